@@ -1,0 +1,45 @@
+using Velmora.Engine.Tasks;
+
+namespace Velmora.Engine;
+
+/// <summary>
+/// A piece of the app with an engine lifecycle: created in scene order, <see cref="Awake"/> at once,
+/// <see cref="Start"/> before its first frame, <see cref="Update"/> every frame, <see cref="OnDestroy"/> at the end.
+/// </summary>
+public abstract class Component
+{
+    private GameRuntime? runtime;
+
+    /// <summary>The runtime the component lives in; set before <see cref="Awake"/>.</summary>
+    public GameRuntime Runtime => runtime ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a runtime");
+
+    /// <summary>True when the component takes part in the app (a screen overrides it with its panel's visibility).</summary>
+    public virtual bool IsActive => true;
+
+    /// <summary>True after <see cref="OnDestroy"/> ran.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    internal bool Started { get; set; }
+
+    /// <summary>Runs once when the component is created, before any other component's Start.</summary>
+    protected internal virtual void Awake() { }
+
+    /// <summary>Runs once before the first frame the component sees.</summary>
+    protected internal virtual void Start() { }
+
+    /// <summary>Runs every frame after the timed tasks and tweens; override only when needed.</summary>
+    protected internal virtual void Update() { }
+
+    /// <summary>Runs once when the component is destroyed; its tasks have already ended.</summary>
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Starts a timed task owned by this component; its first step runs now.</summary>
+    public TaskHandle StartTask(System.Collections.IEnumerator routine) => Runtime.Scheduler.Run(routine, this);
+
+    /// <summary>Creates a task owned by this component without starting it.</summary>
+    public TaskHandle CreateTask(System.Collections.IEnumerator routine) => Runtime.Scheduler.Create(routine, this);
+
+    internal void Attach(GameRuntime owner) => runtime = owner;
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+}

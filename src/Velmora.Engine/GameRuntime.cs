@@ -1,0 +1,123 @@
+using Velmora.Engine.Logging;
+using Velmora.Engine.Tasks;
+using Velmora.Engine.Time;
+using Velmora.Engine.Tweens;
+using Velmora.Engine.UI;
+
+namespace Velmora.Engine;
+
+/// <summary>
+/// What a game engine gives an app: one clock, the scheduler of timed tasks, tweens, the UI tree,
+/// the platform services and the components in scene order. A host calls <see cref="Frame"/> once per frame.
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    private readonly List<Component> components = new();
+    private readonly List<Component> updating = new();
+    private bool disposed;
+
+    /// <summary>Creates a runtime over the given services, reading real time from the given source.</summary>
+    public GameRuntime(PlatformServices services, IRealTimeSource realTime)
+    {
+        Services = services;
+        Clock = new GameClock(realTime);
+        Scheduler = new Scheduler(Clock);
+        Tweens = new TweenRunner(Clock);
+        UI = new UIRoot();
+    }
+
+    /// <summary>The frame clock.</summary>
+    public GameClock Clock { get; }
+
+    /// <summary>The scheduler of timed tasks.</summary>
+    public Scheduler Scheduler { get; }
+
+    /// <summary>The running tweens.</summary>
+    public TweenRunner Tweens { get; }
+
+    /// <summary>The node tree.</summary>
+    public UIRoot UI { get; }
+
+    /// <summary>Work posted from other threads, run at the start of each frame.</summary>
+    public MainThread MainThread { get; } = new();
+
+    /// <summary>The platform services of this run.</summary>
+    public PlatformServices Services { get; }
+
+    /// <summary>The components in the order they were created.</summary>
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>True once something asked the app to quit; the host ends the loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Raised once when the app quits (window closed, signal, <see cref="Quit"/>), before components are destroyed.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Creates a component: attaches it and runs its Awake now.</summary>
+    public T Add<T>(T component) where T : Component
+    {
+        component.Attach(this);
+        components.Add(component);
+        if (OverridesUpdate(component)) updating.Add(component);
+        component.Awake();
+        return component;
+    }
+
+    /// <summary>The first component of the given type, or null.</summary>
+    public T? Get<T>() where T : Component => components.OfType<T>().FirstOrDefault();
+
+    /// <summary>Runs one frame that lasted the given unscaled seconds.</summary>
+    public void Frame(float deltaSeconds)
+    {
+        Clock.Advance(deltaSeconds);
+        MainThread.Drain();
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Started || c.IsDestroyed) continue;
+            c.Started = true;
+            c.Start();
+        }
+        Scheduler.Tick();
+        Tweens.Tick();
+        for (var i = 0; i < updating.Count; i++)
+            if (!updating[i].IsDestroyed) updating[i].Update();
+        UI.Layout();
+    }
+
+    /// <summary>Asks the host to end the app after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Raises <see cref="Quitting"/> once; the host calls it when the app ends for any reason.</summary>
+    public void NotifyQuitting()
+    {
+        var handlers = Quitting;
+        Quitting = null;
+        try { handlers?.Invoke(); }
+        catch (Exception e) { Log.Error($"quit handler failed: {e}"); }
+    }
+
+    /// <summary>Destroys every component in reverse creation order and ends every task.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            var c = components[i];
+            Scheduler.KillAll(c);
+            try { c.OnDestroy(); }
+            catch (Exception e) { Log.Error($"{c.GetType().Name}.OnDestroy failed: {e}"); }
+            c.MarkDestroyed();
+        }
+        Scheduler.KillAll();
+        components.Clear();
+        updating.Clear();
+    }
+
+    private static bool OverridesUpdate(Component c)
+    {
+        var m = c.GetType().GetMethod(nameof(Component.Update), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+}

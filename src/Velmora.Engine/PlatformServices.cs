@@ -1,0 +1,28 @@
+using Velmora.Engine.Analytics;
+using Velmora.Engine.Assets;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Prefs;
+
+namespace Velmora.Engine;
+
+/// <summary>The platform's services as the host set them up for one run of the app.</summary>
+public sealed class PlatformServices
+{
+    /// <summary>The preference store.</summary>
+    public required IPreferences Prefs { get; init; }
+
+    /// <summary>The analytics service.</summary>
+    public required IAnalyticsBackend Analytics { get; init; }
+
+    /// <summary>Shipped assets by address.</summary>
+    public required AssetLoader Assets { get; init; }
+
+    /// <summary>The one audio player.</summary>
+    public required IAudioPlayer Audio { get; init; }
+
+    /// <summary>Opens links with the desktop's programs.</summary>
+    public required IUrlOpener Links { get; init; }
+
+    /// <summary>The user-data folder (preference file, logs, analytics, crash reports).</summary>
+    public required string DataDir { get; init; }
+}
