@@ -39,7 +39,7 @@ public sealed class GameRuntime : IDisposable
     public UIRoot UI { get; }
 
     /// <summary>Work posted from other threads, run at the start of each frame.</summary>
-    public MainThread MainThread { get; } = new();
+    public MainThread MainThread => Services.MainThread;
 
     /// <summary>The platform services of this run.</summary>
     public PlatformServices Services { get; }

@@ -23,6 +23,9 @@ public sealed class PlatformServices
     /// <summary>Opens links with the desktop's programs.</summary>
     public required IUrlOpener Links { get; init; }
 
+    /// <summary>The queue through which services deliver results on the main thread.</summary>
+    public required MainThread MainThread { get; init; }
+
     /// <summary>The user-data folder (preference file, logs, analytics, crash reports).</summary>
     public required string DataDir { get; init; }
 }
