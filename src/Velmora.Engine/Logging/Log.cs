@@ -5,7 +5,17 @@ public static class Log
 {
     private static readonly object gate = new();
     private static StreamWriter? file;
+    private static string? filePath;
     private static readonly List<string> recent = new();
+
+    /// <summary>The log file's name inside the user-data folder.</summary>
+    public const string FileName = "velmora.log";
+
+    /// <summary>The open log file's full path, or null while lines go to standard error only.</summary>
+    public static string? FilePath
+    {
+        get { lock (gate) return filePath; }
+    }
 
     /// <summary>When false, lines are not echoed to standard error (tests keep their output quiet).</summary>
     public static bool EchoToStderr { get; set; } = true;
@@ -24,16 +34,24 @@ public static class Log
             try
             {
                 file?.Dispose();
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                file = null;
+                filePath = null;
+                var full = Path.GetFullPath(path);
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                file = new StreamWriter(new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                filePath = full;
             }
             catch (Exception e)
             {
                 file = null;
+                filePath = null;
                 Console.Error.WriteLine($"[log] cannot open {path}: {e.Message}");
             }
         }
     }
+
+    /// <summary>Opens (appending) <see cref="FileName"/> inside the user-data folder.</summary>
+    public static void OpenInDataFolder(string dataDir) => OpenFile(Path.Combine(dataDir, FileName));
 
     /// <summary>Closes the log file; later lines go to standard error only.</summary>
     public static void CloseFile()
@@ -42,6 +60,7 @@ public static class Log
         {
             file?.Dispose();
             file = null;
+            filePath = null;
         }
     }
 
@@ -62,8 +81,16 @@ public static class Log
             recent.Add(line);
             if (recent.Count > 500) recent.RemoveRange(0, 100);
             if (EchoToStderr) Console.Error.WriteLine(line);
+            // A log that throws would turn a reported fault into a crash: a file that stops
+            // taking lines (disk full, volume gone) is dropped and stderr carries on.
             try { file?.WriteLine(line); }
-            catch (IOException) { file = null; }
+            catch (Exception)
+            {
+                try { file?.Dispose(); }
+                catch (Exception) { }
+                file = null;
+                filePath = null;
+            }
         }
     }
 }

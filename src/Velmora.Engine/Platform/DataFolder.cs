@@ -1,0 +1,81 @@
+using System.Runtime.InteropServices;
+using Velmora.Engine.Logging;
+
+namespace Velmora.Engine.Platform;
+
+/// <summary>Finds the user-data folder: preference file, log, analytics and crash reports live there.</summary>
+public static class DataFolder
+{
+    /// <summary>The command-line option that names the folder (<c>--data-dir DIR</c> or <c>--data-dir=DIR</c>).</summary>
+    public const string Option = "--data-dir";
+
+    /// <summary>The environment variable that names the folder when the option is absent.</summary>
+    public const string EnvironmentVariable = "VELMORA_DATA_DIR";
+
+    /// <summary>
+    /// The folder for this run, created if missing: the command-line option, else <c>VELMORA_DATA_DIR</c>,
+    /// else the platform's usual place (XDG data home on Linux, Application Support on macOS, %APPDATA% on Windows).
+    /// </summary>
+    public static string Resolve(string[] args, Func<string, string?> env) => Resolve(args, env, CurrentPlatform());
+
+    internal static string Resolve(string[] args, Func<string, string?> env, OSPlatform platform)
+    {
+        var folder = Path.GetFullPath(Choose(args, env, platform));
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e)
+        {
+            // The services that write there log their own failures and run on from memory.
+            Log.Error($"cannot create the data folder {folder}: {e.Message}");
+        }
+        return folder;
+    }
+
+    internal static string Choose(string[] args, Func<string, string?> env, OSPlatform platform)
+    {
+        if (FromArgs(args) is { } fromArgs) return fromArgs;
+        if (NonEmpty(env(EnvironmentVariable)) is { } fromEnv) return fromEnv;
+
+        var home = NonEmpty(env("HOME")) ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (platform == OSPlatform.Windows)
+        {
+            var appData = NonEmpty(env("APPDATA")) ?? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            return Path.Combine(appData, "Velmora");
+        }
+        if (platform == OSPlatform.OSX)
+            return Path.Combine(home, "Library", "Application Support", "Velmora");
+
+        // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
+        var xdg = NonEmpty(env("XDG_DATA_HOME"));
+        if (xdg != null && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "velmora");
+        return Path.Combine(home, ".local", "share", "velmora");
+    }
+
+    private static string? FromArgs(string[] args)
+    {
+        string? found = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            // The last occurrence wins, as with most command-line tools.
+            if (args[i] == Option)
+            {
+                if (i + 1 < args.Length) found = NonEmpty(args[++i]) ?? found;
+                else Log.Warn($"{Option} needs a folder; ignored");
+            }
+            else if (args[i].StartsWith(Option + "=", StringComparison.Ordinal))
+            {
+                found = NonEmpty(args[i][(Option.Length + 1)..]) ?? found;
+            }
+        }
+        return found;
+    }
+
+    private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+
+    private static OSPlatform CurrentPlatform() =>
+        OperatingSystem.IsWindows() ? OSPlatform.Windows
+        : OperatingSystem.IsMacOS() ? OSPlatform.OSX
+        : OSPlatform.Linux;
+}
