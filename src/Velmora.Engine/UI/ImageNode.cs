@@ -1,0 +1,84 @@
+using Microsoft.Xna.Framework;
+using Velmora.Engine.Assets;
+using Velmora.Engine.UI.Text;
+
+namespace Velmora.Engine.UI;
+
+/// <summary>
+/// A picture fitted into the node. With <see cref="Node.FitHeight"/> the height follows the picture's aspect at
+/// the node's width. Anything of the picture outside the node (cover, zoom) is cut off.
+/// </summary>
+public class ImageNode : Node
+{
+    private ImageData? picture;
+    private float zoom = 1f;
+
+    /// <summary>The asset address the picture came from (informational; the app loads and sets <see cref="Picture"/>).</summary>
+    public string Address { get; set; } = "";
+
+    /// <summary>The decoded picture, or null to draw nothing.</summary>
+    public ImageData? Picture
+    {
+        get => picture;
+        set
+        {
+            if (ReferenceEquals(picture, value)) return;
+            picture = value;
+            if (FitHeight) Invalidate();
+        }
+    }
+
+    /// <summary>How the picture fills the node.</summary>
+    public Fit Fit { get; set; }
+
+    /// <summary>Magnification around the centre; 1 shows the fitted picture, 2 shows its middle half twice as large.</summary>
+    public float Zoom { get => zoom; set => zoom = MathF.Max(0.01f, value); }
+
+    /// <summary>Colour the picture is multiplied by (white leaves it as is).</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    /// <summary>Where the whole fitted, zoomed picture lies in absolute layout units (may reach past the node).</summary>
+    public LayoutRect PictureRect
+    {
+        get
+        {
+            var b = Bounds;
+            if (picture == null || picture.Width <= 0 || picture.Height <= 0 || b.IsEmpty) return new LayoutRect(b.X, b.Y, 0, 0);
+            float w = b.Width, h = b.Height;
+            if (Fit != Fit.Stretch)
+            {
+                var sx = b.Width / picture.Width;
+                var sy = b.Height / picture.Height;
+                var s = Fit == Fit.Contain ? MathF.Min(sx, sy) : MathF.Max(sx, sy);
+                w = picture.Width * s;
+                h = picture.Height * s;
+            }
+            w *= zoom;
+            h *= zoom;
+            var c = b.Center;
+            return new LayoutRect(c.X - w / 2f, c.Y - h / 2f, w, h);
+        }
+    }
+
+    /// <summary>
+    /// The visible part of the picture: destination in absolute layout units and source in picture pixels;
+    /// false when nothing shows.
+    /// </summary>
+    public bool TryGetVisiblePart(out LayoutRect destination, out LayoutRect source)
+    {
+        destination = default;
+        source = default;
+        var full = PictureRect;
+        if (picture == null || full.IsEmpty) return false;
+        destination = full.Intersect(Bounds);
+        if (destination.IsEmpty) return false;
+        var kx = picture.Width / full.Width;
+        var ky = picture.Height / full.Height;
+        source = new LayoutRect((destination.X - full.X) * kx, (destination.Y - full.Y) * ky, destination.Width * kx, destination.Height * ky);
+        return true;
+    }
+
+    /// <inheritdoc />
+    protected internal override float ContentHeight(FontLibrary fonts, float contentWidth) =>
+        FitHeight && picture is { Width: > 0 } p ? contentWidth * p.Height / p.Width : 0f;
+}

@@ -1,0 +1,104 @@
+using FontStashSharp;
+
+namespace Velmora.Engine.UI.Text;
+
+/// <summary>
+/// The app's fonts (text regular and bold, icons) and the one place text is measured, headless or not,
+/// so a label wraps the same way in tests and on screen.
+/// </summary>
+/// <remarks>
+/// FontStashSharp keeps whole-pixel glyph metrics per size; measuring at <see cref="MeasureScale"/> times the
+/// layout size keeps widths accurate to a fraction of a layout unit. Measuring needs no graphics device.
+/// </remarks>
+public sealed class FontLibrary
+{
+    /// <summary>File name of the regular text font inside the fonts folder.</summary>
+    public const string RegularFile = "NotoSans-Regular.ttf";
+
+    /// <summary>File name of the bold text font inside the fonts folder.</summary>
+    public const string BoldFile = "NotoSans-Bold.ttf";
+
+    /// <summary>File name of the icon font inside the fonts folder.</summary>
+    public const string IconFile = "FontAwesome.ttf";
+
+    /// <summary>How many times larger than the layout size text is measured.</summary>
+    public const int MeasureScale = 4;
+
+    private static readonly Lazy<FontLibrary> shared = new(() => Load(DefaultFolder));
+
+    // Measuring touches FontStashSharp's caches, which are not thread-safe; tests measure from several threads.
+    private readonly object gate = new();
+    private readonly byte[][] data;
+    private readonly FontMetrics[] metrics;
+    private readonly FontSystem[] systems;
+    private readonly Dictionary<long, float> spaceWidths = new();
+
+    private FontLibrary(byte[] regular, byte[] bold, byte[] icons)
+    {
+        data = [regular, bold, icons];
+        metrics = [FontMetrics.Read(regular), FontMetrics.Read(bold), FontMetrics.Read(icons)];
+        systems = new FontSystem[3];
+        for (var i = 0; i < 3; i++)
+        {
+            systems[i] = new FontSystem();
+            systems[i].AddFont(data[i]);
+        }
+    }
+
+    /// <summary>The fonts folder of the app's shipped assets next to the running program.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
+    /// <summary>The fonts from <see cref="DefaultFolder"/>, loaded once.</summary>
+    public static FontLibrary Default => shared.Value;
+
+    /// <summary>Loads the three font files from a folder.</summary>
+    public static FontLibrary Load(string folder)
+    {
+        byte[] Read(string file)
+        {
+            var path = Path.Combine(folder, file);
+            if (!File.Exists(path)) throw new FileNotFoundException($"font file missing: {path}", path);
+            return File.ReadAllBytes(path);
+        }
+        return new FontLibrary(Read(RegularFile), Read(BoldFile), Read(IconFile));
+    }
+
+    /// <summary>The font file bytes of a face, for a renderer that builds its own glyph atlases.</summary>
+    public byte[] Data(FontFace face, bool bold) => data[Index(face, bold)];
+
+    /// <summary>The vertical metrics of a face.</summary>
+    public FontMetrics Metrics(FontFace face, bool bold) => metrics[Index(face, bold)];
+
+    /// <summary>The advance width of a string at a font size, both in layout units.</summary>
+    public float Measure(string text, FontFace face, bool bold, float size)
+    {
+        if (text.Length == 0 || size <= 0) return 0;
+        var px = MeasurePixels(size);
+        lock (gate)
+            return systems[Index(face, bold)].GetFont(px).MeasureString(text).X * size / px;
+    }
+
+    /// <summary>The width of one breaking space at a font size, in layout units.</summary>
+    public float SpaceWidth(FontFace face, bool bold, float size)
+    {
+        if (size <= 0) return 0;
+        var px = MeasurePixels(size);
+        var key = (long)Index(face, bold) << 32 | (uint)px;
+        lock (gate)
+        {
+            if (!spaceWidths.TryGetValue(key, out var w))
+            {
+                w = systems[Index(face, bold)].GetFont(px).MeasureString(" ").X;
+                spaceWidths[key] = w;
+            }
+            return w * size / px;
+        }
+    }
+
+    /// <summary>The distance between baselines at a font size, in layout units.</summary>
+    public float LineHeight(FontFace face, bool bold, float size) => Metrics(face, bold).LineHeight * size;
+
+    private static int MeasurePixels(float size) => Math.Max(1, (int)MathF.Round(size * MeasureScale));
+
+    private static int Index(FontFace face, bool bold) => face == FontFace.Icons ? 2 : bold ? 1 : 0;
+}

@@ -1,0 +1,119 @@
+using Microsoft.Xna.Framework;
+
+namespace Velmora.Engine.UI.Text;
+
+/// <summary>Breaks styled spans into lines and places each word; runs only when a label's text, style or width changes.</summary>
+internal static class TextLayouter
+{
+    /// <summary>
+    /// Lays the spans out into <paramref name="runs"/> (cleared first) and returns the text block's width and height
+    /// in layout units. Lines break at breaking spaces and newlines only, never at a non-breaking space;
+    /// <paramref name="maxWidth"/> is the wrap width (infinity for no wrapping), <paramref name="alignWidth"/> the
+    /// width lines are aligned in.
+    /// </summary>
+    public static Vector2 Layout(FontLibrary fonts, List<TextSpan> spans, FontFace face, float baseSize, float lineSpacing,
+        float maxWidth, Align align, float alignWidth, List<PlacedRun> runs)
+    {
+        runs.Clear();
+        if (spans.Count == 0) return Vector2.Zero;
+        var lines = new List<(int Start, int End, float Width)>();
+        var y = 0f;
+        var lineStart = 0;
+        var lineW = 0f;
+        var pending = 0f;
+        var inWord = false;
+        var wordStart = 0;
+        var wordStartX = 0f;
+        var maxLineW = 0f;
+
+        foreach (var span in spans)
+        {
+            var size = baseSize * span.SizeFactor;
+            var text = span.Text;
+            var i = 0;
+            while (i < text.Length)
+            {
+                var ch = text[i];
+                if (ch == '\n')
+                {
+                    EndLine(runs.Count);
+                    lineW = 0;
+                    pending = 0;
+                    inWord = false;
+                    i++;
+                    continue;
+                }
+                if (ch == ' ' || ch == '\t')
+                {
+                    pending += fonts.SpaceWidth(face, span.Bold, size) * (ch == '\t' ? 4 : 1);
+                    inWord = false;
+                    i++;
+                    continue;
+                }
+                var end = i;
+                while (end < text.Length && text[end] != ' ' && text[end] != '\t' && text[end] != '\n') end++;
+                var chunk = text.Substring(i, end - i);
+                var w = fonts.Measure(chunk, face, span.Bold, size);
+                float x;
+                if (!inWord)
+                {
+                    wordStart = runs.Count;
+                    wordStartX = lineW + pending;
+                    x = wordStartX;
+                }
+                else x = lineW;
+                if (x + w > maxWidth && wordStart > lineStart)
+                {
+                    // The word does not fit: it moves, with any part of it already placed, to a new line.
+                    EndLine(wordStart);
+                    for (var k = wordStart; k < runs.Count; k++) runs[k] = runs[k] with { X = runs[k].X - wordStartX };
+                    x -= wordStartX;
+                    wordStartX = 0;
+                }
+                runs.Add(new PlacedRun(chunk, span.Bold, size, x, 0, w));
+                lineW = x + w;
+                pending = 0;
+                inWord = true;
+                i = end;
+            }
+        }
+        EndLine(runs.Count);
+
+        var box = float.IsFinite(alignWidth) ? alignWidth : maxLineW;
+        if (align != Align.Left)
+        {
+            foreach (var (start, end, width) in lines)
+            {
+                var dx = align == Align.Center ? (box - width) / 2f : box - width;
+                for (var k = start; k < end; k++) runs[k] = runs[k] with { X = runs[k].X + dx };
+            }
+        }
+        return new Vector2(maxLineW, y);
+
+        void EndLine(int end)
+        {
+            var maxSize = 0f;
+            var ascent = 0f;
+            for (var k = lineStart; k < end; k++)
+            {
+                var r = runs[k];
+                maxSize = MathF.Max(maxSize, r.Size);
+                ascent = MathF.Max(ascent, fonts.Metrics(face, r.Bold).Ascent * r.Size);
+            }
+            if (end == lineStart)
+            {
+                maxSize = baseSize;
+                ascent = fonts.Metrics(face, false).Ascent * baseSize;
+            }
+            var natural = fonts.LineHeight(face, false, maxSize);
+            var lineH = natural * lineSpacing;
+            var baseline = y + (lineH - natural) / 2f + ascent;
+            for (var k = lineStart; k < end; k++) runs[k] = runs[k] with { Baseline = baseline };
+            var width = end > lineStart ? runs[end - 1].X + runs[end - 1].Width : 0f;
+            lines.Add((lineStart, end, width));
+            maxLineW = MathF.Max(maxLineW, width);
+            y += lineH;
+            lineStart = end;
+        }
+    }
+}
