@@ -5,7 +5,8 @@ namespace Velmora.Engine.UI.Text;
 
 /// <summary>
 /// Reads the few tags a label understands: <c>&lt;b&gt;…&lt;/b&gt;</c> and <c>&lt;size=80%&gt;…&lt;/size&gt;</c>
-/// (percent of the label's size). Anything else that looks like a tag stays as text, so a stray '&lt;' is harmless.
+/// (percent of the label's size, also when nested). Closing tags without an opening one are dropped; anything else that
+/// looks like a tag stays as text, so a stray '&lt;' is harmless.
 /// </summary>
 public static class RichText
 {
@@ -21,15 +22,16 @@ public static class RichText
         {
             if (text[i] == '<' && TryReadTag(text, i, out var tag, out var next))
             {
-                var changed = true;
-                if (tag == "b") boldDepth++;
-                else if (tag == "/b" && boldDepth > 0) boldDepth--;
-                else if (tag == "/size" && sizes.Count > 0) sizes.RemoveAt(sizes.Count - 1);
-                else if (tag.StartsWith("size=", StringComparison.Ordinal) && TryPercent(tag.AsSpan(5), out var factor)) sizes.Add(factor);
-                else changed = false;
-                if (changed)
+                var factor = 1f;
+                var known = tag is "b" or "/b" or "/size" || (tag.StartsWith("size=", StringComparison.Ordinal) && TryPercent(tag.AsSpan(5), out factor));
+                if (known)
                 {
+                    // The text so far keeps the style it was written in.
                     Flush();
+                    if (tag == "b") boldDepth++;
+                    else if (tag == "/b") boldDepth = Math.Max(0, boldDepth - 1);
+                    else if (tag == "/size") { if (sizes.Count > 0) sizes.RemoveAt(sizes.Count - 1); }
+                    else sizes.Add(factor);
                     i = next;
                     continue;
                 }

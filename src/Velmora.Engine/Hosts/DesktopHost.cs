@@ -1,0 +1,142 @@
+using Microsoft.Xna.Framework;
+using Velmora.Engine.Input;
+using Velmora.Engine.Logging;
+using Velmora.Engine.Rendering;
+using Velmora.Engine.UI.Text;
+
+namespace Velmora.Engine.Hosts;
+
+/// <summary>
+/// Runs a <see cref="GameRuntime"/> in a resizable desktop window: each update feeds input then runs one frame,
+/// each draw renders the node tree. Closing the window (or <see cref="GameRuntime.Quit"/>) tells the runtime it is quitting, then ends.
+/// </summary>
+public sealed class DesktopHost : Game
+{
+    /// <summary>Window width in pixels at start.</summary>
+    public const int StartWidth = 480;
+
+    /// <summary>Window height in pixels at start.</summary>
+    public const int StartHeight = 860;
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly Func<DesktopHost, GameRuntime>? build;
+    private readonly FontLibrary fonts;
+    private GameRuntime? runtime;
+    private UiRenderer? renderer;
+    private MonoGameInputAdapter? input;
+    private int appliedFrameRate = int.MinValue;
+    private bool quitNotified;
+
+    /// <summary>Hosts a ready runtime; text is measured and drawn with the given fonts (the shipped ones by default).</summary>
+    public DesktopHost(GameRuntime runtime, FontLibrary? fonts = null) : this(fonts) => this.runtime = runtime;
+
+    /// <summary>Hosts a runtime built once the graphics device exists (for apps that need the device while building).</summary>
+    public DesktopHost(Func<DesktopHost, GameRuntime> build, FontLibrary? fonts = null) : this(fonts) => this.build = build;
+
+    private DesktopHost(FontLibrary? fonts)
+    {
+        this.fonts = fonts ?? FontLibrary.Default;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = StartWidth,
+            PreferredBackBufferHeight = StartHeight,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        IsMouseVisible = true;
+        Window.Title = "Velmora";
+        Window.AllowUserResizing = true;
+    }
+
+    /// <summary>The hosted runtime; available once the host has initialized.</summary>
+    public GameRuntime Runtime => runtime ?? throw new InvalidOperationException("the runtime is built during Initialize");
+
+    /// <summary>Sets the window size in pixels, as a user resizing it would.</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        graphics.PreferredBackBufferWidth = width;
+        graphics.PreferredBackBufferHeight = height;
+        graphics.ApplyChanges();
+    }
+
+    /// <inheritdoc />
+    protected override void Initialize()
+    {
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        base.Initialize();
+        runtime ??= build!(this);
+        runtime.UI.Fonts = fonts;
+        renderer = new UiRenderer(GraphicsDevice, fonts);
+        input = new MonoGameInputAdapter(runtime.UI);
+        ApplyFrameRate();
+    }
+
+    /// <inheritdoc />
+    protected override void Update(GameTime gameTime)
+    {
+        var rt = Runtime;
+        ApplyFrameRate();
+        var pp = GraphicsDevice.PresentationParameters;
+        input!.Poll(pp.BackBufferWidth, pp.BackBufferHeight, IsActive, (float)gameTime.ElapsedGameTime.TotalSeconds);
+        rt.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        if (rt.QuitRequested)
+        {
+            NotifyQuitting();
+            Exit();
+        }
+        base.Update(gameTime);
+    }
+
+    /// <inheritdoc />
+    protected override void Draw(GameTime gameTime)
+    {
+        renderer!.Draw(Runtime.UI);
+        base.Draw(gameTime);
+    }
+
+    /// <inheritdoc />
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        // Reached when the window manager closes the window as well as after Exit().
+        NotifyQuitting();
+        base.OnExiting(sender, args);
+    }
+
+    /// <inheritdoc />
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            Window.ClientSizeChanged -= OnClientSizeChanged;
+            renderer?.Dispose();
+            renderer = null;
+        }
+        base.Dispose(disposing);
+    }
+
+    private void NotifyQuitting()
+    {
+        if (quitNotified || runtime == null) return;
+        quitNotified = true;
+        runtime.NotifyQuitting();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (graphics.PreferredBackBufferWidth == bounds.Width && graphics.PreferredBackBufferHeight == bounds.Height) return;
+        graphics.PreferredBackBufferWidth = bounds.Width;
+        graphics.PreferredBackBufferHeight = bounds.Height;
+        graphics.ApplyChanges();
+        Log.Info($"window resized to {bounds.Width}x{bounds.Height}");
+    }
+
+    private void ApplyFrameRate()
+    {
+        var rate = Runtime.Clock.TargetFrameRate;
+        if (rate == appliedFrameRate) return;
+        appliedFrameRate = rate;
+        IsFixedTimeStep = rate > 0;
+        if (rate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
+    }
+}

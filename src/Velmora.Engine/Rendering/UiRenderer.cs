@@ -1,0 +1,340 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Velmora.Engine.Assets;
+using Velmora.Engine.UI;
+using Velmora.Engine.UI.Text;
+
+namespace Velmora.Engine.Rendering;
+
+/// <summary>
+/// Draws a <see cref="UIRoot"/>'s tree with one SpriteBatch: rounded shapes from cached corner textures,
+/// pictures from cached textures, text with FontStashSharp at the on-screen pixel size so it stays crisp.
+/// A steady screen allocates nothing per frame.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    /// <summary>Darkening laid over a held button, as black's opacity.</summary>
+    public const float PressedShade = 0.14f;
+
+    /// <summary>Opacity factor of a button that is not interactable, and of its subtree.</summary>
+    public const float DisabledOpacity = 0.45f;
+
+    // Pictures no frame drew for this long are dropped from the texture cache.
+    private const int ImageIdleFrames = 600;
+
+    private readonly GraphicsDevice device;
+    private readonly SpriteBatch batch;
+    private readonly Texture2D white;
+    private readonly FontSystem[] fontSystems = new FontSystem[3];
+    private readonly FontMetrics[] metrics = new FontMetrics[3];
+    private readonly Dictionary<int, DynamicSpriteFont> fontsBySize = new();
+    private readonly Dictionary<int, Texture2D> discs = new();
+    private readonly Dictionary<long, Texture2D> rings = new();
+    private readonly Dictionary<ImageData, (Texture2D Texture, long LastFrame)> images = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ImageData> idle = new();
+    private readonly RasterizerState scissorOn = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+    private float fontScale = -1f;
+    private long frame;
+    private Rectangle clip;
+
+    /// <summary>Creates a renderer on a graphics device, rasterizing text from the given fonts.</summary>
+    public UiRenderer(GraphicsDevice device, FontLibrary fonts)
+    {
+        this.device = device;
+        batch = new SpriteBatch(device);
+        white = new Texture2D(device, 1, 1);
+        white.SetData([Color.White]);
+        var faces = new[] { (FontFace.Text, false), (FontFace.Text, true), (FontFace.Icons, false) };
+        for (var i = 0; i < 3; i++)
+        {
+            fontSystems[i] = new FontSystem();
+            fontSystems[i].AddFont(fonts.Data(faces[i].Item1, faces[i].Item2));
+            metrics[i] = fonts.Metrics(faces[i].Item1, faces[i].Item2);
+        }
+    }
+
+    /// <summary>Pictures currently held as textures.</summary>
+    public int CachedImages => images.Count;
+
+    /// <summary>Clears to the root's background and draws the whole tree.</summary>
+    public void Draw(UIRoot ui)
+    {
+        frame++;
+        if (ui.Scale != fontScale)
+        {
+            // Glyphs are rasterized per pixel size; after a resize the old sizes are dead weight in the atlas.
+            foreach (var fs in fontSystems) fs.Reset();
+            fontsBySize.Clear();
+            fontScale = ui.Scale;
+        }
+        device.Clear(ui.Background);
+        var vp = device.Viewport;
+        clip = new Rectangle(0, 0, vp.Width, vp.Height);
+        device.ScissorRectangle = clip;
+        Begin();
+        DrawNode(ui.Root, new Vector2(ui.Scale), new Vector2(ui.OffsetX, 0), 1f);
+        batch.End();
+        if (frame % 120 == 0) EvictIdleImages();
+    }
+
+    /// <summary>Frees the textures.</summary>
+    public void Dispose()
+    {
+        batch.Dispose();
+        white.Dispose();
+        foreach (var t in discs.Values) t.Dispose();
+        foreach (var t in rings.Values) t.Dispose();
+        foreach (var e in images.Values) e.Texture.Dispose();
+        foreach (var fs in fontSystems) fs.Dispose();
+        scissorOn.Dispose();
+    }
+
+    private void Begin() =>
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, scissorOn);
+
+    private static Rectangle ToPixels(LayoutRect r, Vector2 s, Vector2 t)
+    {
+        var l = (int)MathF.Round(r.X * s.X + t.X);
+        var top = (int)MathF.Round(r.Y * s.Y + t.Y);
+        var right = (int)MathF.Round(r.Right * s.X + t.X);
+        var bottom = (int)MathF.Round(r.Bottom * s.Y + t.Y);
+        return new Rectangle(l, top, right - l, bottom - top);
+    }
+
+    private void DrawNode(Node node, Vector2 s, Vector2 t, float alpha)
+    {
+        if (!node.Visible || node is Layer { DrawEnabled: false }) return;
+        alpha *= node.Opacity;
+        var button = node as Button;
+        if (button is { Interactable: false }) alpha *= DisabledOpacity;
+        if (alpha <= 0.002f) return;
+        var k = node.Scale;
+        if (k != Vector2.One)
+        {
+            if (k.X == 0 || k.Y == 0) return;
+            var c = node.Bounds.Center;
+            t += c * (Vector2.One - k) * s;
+            s *= k;
+        }
+
+        var px = ToPixels(node.Bounds, s, t);
+        if (px.Intersects(clip))
+        {
+            switch (node)
+            {
+                case RoundRect rr: DrawShape(rr, px, s, alpha); break;
+                case Label label: DrawLabel(label, s, t, alpha); break;
+                case ImageNode image: DrawImage(image, s, t, alpha); break;
+            }
+        }
+
+        var children = node.Children;
+        if (children.Count > 0)
+        {
+            if (node.ClipChildren)
+            {
+                var saved = clip;
+                clip = Rectangle.Intersect(clip, px);
+                if (clip.Width > 0 && clip.Height > 0)
+                {
+                    batch.End();
+                    device.ScissorRectangle = clip;
+                    Begin();
+                    for (var i = 0; i < children.Count; i++) DrawNode(children[i], s, t, alpha);
+                    batch.End();
+                    device.ScissorRectangle = saved;
+                    Begin();
+                }
+                clip = saved;
+            }
+            else
+            {
+                for (var i = 0; i < children.Count; i++) DrawNode(children[i], s, t, alpha);
+            }
+        }
+
+        if (button is { IsPressed: true, Interactable: true })
+        {
+            var radius = button.CornerRadius;
+            if (radius <= 0 && children.Count > 0 && children[0] is RoundRect { FillParent: true } bg) radius = bg.CornerRadius;
+            FillRounded(px, RadiusPixels(radius, s, px), Color.Black * (PressedShade * alpha));
+        }
+    }
+
+    private static int RadiusPixels(float radius, Vector2 s, Rectangle px) =>
+        Math.Clamp((int)MathF.Round(radius * MathF.Min(s.X, s.Y)), 0, Math.Min(px.Width, px.Height) / 2);
+
+    private void DrawShape(RoundRect rr, Rectangle px, Vector2 s, float alpha)
+    {
+        if (px.Width <= 0 || px.Height <= 0) return;
+        var r = RadiusPixels(rr.CornerRadius, s, px);
+        var bw = rr.BorderWidth > 0 && rr.BorderColor.A > 0 ? Math.Max(1, (int)MathF.Round(rr.BorderWidth * MathF.Min(s.X, s.Y))) : 0;
+        if (rr.Fill.A > 0)
+        {
+            if (bw == 0) FillRounded(px, r, rr.Fill * alpha);
+            else
+            {
+                var inner = new Rectangle(px.X + bw, px.Y + bw, px.Width - 2 * bw, px.Height - 2 * bw);
+                if (inner.Width > 0 && inner.Height > 0) FillRounded(inner, Math.Max(0, r - bw), rr.Fill * alpha);
+            }
+        }
+        if (bw > 0) StrokeRounded(px, r, Math.Min(bw, Math.Min(px.Width, px.Height) / 2), rr.BorderColor * alpha);
+    }
+
+    private void FillRounded(Rectangle px, int r, Color color)
+    {
+        if (r <= 0)
+        {
+            batch.Draw(white, px, color);
+            return;
+        }
+        var disc = Disc(r);
+        Corners(disc, px, r, color);
+        batch.Draw(white, new Rectangle(px.X + r, px.Y, px.Width - 2 * r, r), color);
+        batch.Draw(white, new Rectangle(px.X, px.Y + r, px.Width, px.Height - 2 * r), color);
+        batch.Draw(white, new Rectangle(px.X + r, px.Bottom - r, px.Width - 2 * r, r), color);
+    }
+
+    private void StrokeRounded(Rectangle px, int r, int bw, Color color)
+    {
+        var edge = Math.Max(r, bw);
+        if (r > 0) Corners(Ring(r, bw), px, r, color);
+        else
+        {
+            // Square corners: the horizontal strips run the full width.
+            batch.Draw(white, new Rectangle(px.X, px.Y, px.Width, bw), color);
+            batch.Draw(white, new Rectangle(px.X, px.Bottom - bw, px.Width, bw), color);
+            batch.Draw(white, new Rectangle(px.X, px.Y + bw, bw, px.Height - 2 * bw), color);
+            batch.Draw(white, new Rectangle(px.Right - bw, px.Y + bw, bw, px.Height - 2 * bw), color);
+            return;
+        }
+        batch.Draw(white, new Rectangle(px.X + edge, px.Y, px.Width - 2 * edge, bw), color);
+        batch.Draw(white, new Rectangle(px.X + edge, px.Bottom - bw, px.Width - 2 * edge, bw), color);
+        batch.Draw(white, new Rectangle(px.X, px.Y + edge, bw, px.Height - 2 * edge), color);
+        batch.Draw(white, new Rectangle(px.Right - bw, px.Y + edge, bw, px.Height - 2 * edge), color);
+    }
+
+    private void Corners(Texture2D tex, Rectangle px, int r, Color color)
+    {
+        batch.Draw(tex, new Rectangle(px.X, px.Y, r, r), new Rectangle(0, 0, r, r), color);
+        batch.Draw(tex, new Rectangle(px.Right - r, px.Y, r, r), new Rectangle(r, 0, r, r), color);
+        batch.Draw(tex, new Rectangle(px.X, px.Bottom - r, r, r), new Rectangle(0, r, r, r), color);
+        batch.Draw(tex, new Rectangle(px.Right - r, px.Bottom - r, r, r), new Rectangle(r, r, r, r), color);
+    }
+
+    private Texture2D Disc(int r)
+    {
+        if (!discs.TryGetValue(r, out var tex))
+        {
+            tex = RoundTexture(r, 0);
+            discs[r] = tex;
+        }
+        return tex;
+    }
+
+    private Texture2D Ring(int r, int bw)
+    {
+        var key = (long)r << 32 | (uint)bw;
+        if (!rings.TryGetValue(key, out var tex))
+        {
+            tex = RoundTexture(r, bw);
+            rings[key] = tex;
+        }
+        return tex;
+    }
+
+    // A 2r×2r white circle (or ring when bw > 0), antialiased, premultiplied; its quadrants are the corners.
+    private Texture2D RoundTexture(int r, int bw)
+    {
+        var d = 2 * r;
+        var pixels = new Color[d * d];
+        for (var y = 0; y < d; y++)
+        for (var x = 0; x < d; x++)
+        {
+            var dist = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+            var a = Math.Clamp(r - dist + 0.5f, 0f, 1f);
+            if (bw > 0) a -= Math.Clamp(r - bw - dist + 0.5f, 0f, 1f);
+            var v = (byte)MathF.Round(a * 255f);
+            pixels[y * d + x] = new Color(v, v, v, v);
+        }
+        var tex = new Texture2D(device, d, d);
+        tex.SetData(pixels);
+        return tex;
+    }
+
+    private void DrawLabel(Label label, Vector2 s, Vector2 t, float alpha)
+    {
+        var runs = label.Runs;
+        if (runs.Count == 0 || label.Color.A == 0) return;
+        var color = label.Color * alpha;
+        var origin = label.TextOrigin;
+        var face = label.Font == FontFace.Icons ? 2 : 0;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var index = face == 2 ? 2 : run.Bold ? 1 : 0;
+            var exact = run.Size * s.Y;
+            var size = Math.Max(1, (int)MathF.Round(exact));
+            var font = Font(index, size);
+            var k = exact / size;
+            var x = (origin.X + run.X) * s.X + t.X;
+            var baseline = (origin.Y + run.Baseline) * s.Y + t.Y;
+            var pos = new Vector2(MathF.Round(x), MathF.Round(baseline - metrics[index].Ascent * exact));
+            font.DrawText(batch, run.Text, pos, color, 0f, Vector2.Zero, new Vector2(k * s.X / s.Y, k));
+        }
+    }
+
+    private DynamicSpriteFont Font(int index, int size)
+    {
+        var key = index << 16 | size;
+        if (!fontsBySize.TryGetValue(key, out var font))
+        {
+            font = fontSystems[index].GetFont(size);
+            fontsBySize[key] = font;
+        }
+        return font;
+    }
+
+    private void DrawImage(ImageNode image, Vector2 s, Vector2 t, float alpha)
+    {
+        var pic = image.Picture;
+        if (pic == null || !image.TryGetVisiblePart(out var dest, out var src)) return;
+        var tex = Texture(pic);
+        var source = new Rectangle((int)MathF.Round(src.X), (int)MathF.Round(src.Y), Math.Max(1, (int)MathF.Round(src.Width)), Math.Max(1, (int)MathF.Round(src.Height)));
+        batch.Draw(tex, ToPixels(dest, s, t), source, image.Tint * alpha);
+    }
+
+    private Texture2D Texture(ImageData pic)
+    {
+        if (images.TryGetValue(pic, out var entry))
+        {
+            images[pic] = (entry.Texture, frame);
+            return entry.Texture;
+        }
+        // SpriteBatch blends premultiplied colour; the decoded pixels are straight alpha.
+        var rgba = pic.Rgba;
+        var pixels = new Color[pic.Width * pic.Height];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var a = rgba[i * 4 + 3];
+            pixels[i] = new Color((byte)(rgba[i * 4] * a / 255), (byte)(rgba[i * 4 + 1] * a / 255), (byte)(rgba[i * 4 + 2] * a / 255), a);
+        }
+        var tex = new Texture2D(device, pic.Width, pic.Height);
+        tex.SetData(pixels);
+        images[pic] = (tex, frame);
+        return tex;
+    }
+
+    private void EvictIdleImages()
+    {
+        idle.Clear();
+        foreach (var (pic, entry) in images)
+            if (frame - entry.LastFrame > ImageIdleFrames) idle.Add(pic);
+        foreach (var pic in idle)
+        {
+            images[pic].Texture.Dispose();
+            images.Remove(pic);
+        }
+    }
+}

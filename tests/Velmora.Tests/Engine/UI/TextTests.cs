@@ -1,0 +1,103 @@
+using Velmora.Engine.UI;
+using Velmora.Engine.UI.Text;
+
+namespace Velmora.Tests.Engine.UI;
+
+public sealed class TextTests
+{
+    private readonly UIRoot ui = new();
+
+    public static TheoryData<string, string[]> TagCases => new()
+    {
+        // text, expected spans as "text|bold|size"
+        { "plain", ["plain|False|1"] },
+        { "a <b>gras</b> b", ["a |False|1", "gras|True|1", " b|False|1"] },
+        { "<size=80%>petit <b>gras</b></size> normal", ["petit |False|0.8", "gras|True|0.8", " normal|False|1"] },
+        { "2 < 3 et <i>x</i>", ["2 < 3 et <i>x</i>|False|1"] },
+        { "<size=abc>x</size>", ["<size=abc>x|False|1"] },
+        { "fin </b>", ["fin |False|1"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(TagCases))]
+    public void TagsBecomeStyledSpansAndAnythingElseStaysText(string text, string[] expected)
+    {
+        var spans = RichText.Parse(text).Select(s => FormattableString.Invariant($"{s.Text}|{s.Bold}|{s.SizeFactor}"));
+        Assert.Equal(expected, spans);
+    }
+
+    [Fact]
+    public void PlainTextDropsTagsAndTaggedTextIsMeasuredInItsStyle()
+    {
+        var tagged = ui.Root.Add(new Label { Text = "Le <b>code</b> de la route" });
+        var plain = ui.Root.Add(new Label { Text = "Le code de la route", Y = 40 });
+        var small = ui.Root.Add(new Label { Text = "<size=50%>Le code de la route</size>", Y = 80 });
+        ui.Layout();
+        Assert.Equal("Le code de la route", tagged.PlainText);
+        Assert.True(tagged.Bounds.Width > plain.Bounds.Width);
+        Assert.InRange(small.Bounds.Width, plain.Bounds.Width * 0.45f, plain.Bounds.Width * 0.55f);
+    }
+
+    [Fact]
+    public void WrappedLabelTakesItsHeightFromTheLinesAtItsWidthAndKeepsEveryLineInside()
+    {
+        const string text = "Lorsque je circule sur une route à double sens, je dois laisser une distance de sécurité suffisante avec le véhicule qui me précède.";
+        var column = ui.Root.Add(new Node { Stack = Stack.Vertical, Width = 200, FitHeight = true });
+        var label = column.Add(new Label { Text = text, Wrap = true, Stretch = true, FontSize = 20 });
+        var below = column.Add(new Node { Height = 10, Stretch = true });
+        ui.Layout();
+
+        var lineHeight = ui.Fonts.LineHeight(FontFace.Text, false, 20);
+        Assert.True(label.LineCount >= 4);
+        Assert.Equal(label.LineCount * lineHeight, label.Bounds.Height, 3);
+        Assert.Equal(label.Bounds.Bottom, below.Bounds.Y, 3);
+        Assert.All(label.Runs, r => Assert.True(r.X + r.Width <= 200.01f, $"'{r.Text}' ends at {r.X + r.Width}"));
+        Assert.Equal(text.Replace(" ", ""), string.Concat(label.Runs.Select(r => r.Text)));
+
+        column.Width = 400;
+        ui.Layout();
+        Assert.True(label.LineCount < 4);
+    }
+
+    [Theory]
+    [InlineData('\u00A0')]
+    [InlineData('\u202F')]
+    public void NonBreakingSpaceKeepsItsNeighboursOnOneLine(char nbsp)
+    {
+        var text = $"Vitesse maximale autorisée 50{nbsp}km/h";
+        var free = ui.Root.Add(new Label { Text = text });
+        ui.Layout();
+        var width = free.Bounds.Width - 1;
+
+        var label = ui.Root.Add(new Label { Text = text, Wrap = true, Width = width, Y = 100 });
+        ui.Layout();
+        Assert.Equal(2, label.LineCount);
+        var last = label.Runs[^1];
+        Assert.Equal($"50{nbsp}km/h", last.Text);
+        Assert.Equal(0, last.X);
+    }
+
+    [Theory]
+    [InlineData(Align.Left, 0f)]
+    [InlineData(Align.Center, 0.5f)]
+    [InlineData(Align.Right, 1f)]
+    public void LinesAlignInsideTheLabelWidth(Align align, float share)
+    {
+        var label = ui.Root.Add(new Label { Text = "« Oui »", Width = 300, Align = align });
+        ui.Layout();
+        var run = label.Runs[0];
+        var lineWidth = label.Runs[^1].X + label.Runs[^1].Width - run.X;
+        Assert.Equal((300 - lineWidth) * share, run.X, 2);
+    }
+
+    [Fact]
+    public void FrenchCharactersAndIconsHaveGlyphs()
+    {
+        var fonts = ui.Fonts;
+        // A character without a glyph measures as nothing in FontStashSharp.
+        foreach (var ch in "éèêëàâçôœùûüÿîï«»’ÉÀÇŒ")
+            Assert.True(fonts.Measure(ch.ToString(), FontFace.Text, false, 20) > 2, $"no glyph for {ch}");
+        foreach (var field in typeof(Icons).GetFields())
+            Assert.True(fonts.Measure((string)field.GetValue(null)!, FontFace.Icons, false, 20) > 5, $"no icon for {field.Name}");
+    }
+}
