@@ -1,6 +1,7 @@
 using Velmora.Engine.Analytics;
 using Velmora.Engine.Assets;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Haptics;
 using Velmora.Engine.Prefs;
 
 namespace Velmora.Engine;
@@ -28,4 +29,13 @@ public sealed class PlatformServices
 
     /// <summary>The user-data folder (preference file, logs, analytics, crash reports).</summary>
     public required string DataDir { get; init; }
+
+    /// <summary>The bridge to the vibrator and to haptic effects; by default the desktop's, where a game controller's rumble stands in.</summary>
+    public IJavaBridge Vibrator
+    {
+        get => vibrator ??= new DesktopJavaBridge(MainThread);
+        init => vibrator = value;
+    }
+
+    private IJavaBridge? vibrator;
 }
