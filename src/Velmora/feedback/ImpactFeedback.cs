@@ -1,0 +1,11 @@
+namespace Velmora.Feedback;
+
+/// <summary>Impact haptics of platforms with a native haptic engine; no event of the app plays them.</summary>
+public enum ImpactFeedback
+{
+    IMPACT_LIGHT = 0,
+    IMPACT_MEDIUM = 1,
+    IMPACT_HEAVY = 2,
+    IMPACT_SOFT = 3,
+    IMPACT_RIGID = 4,
+}

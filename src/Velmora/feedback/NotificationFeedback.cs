@@ -1,0 +1,9 @@
+namespace Velmora.Feedback;
+
+/// <summary>Notification haptics of platforms with a native haptic engine; no event of the app plays them.</summary>
+public enum NotificationFeedback
+{
+    NOTIFICATION_SUCCESS = 0,
+    NOTIFICATION_WARNING = 1,
+    NOTIFICATION_ERROR = 2,
+}

@@ -1,0 +1,12 @@
+using Velmora.Engine;
+
+namespace Velmora.Feedback;
+
+/// <summary>The platform's audio-session set-up; the desktop's audio needs none, so its start does nothing.</summary>
+public sealed class SetupAudioSession : Component
+{
+    /// <inheritdoc />
+    protected override void Start()
+    {
+    }
+}
