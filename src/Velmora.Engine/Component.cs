@@ -22,16 +22,16 @@ public abstract class Component
     internal bool Started { get; set; }
 
     /// <summary>Runs once when the component is created, before any other component's Start.</summary>
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
 
     /// <summary>Runs once before the first frame the component sees.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
     /// <summary>Runs every frame after the timed tasks and tweens; override only when needed.</summary>
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
     /// <summary>Runs once when the component is destroyed; its tasks have already ended.</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>Starts a timed task owned by this component; its first step runs now.</summary>
     public TaskHandle StartTask(System.Collections.IEnumerator routine) => Runtime.Scheduler.Run(routine, this);
@@ -40,6 +40,14 @@ public abstract class Component
     public TaskHandle CreateTask(System.Collections.IEnumerator routine) => Runtime.Scheduler.Create(routine, this);
 
     internal void Attach(GameRuntime owner) => runtime = owner;
+
+    internal void RunAwake() => Awake();
+
+    internal void RunStart() => Start();
+
+    internal void RunUpdate() => Update();
+
+    internal void RunOnDestroy() => OnDestroy();
 
     internal void MarkDestroyed() => IsDestroyed = true;
 }

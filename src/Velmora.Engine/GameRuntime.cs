@@ -59,7 +59,7 @@ public sealed class GameRuntime : IDisposable
         component.Attach(this);
         components.Add(component);
         if (OverridesUpdate(component)) updating.Add(component);
-        component.Awake();
+        component.RunAwake();
         return component;
     }
 
@@ -76,12 +76,12 @@ public sealed class GameRuntime : IDisposable
             var c = components[i];
             if (c.Started || c.IsDestroyed) continue;
             c.Started = true;
-            c.Start();
+            c.RunStart();
         }
         Scheduler.Tick();
         Tweens.Tick();
         for (var i = 0; i < updating.Count; i++)
-            if (!updating[i].IsDestroyed) updating[i].Update();
+            if (!updating[i].IsDestroyed) updating[i].RunUpdate();
         UI.Layout();
     }
 
@@ -106,7 +106,7 @@ public sealed class GameRuntime : IDisposable
         {
             var c = components[i];
             Scheduler.KillAll(c);
-            try { c.OnDestroy(); }
+            try { c.RunOnDestroy(); }
             catch (Exception e) { Log.Error($"{c.GetType().Name}.OnDestroy failed: {e}"); }
             c.MarkDestroyed();
         }
@@ -117,7 +117,7 @@ public sealed class GameRuntime : IDisposable
 
     private static bool OverridesUpdate(Component c)
     {
-        var m = c.GetType().GetMethod(nameof(Component.Update), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+        var m = c.GetType().GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
         return m != null && m.DeclaringType != typeof(Component);
     }
 }

@@ -1,0 +1,34 @@
+using Velmora.Engine;
+using Velmora.Engine.Analytics;
+using Velmora.Engine.Audio;
+using Velmora.Engine.Time;
+
+namespace Velmora;
+
+/// <summary>How one run of the app is set up: folders, switches, and the services a host or test swaps in.</summary>
+public sealed record AppOptions
+{
+    /// <summary>The user-data folder (preference file, logs, analytics, crash reports).</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>The shipped assets folder; by default the one beside the program.</summary>
+    public string AssetsDir { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Shortens service timings for development.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>The colour theme to use ("light" or "dark").</summary>
+    public string ThemeName { get; init; } = "light";
+
+    /// <summary>The analytics service; by default the local event log in the data folder.</summary>
+    public IAnalyticsBackend? Analytics { get; init; }
+
+    /// <summary>The audio player; by default one that records and plays nothing.</summary>
+    public IAudioPlayer? Audio { get; init; }
+
+    /// <summary>The link opener; by default the desktop's.</summary>
+    public IUrlOpener? Links { get; init; }
+
+    /// <summary>Where real time comes from; by default a stopwatch.</summary>
+    public IRealTimeSource? RealTime { get; init; }
+}

@@ -1,0 +1,39 @@
+using Velmora.Engine.Platform;
+
+namespace Velmora;
+
+/// <summary>The parsed command line.</summary>
+public sealed record CommandLine(AppOptions App, bool ReportStartup, string? Error)
+{
+    /// <summary>Parses the options; an unknown option or a missing value gives an error text.</summary>
+    public static CommandLine Parse(string[] args, Func<string, string?> env)
+    {
+        var debug = false;
+        var report = false;
+        var theme = "light";
+        for (var i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            switch (a)
+            {
+                case "--debug": debug = true; break;
+                case "--report-startup": report = true; break;
+                case "--theme":
+                    if (i + 1 >= args.Length || args[i + 1] is not ("light" or "dark")) return Fail("--theme takes light or dark");
+                    theme = args[++i];
+                    break;
+                case DataFolder.Option:
+                    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return Fail("--data-dir takes a folder");
+                    i++;
+                    break;
+                default:
+                    if (a.StartsWith(DataFolder.Option + "=", StringComparison.Ordinal)) break;
+                    return Fail($"unknown option {a}");
+            }
+        }
+        var dataDir = DataFolder.Resolve(args, env);
+        return new CommandLine(new AppOptions { DataDir = dataDir, Debug = debug, ThemeName = theme }, report, null);
+    }
+
+    private static CommandLine Fail(string error) => new(new AppOptions { DataDir = "" }, false, error);
+}

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Velmora.Engine.Analytics;
+using Velmora.Engine.Logging;
+using Velmora.Engine.Platform;
+
+namespace Velmora;
+
+/// <summary>Parses the command line, sets up logging and crash reports, and runs the app in its window.</summary>
+public static class Program
+{
+    /// <summary>What `--help` prints.</summary>
+    public const string Usage = """
+        Velmora — learn the theory part of the French driving licence.
+
+        Usage: Velmora [options]
+          --data-dir DIR   keep progress and settings in DIR (also VELMORA_DATA_DIR;
+                           default $XDG_DATA_HOME/velmora or ~/.local/share/velmora)
+          --debug          shorter service timings and verbose analytics logging
+          --theme NAME     light (default) or dark
+          --help           print this and exit
+        """;
+
+    /// <summary>Runs the app; returns the process exit code.</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Contains("--help") || args.Contains("-h"))
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+        var options = CommandLine.Parse(args, Environment.GetEnvironmentVariable);
+        if (options.Error != null)
+        {
+            Console.Error.WriteLine(options.Error);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        Log.OpenFile(Path.Combine(options.App.DataDir, "velmora.log"));
+        CrashReporter.Install(options.App.DataDir);
+        Log.Info($"Velmora starting; data folder {options.App.DataDir}");
+        try
+        {
+            using var app = VelmoraApp.Create(options.App);
+            // SIGTERM and Ctrl+C quit like closing the window, so unsaved progress is written
+            using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; app.Runtime.Quit(); });
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; app.Runtime.Quit(); });
+            if (options.ReportStartup) StartupReport.Watch(app);
+            DesktopRunner.Run(app);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            CrashReporter.Report(e, fatal: true);
+            return 1;
+        }
+        finally
+        {
+            Log.Info("Velmora stopped");
+            Log.CloseFile();
+        }
+    }
+}

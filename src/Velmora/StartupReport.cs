@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using System.Globalization;
+using Velmora.Engine;
+using Velmora.Screens;
+
+namespace Velmora;
+
+/// <summary>
+/// For the start-up benchmark: on the first frame that shows the home screen, prints the milliseconds since the
+/// process started and the peak memory, then quits.
+/// </summary>
+public sealed class StartupReport : Component
+{
+    private int framesAfter = -1;
+
+    /// <summary>Adds the report to a running app.</summary>
+    public static void Watch(VelmoraApp app) => app.Runtime.Add(new StartupReport());
+
+    /// <summary>Peak resident memory of this process in kilobytes (Linux), or the peak working set elsewhere.</summary>
+    public static long PeakMemoryKb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().ToString().Split(' ')[0], CultureInfo.InvariantCulture);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return Process.GetCurrentProcess().PeakWorkingSet64 / 1024;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (framesAfter >= 0)
+        {
+            // a couple of frames more, so the home screen has been drawn
+            if (++framesAfter < 2) return;
+            Console.WriteLine($"peak_rss_kb={PeakMemoryKb()}");
+            Runtime.Quit();
+            framesAfter = int.MinValue;
+            return;
+        }
+        if (framesAfter != -1) return;
+        if (UIListenerMain.Instance is not { IsActive: true } || UIListenerLoader.Instance is { IsActive: true }) return;
+        var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine($"startup_ms={ms.ToString("F0", CultureInfo.InvariantCulture)}");
+        framesAfter = 0;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Text.Json;
+using Velmora.Engine.Assets;
+
+namespace Velmora.Content;
+
+/// <summary>Loads the content files and checks that they agree with each other before the app uses them.</summary>
+public static class ContentLoader
+{
+    /// <summary>The question bank file.</summary>
+    public const string BankFile = "content/bank.json";
+
+    /// <summary>The chapters file.</summary>
+    public const string ChaptersFile = "content/chapters.json";
+
+    /// <summary>The exam tickets file.</summary>
+    public const string TicketsFile = "content/tickets.json";
+
+    /// <summary>The most options a question may have (the question screen has five slots).</summary>
+    public const int MaxOptions = 5;
+
+    private static readonly JsonSerializerOptions json = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>Loads and checks the bank, chapters and tickets; throws <see cref="ContentException"/> on the first fault.</summary>
+    public static ContentBundle Load(AssetLoader assets)
+    {
+        var bank = Read<QstMap>(assets, BankFile);
+        CheckBank(bank);
+        var chapters = Read<LessonsObject>(assets, ChaptersFile);
+        CheckLessons(chapters, ChaptersFile, bank.qst.Length);
+        var tickets = Read<LessonsObject>(assets, TicketsFile);
+        CheckLessons(tickets, TicketsFile, bank.qst.Length);
+        return new ContentBundle(bank, chapters, tickets);
+    }
+
+    /// <summary>Reads one JSON content file into its type; a missing or unparsable file throws with the file's name.</summary>
+    public static T Read<T>(AssetLoader assets, string file) where T : class
+    {
+        var text = assets.ReadText(file) ?? throw new ContentException(file, "", "the file is missing or cannot be read");
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, json) ?? throw new ContentException(file, "", "the file is empty");
+        }
+        catch (JsonException e)
+        {
+            var where = e.LineNumber is { } line ? $"line {line + 1}" : "";
+            throw new ContentException(file, where, $"not valid JSON: {e.Message}");
+        }
+    }
+
+    /// <summary>Checks a question file of one language against the bank.</summary>
+    public static void CheckTexts(QstItem[]? items, string file, QstMap bank)
+    {
+        if (items == null) throw new ContentException(file, "", "has no \"items\" list");
+        if (items.Length != bank.qst.Length)
+            throw new ContentException(file, "", $"has {items.Length} questions but the bank has {bank.qst.Length}");
+        for (var n = 0; n < items.Length; n++)
+        {
+            var it = items[n];
+            var entry = $"items[{n}] ({bank.qst[n].ID})";
+            if (it == null) throw new ContentException(file, entry, "is null");
+            if (string.IsNullOrWhiteSpace(it.question)) throw new ContentException(file, entry, "has no question text");
+            if (string.IsNullOrWhiteSpace(it.feedback)) throw new ContentException(file, entry, "has no explanation (feedback)");
+            if (it.options == null || it.options.Length != bank.qst[n].shuffled.Length)
+                throw new ContentException(file, entry, $"has {it.options?.Length ?? 0} options but the bank's \"shuffled\" has {bank.qst[n].shuffled.Length}");
+            for (var o = 0; o < it.options.Length; o++)
+                if (string.IsNullOrWhiteSpace(it.options[o])) throw new ContentException(file, entry, $"option {o} is empty");
+        }
+    }
+
+    private static void CheckBank(QstMap bank)
+    {
+        const string file = BankFile;
+        if (bank.qst == null || bank.qst.Length == 0) throw new ContentException(file, "", "has no questions (\"qst\")");
+        if (bank.bookMarks == null || bank.bookMarks.Length != bank.qst.Length)
+            throw new ContentException(file, "bookMarks", $"must have one key per question ({bank.qst.Length})");
+        if (bank.errors == null || bank.errors.Length != bank.qst.Length)
+            throw new ContentException(file, "errors", $"must have one key per question ({bank.qst.Length})");
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        for (var n = 0; n < bank.qst.Length; n++)
+        {
+            var q = bank.qst[n];
+            var entry = $"qst[{n}]";
+            if (q == null) throw new ContentException(file, entry, "is null");
+            entry = $"qst[{n}] ({q.ID})";
+            if (string.IsNullOrWhiteSpace(q.ID)) throw new ContentException(file, $"qst[{n}]", "has no ID");
+            if (!ids.Add(q.ID)) throw new ContentException(file, entry, "repeats an ID used by an earlier question");
+            if (q.index != n) throw new ContentException(file, entry, $"has index {q.index}, expected its position {n}");
+            q.image ??= "";
+            q.category ??= "";
+            if (q.image.Length > 0 && !IsPlainName(q.image)) throw new ContentException(file, entry, $"picture name \"{q.image}\" may hold only letters, digits, '_' and '-'");
+            CheckPermutation(q.shuffled, file, entry);
+            if (bank.bookMarks[n] != "B_" + n) throw new ContentException(file, $"bookMarks[{n}]", $"must be \"B_{n}\"");
+            if (bank.errors[n] != "E_" + n) throw new ContentException(file, $"errors[{n}]", $"must be \"E_{n}\"");
+        }
+    }
+
+    private static void CheckPermutation(int[]? order, string file, string entry)
+    {
+        if (order == null || order.Length < 2 || order.Length > MaxOptions)
+            throw new ContentException(file, entry, $"\"shuffled\" must list 2 to {MaxOptions} option numbers");
+        var seen = new bool[order.Length];
+        foreach (var o in order)
+        {
+            if (o < 0 || o >= order.Length || seen[o])
+                throw new ContentException(file, entry, $"\"shuffled\" must be an order of the option numbers 0 to {order.Length - 1}");
+            seen[o] = true;
+        }
+    }
+
+    private static void CheckLessons(LessonsObject lessons, string file, int bankSize)
+    {
+        if (lessons.les == null || lessons.les.Length == 0) throw new ContentException(file, "", "has no lessons (\"les\")");
+        for (var i = 0; i < lessons.les.Length; i++)
+        {
+            var l = lessons.les[i];
+            var entry = $"les[{i}]";
+            if (l == null) throw new ContentException(file, entry, "is null");
+            entry = $"les[{i}] ({l.stringID})";
+            if (string.IsNullOrWhiteSpace(l.stringID)) throw new ContentException(file, $"les[{i}]", "has no stringID");
+            if (l.index != i) throw new ContentException(file, entry, $"has index {l.index}, expected its position {i}");
+            if (l.questions == null || l.questions.Length == 0) throw new ContentException(file, entry, "has no questions");
+            foreach (var n in l.questions)
+                if (n < 0 || n >= bankSize) throw new ContentException(file, entry, $"points at question {n}, which is not in the bank (0 to {bankSize - 1})");
+        }
+    }
+
+    private static bool IsPlainName(string name)
+    {
+        foreach (var c in name)
+            if (!(char.IsAsciiLetterOrDigit(c) || c == '_' || c == '-')) return false;
+        return true;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Text.Json;
+using Velmora.Engine.Assets;
+using Velmora.Engine.Logging;
+
+namespace Velmora.Content;
+
+/// <summary>Text lookup of the current language: interface strings by key, question texts by number, chapter titles.</summary>
+public sealed class LocalizationSystem
+{
+    /// <summary>The language used when none is stored or the stored one is not shipped.</summary>
+    public const string DefaultLanguage = "fr";
+
+    private readonly AssetLoader assets;
+    private readonly QstMap bank;
+    private readonly HashSet<string> missingReported = new();
+    private Dictionary<string, string> strings = new();
+    private Dictionary<string, string> fallback = new();
+    private QstItem[] questions = [];
+    private string[] chapterTitles = [];
+
+    /// <summary>Creates the lookup over the shipped locales; call <see cref="Load"/> before use.</summary>
+    public LocalizationSystem(AssetLoader assets, QstMap bank)
+    {
+        this.assets = assets;
+        this.bank = bank;
+        var list = ReadLanguages();
+        Languages = list;
+    }
+
+    /// <summary>The code of the current language.</summary>
+    public string langKey { get; private set; } = DefaultLanguage;
+
+    /// <summary>The shipped languages: code and name in that language, in display order.</summary>
+    public IReadOnlyList<(string Code, string Name)> Languages { get; }
+
+    /// <summary>True when the code names a shipped language.</summary>
+    public bool HasLanguage(string code) => Languages.Any(l => l.Code == code);
+
+    /// <summary>Loads a language; an unknown or missing code gives the default language. Content faults throw.</summary>
+    public void Load(string? code)
+    {
+        var lang = code != null && HasLanguage(code) ? code : DefaultLanguage;
+        if (code != null && lang != code) Log.Warn($"stored language \"{code}\" is not shipped; using {DefaultLanguage}");
+        var qFile = $"locales/{lang}/questions.json";
+        var items = ContentLoader.Read<QuestionTexts>(assets, qFile).items;
+        ContentLoader.CheckTexts(items, qFile, bank);
+        strings = ReadStrings(lang);
+        fallback = lang == DefaultLanguage ? strings : ReadStrings(DefaultLanguage);
+        chapterTitles = ContentLoader.Read<ChapterTitles>(assets, $"locales/{lang}/chapters.json").titles ?? [];
+        questions = items!;
+        langKey = lang;
+        missingReported.Clear();
+    }
+
+    /// <summary>The interface text of a key; the default language's text, or the key itself, when missing.</summary>
+    public string GetText(string key)
+    {
+        if (strings.TryGetValue(key, out var s)) return s;
+        if (fallback.TryGetValue(key, out s)) return s;
+        if (missingReported.Add(key)) Log.Warn($"no text for \"{key}\" in {langKey}");
+        return key;
+    }
+
+    /// <summary>The interface text of a key filled with arguments ({0}, {1} …).</summary>
+    public string Format(string key, params object[] args) => string.Format(CultureInfo.InvariantCulture, GetText(key), args);
+
+    /// <summary>The texts of question number n; an empty item for a number outside the bank.</summary>
+    public QstItem GetQuestion(int n) => n >= 0 && n < questions.Length ? questions[n] : new QstItem();
+
+    /// <summary>The title of chapter i in the current language.</summary>
+    public string ChapterTitle(int i) => i >= 0 && i < chapterTitles.Length ? chapterTitles[i] : "";
+
+    /// <summary>The number of chapter titles of the current language.</summary>
+    public int ChapterTitleCount => chapterTitles.Length;
+
+    // every strings*.json of a language is read, so each part of the app keeps its texts in a file of its own
+    private Dictionary<string, string> ReadStrings(string lang)
+    {
+        var folder = Path.Combine(assets.Root, "locales", lang);
+        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "strings*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList() : [];
+        if (files.Count == 0) throw new ContentException($"locales/{lang}/strings.json", "", "the file is missing");
+        var merged = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var name in files)
+        {
+            var file = $"locales/{lang}/{name}";
+            foreach (var (key, value) in ContentLoader.Read<InterfaceStrings>(assets, file).strings ?? new())
+            {
+                if (!merged.TryAdd(key, value)) throw new ContentException(file, key, "this key is already defined in another strings file of the language");
+            }
+        }
+        return merged;
+    }
+
+    private List<(string, string)> ReadLanguages()
+    {
+        const string file = "locales/languages.json";
+        var list = ContentLoader.Read<LanguageList>(assets, file).languages ?? [];
+        var result = list.Where(l => !string.IsNullOrEmpty(l.code)).Select(l => (l.code, string.IsNullOrEmpty(l.name) ? l.code : l.name)).ToList();
+        if (!result.Any(l => l.Item1 == DefaultLanguage)) throw new ContentException(file, "", $"must list the default language \"{DefaultLanguage}\"");
+        return result;
+    }
+
+    private sealed class QuestionTexts
+    {
+        public QstItem[]? items { get; set; }
+    }
+
+    private sealed class ChapterTitles
+    {
+        public string[]? titles { get; set; }
+    }
+
+    private sealed class InterfaceStrings
+    {
+        public Dictionary<string, string>? strings { get; set; }
+    }
+
+    private sealed class LanguageList
+    {
+        public LanguageEntry[]? languages { get; set; }
+    }
+
+    private sealed class LanguageEntry
+    {
+        public string code { get; set; } = "";
+        public string name { get; set; } = "";
+    }
+}

@@ -1,0 +1,20 @@
+namespace Velmora.Content;
+
+/// <summary>One question's language-independent data.</summary>
+public sealed class QItem
+{
+    /// <summary>Stable identifier; progress keys are built from it.</summary>
+    public string ID { get; set; } = "0";
+
+    /// <summary>The question's number: its position in the bank and in every language's texts.</summary>
+    public int index { get; set; }
+
+    /// <summary>The question's category (its chapter id); no behaviour depends on it.</summary>
+    public string category { get; set; } = "";
+
+    /// <summary>Name of the question's picture, empty when it has none.</summary>
+    public string image { get; set; } = "";
+
+    /// <summary>The order in which the options are presented: entry i is an option number.</summary>
+    public int[] shuffled { get; set; } = [];
+}

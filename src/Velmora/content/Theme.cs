@@ -1,0 +1,83 @@
+using System.Globalization;
+using System.Text.Json;
+using Microsoft.Xna.Framework;
+using Velmora.Engine.Assets;
+
+namespace Velmora.Content;
+
+/// <summary>A colour theme: named colours the screens read when they draw a state.</summary>
+public sealed class Theme
+{
+    private readonly Dictionary<string, Color> colors;
+
+    private Theme(string name, Dictionary<string, Color> colors)
+    {
+        Name = name;
+        this.colors = colors;
+    }
+
+    /// <summary>The names every theme must define.</summary>
+    public static readonly string[] RequiredColors =
+    [
+        "background", "surface", "surfaceSecondary", "itemBorder", "accent", "onAccent",
+        "contentPrimary", "contentSecondary", "contentTertiary", "contentPositive", "contentNegative",
+        "bgPositive", "bgNegative", "bgNegativeSecondary", "bgActiveNeutralPrimary", "bgNeutralPrimary",
+        "bgNeutralSecondary", "bookmarked", "shadow",
+    ];
+
+    /// <summary>The theme's name ("light", "dark").</summary>
+    public string Name { get; }
+
+    /// <summary>The colour of the given name.</summary>
+    public Color this[string name] => colors.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"theme \"{Name}\" has no colour \"{name}\"");
+
+    /// <summary>Card and row borders.</summary>
+    public Color itemBorder => this["itemBorder"];
+    /// <summary>Main text.</summary>
+    public Color contentPrimary => this["contentPrimary"];
+    /// <summary>Secondary text.</summary>
+    public Color contentSecondary => this["contentSecondary"];
+    /// <summary>Text and marks of a right answer.</summary>
+    public Color contentPositive => this["contentPositive"];
+    /// <summary>Text and marks of a wrong answer.</summary>
+    public Color contentNegative => this["contentNegative"];
+    /// <summary>Background of a right answer.</summary>
+    public Color bgPositive => this["bgPositive"];
+    /// <summary>Light background of a wrong answer.</summary>
+    public Color bgNegativeSecondary => this["bgNegativeSecondary"];
+    /// <summary>Ticket title of an untouched or running ticket.</summary>
+    public Color bgActiveNeutralPrimary => this["bgActiveNeutralPrimary"];
+    /// <summary>Ticket title of a completed ticket.</summary>
+    public Color bgNeutralPrimary => this["bgNeutralPrimary"];
+
+    /// <summary>Loads themes/NAME.json: {"colors": {"name": "#RRGGBB" or "#RRGGBBAA"}}; every required colour must be there.</summary>
+    public static Theme Load(AssetLoader assets, string name)
+    {
+        var file = $"themes/{name}.json";
+        var text = assets.ReadText(file) ?? throw new ContentException(file, "", "the file is missing or cannot be read");
+        Dictionary<string, string>? raw;
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            raw = doc.RootElement.GetProperty("colors").Deserialize<Dictionary<string, string>>();
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            throw new ContentException(file, "", $"not a theme file: {e.Message}");
+        }
+        var colors = new Dictionary<string, Color>();
+        foreach (var (key, value) in raw ?? new())
+            colors[key] = Parse(value) ?? throw new ContentException(file, key, $"\"{value}\" is not a colour (#RRGGBB or #RRGGBBAA)");
+        foreach (var required in RequiredColors)
+            if (!colors.ContainsKey(required)) throw new ContentException(file, required, "is missing");
+        return new Theme(name, colors);
+    }
+
+    private static Color? Parse(string hex)
+    {
+        if (hex.Length is not (7 or 9) || hex[0] != '#') return null;
+        if (!uint.TryParse(hex.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return null;
+        if (hex.Length == 7) v = (v << 8) | 0xFF;
+        return new Color((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+    }
+}

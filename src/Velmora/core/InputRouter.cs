@@ -1,0 +1,37 @@
+using Microsoft.Xna.Framework.Input;
+using Velmora.Engine;
+
+namespace Velmora.Core;
+
+/// <summary>
+/// Routes keys to the active screens, topmost first (screens created later lie on top), and turns swipes and
+/// unused left/right arrows into the swipe events.
+/// </summary>
+public sealed class InputRouter : Component
+{
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Runtime.UI.KeyDown += OnKey;
+        Runtime.UI.Swiped += UIManager.NextSwipe;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        Runtime.UI.KeyDown -= OnKey;
+        Runtime.UI.Swiped -= UIManager.NextSwipe;
+    }
+
+    private void OnKey(Keys key, bool isRepeat)
+    {
+        var components = Runtime.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is IKeyHandler handler && components[i].IsActive && handler.HandleKey(key, isRepeat)) return;
+        }
+        if (isRepeat) return;
+        if (key == Keys.Right) UIManager.NextSwipe(1);
+        else if (key == Keys.Left) UIManager.NextSwipe(-1);
+    }
+}

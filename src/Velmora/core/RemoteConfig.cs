@@ -1,0 +1,68 @@
+using System.Text.Json;
+using Velmora.Engine.Logging;
+
+namespace Velmora.Core;
+
+/// <summary>
+/// The experiment switches. Defaults are built in; a file remote-config.json in the user-data folder
+/// ({"new_sound": true, …}) may override them. Fetching applies the switches that are on.
+/// </summary>
+public sealed class RemoteConfig
+{
+    /// <summary>Switch of the first alternative answer sounds.</summary>
+    public const string NewSound = "new_sound";
+
+    /// <summary>Switch of the second alternative answer sounds.</summary>
+    public const string NewSound2 = "new_sound2";
+
+    /// <summary>Switch that keeps the stored question order of a run.</summary>
+    public const string NoShuffle = "no_shuffle";
+
+    private readonly string? overridePath;
+
+    /// <summary>Creates the configuration with its defaults; the file, when given, is read at fetch time.</summary>
+    public RemoteConfig(string? overridePath)
+    {
+        this.overridePath = overridePath;
+        Defaults = new Dictionary<string, bool> { [NewSound] = false, [NewSound2] = false, [NoShuffle] = false };
+        Values = new Dictionary<string, bool>(Defaults);
+    }
+
+    /// <summary>The built-in values.</summary>
+    public IReadOnlyDictionary<string, bool> Defaults { get; }
+
+    /// <summary>The values in force after the last fetch.</summary>
+    public Dictionary<string, bool> Values { get; }
+
+    /// <summary>Reads the overrides and raises the experiment events of the switches that are on ("new_sound" first).</summary>
+    public void FetchAndApply()
+    {
+        ReadOverrides();
+        if (Values[NewSound]) UIManager.ExpNewSound();
+        if (Values[NewSound2]) UIManager.ExpNewSound2();
+        if (Values[NoShuffle]) UIManager.ExpNoShuffle();
+    }
+
+    private void ReadOverrides()
+    {
+        if (overridePath == null || !File.Exists(overridePath)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(overridePath));
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (!Defaults.ContainsKey(p.Name))
+                {
+                    Log.Warn($"{overridePath}: unknown switch \"{p.Name}\" ignored");
+                    continue;
+                }
+                if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) Values[p.Name] = p.Value.GetBoolean();
+                else Log.Warn($"{overridePath}: \"{p.Name}\" must be true or false");
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Error($"{overridePath} could not be read, keeping the defaults: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,226 @@
+using Velmora.Engine.Logging;
+using Velmora.Engine.Tasks;
+using Velmora.Progress;
+using Velmora.Screens;
+using Velmora.Services;
+using Velmora.Study;
+
+namespace Velmora.Core;
+
+// Navigation: each operation raises its events in a fixed order; the screens show and hide themselves.
+public sealed partial class UIManager
+{
+    /// <summary>Starts a run: stores mode and index on the question screen, then shows it and hides the lists and home.</summary>
+    public static void ShowQuestions(string mode, int index)
+    {
+        UIListenerQuestion.Instance?.SetMode(mode, index);
+        ShowQuestionsEvent();
+        if (mode == QstModeExams) HideExamsEvent();
+        else HideChaptersEvent();
+        HideMainEvent();
+    }
+
+    /// <summary>Runs the mistakes, or shows the empty screen when there are none.</summary>
+    public static void ShowMistakeListQuestions()
+    {
+        if (Controller.Instance == null || Controller.Instance.ListErrors().Count() == 0)
+        {
+            ShowEmptyScreenEvent(QstModeMistakes);
+            return;
+        }
+        ShowQuestions(QstModeMistakes, 0);
+        HideExamsEvent();
+        HideChaptersEvent();
+        HideMainEvent();
+    }
+
+    /// <summary>Runs the bookmarks, or shows the empty screen when there are none; the name is not used.</summary>
+    public static void ShowListBookmarks(string name)
+    {
+        _ = name;
+        if (Controller.Instance == null || Controller.Instance.ListBookmarks().Count() == 0)
+        {
+            ShowEmptyScreenEvent(QstModeBookmarks);
+            return;
+        }
+        ShowQuestions(QstModeBookmarks, 0);
+        HideExamsEvent();
+        HideChaptersEvent();
+        HideMainEvent();
+    }
+
+    /// <summary>Closes the question screen and returns to the list the run came from.</summary>
+    public static void HideQuestions()
+    {
+        HapticLight();
+        ShowLoader();
+        HideQuestionsEvent();
+        switch (UIListenerQuestion.Instance?.GetMode())
+        {
+            case QstModeChapters: ShowSubjects(); break;
+            case QstModeExams: ShowLearn(); break;
+            default: ShowProfile(); break;
+        }
+        HideLoader();
+    }
+
+    /// <summary>Hands a finished run to the results screen and closes the question screen.</summary>
+    public static void ShowResults(string source, string lessonId, float seconds, int right, int wrong, float percent)
+    {
+        UIListenerResult.Instance?.SetSource(source, lessonId);
+        UIListenerResult.Instance?.SetResultVariables(right, wrong, percent);
+        ShowResultsEvent(seconds);
+        HideQuestionsEvent();
+    }
+
+    /// <summary>Closes the results screen.</summary>
+    public static void HideResults() => HideResultsEvent();
+
+    /// <summary>Shows the chapters list.</summary>
+    public static void ShowSubjects()
+    {
+        HideMainEvent();
+        ShowChaptersEvent();
+    }
+
+    /// <summary>Shows the exams list.</summary>
+    public static void ShowLearn()
+    {
+        HideMainEvent();
+        ShowExamsEvent();
+    }
+
+    /// <summary>Shows the home screen and closes every other screen.</summary>
+    public static void ShowProfile()
+    {
+        ShowMainEvent();
+        HideExamsEvent();
+        HideChaptersEvent();
+        HideEmptyScreenEvent();
+        HideSettingsEvent();
+        HideLanguageSettingsEvent();
+        HideLoaderEvent();
+        if (Controller.Instance != null) Controller.Instance.settingsOpen = false;
+    }
+
+    /// <summary>Shows the settings screen.</summary>
+    public static void ShowSettings()
+    {
+        ShowSettingsEvent();
+        HideLanguageSettingsEvent();
+        HideMainEvent();
+        if (Controller.Instance != null) Controller.Instance.settingsOpen = true;
+    }
+
+    /// <summary>Opens the language picker from the settings.</summary>
+    public static void ShowLanguageSettings()
+    {
+        HideSettingsEvent();
+        ShowLanguageSettingsEvent();
+    }
+
+    /// <summary>Goes back from the language picker to the settings.</summary>
+    public static void HideLanguageSettings()
+    {
+        ShowSettingsEvent();
+        HideLanguageSettingsEvent();
+    }
+
+    /// <summary>Shows the first-run questionnaire.</summary>
+    public static void ShowOnBoarding()
+    {
+        ShowOnboardingEvent();
+        HideLoader();
+    }
+
+    /// <summary>Hides the first-run questionnaire.</summary>
+    public static void HideOnBoarding() => HideOnboardingEvent();
+
+    /// <summary>Shows the loading indicator.</summary>
+    public static void ShowLoader() => ShowLoaderEvent();
+
+    /// <summary>Hides the loading indicator and any open bubble.</summary>
+    public static void HideLoader() => HideLoaderEvent();
+
+    /// <summary>Asks for confirmation before deleting all data.</summary>
+    public static void ConfirmClean() => ShowBubbleEvent();
+
+    /// <summary>Timed task: after one frame, reloads the texts of every screen in a fixed order.</summary>
+    public static System.Collections.IEnumerator ReloadAllStrings()
+    {
+        yield return Wait.Frame;
+        UIListenerLoader.Instance?.LoadStrings();
+        UIListenerMain.Instance?.LoadStrings();
+        UIListenerResult.Instance?.LoadStrings();
+        UIListenerChapters.Instance?.LoadStrings();
+        UIListenerExams.Instance?.LoadStrings();
+        UIListenerSettings.Instance?.LoadStrings();
+        UIListenerQuestion.Instance?.LoadStrings();
+        UIListenerEmptyScreen.Instance?.LoadStrings();
+        UIListenerLangSettings.Instance?.LoadStrings();
+    }
+
+    /// <summary>Timed task started at start-up: after one frame, shows the home screen and hides the loader.</summary>
+    public static System.Collections.IEnumerator AsyncInit()
+    {
+        yield return Wait.Frame;
+        ShowProfile();
+        HideLoader();
+    }
+
+    /// <summary>Switches the interface language; nothing happens when it is already the stored one.</summary>
+    public static void SwitchLanguage(string code)
+    {
+        if (PrefsStore.HasKey("lang") && PrefsStore.GetString("lang") == code) return;
+        var hub = Instance;
+        if (hub == null) return;
+        if (!hub.localizationSystem.HasLanguage(code))
+        {
+            Log.Warn($"language \"{code}\" is not shipped; keeping {hub.localizationSystem.langKey}");
+            return;
+        }
+        PrefsStore.SetString("lang", code);
+        hub.localizationSystem.Load(code);
+        hub.StartTask(ReloadAllStrings());
+        LanguageSwitchEvent();
+        ShowLanguageSettingsEvent();
+    }
+
+    /// <summary>Deletes all data and returns to a fresh home screen; the interface language survives.</summary>
+    public static void Cleaning()
+    {
+        ShowLoaderEvent();
+        WipeStoredData();
+        if (UIListenerMain.Instance != null) UIListenerMain.Instance.StartTask(UIListenerMain.Instance.ResetStats());
+        if (Controller.Instance != null) Controller.Instance.StartTask(Controller.Instance.BuildChaptersAndBiletsSync());
+        ResetAllEvent();
+        ShowProfile();
+        AnalyticsLog.Log("Settings_clean");
+        HideLoaderEvent();
+    }
+
+    /// <summary>Deletes every stored value except the interface language, sets readiness to 0 and clears the lists.</summary>
+    public static void WipeStoredData()
+    {
+        var lang = PrefsStore.HasKey("lang") ? PrefsStore.GetString("lang") : null;
+        PrefsStore.DeleteAll();
+        if (lang != null) PrefsStore.SetString("lang", lang);
+        SetReadiness(0);
+        Controller.Instance?.CleanErrors();
+        Controller.Instance?.CleanBookMarks();
+    }
+
+    /// <summary>Opens a mail to the support address with the app's name as subject.</summary>
+    public static void Email()
+    {
+        var hub = Instance;
+        if (hub == null) return;
+        var subject = "Velmora" + (Controller.IsIOS() ? " iOS" : "");
+        var link = new Uri("mailto:" + Uri.EscapeDataString(hub.settings.SupportEmail).Replace("%40", "@", StringComparison.Ordinal)
+            + "?subject=" + Uri.EscapeDataString(subject));
+        hub.Runtime.Services.Links.Open(link);
+    }
+
+    /// <summary>Asks for a store rating; the desktop has no store, so this only logs.</summary>
+    public static void AskRating() => Controller.Instance?.ext.AskRating();
+}

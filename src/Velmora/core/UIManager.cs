@@ -1,0 +1,84 @@
+using Velmora.Content;
+using Velmora.Engine;
+
+namespace Velmora.Core;
+
+/// <summary>The event hub and navigation of the app: screens meet here and never call each other.</summary>
+public sealed partial class UIManager : Component
+{
+    /// <summary>Mode of a chapter run.</summary>
+    public const string QstModeChapters = "Chapters";
+    /// <summary>Mode of a mock exam on a ticket.</summary>
+    public const string QstModeExams = "Exams";
+    /// <summary>Mode of a run over the mistakes.</summary>
+    public const string QstModeMistakes = "Mistakes";
+    /// <summary>Mode of a run over the bookmarks.</summary>
+    public const string QstModeBookmarks = "Bookmarks";
+
+    /// <summary>Source name of the chapters list.</summary>
+    public const string chaptersList = "TopicList";
+    /// <summary>Source name of the exams list.</summary>
+    public const string examList = "BiletList";
+    /// <summary>Source name of the mistakes list.</summary>
+    public const string mistakesList = "ProfileMistakes";
+    /// <summary>Source name of the bookmarks list.</summary>
+    public const string bookmarksList = "ProfileBookmarks";
+    /// <summary>Source name of the home screen.</summary>
+    public const string mainPage = "profile";
+
+    /// <summary>The live hub, registered when the first one is created.</summary>
+    public static UIManager? Instance { get; private set; }
+
+    /// <summary>True while the results screen is open.</summary>
+    public static bool resultPanelIsOpen { get; set; }
+
+    /// <summary>Creates the hub over the app's text lookup and settings.</summary>
+    public UIManager(LocalizationSystem localizationSystem, AppSettings settings)
+    {
+        this.localizationSystem = localizationSystem;
+        this.settings = settings;
+    }
+
+    /// <summary>The text lookup of the current language.</summary>
+    public LocalizationSystem localizationSystem { get; }
+
+    private readonly AppSettings settings;
+
+    /// <summary>The title key of a run's mode.</summary>
+    public static string TitleByMode(string? mode) => mode switch
+    {
+        QstModeChapters => "Chapter",
+        QstModeExams => "Exam",
+        QstModeMistakes => "Mistakes",
+        QstModeBookmarks => "Bookmarks",
+        _ => "",
+    };
+
+    /// <summary>The list a run of the given mode came from.</summary>
+    public static string SourceByMode(string? mode) => mode switch
+    {
+        QstModeChapters => chaptersList,
+        QstModeExams => examList,
+        QstModeMistakes => mistakesList,
+        QstModeBookmarks => bookmarksList,
+        _ => mainPage,
+    };
+
+    /// <summary>A 2D size of the given width and height.</summary>
+    public static Microsoft.Xna.Framework.Vector2 GetTexture(float width, float height) => new(width, height);
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance ??= this;
+        localizationSystem.Load(Progress.PrefsStore.HasKey("lang") ? Progress.PrefsStore.GetString("lang") : null);
+        StartTask(ReloadAllStrings());
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+        resultPanelIsOpen = false;
+    }
+}

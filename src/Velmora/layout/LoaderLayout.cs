@@ -1,0 +1,33 @@
+using Velmora.Engine.UI;
+using Velmora.Screens;
+
+namespace Velmora.Layout;
+
+/// <summary>The loading overlay and the delete-all confirmation bubble.</summary>
+public static class LoaderLayout
+{
+    /// <summary>Builds both overlays and wires the loader's fields.</summary>
+    public static void Build(Look look, UIListenerLoader c)
+    {
+        var ui = look.UI;
+        var panel = ui.Root.Add(new Node { Name = "loader", FillParent = true, Visible = false, BlocksInput = true });
+        panel.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Theme["background"] });
+        var middle = panel.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = 12 });
+        middle.Add(new IconLabel { Name = "icon", Icon = Icons.Car, FontSize = 40, Color = look.Theme["accent"], Align = Align.Center, Stretch = true });
+        c.loadingTx = middle.Add(look.Text("text", Look.BodySize, false, "contentSecondary", Align.Center));
+        c.panel = panel;
+
+        var bubble = ui.Root.Add(new Node { Name = "bubble", FillParent = true, Visible = false, BlocksInput = true });
+        bubble.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Faded("contentPrimary", 0.45f) });
+        var center = bubble.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(28, 0) });
+        var card = center.Add(look.Card("card", 20));
+        card.Spacing = 14;
+        c.bubbleTx = card.Add(look.Text("text", Look.BodySize, true));
+        var yes = card.Add(look.PrimaryButton("confirm", c.Confirm));
+        yes.Fill = look.Theme["contentNegative"];
+        c.confirmTx = Look.Caption(yes);
+        var no = card.Add(look.SecondaryButton("cancel", c.Cancel));
+        c.cancelTx = Look.Caption(no);
+        c.bubble = bubble;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace Velmora.Progress;
+
+/// <summary>
+/// The daily counters ("SCorrect", "SWrong", "Seconds" followed by the day of the year). Their keys come round
+/// again every year, so the first time a day is seen its keys are cleared: a count never carries last year's.
+/// </summary>
+public static class DailyCounters
+{
+    /// <summary>The counters kept per day.</summary>
+    public static readonly string[] Prefixes = ["SCorrect", "SWrong", "Seconds"];
+
+    /// <summary>The key holding the last local date the counters were brought up to.</summary>
+    public const string LastDayKey = "StatsDay";
+
+    /// <summary>Clears the day keys of every date after the last one seen, up to today (at most a year of them).</summary>
+    public static void RollOver(DateTime now)
+    {
+        var today = now.Date;
+        var stamp = today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        var last = PrefsStore.GetString(LastDayKey);
+        if (last == stamp) return;
+        var known = DateTime.TryParseExact(last, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var seen);
+        // a last day in the future (the clock was put back) clears nothing: today's counts stay
+        if (!known || seen < today)
+        {
+            var from = known && seen >= today.AddDays(-365) ? seen.AddDays(1) : today.AddDays(-365);
+            for (var d = from; d <= today; d = d.AddDays(1))
+                foreach (var p in Prefixes)
+                {
+                    var key = PrefsStore.DailyKey(p, d);
+                    if (PrefsStore.HasKey(key)) PrefsStore.DeleteKey(key);
+                }
+        }
+        PrefsStore.SetString(LastDayKey, stamp);
+    }
+
+    /// <summary>The value of a day counter for the given local date, 0 when absent.</summary>
+    public static int Get(string prefix, DateTime day) => PrefsStore.GetInt(PrefsStore.DailyKey(prefix, day));
+}

@@ -1,0 +1,69 @@
+using System.Text.Json;
+
+namespace Velmora.Tests.App;
+
+/// <summary>A small question bank written as the app's content files: numbered questions split over chapters and tickets.</summary>
+public sealed record FixtureBank(int Questions = 12, int Chapters = 2, int Tickets = 2, int TicketSize = 4, int Options = 3)
+{
+    /// <summary>The id of question n.</summary>
+    public static string Id(int n) => $"Q{n:000}";
+
+    /// <summary>The question numbers of chapter c: an even split, the last one taking the rest.</summary>
+    public int[] ChapterQuestions(int c)
+    {
+        var per = Questions / Chapters;
+        var start = c * per;
+        var end = c == Chapters - 1 ? Questions : start + per;
+        return Enumerable.Range(start, end - start).ToArray();
+    }
+
+    /// <summary>The question numbers of ticket t.</summary>
+    public int[] TicketQuestions(int t) => Enumerable.Range(0, TicketSize).Select(k => (t * TicketSize + k) % Questions).ToArray();
+
+    /// <summary>Writes the content and locale files of the bank into an assets folder.</summary>
+    public void WriteTo(string assets)
+    {
+        var qst = Enumerable.Range(0, Questions).Select(n => new
+        {
+            ID = Id(n),
+            index = n,
+            category = "1",
+            image = n == 0 ? "sign_b1" : "",
+            shuffled = Enumerable.Range(0, Options).ToArray(),
+        }).ToArray();
+        Write(assets, "content/bank.json", new
+        {
+            qst,
+            bookMarks = Enumerable.Range(0, Questions).Select(n => $"B_{n}").ToArray(),
+            errors = Enumerable.Range(0, Questions).Select(n => $"E_{n}").ToArray(),
+        });
+        Write(assets, "content/chapters.json", new
+        {
+            les = Enumerable.Range(0, Chapters).Select(c => new { questions = ChapterQuestions(c), stringID = (c + 1).ToString(), index = c }).ToArray(),
+        });
+        Write(assets, "content/tickets.json", new
+        {
+            les = Enumerable.Range(0, Tickets).Select(t => new { questions = TicketQuestions(t), stringID = (t + 1).ToString(), index = t }).ToArray(),
+        });
+        foreach (var (lang, word) in new[] { ("fr", "Question"), ("en", "Question") })
+        {
+            Write(assets, $"locales/{lang}/questions.json", new
+            {
+                items = Enumerable.Range(0, Questions).Select(n => new
+                {
+                    question = $"{word} {n} ({lang})",
+                    feedback = $"Explication {n} ({lang})",
+                    options = Enumerable.Range(0, Options).Select(o => o == 0 ? $"Right {n}" : $"Wrong {n}.{o}").ToArray(),
+                }).ToArray(),
+            });
+            Write(assets, $"locales/{lang}/chapters.json", new { titles = Enumerable.Range(0, Chapters).Select(c => $"Chapitre {c + 1} ({lang})").ToArray() });
+        }
+    }
+
+    private static void Write(string assets, string file, object data)
+    {
+        var path = Path.Combine(assets, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, JsonSerializer.Serialize(data));
+    }
+}
