@@ -1,0 +1,109 @@
+#!/usr/bin/env python3
+"""Draw every question picture listed in content-src/pictures.md.
+
+Each picture is built as an SVG by our own drawing code, rasterised with
+rsvg-convert and saved as a 640x420 JPEG where the app expects it.
+
+    python3 tools/pictures/generate.py            # all pictures
+    python3 tools/pictures/generate.py sign_b1 scene_fog   # just these
+    python3 tools/pictures/generate.py --svg-dir /tmp/svg  # keep the SVGs too
+"""
+
+import argparse
+import os
+import re
+import shutil
+import subprocess
+import sys
+import tempfile
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+sys.path.insert(0, HERE)
+
+import dashboard  # noqa: E402
+import lights  # noqa: E402
+import scenes  # noqa: E402
+import signs  # noqa: E402
+from svg import BG, H, W  # noqa: E402
+
+REPO = os.path.dirname(os.path.dirname(HERE))
+LIST = os.path.join(REPO, "content-src", "pictures.md")
+OUT = os.path.join(REPO, "src", "Velmora", "assets", "Resources_moved", "qstim")
+QUALITY = 88
+
+
+def all_pictures():
+    table = {}
+    for module in (signs, lights, dashboard, scenes):
+        for name, draw in module.PICTURES.items():
+            if name in table:
+                raise SystemExit(f"{name} is drawn by two modules")
+            table[name] = draw
+    return table
+
+
+def listed_names(path=LIST):
+    """Picture names from the content list: lines of the form '- name: what it shows'."""
+    names = []
+    with open(path, encoding="utf-8") as fh:
+        for row in fh:
+            m = re.match(r"^- ([a-z0-9_]+):", row)
+            if m:
+                names.append(m.group(1))
+    return names
+
+
+def render(svg_text, jpg_path, work):
+    svg_path = os.path.join(work, "p.svg")
+    png_path = os.path.join(work, "p.png")
+    with open(svg_path, "w", encoding="utf-8") as fh:
+        fh.write(svg_text)
+    subprocess.run(["rsvg-convert", "-w", str(W), "-h", str(H), "-b", BG, "-o", png_path,
+                    svg_path], check=True)
+    # -strip keeps the files byte-identical between runs (no timestamps in metadata);
+    # 4:4:4 sampling keeps thin red sign borders from bleeding into white.
+    subprocess.run(["convert", png_path, "-background", BG, "-flatten", "-resize",
+                    f"{W}x{H}!", "-strip", "-sampling-factor", "4:4:4", "-quality",
+                    str(QUALITY), jpg_path], check=True)
+
+
+def main(argv=None):
+    ap = argparse.ArgumentParser(description=__doc__.splitlines()[0])
+    ap.add_argument("names", nargs="*", help="only these pictures")
+    ap.add_argument("--out", default=OUT, help="output folder for the JPEGs")
+    ap.add_argument("--svg-dir", help="also keep each SVG here")
+    args = ap.parse_args(argv)
+
+    for tool in ("rsvg-convert", "convert"):
+        if shutil.which(tool) is None:
+            raise SystemExit(f"{tool} not found (Debian: librsvg2-bin, imagemagick)")
+
+    table = all_pictures()
+    wanted = listed_names()
+    missing = [n for n in wanted if n not in table]
+    unlisted = sorted(set(table) - set(wanted))
+    if missing:
+        raise SystemExit("no drawing for: " + ", ".join(missing))
+    if unlisted:
+        print("warning: drawn but not listed:", ", ".join(unlisted), file=sys.stderr)
+
+    names = args.names or wanted
+    unknown = [n for n in names if n not in table]
+    if unknown:
+        raise SystemExit("unknown picture: " + ", ".join(unknown))
+
+    os.makedirs(args.out, exist_ok=True)
+    if args.svg_dir:
+        os.makedirs(args.svg_dir, exist_ok=True)
+    with tempfile.TemporaryDirectory() as work:
+        for name in names:
+            svg_text = table[name]()
+            if args.svg_dir:
+                with open(os.path.join(args.svg_dir, name + ".svg"), "w", encoding="utf-8") as fh:
+                    fh.write(svg_text)
+            render(svg_text, os.path.join(args.out, f"d_{name}.jpg"), work)
+    print(f"wrote {len(names)} pictures to {args.out}")
+
+
+if __name__ == "__main__":
+    main()
