@@ -67,6 +67,8 @@ public sealed class DesktopHost : Game
         runtime.UI.Fonts = fonts;
         renderer = new UiRenderer(GraphicsDevice, fonts);
         input = new MonoGameInputAdapter(runtime.UI);
+        input.Attach(Window);
+        DesktopHostX11.Install(NotifyQuitting);
         ApplyFrameRate();
     }
 
@@ -78,7 +80,7 @@ public sealed class DesktopHost : Game
         var pp = GraphicsDevice.PresentationParameters;
         input!.Poll(pp.BackBufferWidth, pp.BackBufferHeight, IsActive, (float)gameTime.ElapsedGameTime.TotalSeconds);
         rt.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
-        if (rt.QuitRequested)
+        if (rt.QuitRequested || DesktopHostX11.WindowLost)
         {
             NotifyQuitting();
             Exit();
@@ -89,6 +91,7 @@ public sealed class DesktopHost : Game
     /// <inheritdoc />
     protected override void Draw(GameTime gameTime)
     {
+        if (DesktopHostX11.WindowLost) return;
         renderer!.Draw(Runtime.UI);
         base.Draw(gameTime);
     }
@@ -98,6 +101,7 @@ public sealed class DesktopHost : Game
     {
         // Reached when the window manager closes the window as well as after Exit().
         NotifyQuitting();
+        DesktopHostX11.Reinstall();
         base.OnExiting(sender, args);
     }
 
@@ -109,6 +113,16 @@ public sealed class DesktopHost : Game
             Window.ClientSizeChanged -= OnClientSizeChanged;
             renderer?.Dispose();
             renderer = null;
+            input?.Dispose();
+            input = null;
+        }
+        // With the window destroyed from outside, SDL's shutdown puts Xlib's default error handler back and then
+        // meets the error about the missing window, which ends the process with a failure code; the process is
+        // ending anyway, so SDL is left as it is.
+        if (DesktopHostX11.WindowLost)
+        {
+            GC.SuppressFinalize(this);
+            return;
         }
         base.Dispose(disposing);
     }

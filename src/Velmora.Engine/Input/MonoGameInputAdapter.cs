@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Velmora.Engine.UI;
@@ -5,10 +6,11 @@ using Velmora.Engine.UI;
 namespace Velmora.Engine.Input;
 
 /// <summary>
-/// The one bridge from MonoGame's mouse, keyboard and window size to <see cref="UIRoot.Dispatch"/>: called once per
-/// frame, it turns state changes into input events. Held keys repeat after a delay, flagged as repeats.
+/// The one bridge from MonoGame's mouse, keyboard and window size to <see cref="UIRoot.Dispatch"/>, run once per
+/// frame. Presses are taken from events when a window is attached, so a press and release inside one frame
+/// still count; held keys repeat after a delay, flagged as repeats.
 /// </summary>
-public sealed class MonoGameInputAdapter
+public sealed class MonoGameInputAdapter : IDisposable
 {
     /// <summary>Seconds a key must be held before it starts repeating.</summary>
     public const float RepeatDelay = 0.45f;
@@ -17,10 +19,14 @@ public sealed class MonoGameInputAdapter
     public const float RepeatInterval = 0.06f;
 
     private readonly UIRoot ui;
-    private readonly bool[] wasDown = new bool[256];
+    private readonly ConcurrentQueue<(bool Down, Point At)> buttonEvents = new();
+    private readonly ConcurrentQueue<(Keys Key, bool Down)> keyEvents = new();
+    private readonly HashSet<Keys> held = new();
+    private GameWindow? window;
+    private SdlButtonTap? tap;
     private bool hadMouse;
     private Point lastMouse;
-    private bool leftWasDown;
+    private bool leftDown;
     private int lastWheel;
     private Keys repeatKey;
     private float repeatTimer;
@@ -29,12 +35,30 @@ public sealed class MonoGameInputAdapter
     /// <summary>Creates an adapter feeding the given root.</summary>
     public MonoGameInputAdapter(UIRoot ui) => this.ui = ui;
 
-    /// <summary>Reads MonoGame's current mouse and keyboard and feeds what changed; the window size in pixels is passed in.</summary>
-    public void Poll(int pixelWidth, int pixelHeight, bool windowActive, float deltaSeconds) =>
-        Poll(Mouse.GetState(), Keyboard.GetState(), pixelWidth, pixelHeight, windowActive, deltaSeconds);
+    /// <summary>Takes key presses from the window's events and mouse presses from SDL's events when available.</summary>
+    public void Attach(GameWindow gameWindow)
+    {
+        window = gameWindow;
+        window.KeyDown += OnKeyDown;
+        window.KeyUp += OnKeyUp;
+        tap = SdlButtonTap.TryStart((down, at) => buttonEvents.Enqueue((down, at)));
+    }
 
-    /// <summary>Feeds what changed between the last state and this one.</summary>
-    public void Poll(MouseState mouse, KeyboardState keyboard, int pixelWidth, int pixelHeight, bool windowActive, float deltaSeconds)
+    /// <summary>Reports a key going down, as the window's key event does (repeats while held are ignored; the adapter times its own).</summary>
+    public void KeyPressed(Keys key) => keyEvents.Enqueue((key, true));
+
+    /// <summary>Reports a key coming up.</summary>
+    public void KeyReleased(Keys key) => keyEvents.Enqueue((key, false));
+
+    /// <summary>Reads MonoGame's mouse (and, without a window, keyboard) and feeds what changed; the drawable size in pixels is passed in.</summary>
+    public void Poll(int pixelWidth, int pixelHeight, bool windowActive, float deltaSeconds)
+    {
+        if (window == null) PollKeyboardState(Keyboard.GetState());
+        Poll(Mouse.GetState(), pixelWidth, pixelHeight, windowActive, deltaSeconds);
+    }
+
+    /// <summary>Feeds what changed since the last poll, given the mouse state of this frame.</summary>
+    public void Poll(MouseState mouse, int pixelWidth, int pixelHeight, bool windowActive, float deltaSeconds)
     {
         if (pixelWidth != lastWidth || pixelHeight != lastHeight)
         {
@@ -43,12 +67,26 @@ public sealed class MonoGameInputAdapter
             ui.Dispatch(InputEvent.Resize(pixelWidth, pixelHeight));
         }
         PollMouse(mouse, pixelWidth, pixelHeight, windowActive);
-        PollKeys(keyboard, windowActive, deltaSeconds);
+        PollKeys(windowActive, deltaSeconds);
     }
+
+    /// <summary>Stops listening to the window and SDL.</summary>
+    public void Dispose()
+    {
+        tap?.Dispose();
+        tap = null;
+        if (window == null) return;
+        window.KeyDown -= OnKeyDown;
+        window.KeyUp -= OnKeyUp;
+        window = null;
+    }
+
+    private void OnKeyDown(object? sender, InputKeyEventArgs e) => KeyPressed(e.Key);
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e) => KeyReleased(e.Key);
 
     private void PollMouse(MouseState mouse, int w, int h, bool active)
     {
-        var at = ui.ToLayout(new Vector2(mouse.X, mouse.Y));
         if (!hadMouse)
         {
             hadMouse = true;
@@ -58,43 +96,64 @@ public sealed class MonoGameInputAdapter
         if (mouse.Position != lastMouse)
         {
             lastMouse = mouse.Position;
-            ui.Dispatch(InputEvent.PointerMove(at));
+            ui.Dispatch(InputEvent.PointerMove(ui.ToLayout(mouse.Position.ToVector2())));
         }
-        var inside = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < w && mouse.Y < h;
-        var left = mouse.LeftButton == ButtonState.Pressed;
-        if (left && !leftWasDown && active && inside)
-        {
-            leftWasDown = true;
-            ui.Dispatch(InputEvent.PointerDown(at));
-        }
-        else if (!left && leftWasDown)
-        {
-            leftWasDown = false;
-            ui.Dispatch(InputEvent.PointerUp(at));
-        }
+        // Events first (they keep a press and release inside one frame); the polled state then catches anything
+        // the events did not report.
+        while (buttonEvents.TryDequeue(out var b)) Button(b.Down, b.At, w, h);
+        Button(mouse.LeftButton == ButtonState.Pressed, mouse.Position, w, h);
+
         var wheel = mouse.ScrollWheelValue;
         if (wheel != lastWheel)
         {
             var notches = (wheel - lastWheel) / 120f;
             lastWheel = wheel;
-            if (active && inside) ui.Dispatch(InputEvent.Wheel(at, notches));
+            if (active && Inside(mouse.Position, w, h)) ui.Dispatch(InputEvent.Wheel(ui.ToLayout(mouse.Position.ToVector2()), notches));
         }
     }
 
-    private void PollKeys(KeyboardState keyboard, bool active, float dt)
+    private static bool Inside(Point p, int w, int h) => p.X >= 0 && p.Y >= 0 && p.X < w && p.Y < h;
+
+    private void Button(bool down, Point at, int w, int h)
     {
-        for (var i = 1; i < wasDown.Length; i++)
+        if (down == leftDown) return;
+        if (down && !Inside(at, w, h)) return;
+        leftDown = down;
+        var layout = ui.ToLayout(at.ToVector2());
+        ui.Dispatch(down ? InputEvent.PointerDown(layout) : InputEvent.PointerUp(layout));
+    }
+
+    private void PollKeyboardState(KeyboardState keyboard)
+    {
+        foreach (var key in held)
+            if (keyboard.IsKeyUp(key)) keyEvents.Enqueue((key, false));
+        if (keyboard.GetPressedKeyCount() == 0) return;
+        for (var i = 1; i < 256; i++)
+            if (keyboard.IsKeyDown((Keys)i) && !held.Contains((Keys)i)) keyEvents.Enqueue(((Keys)i, true));
+    }
+
+    private void PollKeys(bool active, float dt)
+    {
+        while (keyEvents.TryDequeue(out var k))
         {
-            var key = (Keys)i;
-            var down = active && keyboard.IsKeyDown(key);
-            if (down && !wasDown[i])
+            if (k.Down)
             {
-                repeatKey = key;
+                if (!held.Add(k.Key)) continue;
+                repeatKey = k.Key;
                 repeatTimer = RepeatDelay;
-                ui.Dispatch(InputEvent.KeyDown(key));
+                ui.Dispatch(InputEvent.KeyDown(k.Key));
             }
-            else if (!down && wasDown[i] && repeatKey == key) repeatKey = Keys.None;
-            wasDown[i] = down;
+            else
+            {
+                held.Remove(k.Key);
+                if (repeatKey == k.Key) repeatKey = Keys.None;
+            }
+        }
+        if (!active)
+        {
+            // Key-up events may never arrive for a window that lost focus.
+            held.Clear();
+            repeatKey = Keys.None;
         }
         if (repeatKey == Keys.None) return;
         repeatTimer -= dt;

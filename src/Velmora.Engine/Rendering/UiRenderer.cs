@@ -278,10 +278,20 @@ public sealed class UiRenderer : IDisposable
             var size = Math.Max(1, (int)MathF.Round(exact));
             var font = Font(index, size);
             var k = exact / size;
+            var glyphScale = new Vector2(k * s.X / s.Y, k);
             var x = (origin.X + run.X) * s.X + t.X;
-            var baseline = (origin.Y + run.Baseline) * s.Y + t.Y;
-            var pos = new Vector2(MathF.Round(x), MathF.Round(baseline - metrics[index].Ascent * exact));
-            font.DrawText(batch, run.Text, pos, color, 0f, Vector2.Zero, new Vector2(k * s.X / s.Y, k));
+            var y = MathF.Round((origin.Y + run.Baseline) * s.Y + t.Y - metrics[index].Ascent * exact);
+            var text = run.Text;
+            var offsets = run.GlyphX;
+            // Each glyph goes where layout measured it: FontStashSharp's whole-pixel advances at small sizes
+            // would otherwise add up and eat the spaces between words.
+            for (var g = 0; g < text.Length; g++)
+            {
+                var len = char.IsHighSurrogate(text[g]) && g + 1 < text.Length ? 2 : 1;
+                var gx = MathF.Round(x + offsets[g] * s.X);
+                font.DrawText(batch, new StringSegment(text, g, len), new Vector2(gx, y), color, 0f, Vector2.Zero, glyphScale);
+                g += len - 1;
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Text;
 using FontStashSharp;
 
 namespace Velmora.Engine.UI.Text;
@@ -32,6 +33,7 @@ public sealed class FontLibrary
     private readonly FontMetrics[] metrics;
     private readonly FontSystem[] systems;
     private readonly Dictionary<long, float> spaceWidths = new();
+    private readonly StringBuilder prefix = new();
 
     private FontLibrary(byte[] regular, byte[] bold, byte[] icons)
     {
@@ -76,6 +78,28 @@ public sealed class FontLibrary
         var px = MeasurePixels(size);
         lock (gate)
             return systems[Index(face, bold)].GetFont(px).MeasureString(text).X * size / px;
+    }
+
+    /// <summary>
+    /// The left edge of each character of a string from the string's start (kerning included), in layout units;
+    /// the renderer places every glyph there, so what is drawn at any pixel size matches what was measured.
+    /// </summary>
+    public float[] GlyphOffsets(string text, FontFace face, bool bold, float size)
+    {
+        var offsets = new float[text.Length];
+        if (size <= 0 || text.Length < 2) return offsets;
+        var px = MeasurePixels(size);
+        lock (gate)
+        {
+            var font = systems[Index(face, bold)].GetFont(px);
+            prefix.Clear();
+            for (var i = 0; i < text.Length; i++)
+            {
+                offsets[i] = i == 0 ? 0 : font.MeasureString(prefix).X * size / px;
+                prefix.Append(text[i]);
+            }
+        }
+        return offsets;
     }
 
     /// <summary>The width of one breaking space at a font size, in layout units.</summary>

@@ -7,4 +7,5 @@ namespace Velmora.Engine.UI.Text;
 /// <param name="X">Left edge from the left of the label's content box, in layout units (alignment included).</param>
 /// <param name="Baseline">Baseline from the top of the text block, in layout units.</param>
 /// <param name="Width">Advance width in layout units.</param>
-public readonly record struct PlacedRun(string Text, bool Bold, float Size, float X, float Baseline, float Width);
+/// <param name="GlyphX">Left edge of each character from <paramref name="X"/>, in layout units.</param>
+public readonly record struct PlacedRun(string Text, bool Bold, float Size, float X, float Baseline, float Width, float[] GlyphX);

@@ -70,7 +70,7 @@ internal static class TextLayouter
                     x -= wordStartX;
                     wordStartX = 0;
                 }
-                runs.Add(new PlacedRun(chunk, span.Bold, size, x, 0, w));
+                runs.Add(new PlacedRun(chunk, span.Bold, size, x, 0, w, fonts.GlyphOffsets(chunk, face, span.Bold, size)));
                 lineW = x + w;
                 pending = 0;
                 inWord = true;
