@@ -34,10 +34,26 @@ public sealed class RecordingAnalytics : IAnalyticsBackend
     public void CheckDependencies(Action<DependencyStatus> onMainThread)
     {
         DependencyChecks++;
-        if (HoldDependencyCheck) return;
+        if (HoldDependencyCheck)
+        {
+            held = onMainThread;
+            return;
+        }
         var status = CheckResult;
         mainThread.Post(() => onMainThread(status));
     }
+
+    /// <summary>Answers a held dependency check now (on the next main-thread drain) with <see cref="CheckResult"/>.</summary>
+    public void ReleaseDependencyCheck()
+    {
+        HoldDependencyCheck = false;
+        if (held is not { } callback) return;
+        held = null;
+        var status = CheckResult;
+        mainThread.Post(() => callback(status));
+    }
+
+    private Action<DependencyStatus>? held;
 
     /// <inheritdoc />
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, string>> parameters)

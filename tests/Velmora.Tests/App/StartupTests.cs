@@ -20,8 +20,7 @@ public sealed class StartupTests
         Assert.False(app.Visible("onboarding"));
         Assert.False(app.Visible("home"));
 
-        app.Analytics.HoldDependencyCheck = false;
-        app.Analytics.CheckDependencies(_ => { });
+        app.Analytics.ReleaseDependencyCheck();
         app.Frames(1);
         Assert.True(app.Visible("onboarding"));
         Assert.False(app.Visible("loader"));

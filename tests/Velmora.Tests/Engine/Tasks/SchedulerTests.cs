@@ -127,8 +127,8 @@ public sealed class SchedulerTests
         Frame();
         Assert.Equal(["child", "child-end", "after-child"], log);
         Frame();
-        Frame();
         Assert.Equal(3, log.Count);
+        // the awaited task ends on frame 3 and, stepped earlier in the same frame, releases the parent at once
         Frame();
         Assert.Equal("after-other", log[^1]);
     }
