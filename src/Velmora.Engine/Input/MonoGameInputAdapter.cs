@@ -41,8 +41,11 @@ public sealed class MonoGameInputAdapter : IDisposable
         window = gameWindow;
         window.KeyDown += OnKeyDown;
         window.KeyUp += OnKeyUp;
-        tap = SdlButtonTap.TryStart((down, at) => buttonEvents.Enqueue((down, at)));
+        tap = SdlButtonTap.TryStart(ButtonEvent);
     }
+
+    /// <summary>Reports a left-button press or release at a window pixel position, as SDL's event watch does.</summary>
+    internal void ButtonEvent(bool down, Point at) => buttonEvents.Enqueue((down, at));
 
     /// <summary>Reports a key going down, as the window's key event does (repeats while held are ignored; the adapter times its own).</summary>
     public void KeyPressed(Keys key) => keyEvents.Enqueue((key, true));
