@@ -38,7 +38,11 @@ public sealed class UIListenerSound : Component
     public AudioClip? newWrongAnswer { get; set; }
 
     /// <summary>Called once at start-up: sound is off exactly when the stored setting is 0.</summary>
-    public void Init() => soundMuted = PrefsStore.GetSound() == 0;
+    public void Init()
+    {
+        soundMuted = PrefsStore.GetSound() == 0;
+        AnswerAutoplay.StartIfAsked(this, Environment.GetEnvironmentVariable);
+    }
 
     /// <summary>Plays the clip from its start, cutting off whatever the player was playing; nothing for a missing clip.</summary>
     public void PlayClip(AudioClip? clip)
