@@ -148,7 +148,7 @@ public class Label : Node
         if (measuredWith != fonts)
         {
             var scratch = new List<PlacedRun>();
-            naturalWidth = TextLayouter.Layout(fonts, spans, font, fontSize, lineSpacing, float.PositiveInfinity, Align.Left, float.NaN, scratch).X;
+            naturalWidth = TextLayouter.Layout(fonts, spans, font, fontSize, lineSpacing, float.PositiveInfinity, Align.Left, float.NaN, scratch, placeGlyphs: false).X;
             measuredWith = fonts;
         }
         return MathF.Ceiling(naturalWidth * 100f) / 100f + Padding.Horizontal;

@@ -112,7 +112,10 @@ public class Node
     /// <summary>When true the node fills its stacking parent's cross axis (the width in a vertical stack, the height in a horizontal one; the width in a free parent).</summary>
     public bool Stretch { get => stretch; set => SetLayout(ref stretch, value); }
 
-    /// <summary>When true the node shares, with its growing siblings, the main-axis space its stacking parent has left over.</summary>
+    /// <summary>
+    /// When true the node shares equally, with its growing siblings, the main-axis space its stacking parent has
+    /// left over: in a row the growers' widths come only from that space, in a column it adds to their own height.
+    /// </summary>
     public bool Grow { get => grow; set => SetLayout(ref grow, value); }
 
     /// <summary>When true the node is left out of stacking and covers its parent's whole bounds (backgrounds, overlays).</summary>
@@ -367,8 +370,10 @@ public class Node
         {
             if (!c.visible || c.fillParent) continue;
             count++;
+            // Growers share what the others leave, whatever their own content: a wrapping label that grows
+            // takes the rest of the row instead of pushing past it.
             if (c.grow) growers++;
-            total += c.NaturalWidth(fonts);
+            else total += c.NaturalWidth(fonts);
         }
         if (count == 0) return 0;
         total += spacing * (count - 1);
@@ -382,7 +387,7 @@ public class Node
             if (!c.visible || c.fillParent) continue;
             if (!first) cursor += spacing;
             first = false;
-            var cw = c.NaturalWidth(fonts) + (c.grow ? share : 0f);
+            var cw = c.grow ? share : c.NaturalWidth(fonts);
             var forced = c.stretch && innerFixed >= 0 ? innerFixed : -1f;
             var ch = c.Arrange(fonts, cursor + c.x, cy + c.y, cw, forced);
             if (!c.stretch) maxH = MathF.Max(maxH, ch);

@@ -9,10 +9,10 @@ internal static class TextLayouter
     /// Lays the spans out into <paramref name="runs"/> (cleared first) and returns the text block's width and height
     /// in layout units. Lines break at breaking spaces and newlines only, never at a non-breaking space;
     /// <paramref name="maxWidth"/> is the wrap width (infinity for no wrapping), <paramref name="alignWidth"/> the
-    /// width lines are aligned in.
+    /// width lines are aligned in; without <paramref name="placeGlyphs"/> only widths are wanted and per-glyph offsets are skipped.
     /// </summary>
     public static Vector2 Layout(FontLibrary fonts, List<TextSpan> spans, FontFace face, float baseSize, float lineSpacing,
-        float maxWidth, Align align, float alignWidth, List<PlacedRun> runs)
+        float maxWidth, Align align, float alignWidth, List<PlacedRun> runs, bool placeGlyphs = true)
     {
         runs.Clear();
         if (spans.Count == 0) return Vector2.Zero;
@@ -70,7 +70,7 @@ internal static class TextLayouter
                     x -= wordStartX;
                     wordStartX = 0;
                 }
-                runs.Add(new PlacedRun(chunk, span.Bold, size, x, 0, w, fonts.GlyphOffsets(chunk, face, span.Bold, size)));
+                runs.Add(new PlacedRun(chunk, span.Bold, size, x, 0, w, placeGlyphs ? fonts.GlyphOffsets(chunk, face, span.Bold, size) : []));
                 lineW = x + w;
                 pending = 0;
                 inWord = true;

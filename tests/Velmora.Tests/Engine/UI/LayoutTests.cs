@@ -41,6 +41,19 @@ public sealed class LayoutTests
     }
 
     [Fact]
+    public void GrowingWrappedLabelTakesTheRestOfTheRowAndTheRowTakesItsHeight()
+    {
+        var row = ui.Root.Add(new Node { Stack = Stack.Horizontal, Width = 300, FitHeight = true, Spacing = 10 });
+        row.Add(new Node { Width = 40, Height = 40 });
+        var label = row.Add(new Label { Text = "Je ralentis et je m’arrête au feu orange s’il est possible de le faire sans danger.", Wrap = true, Grow = true });
+        ui.Layout();
+
+        Assert.Equal(new LayoutRect(50, 0, 250, label.Bounds.Height), label.Bounds);
+        Assert.True(label.LineCount > 1);
+        Assert.Equal(label.Bounds.Height, row.Bounds.Height);
+    }
+
+    [Fact]
     public void GrowingChildOfFixedHeightColumnTakesTheRestAndPushesFollowersDown()
     {
         var column = ui.Root.Add(new Node { Stack = Stack.Vertical, Width = 420, Height = 700 });
