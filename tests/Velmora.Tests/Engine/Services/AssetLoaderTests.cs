@@ -1,0 +1,228 @@
+using System.Text;
+using Velmora.Engine;
+using Velmora.Engine.Assets;
+using Xunit;
+
+namespace Velmora.Tests.Engine.Services;
+
+public sealed class AssetLoaderTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+    private readonly AssetLoader assets;
+
+    public AssetLoaderTests()
+    {
+        Directory.CreateDirectory(temp["assets/content"]);
+        Directory.CreateDirectory(temp["assets/pics"]);
+        Directory.CreateDirectory(temp["outside"]);
+        File.WriteAllText(temp["outside/secret.txt"], "secret");
+        File.WriteAllText(temp["assets/content/bank.json"], "{}");
+        foreach (var name in new[] { "tiny.png", "tiny.jpg" })
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "fixtures", "services", name), temp["assets/pics/" + name]);
+        File.WriteAllText(temp["assets/pics/broken.png"], "\x89PNG\r\n\x1a\n but then nothing");
+        assets = new AssetLoader(temp["assets"]);
+    }
+
+    public void Dispose() => temp.Dispose();
+
+    [Theory]
+    [InlineData("Assets/Resources_moved/qstim/d_x.jpg", "Resources_moved/qstim/d_x.jpg")]
+    [InlineData("content/bank.json", "content/bank.json")]
+    [InlineData("Assets/content/bank.json", "content/bank.json")]
+    public void AddressesMapIntoTheAssetsFolder(string address, string relative)
+    {
+        Assert.Equal(Path.Combine(temp["assets"], relative), assets.Resolve(address));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("../x")]
+    [InlineData("../outside/secret.txt")]
+    [InlineData("Assets/../../etc/passwd")]
+    [InlineData("Assets/a/../../b")]
+    [InlineData("content/../../outside/secret.txt")]
+    [InlineData("/etc/passwd")]
+    [InlineData("Assets//etc/passwd")]
+    [InlineData("C:/Windows/win.ini")]
+    [InlineData("C:\\Windows\\win.ini")]
+    [InlineData("c:secret.txt")]
+    [InlineData("\\\\server\\share\\x")]
+    [InlineData("//server/share/x")]
+    [InlineData("content\\..\\..\\outside\\secret.txt")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("Assets/")]
+    [InlineData("content/\0.json")]
+    public void AddressesThatCouldLeaveTheFolderAreRefused(string address)
+    {
+        Assert.Null(assets.Resolve(address));
+        Assert.Null(assets.ReadText(address));
+    }
+
+    [Fact]
+    public void ALinkLeadingOutOfTheFolderIsRefusedAndOneStayingInsideIsFollowed()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        File.CreateSymbolicLink(temp["assets/escape.txt"], temp["outside/secret.txt"]);
+        Directory.CreateSymbolicLink(temp["assets/out"], "../outside");
+        Directory.CreateSymbolicLink(temp["assets/content/up"], "..");
+        Directory.CreateSymbolicLink(temp["assets/inner"], "content");
+
+        Assert.Null(assets.ReadText("escape.txt"));
+        Assert.Null(assets.ReadText("Assets/out/secret.txt"));
+        Assert.Null(assets.ReadText("content/up/../outside/secret.txt"));
+        Assert.Equal("{}", assets.ReadText("inner/bank.json"));
+        Assert.Equal("{}", assets.ReadText("content/up/content/bank.json"));
+    }
+
+    [Fact]
+    public void AnAssetsFolderReachedThroughALinkStillWorks()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateSymbolicLink(temp["linked-assets"], temp["assets"]);
+        Assert.Equal("{}", new AssetLoader(temp["linked-assets"]).ReadText("content/bank.json"));
+    }
+
+    [Fact]
+    public void TextIsReadAsUtf8WithoutItsByteOrderMark()
+    {
+        File.WriteAllBytes(temp["assets/content/fr.txt"], [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("Cédez le passage")]);
+        File.WriteAllBytes(temp["assets/content/latin1.txt"], [0x43, 0xE9, 0x64]);
+
+        Assert.Equal("Cédez le passage", assets.ReadText("content/fr.txt"));
+        Assert.Null(assets.ReadText("content/latin1.txt"));
+        Assert.Null(assets.ReadText("content/missing.txt"));
+    }
+
+    [Fact]
+    public void APngDecodesToExactRgbaRowsFromTheTop()
+    {
+        var image = assets.LoadImage("Assets/pics/tiny.png");
+
+        Assert.NotNull(image);
+        Assert.Equal((3, 2), (image.Width, image.Height));
+        Assert.Equal(new byte[]
+        {
+            255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255,
+            255, 255, 255, 127, 0, 0, 0, 255, 128, 128, 128, 255,
+        }, image.Rgba);
+        Assert.Equal("Assets/pics/tiny.png", image.Address);
+    }
+
+    [Fact]
+    public void AJpegDecodesToItsSizeAndColour()
+    {
+        var image = assets.LoadImage("pics/tiny.jpg");
+
+        Assert.NotNull(image);
+        Assert.Equal((8, 4), (image.Width, image.Height));
+        Assert.Equal(8 * 4 * 4, image.Rgba.Length);
+        // Lossy, so only close to the #2060C0 it was made from.
+        Assert.InRange(image.Rgba[0], 0x20 - 8, 0x20 + 8);
+        Assert.InRange(image.Rgba[1], 0x60 - 8, 0x60 + 8);
+        Assert.InRange(image.Rgba[2], 0xC0 - 8, 0xC0 + 8);
+        Assert.Equal(255, image.Rgba[3]);
+    }
+
+    [Theory]
+    [InlineData("pics/broken.png")]
+    [InlineData("content/bank.json")]
+    [InlineData("pics/missing.png")]
+    [InlineData("../outside/secret.txt")]
+    public void PicturesThatCannotBeLoadedGiveNull(string address)
+    {
+        Assert.Null(assets.LoadImage(address));
+    }
+
+    [Fact]
+    public void AnAsyncPictureArrivesOnTheMainThreadWithItsAddress()
+    {
+        var main = new MainThread();
+        var results = new List<(string Requested, ImageData? Image)>();
+
+        assets.LoadImageAsync("pics/tiny.png", main, image => results.Add(("pics/tiny.png", image)));
+        assets.LoadImageAsync("pics/missing.png", main, image => results.Add(("pics/missing.png", image)));
+
+        Assert.True(SpinWait.SpinUntil(() => main.Pending == 2, TimeSpan.FromSeconds(30)), "the decodes never finished");
+        Assert.Empty(results);
+        main.Drain();
+
+        Assert.Equal(2, results.Count);
+        var png = results.Single(r => r.Requested == "pics/tiny.png").Image;
+        Assert.Equal("pics/tiny.png", png?.Address);
+        Assert.Null(results.Single(r => r.Requested == "pics/missing.png").Image);
+    }
+
+    [Theory]
+    [InlineData(1, 22050, false, false)]
+    [InlineData(2, 44100, false, false)]
+    [InlineData(1, 44100, true, false)]
+    [InlineData(2, 48000, false, true)]
+    public void A16BitWavLoadsItsSamples(int channels, int rate, bool oddChunkFirst, bool extensible)
+    {
+        var samples = new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 };
+        File.WriteAllBytes(temp["assets/content/ding.wav"], Wav(channels, rate, 16, samples, oddChunkFirst, extensible));
+
+        var clip = assets.LoadClip("Assets/content/ding.wav");
+
+        Assert.NotNull(clip);
+        Assert.Equal("ding", clip.Name);
+        Assert.Equal(channels, clip.Channels);
+        Assert.Equal(rate, clip.SampleRate);
+        Assert.Equal(samples, clip.Pcm16);
+    }
+
+    [Theory]
+    [InlineData("not riff")]
+    [InlineData("8-bit")]
+    [InlineData("3 channels")]
+    [InlineData("float")]
+    [InlineData("no data")]
+    [InlineData("data first")]
+    [InlineData("short fmt")]
+    [InlineData("empty data")]
+    [InlineData("missing")]
+    public void ABadWavGivesNull(string fault)
+    {
+        var wav = fault switch
+        {
+            "not riff" => Encoding.ASCII.GetBytes("RIFX\0\0\0\0WAVEfmt "),
+            "8-bit" => Wav(1, 8000, 8, [1, 2]),
+            "3 channels" => Wav(3, 8000, 16, [1, 2, 3, 4, 5, 6]),
+            "float" => Wav(1, 8000, 16, [1, 2], formatTag: 3),
+            "no data" => Wav(1, 8000, 16, [1, 2])[..36],
+            "data first" => [.. Encoding.ASCII.GetBytes("RIFF\0\0\0\0WAVE"), .. Chunk("data", [1, 2]), .. Wav(1, 8000, 16, [1, 2])[12..]],
+            "short fmt" => [.. Encoding.ASCII.GetBytes("RIFF\0\0\0\0WAVE"), .. Chunk("fmt ", [1, 0, 1, 0])],
+            "empty data" => Wav(2, 8000, 16, [1, 2]),
+            _ => null,
+        };
+        if (wav != null) File.WriteAllBytes(temp["assets/content/bad.wav"], wav);
+        Assert.Null(assets.LoadClip("content/bad.wav"));
+    }
+
+    private static byte[] Wav(int channels, int rate, int bits, byte[] data, bool oddChunkFirst = false, bool extensible = false, ushort formatTag = 1)
+    {
+        var fmt = new List<byte>();
+        fmt.AddRange(BitConverter.GetBytes(extensible ? (ushort)0xFFFE : formatTag));
+        fmt.AddRange(BitConverter.GetBytes((ushort)channels));
+        fmt.AddRange(BitConverter.GetBytes(rate));
+        fmt.AddRange(BitConverter.GetBytes(rate * channels * bits / 8));
+        fmt.AddRange(BitConverter.GetBytes((ushort)(channels * bits / 8)));
+        fmt.AddRange(BitConverter.GetBytes((ushort)bits));
+        if (extensible)
+        {
+            fmt.AddRange(BitConverter.GetBytes((ushort)22));
+            fmt.AddRange(BitConverter.GetBytes((ushort)bits));
+            fmt.AddRange(BitConverter.GetBytes(channels == 2 ? 3 : 4));
+            // The PCM sub-format GUID starts with the PCM format tag.
+            fmt.AddRange([1, 0, 0, 0, 0, 0, 0x10, 0, 0x80, 0, 0, 0xAA, 0, 0x38, 0x9B, 0x71]);
+        }
+        var body = new List<byte>(Encoding.ASCII.GetBytes("WAVE"));
+        body.AddRange(Chunk("fmt ", [.. fmt]));
+        if (oddChunkFirst) body.AddRange(Chunk("LIST", [9, 9, 9]));
+        body.AddRange(Chunk("data", data));
+        return [.. Encoding.ASCII.GetBytes("RIFF"), .. BitConverter.GetBytes(body.Count), .. body];
+    }
+
+    private static byte[] Chunk(string id, byte[] body) =>
+        [.. Encoding.ASCII.GetBytes(id), .. BitConverter.GetBytes(body.Length), .. body, .. (body.Length % 2 == 1 ? new byte[] { 0 } : [])];
+}

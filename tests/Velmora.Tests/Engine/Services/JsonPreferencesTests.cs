@@ -1,0 +1,319 @@
+using System.Text.RegularExpressions;
+using Velmora.Engine.Prefs;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Velmora.Tests.Engine.Services;
+
+public sealed class JsonPreferencesTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+    private readonly ITestOutputHelper output;
+
+    public JsonPreferencesTests(ITestOutputHelper output) => this.output = output;
+
+    private string PrefsPath => temp["prefs.json"];
+
+    public void Dispose() => temp.Dispose();
+
+    [Fact]
+    public void SavedValuesReloadWithTheirTypesInTheDocumentedLayout()
+    {
+        var prefs = new JsonPreferences(PrefsPath);
+        prefs.SetInt("first", 1);
+        prefs.SetString("lang", "fr");
+        prefs.SetFloat("MainQst", 0.25f);
+        prefs.Save();
+
+        var text = File.ReadAllText(PrefsPath);
+        Assert.Contains('\n', text.TrimEnd());
+        Assert.Equal("""{"format":1,"values":{"MainQst":{"float":0.25},"first":{"int":1},"lang":{"string":"fr"}}}""",
+            Regex.Replace(text, @"\s", ""));
+
+        var again = new JsonPreferences(PrefsPath);
+        Assert.Equal(1, again.GetInt("first"));
+        Assert.Equal("fr", again.GetString("lang"));
+        Assert.Equal(0.25f, again.GetFloat("MainQst"));
+    }
+
+    [Fact]
+    public void AHandWrittenFileLoads()
+    {
+        File.WriteAllText(PrefsPath, """{"format":1,"values":{"first":{"int":-7},"lang":{"string":"é \"q\""},"MainQst":{"float":1e-3}}}""");
+        var prefs = new JsonPreferences(PrefsPath);
+        Assert.Equal(-7, prefs.GetInt("first"));
+        Assert.Equal("é \"q\"", prefs.GetString("lang"));
+        Assert.Equal(0.001f, prefs.GetFloat("MainQst"));
+        Assert.Null(prefs.SetAsidePath);
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(1f / 3f)]
+    [InlineData(-0f)]
+    [InlineData(float.Epsilon)]
+    [InlineData(1.17549435E-38f)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.MinValue)]
+    [InlineData(16777215f)]
+    [InlineData(0.99999994f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void FloatsRoundTripBitForBit(float value)
+    {
+        var prefs = new JsonPreferences(PrefsPath);
+        prefs.SetFloat("f", value);
+        prefs.Save();
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(new JsonPreferences(PrefsPath).GetFloat("f")));
+    }
+
+    [Fact]
+    public void RandomFloatBitPatternsRoundTrip()
+    {
+        var random = new Random(20261229);
+        var prefs = new JsonPreferences(PrefsPath);
+        var expected = new Dictionary<string, int>();
+        for (var i = 0; i < 500; i++)
+        {
+            var bits = random.Next(int.MinValue, int.MaxValue);
+            expected[$"f{i}"] = bits;
+            prefs.SetFloat($"f{i}", BitConverter.Int32BitsToSingle(bits));
+        }
+        prefs.Save();
+        var again = new JsonPreferences(PrefsPath);
+        foreach (var (key, bits) in expected)
+        {
+            var loaded = BitConverter.SingleToInt32Bits(again.GetFloat(key));
+            // Every NaN payload is the same NaN to the app; the rest must come back exactly.
+            if (!float.IsNaN(BitConverter.Int32BitsToSingle(bits))) Assert.Equal(bits, loaded);
+            else Assert.True(float.IsNaN(again.GetFloat(key)));
+        }
+    }
+
+    [Theory]
+    [InlineData("int")]
+    [InlineData("float")]
+    [InlineData("string")]
+    [InlineData("absent")]
+    public void AGetOfAnotherTypeOrAnAbsentKeyGivesTheDefault(string stored)
+    {
+        var prefs = new JsonPreferences(PrefsPath);
+        switch (stored)
+        {
+            case "int": prefs.SetInt("k", 5); break;
+            case "float": prefs.SetFloat("k", 5f); break;
+            case "string": prefs.SetString("k", "5"); break;
+        }
+        prefs.Save();
+        foreach (var p in new[] { prefs, new JsonPreferences(PrefsPath) })
+        {
+            Assert.Equal(stored == "int" ? 5 : -1, p.GetInt("k", -1));
+            Assert.Equal(stored == "float" ? 5f : -1f, p.GetFloat("k", -1f));
+            Assert.Equal(stored == "string" ? "5" : "none", p.GetString("k", "none"));
+            Assert.Equal(stored != "absent", p.HasKey("k"));
+        }
+    }
+
+    [Fact]
+    public void ASetReplacesAValueOfAnotherType()
+    {
+        var prefs = new JsonPreferences(PrefsPath);
+        prefs.SetInt("k", 5);
+        prefs.SetString("k", "x");
+        prefs.Save();
+        var again = new JsonPreferences(PrefsPath);
+        Assert.Equal(0, again.GetInt("k"));
+        Assert.Equal("x", again.GetString("k"));
+    }
+
+    [Fact]
+    public void DeletionsReachTheFile()
+    {
+        var prefs = new JsonPreferences(PrefsPath);
+        prefs.SetInt("a", 1);
+        prefs.SetInt("b", 2);
+        prefs.Save();
+
+        prefs.DeleteKey("a");
+        prefs.DeleteKey("never-there");
+        prefs.Save();
+        var afterDelete = new JsonPreferences(PrefsPath);
+        Assert.False(afterDelete.HasKey("a"));
+        Assert.Equal(2, afterDelete.GetInt("b"));
+
+        afterDelete.DeleteAll();
+        Assert.False(afterDelete.HasKey("b"));
+        afterDelete.Save();
+        Assert.False(new JsonPreferences(PrefsPath).HasKey("b"));
+    }
+
+    [Fact]
+    public void EachSaveKeepsThePreviousFileAsBackup()
+    {
+        var prefs = new JsonPreferences(PrefsPath);
+        prefs.SetInt("n", 1);
+        prefs.Save();
+        Assert.False(File.Exists(prefs.BackupPath));
+        prefs.SetInt("n", 2);
+        prefs.Save();
+        Assert.Equal(1, JsonPreferences.Parse(File.ReadAllBytes(prefs.BackupPath))["n"]);
+        Assert.Equal(2, new JsonPreferences(PrefsPath).GetInt("n"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("""{"format":1,"values":{"k":{"in""")]
+    [InlineData("[]")]
+    [InlineData("""{"values":{}}""")]
+    [InlineData("""{"format":2,"values":{}}""")]
+    [InlineData("""{"format":1,"values":[]}""")]
+    [InlineData("""{"format":1,"values":{"k":1}}""")]
+    [InlineData("""{"format":1,"values":{"k":{}}}""")]
+    [InlineData("""{"format":1,"values":{"k":{"int":1,"string":"x"}}}""")]
+    [InlineData("""{"format":1,"values":{"k":{"int":"1"}}}""")]
+    [InlineData("""{"format":1,"values":{"k":{"int":1.5}}}""")]
+    [InlineData("""{"format":1,"values":{"k":{"int":4294967296}}}""")]
+    [InlineData("""{"format":1,"values":{"k":{"float":"0.5"}}}""")]
+    [InlineData("""{"format":1,"values":{"k":{"bool":true}}}""")]
+    public void ADamagedFileIsSetAsideAndTheBackupUsed(string damaged)
+    {
+        SaveTwice(1, 2);
+        File.WriteAllText(PrefsPath, damaged);
+
+        var prefs = new JsonPreferences(PrefsPath);
+
+        Assert.Equal(1, prefs.GetInt("n"));
+        Assert.NotNull(prefs.SetAsidePath);
+        Assert.StartsWith(PrefsPath + ".bad-", prefs.SetAsidePath);
+        Assert.Equal(damaged, File.ReadAllText(prefs.SetAsidePath!));
+        Assert.Contains(LogLines.Mentioning(prefs.SetAsidePath!), l => l.Contains(PrefsPath, StringComparison.Ordinal));
+
+        // The recovered state reaches the live file with the next save.
+        prefs.Save();
+        Assert.Equal(1, new JsonPreferences(PrefsPath).GetInt("n"));
+    }
+
+    [Fact]
+    public void TwoCorruptionsInARowKeepBothBadFiles()
+    {
+        SaveTwice(1, 2);
+        File.WriteAllText(PrefsPath, "first damage");
+        var first = new JsonPreferences(PrefsPath);
+        first.Save();
+        File.WriteAllText(PrefsPath, "second damage");
+        var second = new JsonPreferences(PrefsPath);
+
+        Assert.NotEqual(first.SetAsidePath, second.SetAsidePath);
+        Assert.Equal("first damage", File.ReadAllText(first.SetAsidePath!));
+        Assert.Equal("second damage", File.ReadAllText(second.SetAsidePath!));
+        Assert.Equal(1, second.GetInt("n"));
+    }
+
+    [Fact]
+    public void ADamagedFileWithoutUsableBackupStartsEmpty()
+    {
+        File.WriteAllText(PrefsPath, "{");
+        File.WriteAllText(PrefsPath + ".bak", "}");
+
+        var prefs = new JsonPreferences(PrefsPath);
+
+        Assert.False(prefs.HasKey("n"));
+        Assert.NotNull(prefs.SetAsidePath);
+        prefs.SetInt("n", 3);
+        prefs.Save();
+        Assert.Equal(3, new JsonPreferences(PrefsPath).GetInt("n"));
+    }
+
+    [Fact]
+    public void LeftoverTempFilesFromAKilledSaveAreRemovedAtLoad()
+    {
+        SaveTwice(1, 2);
+        var leftover = PrefsPath + ".tmp-0123456789abcdef";
+        File.WriteAllText(leftover, """{"format":1,"val""");
+
+        var prefs = new JsonPreferences(PrefsPath);
+
+        Assert.Equal(2, prefs.GetInt("n"));
+        Assert.False(File.Exists(leftover));
+    }
+
+    [Fact]
+    public void ABlockedFolderIsLoggedOnceAndALaterSaveRetries()
+    {
+        // A regular file where the folder should be blocks saving even for root.
+        var blocker = temp["blocked"];
+        File.WriteAllText(blocker, "");
+        var path = Path.Combine(blocker, "prefs.json");
+        var prefs = new JsonPreferences(path);
+
+        prefs.SetInt("n", 1);
+        prefs.Save();
+        prefs.SetInt("n", 2);
+        prefs.Save();
+
+        Assert.Equal(2, prefs.GetInt("n"));
+        Assert.Single(LogLines.Mentioning(path), l => l.Contains("failed", StringComparison.Ordinal));
+
+        File.Delete(blocker);
+        prefs.Save();
+        Assert.Equal(2, new JsonPreferences(path).GetInt("n"));
+    }
+
+    [Fact]
+    public void AReadOnlyFolderLeavesTheFileOnDiskIntact()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        SaveTwice(1, 2);
+        var prefs = new JsonPreferences(PrefsPath);
+        var before = File.ReadAllBytes(PrefsPath);
+        File.SetUnixFileMode(temp.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        try
+        {
+            if (CanCreateFileIn(temp.Path))
+            {
+                output.WriteLine("chmod has no effect for this user (root); the read-only case cannot be checked here");
+                return;
+            }
+            prefs.SetInt("n", 3);
+            prefs.Save();
+            prefs.Save();
+
+            Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+            Assert.Equal(3, prefs.GetInt("n"));
+            Assert.Single(LogLines.Mentioning(PrefsPath), l => l.Contains("failed", StringComparison.Ordinal));
+            Assert.Equal([PrefsPath, prefs.BackupPath], Directory.GetFiles(temp.Path).Order());
+        }
+        finally
+        {
+            File.SetUnixFileMode(temp.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        prefs.Save();
+        Assert.Equal(3, new JsonPreferences(PrefsPath).GetInt("n"));
+    }
+
+    private void SaveTwice(int first, int second)
+    {
+        var prefs = new JsonPreferences(PrefsPath);
+        prefs.SetInt("n", first);
+        prefs.Save();
+        prefs.SetInt("n", second);
+        prefs.Save();
+    }
+
+    private static bool CanCreateFileIn(string folder)
+    {
+        var probe = Path.Combine(folder, "write-probe");
+        try
+        {
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}
