@@ -48,3 +48,108 @@ public sealed class StartupTests
         Assert.False(Controller.Instance!.servicesReady);
     }
 }
+
+[Collection(AppCollection.Name)]
+public sealed class StartupProgressTests
+{
+    private static TestApp Onboarded(FixtureBank? bank = null, Action? seed = null)
+    {
+        var first = TestApp.Start(bank);
+        first.Frames(2);
+        PrefsStore.SetInt("onb", 1);
+        seed?.Invoke();
+        return first.Restart();
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0)]
+    [InlineData(0.8f, 0f, 1)]
+    [InlineData(0.79f, 0f, 0)]
+    [InlineData(0f, 0.8f, 1)]
+    [InlineData(0.8f, 0.9f, 1)]
+    public void NextChapterFollowsTheFirstPassedChapterAndIsClampedToTheLast(float first, float second, int expected)
+    {
+        using var app = Onboarded(seed: () =>
+        {
+            PrefsStore.SetFloat("Topic1", first);
+            PrefsStore.SetFloat("Topic2", second);
+        });
+        app.Frames(3);
+        Assert.Equal(expected, UIListenerMain.Instance!.nextChapter);
+    }
+
+    [Theory]
+    [InlineData(0.74f, 1)]
+    [InlineData(0.739f, 0)]
+    [InlineData(1f, 1)]
+    public void ATicketCountsAsPassedFrom74Percent(float stored, int passed)
+    {
+        using var app = Onboarded(seed: () => PrefsStore.SetFloat("Bilet2", stored));
+        app.Frames(4);
+        Assert.Equal(passed, UIListenerMain.Instance!.passedExams);
+    }
+
+    [Fact]
+    public void AWriteIsSavedWithinTenSecondsAndNotAgainUntilTheNextWrite()
+    {
+        using var app = Onboarded();
+        app.Frames(2);
+        app.Seconds(11);
+        var file = VelmoraApp.PrefsPath(app.DataDir);
+        PrefsStore.SetInt("probe", 7);
+        Assert.True(PrefsStore.dirty);
+        app.Seconds(10.1f);
+        Assert.False(PrefsStore.dirty);
+        Assert.Contains("\"probe\"", File.ReadAllText(file));
+        var written = File.GetLastWriteTimeUtc(file);
+        File.SetLastWriteTimeUtc(file, written.AddMinutes(-5));
+        app.Seconds(25);
+        Assert.Equal(written.AddMinutes(-5), File.GetLastWriteTimeUtc(file));
+    }
+
+    [Fact]
+    public void ListsAreRestoredInAscendingOrderAcrossFramesWhenTheWalkIsSlow()
+    {
+        var bank = new FixtureBank(Questions: 40);
+        using var first = TestApp.Start(bank);
+        first.Frames(2);
+        PrefsStore.SetInt("onb", 1);
+        foreach (var n in new[] { 31, 4, 17 })
+        {
+            Controller.Instance!.ProceedToLists(false, n);
+            Controller.Instance.ToggleBookmarks(n + 1);
+        }
+        using var app = first.Restart();
+        // every real-time read costs 5 ms, so the walk gives the frame back every few questions
+        app.RealTime.PerRead = 0.005;
+        app.Seconds(0.3f);
+        var framesToRestore = 0;
+        while (Controller.Instance!.ListBookmarks().Count() < 3 && framesToRestore < 100)
+        {
+            app.Frames(1);
+            framesToRestore++;
+        }
+        Assert.True(framesToRestore > 2, $"restored in {framesToRestore} frames");
+        Assert.Equal([4, 17, 31], Controller.Instance.ListErrors().Items());
+        Assert.Equal([5, 18, 32], Controller.Instance.ListBookmarks().Items());
+    }
+
+    [Fact]
+    public void StoredReadinessIsShownAtStartWithoutARecount()
+    {
+        using var app = Onboarded(seed: () => PrefsStore.SetFloat("MainQst", 0.25f));
+        app.Seconds(0.5f);
+        Assert.Equal(250, UIListenerMain.Instance!.readiness);
+    }
+
+    [Fact]
+    public void LessonLookupsNeverReturnNull()
+    {
+        using var app = TestApp.Start();
+        var c = Controller.Instance!;
+        Assert.Equal("2", c.GetChapter("2").stringID);
+        Assert.Empty(c.GetChapter("nope").questions);
+        Assert.Equal(0, c.GetBilet("nope").index);
+        Assert.Same(c._chapters.les[0], c.GetChapter("1"));
+    }
+}

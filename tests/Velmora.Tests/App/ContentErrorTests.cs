@@ -1,0 +1,44 @@
+using System.Text.Json.Nodes;
+
+namespace Velmora.Tests.App;
+
+[Collection(AppCollection.Name)]
+public sealed class ContentErrorTests
+{
+    public static TheoryData<string, Action<JsonNode>, string> Faults => new()
+    {
+        { "content/bank.json", j => j["qst"]![1]!["index"] = 5, "content/bank.json, qst[1] (Q001): has index 5, expected its position 1" },
+        { "content/bank.json", j => j["qst"]![2]!["ID"] = "Q000", "content/bank.json, qst[2] (Q000): repeats an ID" },
+        { "content/bank.json", j => j["qst"]![3]!["shuffled"] = new JsonArray(0, 0, 1), "content/bank.json, qst[3] (Q003): \"shuffled\" must be an order" },
+        { "content/chapters.json", j => j["les"]![1]!["questions"]![0] = 99, "content/chapters.json, les[1] (2): points at question 99" },
+        { "locales/fr/questions.json", j => j["items"]![4]!["options"] = new JsonArray("a", "b"), "locales/fr/questions.json, items[4] (Q004): has 2 options" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void ABrokenFileStopsStartUpWithAMessageNamingFileAndEntry(string file, Action<JsonNode> breakIt, string expected)
+    {
+        var assets = FixtureAssets.Private(new FixtureBank());
+        var path = Path.Combine(assets, file);
+        var json = JsonNode.Parse(File.ReadAllText(path))!;
+        breakIt(json);
+        File.WriteAllText(path, json.ToJsonString());
+        using var app = TestApp.Start(assetsDir: assets);
+        Assert.NotNull(app.App.StartupError);
+        Assert.StartsWith(expected, app.App.StartupError!.Message);
+        app.Frames(2);
+        Assert.True(app.Visible("error"));
+        Assert.Contains(expected, ((Velmora.Engine.UI.Label)app.Node("error/message")).Text);
+        Directory.Delete(assets, true);
+    }
+
+    [Fact]
+    public void UnparsableJsonNamesTheFileAndLine()
+    {
+        var assets = FixtureAssets.Private(new FixtureBank());
+        File.WriteAllText(Path.Combine(assets, "content/tickets.json"), "{\n \"les\": [ {,\n");
+        using var app = TestApp.Start(assetsDir: assets);
+        Assert.StartsWith("content/tickets.json, line 2: not valid JSON", app.App.StartupError!.Message);
+        Directory.Delete(assets, true);
+    }
+}
