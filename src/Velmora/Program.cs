@@ -41,7 +41,8 @@ public static class Program
         Log.Info($"Velmora starting; data folder {options.App.DataDir}");
         try
         {
-            using var app = VelmoraApp.Create(options.App);
+            using var audio = new Engine.Audio.MonoGameAudioPlayer();
+            using var app = VelmoraApp.Create(options.App with { Audio = audio });
             // SIGTERM and Ctrl+C quit like closing the window, so unsaved progress is written
             using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; app.Runtime.Quit(); });
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; app.Runtime.Quit(); });

@@ -84,6 +84,7 @@ public sealed class VelmoraApp : IDisposable
         var hub = runtime.Add(new UIManager(localization, settings));
         runtime.Add(new UIListenerHaptic());
         runtime.Add(new UIListenerSound());
+        runtime.Add(new SetupAudioSession());
         var header = runtime.Add(new UIListenerHeader());
         var home = runtime.Add(new UIListenerMain(localization));
         var chapters = runtime.Add(new UIListenerChapters());
