@@ -75,7 +75,16 @@ public sealed class AssetLoader
         ArgumentNullException.ThrowIfNull(done);
         Task.Run(() =>
         {
-            var image = LoadImage(address);
+            ImageData? image = null;
+            try
+            {
+                image = LoadImage(address);
+            }
+            catch (Exception e)
+            {
+                // The caller waits for its callback whatever happens; a lost one would leave a screen blank forever.
+                Log.Error($"asset \"{address}\" failed to load: {e.Message}");
+            }
             main.Post(() => done(image));
         });
     }

@@ -23,7 +23,9 @@ public static class DataFolder
         var folder = Path.GetFullPath(Choose(args, env, platform));
         try
         {
-            Directory.CreateDirectory(folder);
+            // Answers and settings are the user's own business: a new folder is readable by its owner only.
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+            else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
         catch (Exception e)
         {

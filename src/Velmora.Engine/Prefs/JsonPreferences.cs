@@ -163,7 +163,7 @@ public sealed class JsonPreferences : IPreferences
         if (backup != null)
         {
             Fill(backup);
-            if (liveError != null) Log.Info($"preferences restored from the backup {BackupPath}");
+            Log.Info($"preferences restored from the backup {BackupPath}");
         }
         else if (backupError != null)
         {

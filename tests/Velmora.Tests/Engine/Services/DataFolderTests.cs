@@ -37,6 +37,8 @@ public sealed class DataFolderTests : IDisposable
 
         Assert.Equal(Expand(expected), folder);
         Assert.True(Directory.Exists(folder));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.None, File.GetUnixFileMode(folder) & ~UnixFileMode.UserRead & ~UnixFileMode.UserWrite & ~UnixFileMode.UserExecute);
     }
 
     [Fact]
