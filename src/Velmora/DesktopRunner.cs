@@ -5,10 +5,27 @@ namespace Velmora;
 /// <summary>Runs the app in its desktop window until it quits.</summary>
 public static class DesktopRunner
 {
-    /// <summary>Opens the window and runs the frame loop; returns when the window closes or the app quits.</summary>
-    public static void Run(VelmoraApp app)
+    /// <summary>
+    /// Opens the window while the app is built on a worker thread (content, fonts and screens load while the
+    /// window and its graphics device come up), then runs the frame loop until the window closes or the app quits.
+    /// </summary>
+    public static void Run(Func<VelmoraApp> create, Action<VelmoraApp> started)
     {
-        using var host = new DesktopHost(app.Runtime, app.Runtime.UI.Fonts);
-        host.Run();
+        var building = Task.Run(create);
+        VelmoraApp? app = null;
+        try
+        {
+            using var host = new DesktopHost(_ =>
+            {
+                app = building.GetAwaiter().GetResult();
+                started(app);
+                return app.Runtime;
+            });
+            host.Run();
+        }
+        finally
+        {
+            (app ?? (building.IsCompletedSuccessfully ? building.Result : null))?.Dispose();
+        }
     }
 }

@@ -1,8 +1,7 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Velmora.Engine.Analytics;
+using Velmora.Engine.Audio;
 using Velmora.Engine.Logging;
-using Velmora.Engine.Platform;
 
 namespace Velmora;
 
@@ -39,15 +38,17 @@ public static class Program
         Log.OpenFile(Path.Combine(options.App.DataDir, "velmora.log"));
         CrashReporter.Install(options.App.DataDir);
         Log.Info($"Velmora starting; data folder {options.App.DataDir}");
+        var signals = new List<PosixSignalRegistration>();
         try
         {
-            using var audio = new Engine.Audio.MonoGameAudioPlayer();
-            using var app = VelmoraApp.Create(options.App with { Audio = audio });
-            // SIGTERM and Ctrl+C quit like closing the window, so unsaved progress is written
-            using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; app.Runtime.Quit(); });
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; app.Runtime.Quit(); });
-            if (options.ReportStartup) StartupReport.Watch(app);
-            DesktopRunner.Run(app);
+            using var audio = new MonoGameAudioPlayer();
+            DesktopRunner.Run(() => VelmoraApp.Create(options.App with { Audio = audio }), app =>
+            {
+                // SIGTERM and Ctrl+C quit like closing the window, so unsaved progress is written
+                signals.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; app.Runtime.Quit(); }));
+                signals.Add(PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; app.Runtime.Quit(); }));
+                if (options.ReportStartup) StartupReport.Watch(app);
+            });
             return 0;
         }
         catch (Exception e)
@@ -57,6 +58,7 @@ public static class Program
         }
         finally
         {
+            foreach (var s in signals) s.Dispose();
             Log.Info("Velmora stopped");
             Log.CloseFile();
         }

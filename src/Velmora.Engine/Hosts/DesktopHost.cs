@@ -20,14 +20,14 @@ public sealed class DesktopHost : Game
 
     private readonly GraphicsDeviceManager graphics;
     private readonly Func<DesktopHost, GameRuntime>? build;
-    private readonly FontLibrary fonts;
+    private readonly FontLibrary? fonts;
     private GameRuntime? runtime;
     private UiRenderer? renderer;
     private MonoGameInputAdapter? input;
     private int appliedFrameRate = int.MinValue;
     private bool quitNotified;
 
-    /// <summary>Hosts a ready runtime; text is measured and drawn with the given fonts (the shipped ones by default).</summary>
+    /// <summary>Hosts a ready runtime; text is measured and drawn with the given fonts, or the runtime's own.</summary>
     public DesktopHost(GameRuntime runtime, FontLibrary? fonts = null) : this(fonts) => this.runtime = runtime;
 
     /// <summary>Hosts a runtime built once the graphics device exists (for apps that need the device while building).</summary>
@@ -35,7 +35,7 @@ public sealed class DesktopHost : Game
 
     private DesktopHost(FontLibrary? fonts)
     {
-        this.fonts = fonts ?? FontLibrary.Default;
+        this.fonts = fonts;
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = StartWidth,
@@ -64,8 +64,8 @@ public sealed class DesktopHost : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         base.Initialize();
         runtime ??= build!(this);
-        runtime.UI.Fonts = fonts;
-        renderer = new UiRenderer(GraphicsDevice, fonts);
+        if (fonts != null) runtime.UI.Fonts = fonts;
+        renderer = new UiRenderer(GraphicsDevice, runtime.UI.Fonts);
         input = new MonoGameInputAdapter(runtime.UI);
         input.Attach(Window);
         DesktopHostX11.Install(NotifyQuitting);

@@ -48,7 +48,8 @@ public sealed class UiRenderer : IDisposable
         var faces = new[] { (FontFace.Text, false), (FontFace.Text, true), (FontFace.Icons, false) };
         for (var i = 0; i < 3; i++)
         {
-            fontSystems[i] = new FontSystem();
+            // small atlas pages: a screen's glyphs fit in one, and a page of the default size costs megabytes
+            fontSystems[i] = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512 });
             fontSystems[i].AddFont(fonts.Data(faces[i].Item1, faces[i].Item2));
             metrics[i] = fonts.Metrics(faces[i].Item1, faces[i].Item2);
         }
