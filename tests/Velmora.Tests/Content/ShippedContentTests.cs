@@ -1,0 +1,141 @@
+using System.Text.Json;
+using Velmora.Content;
+using Velmora.Engine.Assets;
+using Velmora.Engine.Logging;
+
+namespace Velmora.Tests.Content;
+
+/// <summary>Checks the question bank the app ships; each failure names the file and the entry to fix.</summary>
+public sealed class ShippedContentTests
+{
+    private const int TicketSize = 40;
+    private static readonly string[] Locales = ["fr", "en"];
+    private static readonly Lazy<(AssetLoader Assets, ContentBundle Content)> shipped = new(() =>
+    {
+        var assets = new AssetLoader(Path.Combine(AppContext.BaseDirectory, "assets"));
+        return (assets, ContentLoader.Load(assets));
+    });
+
+    private static AssetLoader Assets => shipped.Value.Assets;
+
+    private static ContentBundle Content => shipped.Value.Content;
+
+    [Fact]
+    public void TheBankLoadsAndIsLargeEnough()
+    {
+        var content = Content;
+        Assert.True(content.Bank.qst.Length >= 400, $"the bank has {content.Bank.qst.Length} questions, at least 400 are needed");
+        Assert.Equal(10, content.Chapters.les.Length);
+        foreach (var chapter in content.Chapters.les)
+            Assert.True(chapter.questions.Length >= 25, $"content/chapters.json, chapter {chapter.stringID}: {chapter.questions.Length} questions, at least 25 are needed");
+        var pictures = content.Bank.qst.Count(q => q.image.Length > 0);
+        Assert.True(pictures >= 100, $"{pictures} questions have a picture, at least 100 are needed");
+    }
+
+    [Fact]
+    public void EveryChapterHoldsEachQuestionExactlyOnce()
+    {
+        var seen = new int[Content.Bank.qst.Length];
+        foreach (var chapter in Content.Chapters.les)
+            foreach (var n in chapter.questions) seen[n]++;
+        var wrong = Enumerable.Range(0, seen.Length).Where(n => seen[n] != 1).Select(n => $"{Content.Bank.qst[n].ID} is in {seen[n]} chapters").ToList();
+        Assert.True(wrong.Count == 0, "content/chapters.json: " + string.Join("; ", wrong.Take(10)));
+        Assert.Equal(Content.Chapters.les.Length, Content.Chapters.les.Select(l => l.stringID).Distinct().Count());
+    }
+
+    [Fact]
+    public void TicketsHaveFortyDifferentQuestionsAndTogetherCoverTheBank()
+    {
+        var tickets = Content.Tickets.les;
+        Assert.True(tickets.Length >= 10, $"content/tickets.json: {tickets.Length} tickets, at least 10 are needed");
+        Assert.Equal(tickets.Length, tickets.Select(t => t.stringID).Distinct().Count());
+        foreach (var t in tickets)
+        {
+            Assert.True(t.questions.Length == TicketSize, $"content/tickets.json, ticket {t.stringID}: {t.questions.Length} questions, exactly {TicketSize} are needed");
+            Assert.True(t.questions.Distinct().Count() == TicketSize, $"content/tickets.json, ticket {t.stringID}: a question appears twice");
+        }
+        var covered = tickets.SelectMany(t => t.questions).ToHashSet();
+        var missing = Content.Bank.qst.Where(q => !covered.Contains(q.index)).Select(q => q.ID).ToList();
+        Assert.True(missing.Count == 0, "content/tickets.json: no ticket holds " + string.Join(", ", missing.Take(10)));
+    }
+
+    [Fact]
+    public void TicketsDrawOnEveryChapter()
+    {
+        var chapterOf = new Dictionary<int, string>();
+        foreach (var c in Content.Chapters.les)
+            foreach (var n in c.questions) chapterOf[n] = c.stringID;
+        foreach (var t in Content.Tickets.les)
+        {
+            var chapters = t.questions.Select(n => chapterOf[n]).Distinct().Count();
+            Assert.True(chapters == Content.Chapters.les.Length, $"content/tickets.json, ticket {t.stringID}: draws on {chapters} chapters only");
+        }
+    }
+
+    [Theory]
+    [InlineData("fr")]
+    [InlineData("en")]
+    public void EveryLanguageIsCompleteAndInStepWithTheBank(string lang)
+    {
+        Log.EchoToStderr = false;
+        var localization = new LocalizationSystem(Assets, Content.Bank);
+        localization.Load(lang);
+        Assert.Equal(lang, localization.langKey);
+        Assert.Equal(Content.Chapters.les.Length, localization.ChapterTitleCount);
+        for (var c = 0; c < localization.ChapterTitleCount; c++)
+            Assert.False(string.IsNullOrWhiteSpace(localization.ChapterTitle(c)), $"locales/{lang}/chapters.json: title {c} is empty");
+    }
+
+    [Fact]
+    public void EveryPictureIsShippedAndDecodes()
+    {
+        Log.EchoToStderr = false;
+        var bad = new List<string>();
+        foreach (var image in Content.Bank.qst.Where(q => q.image.Length > 0).GroupBy(q => q.image))
+        {
+            var address = "Assets/Resources_moved/qstim/d_" + image.Key + ".jpg";
+            var picture = Assets.LoadImage(address);
+            if (picture == null || picture.Width < 100 || picture.Height < 100)
+                bad.Add($"{address} (used by {string.Join(", ", image.Select(q => q.ID))})");
+        }
+        Assert.True(bad.Count == 0, "content/bank.json: missing or undecodable pictures: " + string.Join("; ", bad));
+    }
+
+    [Fact]
+    public void FrenchTextsUseFrenchTypography()
+    {
+        var items = JsonDocument.Parse(File.ReadAllText(Path.Combine(Assets.Root, "locales/fr/questions.json"))).RootElement.GetProperty("items");
+        var bad = new List<string>();
+        var n = 0;
+        foreach (var item in items.EnumerateArray())
+        {
+            var texts = new[] { item.GetProperty("question").GetString()!, item.GetProperty("feedback").GetString()! }
+                .Concat(item.GetProperty("options").EnumerateArray().Select(o => o.GetString()!));
+            foreach (var text in texts)
+                for (var i = 1; i < text.Length; i++)
+                    if (text[i] is '?' or '!' or ':' or ';' && text[i - 1] == ' ' || text[i] == '»' && text[i - 1] == ' ' || text[i - 1] == '«' && text[i] == ' ')
+                    {
+                        bad.Add($"items[{n}] ({Content.Bank.qst[n].ID}): \"…{text[Math.Max(0, i - 12)..Math.Min(text.Length, i + 2)]}…\"");
+                        break;
+                    }
+            n++;
+        }
+        Assert.True(bad.Count == 0, "locales/fr/questions.json needs a non-breaking space in: " + string.Join("; ", bad.Take(10)));
+    }
+
+    [Fact]
+    public void TheShippedBankIsBuiltFromTheCurrentSources()
+    {
+        var root = AppContext.BaseDirectory;
+        while (root != null && !Directory.Exists(Path.Combine(root, "content-src", "chapters"))) root = Path.GetDirectoryName(root);
+        Assert.True(root != null, "content-src/chapters not found above the test binaries");
+        var ids = new List<string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(root!, "content-src", "chapters"), "*.json").Order(StringComparer.Ordinal))
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            ids.AddRange(doc.RootElement.GetProperty("questions").EnumerateArray().Select(q => q.GetProperty("id").GetString()!));
+        }
+        Assert.True(ids.SequenceEqual(Content.Bank.qst.Select(q => q.ID)),
+            "src/Velmora/assets/content/bank.json is out of date with content-src/chapters: run python3 tools/content/build.py");
+    }
+}
