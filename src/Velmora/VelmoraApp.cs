@@ -100,6 +100,8 @@ public sealed class VelmoraApp : IDisposable
         _ = (controller, hub, header, chapters, exams, question, result, empty, settingsScreen, lang);
         var look = new Look(theme, runtime.UI);
         HomeLayout.Build(look, home);
+        QuestionLayout.Build(look, question);
+        ResultLayout.Build(look, result);
         OnboardingLayout.Build(look, onboarding);
         LoaderLayout.Build(look, loader);
     }

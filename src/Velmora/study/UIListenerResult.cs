@@ -1,28 +1,192 @@
+using System.Globalization;
+using Microsoft.Xna.Framework.Input;
+using Velmora.Content;
+using Velmora.Core;
 using Velmora.Engine;
+using Velmora.Engine.UI;
 
 namespace Velmora.Study;
 
-/// <summary>The results screen shown after a run.</summary>
-public sealed class UIListenerResult : Component
+/// <summary>
+/// The results screen after a run: keeps the best score of the chapter or ticket, triggers the progress that a
+/// pass brings, then counts the time, the answers and the score up and ends on a verdict and a Continue button.
+/// </summary>
+public sealed partial class UIListenerResult : Component, IKeyHandler
 {
+    /// <summary>Pass mark, in percent, of every run that is not an exam ticket.</summary>
+    public const float PassPercentage = 80.0f;
+
+    /// <summary>Pass mark, in percent, of an exam-ticket run.</summary>
+    public const float PassPercentageExam = 74.0f;
+
+    /// <summary>Height of both answer bars, in layout units.</summary>
+    public const float BarHeight = 13.0f;
+
+    /// <summary>Score, in percent, from which the cup shows whatever the run was.</summary>
+    public const float CupPercentage = 99.0f;
+
     /// <summary>The live instance.</summary>
     public static UIListenerResult? Instance { get; private set; }
 
-    /// <summary>Stores the list the run came from and its lesson id.</summary>
-    public void SetSource(string source, string id) { }
+    // ---- scene-wired nodes, set by the screen's layout ----
 
-    /// <summary>Stores the run's counts and percentage.</summary>
-    public void SetResultVariables(int correct, int incorrect, float percent) { }
+    /// <summary>The whole screen.</summary>
+    public Node panel { get; set; } = new();
 
-    /// <summary>Sets the texts of the screen from the current language.</summary>
-    public void LoadStrings() { }
+    /// <summary>The screen's drawing layer, enabled when the screen opens.</summary>
+    public Layer panelCanvas { get; set; } = new();
+
+    /// <summary>The verdict's title.</summary>
+    public Label titleTx { get; set; } = new();
+
+    /// <summary>The verdict's description.</summary>
+    public Label descriptionTx { get; set; } = new();
+
+    /// <summary>The heading above the answer bars.</summary>
+    public Label yourAnswersTx { get; set; } = new();
+
+    /// <summary>Time spent, minutes and seconds.</summary>
+    public Label timeSpentTx { get; set; } = new();
+
+    /// <summary>The caption under the time spent.</summary>
+    public Label timeCaptionTx { get; set; } = new();
+
+    /// <summary>The score in percent.</summary>
+    public Label percentageTx { get; set; } = new();
+
+    /// <summary>The caption under the score.</summary>
+    public Label scoreCaptionTx { get; set; } = new();
+
+    /// <summary>Caption of the right-answer counter.</summary>
+    public Label correctTitleTx { get; set; } = new();
+
+    /// <summary>Caption of the wrong-answer counter.</summary>
+    public Label incorrectTitleTx { get; set; } = new();
+
+    /// <summary>The right-answer counter.</summary>
+    public Label correctDigitTx { get; set; } = new();
+
+    /// <summary>The wrong-answer counter.</summary>
+    public Label incorrectDigitTx { get; set; } = new();
+
+    /// <summary>The Continue button's caption.</summary>
+    public Label nextBtTx { get; set; } = new();
+
+    /// <summary>The Continue button, shown once the whole sequence has played.</summary>
+    public Button nextBt { get; set; } = new();
+
+    /// <summary>Verdict picture of a near-perfect score.</summary>
+    public Node imCup { get; set; } = new();
+
+    /// <summary>Verdict picture of a passed run that is not an exam.</summary>
+    public Node imPassChapters { get; set; } = new();
+
+    /// <summary>Verdict picture of a failed run that is not an exam.</summary>
+    public Node imFailChapters { get; set; } = new();
+
+    /// <summary>Verdict picture of a passed exam.</summary>
+    public Node imPassExam { get; set; } = new();
+
+    /// <summary>Verdict picture of a failed exam.</summary>
+    public Node imFailExam { get; set; } = new();
+
+    /// <summary>The bar of right answers, growing from the left.</summary>
+    public RoundRect correctAnsBar { get; set; } = new();
+
+    /// <summary>The bar of wrong answers, growing from the right.</summary>
+    public RoundRect incorrectAnsBar { get; set; } = new();
+
+    /// <summary>Fade group of the score.</summary>
+    public Node percentageCG { get; set; } = new();
+
+    /// <summary>Fade group of the time spent.</summary>
+    public Node timeSpentCG { get; set; } = new();
+
+    /// <summary>Fade group of the right-answer counter.</summary>
+    public Node correctAnsCG { get; set; } = new();
+
+    /// <summary>Fade group of the wrong-answer counter.</summary>
+    public Node incorrectAnsCG { get; set; } = new();
+
+    /// <summary>Full width of the bar area, in layout units.</summary>
+    public float maxWidth { get; set; } = 300f;
+
+    /// <summary>The text lookup of the current language, or null before the hub exists.</summary>
+    public LocalizationSystem? localizationSystem => UIManager.Instance?.localizationSystem;
+
+    /// <summary>True while the screen is open.</summary>
+    public override bool IsActive => panel.Visible;
+
+    /// <summary>Stores the list the run came from and its lesson id, and derives the best-score key.</summary>
+    public void SetSource(string source, string id)
+    {
+        resultSource = source;
+        lessonId = id;
+        bestScoreKey = source switch
+        {
+            UIManager.chaptersList => "Topic" + id,
+            UIManager.examList => "Bilet" + id,
+            _ => "",
+        };
+    }
+
+    /// <summary>Stores the run's counts and its score in percent.</summary>
+    public void SetResultVariables(int correct, int incorrect, float percent)
+    {
+        correctCount = correct;
+        incorrectCount = incorrect;
+        scorePercent = percent;
+    }
+
+    /// <summary>Sets the fixed texts of the screen from the current language.</summary>
+    public void LoadStrings()
+    {
+        var l = localizationSystem;
+        if (l == null) return;
+        nextBtTx.Text = l.GetText("Continue");
+        correctTitleTx.Text = l.GetText("Correct:");
+        incorrectTitleTx.Text = l.GetText("Incorrect:");
+        yourAnswersTx.Text = l.GetText("Your answers");
+        scoreCaptionTx.Text = l.GetText("ResScore");
+        timeCaptionTx.Text = l.GetText("ResTime");
+    }
+
+    /// <summary>Writes seconds as minutes and seconds ("{0:00}:{1:00}"); minutes are not capped at 59.</summary>
+    public void ShowTimeSpent(float seconds) => timeSpentTx.Text = FormatTime(seconds);
+
+    /// <summary>Seconds as minutes and seconds, at least two digits each.</summary>
+    public static string FormatTime(float seconds)
+    {
+        var minutes = (int)MathF.Floor(seconds / 60f);
+        var rest = (int)MathF.Floor(seconds % 60f);
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, rest);
+    }
+
+    /// <summary>The Continue button: closes the screen.</summary>
+    public void Continue() => UIManager.HideResults();
+
+    /// <summary>Enter, Space or Esc press Continue once it shows; a held key's repeats do nothing.</summary>
+    public bool HandleKey(Keys key, bool isRepeat)
+    {
+        if (!panel.Visible) return false;
+        if (key is not (Keys.Enter or Keys.Space or Keys.Escape)) return false;
+        if (!isRepeat && nextBt.VisibleInTree) Continue();
+        return true;
+    }
 
     /// <inheritdoc />
-    protected override void Awake() => Instance ??= this;
+    protected override void Awake()
+    {
+        Instance ??= this;
+        UIManager.OnShowResults += OpenResults;
+        UIManager.OnHideResults += CloseResults;
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        UIManager.OnShowResults -= OpenResults;
+        UIManager.OnHideResults -= CloseResults;
         if (Instance == this) Instance = null;
     }
 }

@@ -1,0 +1,105 @@
+using Velmora.Engine.UI;
+using Velmora.Study;
+
+namespace Velmora.Layout;
+
+/// <summary>The question screen: picture, question and option cards in a scroll view, the answer footer, the explanation slider.</summary>
+public static class QuestionLayout
+{
+    /// <summary>Height of the frame around a question picture until the picture gives its own.</summary>
+    public const float PictureHeight = 250f;
+
+    /// <summary>Builds the screen and wires the component's fields.</summary>
+    public static void Build(Look look, UIListenerQuestion c)
+    {
+        var t = look.Theme;
+        var panel = look.Screen("question", belowHeader: true);
+        var canvas = Look.Canvas(panel);
+        canvas.Stack = Stack.Vertical;
+
+        var scroll = canvas.Add(new ScrollView { Name = "scroll", Grow = true, Stretch = true, Padding = new Insets(Look.Margin, 12, Look.Margin, 20) });
+        var content = scroll.Content;
+        content.Spacing = 12;
+        c.qstCounterTx = content.Add(look.Text("counter", Look.CaptionSize, true, "contentSecondary"));
+        BuildPicture(look, c, content);
+        c.qstTx = content.Add(look.Text("text", Look.HeadingSize, true));
+        c.qstTx.LineSpacing = 1.1f;
+        var options = content.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = 10, Stretch = true, FitHeight = true });
+        c.optionSlots = Enumerable.Range(0, UIListenerQuestion.MaxOptions).Select(i => QuestionOptionCard.Build(look, c, options, i)).ToArray();
+
+        canvas.Add(new RoundRect { Name = "divider", Stretch = true, Height = 1, Fill = t.itemBorder });
+        BuildFooter(look, c, canvas);
+        BuildExplanation(look, c, panel);
+
+        c.scroll = scroll;
+        c.panelCanvas = canvas;
+        c.panel = panel;
+    }
+
+    // The picture sits in a scroll view whose only content is a tall empty spacer, so that the wheel and drags over
+    // it reach the screen, which reads them as zoom; the picture itself stays put above that content.
+    private static void BuildPicture(Look look, UIListenerQuestion c, Node content)
+    {
+        var view = content.Add(new ScrollView { Name = "picture", Stretch = true, Height = PictureHeight, Visible = false });
+        view.Content.Add(new Node { Name = "spacer", Height = 20000 });
+        view.Add(new RoundRect { Name = "bg", FillParent = true, Fill = look.Theme["surfaceSecondary"], CornerRadius = Look.Radius });
+        c.qstRawImage = view.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
+        view.Add(new Button { Name = "zoom", FillParent = true, CornerRadius = Look.Radius, Clicked = c.TogglePictureZoom });
+        var corner = view.Add(new Node { Name = "corner", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, CrossAlign = Placement.End, Padding = 8 });
+        var badge = corner.Add(new RoundRect { Name = "badge", Width = 30, Height = 30, CornerRadius = 15, Fill = look.Faded("contentPrimary", 0.55f) });
+        badge.Add(new IconLabel { Name = "icon", Icon = Icons.SearchPlus, FontSize = 15, Color = look.Theme["surface"], FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        c.qstImageView = view;
+    }
+
+    private static void BuildFooter(Look look, UIListenerQuestion c, Node canvas)
+    {
+        var t = look.Theme;
+        var footer = canvas.Add(new RoundRect { Name = "footer", Stretch = true, FitHeight = true, Fill = t["surface"], Stack = Stack.Vertical, Padding = new Insets(Look.Margin, 12, Look.Margin, 16), Spacing = 10, Visible = false });
+        var status = footer.Add(new RoundRect { Name = "status", Stretch = true, Height = 40, CornerRadius = 10, Fill = t["surfaceSecondary"], Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(12, 0), Spacing = 8 });
+        c.statusIcon = status.Add(new IconLabel { Name = "icon", Width = 20, FontSize = 17, Color = t.contentSecondary });
+        c.statusTx = status.Add(new Label { Name = "text", FontSize = Look.BodySize, Bold = true, Color = t.contentSecondary });
+        c.statusBar = status;
+
+        var buttons = footer.Add(new Node { Name = "buttons", Stretch = true, Height = 50, Stack = Stack.Horizontal, Spacing = 10 });
+        var hint = buttons.Add(look.SecondaryButton("hint", c.HintBtnClick));
+        hint.Stretch = true;
+        hint.Width = 150;
+        var hintCaption = Look.Caption(hint);
+        hintCaption.FillParent = false;
+        hint.Stack = Stack.Horizontal;
+        hint.MainAlign = Placement.Center;
+        hint.CrossAlign = Placement.Center;
+        hint.Spacing = 8;
+        hint.Remove(hintCaption);
+        hint.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = 17, Color = t["accent"], Width = 18 });
+        hint.Add(hintCaption);
+        hint.Visible = false;
+        c.hintTx = hintCaption;
+        c.hint = hint;
+
+        var next = buttons.Add(look.PrimaryButton("next", c.NextQuestionBtnClick));
+        next.Grow = true;
+        next.Interactable = false;
+        c.nextTx = Look.Caption(next);
+        c.nextQstBt = next;
+        c.qstFooter = footer;
+    }
+
+    private static void BuildExplanation(Look look, UIListenerQuestion c, Node panel)
+    {
+        var t = look.Theme;
+        var overlay = panel.Add(new Node { Name = "explanation", FillParent = true, Stack = Stack.Vertical, Padding = new Insets(0, Look.HeaderHeight, 0, 0), ClipChildren = true, BlocksInput = true, Visible = false });
+        var veil = overlay.Add(new Button { Name = "veil", Grow = true, Stretch = true, Fill = look.Faded("contentPrimary", 0.45f), Clicked = c.CloseHint });
+        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t["surface"], CornerRadius = 20, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 22), Spacing = 12 });
+        var head = sheet.Add(new Node { Name = "head", Stretch = true, Height = 28, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10 });
+        head.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = 20, Color = t["accent"], Width = 22 });
+        c.expTitleTx = head.Add(new Label { Name = "title", FontSize = Look.HeadingSize, Bold = true, Color = t.contentPrimary });
+        c.expTx = sheet.Add(look.Text("text", Look.BodySize));
+        c.expTx.LineSpacing = 1.15f;
+        var close = sheet.Add(look.SecondaryButton("close", c.CloseHint));
+        c.expCloseTx = Look.Caption(close);
+        c.expVeil = veil;
+        c.expSheet = sheet;
+        c.expPanel = overlay;
+    }
+}

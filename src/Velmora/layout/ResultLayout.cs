@@ -1,0 +1,102 @@
+using Velmora.Engine.UI;
+using Velmora.Study;
+
+namespace Velmora.Layout;
+
+/// <summary>The results screen: verdict, score and time, the answer bars and counters, the Continue button.</summary>
+public static class ResultLayout
+{
+    /// <summary>Padding inside the answers card, which leaves the bar area its width.</summary>
+    public const float CardPadding = 16f;
+
+    /// <summary>Full width of the bar area: the column less the screen margins and the card's padding.</summary>
+    public const float BarAreaWidth = UIRoot.DesignWidth - 2 * Look.Margin - 2 * CardPadding;
+
+    /// <summary>Builds the screen and wires the component's fields.</summary>
+    public static void Build(Look look, UIListenerResult c)
+    {
+        var t = look.Theme;
+        var panel = look.Screen("results", belowHeader: true);
+        var canvas = Look.Canvas(panel);
+        canvas.Stack = Stack.Vertical;
+        var scroll = canvas.Add(new ScrollView { Name = "scroll", Grow = true, Stretch = true, Padding = new Insets(Look.Margin, 16, Look.Margin, 16) });
+        var content = scroll.Content;
+        content.Spacing = 14;
+
+        var verdict = content.Add(look.Card("verdict", 20));
+        verdict.Spacing = 10;
+        var pictures = verdict.Add(new Node { Name = "pictures", Stretch = true, Height = ResultVerdictPicture.Size + 8 });
+        c.imCup = ResultVerdictPicture.Build(look, pictures, "cup", Icons.Trophy, "bookmarked", "onAccent");
+        c.imPassChapters = ResultVerdictPicture.Build(look, pictures, "passChapters", Icons.Check, "contentPositive", "onAccent");
+        c.imFailChapters = ResultVerdictPicture.Build(look, pictures, "failChapters", Icons.Refresh, "bgNegative", "contentNegative");
+        c.imPassExam = ResultVerdictPicture.Build(look, pictures, "passExam", Icons.Flag, "contentPositive", "onAccent");
+        c.imFailExam = ResultVerdictPicture.Build(look, pictures, "failExam", Icons.Book, "bgNegative", "contentNegative");
+        c.titleTx = verdict.Add(look.Text("title", Look.TitleSize, true, align: Align.Center));
+        c.descriptionTx = verdict.Add(look.Text("description", Look.BodySize, false, "contentSecondary", Align.Center));
+        c.descriptionTx.LineSpacing = 1.1f;
+
+        var row = content.Add(new Node { Name = "figures", Stretch = true, Height = 104, Stack = Stack.Horizontal, Spacing = 12 });
+        c.percentageCG = Figure(look, row, "score", out var percentage, out var scoreCaption, null);
+        c.percentageTx = percentage;
+        c.scoreCaptionTx = scoreCaption;
+        c.timeSpentCG = Figure(look, row, "time", out var time, out var timeCaption, Icons.Clock);
+        c.timeSpentTx = time;
+        c.timeCaptionTx = timeCaption;
+
+        var answers = content.Add(look.Card("answers", CardPadding));
+        answers.Spacing = 12;
+        c.yourAnswersTx = answers.Add(look.Text("heading", Look.HeadingSize, true));
+        var bars = answers.Add(new Node { Name = "bars", Width = BarAreaWidth, Height = UIListenerResult.BarHeight });
+        bars.Add(new RoundRect { Name = "track", FillParent = true, Fill = t["bgNeutralSecondary"], CornerRadius = UIListenerResult.BarHeight / 2 });
+        var left = bars.Add(new Node { Name = "left", FillParent = true, Stack = Stack.Horizontal });
+        c.correctAnsBar = left.Add(new RoundRect { Name = "correct", Height = UIListenerResult.BarHeight, Fill = t.contentPositive, CornerRadius = UIListenerResult.BarHeight / 2 });
+        var right = bars.Add(new Node { Name = "right", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End });
+        c.incorrectAnsBar = right.Add(new RoundRect { Name = "incorrect", Height = UIListenerResult.BarHeight, Fill = t.contentNegative, CornerRadius = UIListenerResult.BarHeight / 2 });
+
+        var counters = answers.Add(new Node { Name = "counters", Stretch = true, Height = 26, Stack = Stack.Horizontal });
+        c.correctAnsCG = Counter(look, counters, "correct", Icons.Check, "contentPositive", Placement.Start, out var correctTitle, out var correctDigit);
+        c.correctTitleTx = correctTitle;
+        c.correctDigitTx = correctDigit;
+        c.incorrectAnsCG = Counter(look, counters, "incorrect", Icons.Times, "contentNegative", Placement.End, out var incorrectTitle, out var incorrectDigit);
+        c.incorrectTitleTx = incorrectTitle;
+        c.incorrectDigitTx = incorrectDigit;
+
+        // the Continue button keeps its place while hidden, so nothing jumps when it appears
+        var footer = canvas.Add(new Node { Name = "footer", Stretch = true, Height = 50 + 12 + 20, Padding = new Insets(Look.Margin, 12, Look.Margin, 20) });
+        var next = footer.Add(look.PrimaryButton("continue", c.Continue));
+        next.Visible = false;
+        c.nextBtTx = Look.Caption(next);
+        c.nextBt = next;
+
+        c.maxWidth = BarAreaWidth;
+        c.panelCanvas = canvas;
+        c.panel = panel;
+    }
+
+    // A card with a big figure and its caption; the card itself is the fade group.
+    private static Node Figure(Look look, Node row, string name, out Label figure, out Label caption, string? icon)
+    {
+        var card = row.Add(look.Card(name, 12));
+        card.Stretch = false;
+        card.FitHeight = false;
+        card.Height = 104;
+        card.Grow = true;
+        card.MainAlign = Placement.Center;
+        card.Spacing = 4;
+        var line = card.Add(new Node { Name = "line", Stretch = true, Height = 44, Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = 8 });
+        if (icon != null) line.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = 22, Width = 24, Color = look.Theme["accent"] });
+        figure = line.Add(new Label { Name = "value", FontSize = icon == null ? 36 : 30, Bold = true, Color = look.Theme[icon == null ? "accent" : "contentPrimary"] });
+        caption = card.Add(look.Text("caption", Look.CaptionSize, false, "contentSecondary", Align.Center));
+        return card;
+    }
+
+    // An icon, a caption and a count, at one end of the counters row; the group is the fade group.
+    private static Node Counter(Look look, Node row, string name, string icon, string color, Placement side, out Label title, out Label digit)
+    {
+        var group = row.Add(new Node { Name = name, Grow = true, Stretch = true, Stack = Stack.Horizontal, MainAlign = side, CrossAlign = Placement.Center, Spacing = 6 });
+        group.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = 16, Width = 18, Color = look.Theme[color] });
+        title = group.Add(new Label { Name = "title", FontSize = Look.BodySize, Color = look.Theme.contentSecondary });
+        digit = group.Add(new Label { Name = "digit", FontSize = Look.HeadingSize, Bold = true, Color = look.Theme[color] });
+        return group;
+    }
+}

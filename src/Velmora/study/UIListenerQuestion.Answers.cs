@@ -1,0 +1,209 @@
+using Microsoft.Xna.Framework;
+using Velmora.Content;
+using Velmora.Core;
+using Velmora.Engine.Tweens;
+using Velmora.Engine.UI;
+using Velmora.Progress;
+using Velmora.Services;
+
+namespace Velmora.Study;
+
+// Showing the options, checking an answer and marking the cards.
+public sealed partial class UIListenerQuestion
+{
+    /// <summary>Seconds between the reveals of two option cards.</summary>
+    public const float RevealStagger = 0.07f;
+
+    /// <summary>Seconds one option card takes to fade in; it becomes clickable at the end.</summary>
+    public const float RevealSeconds = 0.18f;
+
+    private const float RevealRise = 14f;
+    private const float ShakeStrength = 9f;
+    private const float ShakeSeconds = 0.35f;
+
+    private enum SlotLook
+    {
+        Plain,
+        Chosen,
+        Right,
+        Wrong,
+    }
+
+    /// <summary>Click on the first option.</summary>
+    public void CheckAnswer1() => CheckAnswerAt(0);
+
+    /// <summary>Click on the second option.</summary>
+    public void CheckAnswer2() => CheckAnswerAt(1);
+
+    /// <summary>Click on the third option.</summary>
+    public void CheckAnswer3() => CheckAnswerAt(2);
+
+    /// <summary>Click on the fourth option.</summary>
+    public void CheckAnswer4() => CheckAnswerAt(3);
+
+    /// <summary>Click on the fifth option.</summary>
+    public void CheckAnswer5() => CheckAnswerAt(4);
+
+    /// <summary>True when the option in the slot is revealed and can still be chosen.</summary>
+    public bool CanChoose(int slot) =>
+        panel.Visible && !answered && slot >= 0 && slot < slots.Length && slots[slot].Card.Visible && slots[slot].Button.Interactable;
+
+    /// <summary>Checks the option in the slot as the answer to the question on screen and records the outcome.</summary>
+    public void CheckAnswerAt(int slot)
+    {
+        // one answer per question, however many clicks or key presses arrive before the buttons lock
+        if (!CanChoose(slot)) return;
+        answered = true;
+        var seconds = (int)MathF.Ceiling(StopQuestionClock());
+        UIManager.IncHoursCnt(seconds);
+        CloseHint();
+        StopReveal();
+        foreach (var b in buttons) b.Interactable = false;
+        PrefsStore.AddToCounter("Seconds", seconds);
+        PrefsStore.AddToDailyCounter("Seconds", seconds);
+        var right = slot == correctSlot;
+        answers[position] = right ? 1 : 0;
+        UIManager.AnswerStats(currentQuestion.ID, right);
+        var number = lesson.questions[position];
+        if (mode != UIManager.QstModeExams)
+        {
+            hint.Show();
+            nextQstBt.Interactable = true;
+            if (right)
+            {
+                UIManager.CorrectAnswer();
+                lastOutcome = 1;
+                scroll.ScrollToBottom();
+                Mark(slot, SlotLook.Right);
+            }
+            else
+            {
+                UIManager.IncorrectAnswer();
+                lastOutcome = 2;
+                var token = questionToken;
+                Runtime.Tweens.Shake(slots[slot].Card, ShakeStrength, ShakeSeconds).OnComplete(() =>
+                {
+                    if (token == questionToken) scroll.ScrollToBottom();
+                });
+                Mark(slot, SlotLook.Wrong);
+                if (correctSlot >= 0 && correctSlot < slots.Length) Mark(correctSlot, SlotLook.Right);
+            }
+            ShowStatus(lastOutcome);
+        }
+        else
+        {
+            Mark(slot, SlotLook.Chosen);
+            examStep = StartTask(ExamStep());
+        }
+        Controller.Instance?.ProceedToLists(right, number);
+        AnalyticsLog.LogAnswer(right ? "right_answer" : "wrong_answer", mode, lesson.stringID, currentQuestion.ID);
+    }
+
+    private System.Collections.IEnumerator ExamStep()
+    {
+        yield return examWait;
+        NextQuestion();
+    }
+
+    private void RevealOptions(QstItem texts)
+    {
+        StopReveal();
+        var order = currentQuestion.shuffled;
+        var shown = Math.Min(order.Length, slots.Length);
+        var token = questionToken;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var s = slots[i];
+            s.Button.Interactable = false;
+            if (i >= shown)
+            {
+                s.Card.Hide();
+                continue;
+            }
+            var option = order[i];
+            s.Text.Text = option >= 0 && option < texts.options.Length ? texts.options[option] : "";
+            Paint(s, SlotLook.Plain);
+            s.Card.Show();
+            s.Card.Opacity = 0f;
+            s.Card.Position = new Vector2(0f, RevealRise);
+            var delay = i * RevealStagger;
+            var button = s.Button;
+            Runtime.Tweens.MoveTo(s.Card, Vector2.Zero, RevealSeconds, Ease.OutQuad).SetDelay(delay);
+            Runtime.Tweens.FadeTo(s.Card, 1f, RevealSeconds, Ease.OutQuad).SetDelay(delay).OnComplete(() =>
+            {
+                if (token == questionToken && !answered) button.Interactable = true;
+            });
+        }
+    }
+
+    // Cards still fading in are put in place at once: after an answer every card must show its mark.
+    private void StopReveal()
+    {
+        foreach (var s in slots)
+        {
+            Runtime.Tweens.Kill(s.Card);
+            s.Card.Opacity = 1f;
+            s.Card.Position = Vector2.Zero;
+        }
+    }
+
+    private void Mark(int slot, SlotLook look)
+    {
+        if (slot < 0 || slot >= slots.Length) return;
+        Paint(slots[slot], look);
+    }
+
+    // Right and wrong differ by colour and by the mark, so neither depends on telling colours apart.
+    private void Paint(OptionSlot s, SlotLook look)
+    {
+        var theme = Controller.Instance?.theme;
+        if (theme == null) return;
+        var (fill, border, width, badge, letter, mark, markColor) = look switch
+        {
+            SlotLook.Right => (theme.bgPositive, theme.contentPositive, 2f, theme.contentPositive, theme["onAccent"], Icons.Check, theme.contentPositive),
+            SlotLook.Wrong => (theme["bgNegative"], theme.contentNegative, 2f, theme.contentNegative, theme["onAccent"], Icons.Times, theme.contentNegative),
+            SlotLook.Chosen => (theme["surfaceSecondary"], theme["accent"], 2f, theme["accent"], theme["onAccent"], "", theme["accent"]),
+            _ => (theme["surface"], theme.itemBorder, 1f, theme["surfaceSecondary"], theme.contentSecondary, "", theme.contentSecondary),
+        };
+        s.Card.Fill = fill;
+        s.Card.BorderColor = border;
+        s.Card.BorderWidth = width;
+        s.Badge.Fill = badge;
+        s.Letter.Color = letter;
+        s.Mark.Icon = mark;
+        s.Mark.Color = markColor;
+        s.Mark.Visible = mark.Length > 0;
+    }
+
+    // The footer's status strip: a prompt before the answer, then the outcome in words, colour and icon.
+    private void ShowStatus(int outcome)
+    {
+        var theme = Controller.Instance?.theme;
+        var l = localizationSystem;
+        if (theme == null || l == null) return;
+        switch (outcome)
+        {
+            case 1:
+                statusBar.Fill = theme.bgPositive;
+                statusIcon.Icon = Icons.Check;
+                statusIcon.Color = theme.contentPositive;
+                statusTx.Color = theme.contentPositive;
+                statusTx.Text = l.GetText("QstRight");
+                break;
+            case 2:
+                statusBar.Fill = theme["bgNegative"];
+                statusIcon.Icon = Icons.Times;
+                statusIcon.Color = theme.contentNegative;
+                statusTx.Color = theme.contentNegative;
+                statusTx.Text = l.GetText("QstWrong");
+                break;
+            default:
+                statusBar.Fill = theme["surfaceSecondary"];
+                statusIcon.Icon = Icons.QuestionCircle;
+                statusIcon.Color = theme.contentSecondary;
+                statusTx.Color = theme.contentSecondary;
+                statusTx.Text = l.GetText("QstChoose");
+                break;
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Velmora.Core;
+using Velmora.Engine.Tweens;
+
+namespace Velmora.Study;
+
+// Keys, the forward swipe, the bookmark and the explanation slider.
+public sealed partial class UIListenerQuestion
+{
+    /// <summary>Key that toggles the bookmark of the question on screen (B is the second option).</summary>
+    public const Keys BookmarkKey = Keys.M;
+
+    /// <summary>Key that opens or closes the explanation.</summary>
+    public const Keys TipKey = Keys.T;
+
+    private const float SlideSeconds = 0.25f;
+    private const float SlideFrom = 360f;
+
+    /// <summary>True while the explanation slider is open.</summary>
+    public bool hintOpen => expPanel.Visible;
+
+    /// <summary>
+    /// The keys of the screen: 1–5 or A–E choose a slot, Enter or Space go on when the next button is enabled,
+    /// T opens or closes the explanation, M toggles the bookmark, Esc closes the explanation or else the run.
+    /// Keys take exactly the locks clicks take; a held key's repeats do nothing.
+    /// </summary>
+    public bool HandleKey(Keys key, bool isRepeat)
+    {
+        if (!panel.Visible) return false;
+        if (isRepeat) return true;
+        var slot = SlotOfKey(key);
+        if (slot >= 0)
+        {
+            CheckAnswerAt(slot);
+            return true;
+        }
+        switch (key)
+        {
+            case Keys.Enter or Keys.Space:
+                if (NextEnabled) NextQuestionBtnClick();
+                return true;
+            case TipKey:
+                if (hintOpen) CloseHint();
+                else if (hint.VisibleInTree) UIManager.ShowQuestionTip();
+                return true;
+            case BookmarkKey:
+                UIManager.Bookmark();
+                return true;
+            case Keys.Escape:
+                if (hintOpen) CloseHint();
+                else UIManager.HideQuestions();
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The tip button: asks the hub to open the explanation.</summary>
+    public void HintBtnClick() => UIManager.ShowQuestionTip();
+
+    /// <summary>Closes the explanation slider.</summary>
+    public void CloseHint()
+    {
+        Runtime.Tweens.Kill(expSheet);
+        Runtime.Tweens.Kill(expVeil);
+        expPanel.Hide();
+    }
+
+    /// <summary>The slot a key chooses (1–5 on either row of digits, or A–E), or -1.</summary>
+    public static int SlotOfKey(Keys key) => key switch
+    {
+        >= Keys.D1 and <= Keys.D5 => key - Keys.D1,
+        >= Keys.NumPad1 and <= Keys.NumPad5 => key - Keys.NumPad1,
+        >= Keys.A and <= Keys.E => key - Keys.A,
+        _ => -1,
+    };
+
+    // The footer is hidden in exams, where the button keeps whatever state it had, so only a shown footer counts.
+    private bool NextEnabled => panel.Visible && qstFooter.Visible && nextQstBt.Interactable;
+
+    private void SwipeForward()
+    {
+        if (NextEnabled) NextQuestion();
+    }
+
+    private void ToggleBookmark()
+    {
+        if (!panel.Visible || position >= lesson.questions.Length) return;
+        Controller.Instance?.ToggleBookmarks(lesson.questions[position]);
+    }
+
+    // Anyone may raise the hint event; the explanation only opens once the question on screen is answered.
+    private void OpenHint()
+    {
+        if (!panel.Visible || !answered || mode == UIManager.QstModeExams || hintOpen) return;
+        expPanel.Show();
+        expVeil.Opacity = 0f;
+        expSheet.Position = new Vector2(0f, SlideFrom);
+        Runtime.Tweens.FadeTo(expVeil, 1f, SlideSeconds, Ease.OutQuad);
+        Runtime.Tweens.MoveTo(expSheet, Vector2.Zero, SlideSeconds, Ease.OutCubic);
+    }
+}

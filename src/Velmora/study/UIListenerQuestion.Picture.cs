@@ -1,0 +1,81 @@
+using Velmora.Content;
+using Velmora.Engine.Assets;
+using Velmora.Engine.UI;
+
+namespace Velmora.Study;
+
+// The question's picture: loaded by address off the main thread, zoomed by a click, the wheel or a drag.
+public sealed partial class UIListenerQuestion
+{
+    /// <summary>Where question pictures live: this prefix, the picture's name, then ".jpg".</summary>
+    public const string PicturePrefix = "Assets/Resources_moved/qstim/d_";
+
+    /// <summary>The zoom a click on an unzoomed picture gives.</summary>
+    public const float ClickZoom = 2f;
+
+    /// <summary>The largest zoom.</summary>
+    public const float MaxZoom = 4f;
+
+    // one wheel notch multiplies or divides the zoom by this
+    private const float NotchZoom = 1.25f;
+    private const float MinPictureHeight = 140f;
+    private const float MaxPictureHeight = 320f;
+    private const float FallbackPictureWidth = UIRoot.DesignWidth - 32f;
+
+    /// <summary>The address of a picture by its name.</summary>
+    public static string PictureAddress(string image) => PicturePrefix + image + ".jpg";
+
+    /// <summary>The picture's zoom: 1 shows it whole.</summary>
+    public float zoom => qstRawImage.Zoom;
+
+    /// <summary>A click on the picture: zooms in, or back out when already zoomed.</summary>
+    public void TogglePictureZoom() => SetZoom(qstRawImage.Zoom > 1f ? 1f : ClickZoom);
+
+    private void SetZoom(float value) => qstRawImage.Zoom = Math.Clamp(value, 1f, MaxZoom);
+
+    private void ResetZoom()
+    {
+        SetZoom(1f);
+        qstImageView.Position = 0.5f;
+    }
+
+    private void LoadPicture(QItem question)
+    {
+        ClearPicture();
+        if (string.IsNullOrEmpty(question.image)) return;
+        var address = PictureAddress(question.image);
+        var token = questionToken;
+        qstRawImage.Address = address;
+        Runtime.Services.Assets.LoadImageAsync(address, Runtime.MainThread, picture => ShowPicture(token, picture));
+    }
+
+    private void ShowPicture(int token, ImageData? picture)
+    {
+        // a picture that arrives after the question changed, or for a missing file, is not shown
+        if (IsDestroyed || token != questionToken || picture == null || picture.Width <= 0) return;
+        qstRawImage.Picture = picture;
+        var width = qstImageView.Bounds.Width > 0 ? qstImageView.Bounds.Width : FallbackPictureWidth;
+        qstImageView.Height = Math.Clamp(MathF.Round(width * picture.Height / picture.Width), MinPictureHeight, MaxPictureHeight);
+        qstImageView.Show();
+        ResetZoom();
+    }
+
+    private void ClearPicture()
+    {
+        qstRawImage.Picture = null;
+        qstRawImage.Address = "";
+        qstImageView.Hide();
+    }
+
+    // The frame around the picture is a scroll view with a tall empty content kept at its middle: the wheel and
+    // vertical drags over it move that content, and the movement is read back here as zoom.
+    private void ApplyPictureDrag()
+    {
+        var view = qstImageView;
+        if (!view.VisibleInTree || view.MaxOffset <= 0) return;
+        var moved = (view.Position - 0.5f) * view.MaxOffset;
+        if (moved == 0) return;
+        view.Position = 0.5f;
+        SetZoom(qstRawImage.Zoom * MathF.Pow(NotchZoom, -moved / UIRoot.WheelStep));
+    }
+}

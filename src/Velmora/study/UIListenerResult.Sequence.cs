@@ -1,0 +1,225 @@
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Velmora.Core;
+using Velmora.Engine.Tasks;
+using Velmora.Engine.Tweens;
+using Velmora.Engine.UI;
+using Velmora.Progress;
+using Velmora.Services;
+
+namespace Velmora.Study;
+
+// Opening the screen: the record of the best score, then the timed count-up sequence, then the verdict.
+public sealed partial class UIListenerResult
+{
+    // A stored score is a whole percent divided by 100 held in a float: 0.53 reads back as 0.52999997, which
+    // truncated would be 52 and let a new 53 count as a better score. Scores are whole, so a sliver more is safe.
+    private const float StoredScoreSlack = 0.001f;
+
+    private readonly List<Tween> running = new();
+    private TaskHandle? animation;
+    private int openCount;
+    // picks the text variants; seeded from the time the screen is created
+    private readonly Random variantRandom = new(unchecked((int)DateTime.UtcNow.Ticks));
+
+    /// <summary>The list the run came from: "TopicList", "BiletList", "ProfileMistakes" or "ProfileBookmarks".</summary>
+    public string resultSource { get; private set; } = "";
+
+    /// <summary>The chapter's or ticket's id.</summary>
+    public string lessonId { get; private set; } = "";
+
+    /// <summary>The preference key of the best score: "Topic" or "Bilet" followed by the id; empty for other runs.</summary>
+    public string bestScoreKey { get; private set; } = "";
+
+    /// <summary>Right answers of the run.</summary>
+    public int correctCount { get; private set; }
+
+    /// <summary>Wrong answers of the run.</summary>
+    public int incorrectCount { get; private set; }
+
+    /// <summary>The run's score, 0 to 100.</summary>
+    public float scorePercent { get; private set; }
+
+    /// <summary>The verdict picture and the title and description key prefixes for a score of this run's source.</summary>
+    public (Node Picture, string TitlePrefix, string DescriptionPrefix) PickVerdict(float percentage)
+    {
+        if (percentage >= CupPercentage) return (imCup, "ResCupTitlePass", "ResCupDescPass");
+        if (resultSource == UIManager.examList)
+        {
+            return percentage >= PassPercentageExam
+                ? (imPassExam, "ResExamTitlePass", "ResExamDescPass")
+                : (imFailExam, "ResExamTitleFail", "ResExamDescFail");
+        }
+        return percentage >= PassPercentage
+            ? (imPassChapters, "ResTitlePass", "ResDescPass")
+            : (imFailChapters, "ResTitleFail", "ResDescFail");
+    }
+
+    private static string? AnalyticsSource(string source) => source switch
+    {
+        UIManager.chaptersList => "chapters",
+        UIManager.examList => "bilety",
+        UIManager.bookmarksList => "bookmarks",
+        UIManager.mistakesList => "mistakes",
+        _ => null,
+    };
+
+    private IEnumerable<Node> Pictures => [imCup, imFailChapters, imPassChapters, imPassExam, imFailExam];
+
+    private void OpenResults(float timeSpent)
+    {
+        UIManager.resultPanelIsOpen = true;
+        StopSequence();
+        openCount++;
+        titleTx.Text = "";
+        descriptionTx.Text = "";
+        percentageTx.Text = "0%";
+        percentageTx.Scale = Vector2.One;
+        timeSpentTx.Text = "00:00";
+        correctDigitTx.Text = "0";
+        incorrectDigitTx.Text = "0";
+        correctAnsBar.Size = new Vector2(0f, BarHeight);
+        incorrectAnsBar.Size = new Vector2(0f, BarHeight);
+        percentageCG.Opacity = 0f;
+        timeSpentCG.Opacity = 0f;
+        correctAnsCG.Opacity = 0f;
+        incorrectAnsCG.Opacity = 0f;
+        nextBt.Hide();
+        foreach (var p in Pictures) p.Hide();
+        panelCanvas.DrawEnabled = true;
+        panel.Show();
+        var source = AnalyticsSource(resultSource);
+        if (source == null) return;
+        StartTask(RecordResult(timeSpent));
+        AnalyticsLog.LogWithParam("View_Results", "source", source);
+    }
+
+    private System.Collections.IEnumerator RecordResult(float timeSpent)
+    {
+        var opened = openCount;
+        yield return Wait.Frame;
+        // the record is kept even when the screen closed within that frame; only the show is skipped
+        if (bestScoreKey.Length > 0)
+        {
+            var best = (int)MathF.Floor(PrefsStore.GetFloat(bestScoreKey) * 100f + StoredScoreSlack);
+            if (scorePercent > best)
+            {
+                PrefsStore.SetFloat(bestScoreKey, scorePercent / 100f);
+                if (resultSource == UIManager.chaptersList) UIManager.UpdateChapterProgress(lessonId);
+                else if (resultSource == UIManager.examList) UIManager.UpdateExamProgress(lessonId);
+            }
+        }
+        if (scorePercent >= PassPercentage && resultSource == UIManager.chaptersList) Controller.IncrementNextChapter();
+        if (scorePercent >= PassPercentageExam && resultSource == UIManager.examList && Controller.Instance is { } controller)
+            StartTask(controller.CalculatePassedExams());
+        if (opened != openCount || !panel.Visible) yield break;
+        animation = StartTask(AnimateResult(correctCount, incorrectCount, timeSpent, scorePercent));
+        yield return animation;
+    }
+
+    /// <summary>Timed task: the eight phases of the count-up, each waiting for all its tweens before the next.</summary>
+    public System.Collections.IEnumerator AnimateResult(int correctAns, int incorrectAns, float duration, float percentage)
+    {
+        var tw = Runtime.Tweens;
+
+        yield return All(
+            tw.FadeTo(timeSpentCG, 1f, 1f, Ease.OutQuad),
+            tw.Value(0f, duration, 1f, v => ShowTimeSpent(MathF.Ceiling(v)), Ease.OutCubic));
+
+        yield return All(
+            tw.FadeTo(correctAnsCG, 1f, 1f, Ease.OutQuad),
+            tw.FadeTo(incorrectAnsCG, 1f, 1f, Ease.OutQuad));
+
+        var share = Share(correctAns, incorrectAns);
+        if (share > 0)
+        {
+            yield return All(
+                tw.SizeTo(correctAnsBar, new Vector2(maxWidth, BarHeight), 1f, Ease.OutQuad),
+                tw.Value(0f, correctAns, 1f, v => correctDigitTx.Text = Whole(v), Ease.OutSine));
+        }
+        if (share < maxWidth)
+        {
+            yield return All(
+                tw.Value(0f, incorrectAns, 1f, v => incorrectDigitTx.Text = Whole(v), Ease.OutSine),
+                tw.SizeTo(incorrectAnsBar, new Vector2(maxWidth - share - 2f, BarHeight), 1f, Ease.OutQuad),
+                tw.SizeTo(correctAnsBar, new Vector2(share - 2f, BarHeight), 1f, Ease.OutQuad));
+        }
+
+        yield return All(tw.FadeTo(percentageCG, 1f, 0.5f, Ease.OutQuad));
+
+        if (percentage > 0)
+        {
+            yield return All(tw.Value(0f, percentage, 1f, v => percentageTx.Text = Whole(v) + "%", Ease.OutSine));
+            var grow = Track(tw.ScaleTo(percentageTx, new Vector2(1.1f), 0.2f, Ease.OutBack));
+            yield return Track(grow.Then(tw.ScaleTo(percentageTx, Vector2.One, 0.2f, Ease.InSine)));
+        }
+
+        var (picture, titlePrefix, descriptionPrefix) = PickVerdict(percentage);
+        picture.Scale = Vector2.Zero;
+        picture.Show();
+        Tween? pause = null;
+        var pop = tw.ScaleTo(picture, Vector2.One, 1f, Ease.OutBack).OnComplete(() =>
+        {
+            SetVerdictTexts(titlePrefix, descriptionPrefix);
+            pause = Track(tw.Delay(0.5f).OnComplete(nextBt.Show));
+        });
+        yield return Track(pop);
+        if (pause != null) yield return pause;
+    }
+
+    // The correct part of the bar area; the final widths leave 2 units on each side of the split.
+    private float Share(int correct, int incorrect)
+    {
+        if (correct > 0 && incorrect > 0) return maxWidth * correct / (correct + incorrect);
+        if (correct > 0) return maxWidth;
+        if (incorrect > 0) return 0f;
+        return maxWidth * 0.5f - 2f;
+    }
+
+    private void SetVerdictTexts(string titlePrefix, string descriptionPrefix)
+    {
+        var l = localizationSystem;
+        if (l == null) return;
+        titleTx.Text = l.GetText(titlePrefix + variantRandom.Next(1, 4).ToString(CultureInfo.InvariantCulture));
+        descriptionTx.Text = l.GetText(descriptionPrefix + variantRandom.Next(1, 4).ToString(CultureInfo.InvariantCulture));
+    }
+
+    // count-ups show whole numbers, rounded up, so the last value written is the target itself
+    private static string Whole(float v) => ((int)MathF.Ceiling(v)).ToString(CultureInfo.InvariantCulture);
+
+    private Tween Track(Tween t)
+    {
+        running.Add(t);
+        return t;
+    }
+
+    private System.Collections.IEnumerator All(params Tween[] group)
+    {
+        foreach (var t in group) Track(t);
+        foreach (var t in group) yield return t;
+    }
+
+    private void StopSequence()
+    {
+        animation?.Kill();
+        animation = null;
+        foreach (var t in running) t.Kill();
+        running.Clear();
+    }
+
+    private void CloseResults()
+    {
+        UIManager.resultPanelIsOpen = false;
+        // a sequence still playing must not show a Continue button or texts on the next opening
+        StopSequence();
+        openCount++;
+        switch (resultSource)
+        {
+            case UIManager.chaptersList: UIManager.ShowSubjects(); break;
+            case UIManager.examList: UIManager.ShowLearn(); break;
+            case UIManager.bookmarksList or UIManager.mistakesList: UIManager.ShowProfile(); break;
+        }
+        panel.Hide();
+        foreach (var p in Pictures) p.Hide();
+    }
+}

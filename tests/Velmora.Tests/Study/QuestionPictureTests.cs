@@ -1,0 +1,92 @@
+using Microsoft.Xna.Framework.Input;
+using Velmora.Core;
+using Velmora.Engine.UI;
+using Velmora.Study;
+using Velmora.Tests.App;
+using static Velmora.Tests.Study.StudyDriver;
+
+namespace Velmora.Tests.Study;
+
+// In the fixture bank only question 0 has a picture; with the stored order kept, chapter 0 starts with it.
+[Collection(AppCollection.Name)]
+public sealed class QuestionPictureTests
+{
+    [Fact]
+    public void ThePictureLoadsByAddressAndZoomsUntilTheNextQuestion()
+    {
+        using var app = Start();
+        UIManager.ExpNoShuffle();
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        WaitForDelivery(app);
+        var image = Question.qstRawImage;
+        var zoom = app.Node("question/canvas/scroll/Content/picture/zoom");
+
+        Assert.Equal(UIListenerQuestion.PictureAddress("sign_b1"), image.Picture?.Address);
+        Assert.Equal("Assets/Resources_moved/qstim/d_sign_b1.jpg", image.Address);
+        Assert.True(app.UI.IsShown(image));
+        app.UI.Click(zoom);
+        Assert.Equal(UIListenerQuestion.ClickZoom, image.Zoom);
+        app.UI.Click(zoom);
+        Assert.Equal(1f, image.Zoom);
+        app.UI.Wheel(image, 2);
+        app.Frames(1);
+        Assert.Equal(1.5625f, image.Zoom, 3);
+        app.UI.Wheel(image, -1);
+        app.Frames(1);
+        Assert.Equal(1.25f, image.Zoom, 3);
+        Assert.Equal(0f, Question.scroll.Position);
+
+        Answer(app, true);
+        app.UI.Key(Keys.Enter);
+        Assert.Equal(1f, image.Zoom);
+        Assert.Null(image.Picture);
+        Assert.False(app.UI.IsShown(image));
+    }
+
+    [Fact]
+    public void APictureArrivingAfterItsQuestionLeftIsDropped()
+    {
+        using var app = Start();
+        UIManager.ExpNoShuffle();
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        app.UI.Key(Keys.Escape);
+        Controller.Instance!.ToggleBookmarks(3);
+        UIManager.ShowListBookmarks("");
+        WaitForDelivery(app);
+
+        Assert.Equal("Question 3 (fr)", Question.qstTx.Text);
+        Assert.Null(Question.qstRawImage.Picture);
+        Assert.False(Question.qstImageView.Visible);
+    }
+
+    [Fact]
+    public void AMissingPictureLeavesTheQuestionWithoutOne()
+    {
+        var assets = FixtureAssets.Private(new FixtureBank());
+        try
+        {
+            File.Delete(Path.Combine(assets, "Resources_moved", "qstim", "d_sign_b1.jpg"));
+            using var app = Start(assetsDir: assets);
+            UIManager.ExpNoShuffle();
+            UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+            WaitForDelivery(app);
+
+            Assert.Equal("Question 0 (fr)", Question.qstTx.Text);
+            Assert.Null(Question.qstRawImage.Picture);
+            Assert.False(Question.qstImageView.Visible);
+            Answer(app, true);
+            Assert.Equal(1, Question.answers[0]);
+        }
+        finally
+        {
+            Directory.Delete(assets, true);
+        }
+    }
+
+    // pictures decode off the main thread and are handed back at the start of a frame
+    private static void WaitForDelivery(TestApp app)
+    {
+        Assert.True(SpinWait.SpinUntil(() => app.App.Runtime.MainThread.Pending > 0, TimeSpan.FromSeconds(30)), "the picture load never finished");
+        app.Frames(1);
+    }
+}

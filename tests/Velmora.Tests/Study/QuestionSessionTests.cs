@@ -1,0 +1,343 @@
+using Microsoft.Xna.Framework.Input;
+using Velmora.Core;
+using Velmora.Engine.UI;
+using Velmora.Progress;
+using Velmora.Screens;
+using Velmora.Study;
+using Velmora.Tests.App;
+using static Velmora.Tests.Study.StudyDriver;
+
+namespace Velmora.Tests.Study;
+
+[Collection(AppCollection.Name)]
+public sealed class QuestionSessionTests
+{
+    // whole runs played with clicks: the score is whole-number, the verdict, best score and pass side effect follow it
+    [Theory]
+    [InlineData(UIManager.QstModeChapters, 3, 2, "66%", "failChapters", 0.66f, false)]
+    [InlineData(UIManager.QstModeChapters, 20, 17, "85%", "passChapters", 0.85f, true)]
+    [InlineData(UIManager.QstModeExams, 40, 29, "72%", "failExam", 0.72f, false)]
+    [InlineData(UIManager.QstModeExams, 40, 30, "75%", "passExam", 0.75f, true)]
+    public void AFinishedRunShowsItsScoreAndVerdict(string mode, int size, int rights, string percent, string picture, float stored, bool passed)
+    {
+        var exam = mode == UIManager.QstModeExams;
+        var bank = exam ? new FixtureBank(Questions: size, Chapters: 1, Tickets: 1, TicketSize: size) : new FixtureBank(Questions: size * 2, Chapters: 2);
+        using var app = Start(bank);
+        var chapterPasses = 0;
+        Controller.OnChapterPass += () => chapterPasses++;
+
+        UIManager.ShowQuestions(mode, 0);
+        Play(app, Enumerable.Range(0, size).Select(i => i < rights).ToArray());
+
+        Assert.False(app.Visible("question"));
+        Assert.True(app.Visible("results"));
+        WaitForContinue(app);
+        Assert.Equal(percent, Result.percentageTx.Text);
+        Assert.Equal(rights.ToString(), Result.correctDigitTx.Text);
+        Assert.Equal((size - rights).ToString(), Result.incorrectDigitTx.Text);
+        Assert.Equal([picture], Pictures().Where(p => p.Visible).Select(p => p.Name));
+        Assert.Equal(stored, PrefsStore.GetFloat((exam ? "Bilet" : "Topic") + "1"));
+        Assert.Equal(passed && !exam ? 1 : 0, chapterPasses);
+        Assert.Equal(passed && exam ? 1 : 0, UIListenerMain.Instance!.passedExams);
+    }
+
+    [Fact]
+    public void ARunOfOneQuestionGoesStraightToTheResults()
+    {
+        using var app = Start();
+        var steps = new List<int>();
+        UIManager.OnHeaderProgressInc += steps.Add;
+        try
+        {
+            Controller.Instance!.ToggleBookmarks(5);
+            UIManager.ShowListBookmarks("");
+            Play(app, [true]);
+
+            Assert.Empty(steps);
+            Assert.True(app.Visible("results"));
+            Assert.Equal(UIManager.bookmarksList, Result.resultSource);
+            Assert.Equal((1, 0, 100f), (Result.correctCount, Result.incorrectCount, Result.scorePercent));
+        }
+        finally
+        {
+            UIManager.OnHeaderProgressInc -= steps.Add;
+        }
+    }
+
+    [Fact]
+    public void AnExamShowsNoVerdictPerAnswerAndMovesOnAfterItsPause()
+    {
+        using var app = Start();
+        var steps = new List<int>();
+        var feedback = 0;
+        Action count = () => feedback++;
+        UIManager.OnHeaderProgressInc += steps.Add;
+        UIManager.OnCorrectAnswer += count;
+        UIManager.OnIncorrectAnswer += count;
+        try
+        {
+            // a chapter run left its next button enabled; the exam after it must not inherit it
+            UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+            Answer(app, true);
+            app.UI.Key(Keys.Escape);
+            app.Audio.Clear();
+            feedback = 0;
+
+            UIManager.ShowQuestions(UIManager.QstModeExams, 0);
+            Assert.False(app.Visible("question/canvas/footer"));
+            var chosen = WrongSlot();
+            Answer(app, false);
+            Assert.All(Question.optionSlots, s => Assert.False(s.Mark.Visible));
+            Assert.Equal(Controller.Instance!.theme["accent"], Question.optionSlots[chosen].Card.BorderColor);
+            app.UI.Swipe(1);
+            app.UI.Key(Keys.Enter);
+            app.Seconds(1.0f);
+            Assert.Equal(0, Question.position);
+            app.Seconds(0.25f);
+            Assert.Equal(1, Question.position);
+
+            Play(app, [true, true, false]);
+            Assert.Equal([0, 0, 0], steps);
+            Assert.Equal(0, feedback);
+            Assert.Empty(app.Audio.Played);
+            Assert.Equal(50f, Result.scorePercent);
+        }
+        finally
+        {
+            UIManager.OnHeaderProgressInc -= steps.Add;
+            UIManager.OnCorrectAnswer -= count;
+            UIManager.OnIncorrectAnswer -= count;
+        }
+    }
+
+    [Fact]
+    public void AnExamClosedDuringItsPauseNeitherMovesOnNorReports()
+    {
+        using var app = Start(new FixtureBank(TicketSize: 1));
+        var reports = 0;
+        Action<float> count = _ => reports++;
+        UIManager.OnShowResults += count;
+        try
+        {
+            UIManager.ShowQuestions(UIManager.QstModeExams, 0);
+            Answer(app, true);
+            app.UI.Key(Keys.Escape);
+            app.Seconds(2f);
+
+            Assert.Equal(0, reports);
+            Assert.False(app.Visible("results"));
+            Assert.False(app.Visible("question"));
+        }
+        finally
+        {
+            UIManager.OnShowResults -= count;
+        }
+    }
+
+    // whatever arrives after the first answer (second click, other key, key repeat) records nothing more
+    [Theory]
+    [InlineData("click", "click")]
+    [InlineData("click", "key")]
+    [InlineData("key", "key")]
+    [InlineData("key", "repeat")]
+    [InlineData("key", "other")]
+    public void AQuestionIsAnsweredOnlyOnce(string first, string then)
+    {
+        using var app = Start();
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        app.Seconds(RevealWait);
+        var slot = RightSlot();
+        var other = WrongSlot();
+        var key = Keys.D1 + slot;
+
+        if (first == "click") app.UI.Click(Question.optionsBt[slot]);
+        else app.UI.Key(key);
+        switch (then)
+        {
+            case "click": Assert.False(app.UI.TryClick(Question.optionsBt[slot])); break;
+            case "key": app.UI.Key(key); break;
+            case "repeat": app.UI.Key(key, isRepeat: true); break;
+            case "other": app.UI.Key(Keys.D1 + other); break;
+        }
+        app.Frames(3);
+
+        Assert.Single(app.EventNames, n => n is "right_answer" or "wrong_answer");
+        Assert.Equal(1, PrefsStore.GetInt("SCorrect"));
+        Assert.Equal(0, PrefsStore.GetInt("SWrong"));
+        Assert.Equal([1, -1, -1, -1, -1, -1], Question.answers);
+        Assert.False(Question.optionSlots[other].Mark.Visible);
+    }
+
+    [Fact]
+    public void NextWaitsForTheAnswerAndTakesOneStepPerPress()
+    {
+        using var app = Start();
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        app.Seconds(RevealWait);
+        app.UI.Key(Keys.Enter);
+        app.UI.Key(Keys.Space);
+        app.UI.Swipe(1);
+        Assert.Equal(0, Question.position);
+
+        app.UI.Key(Keys.D1 + RightSlot());
+        app.UI.Key(Keys.Enter);
+        app.UI.Key(Keys.Enter, isRepeat: true);
+        app.UI.Key(Keys.Space);
+        app.UI.Swipe(1);
+        Assert.Equal(1, Question.position);
+
+        // cards still fading in when the answer comes stay locked once they are in
+        app.Seconds(0.2f);
+        Assert.True(Question.optionsBt[0].Interactable);
+        Assert.False(Question.optionsBt[2].Interactable);
+        app.UI.Key(Keys.D1);
+        app.Seconds(RevealWait);
+        Assert.All(Question.optionsBt, b => Assert.False(b.Interactable));
+        Assert.All(Question.optionSlots.Take(3), s => Assert.Equal(1f, s.Card.Opacity));
+        app.UI.Swipe(1);
+        Assert.Equal(2, Question.position);
+    }
+
+    // keys choose by slot: digits on both rows and the letters on the cards; a slot beyond the options does nothing
+    [Theory]
+    [InlineData(Keys.D1, 0)]
+    [InlineData(Keys.NumPad2, 1)]
+    [InlineData(Keys.C, 2)]
+    [InlineData(Keys.A, 0)]
+    [InlineData(Keys.D4, -1)]
+    [InlineData(Keys.E, -1)]
+    public void KeysChooseTheirSlot(Keys key, int slot)
+    {
+        using var app = Start();
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        app.Seconds(RevealWait);
+        var right = RightSlot();
+
+        app.UI.Key(key);
+
+        if (slot < 0)
+        {
+            Assert.All(Question.answers, a => Assert.Equal(-1, a));
+            return;
+        }
+        Assert.Equal(slot == right ? 1 : 0, Question.answers[0]);
+        Assert.True(Question.optionSlots[slot].Mark.Visible);
+        Assert.Equal(slot == right ? Icons.Check : Icons.Times, Question.optionSlots[slot].Mark.Icon);
+        Assert.Equal(Icons.Check, Question.optionSlots[right].Mark.Icon);
+    }
+
+    [Fact]
+    public void TipBookmarkAndEscapeKeys()
+    {
+        using var app = Start();
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        app.Seconds(RevealWait);
+        var number = NumberOnScreen();
+
+        app.UI.Key(Keys.T);
+        Assert.False(Question.hintOpen);
+        app.UI.Key(Keys.D1 + WrongSlot());
+        app.UI.Key(Keys.T);
+        Assert.True(Question.hintOpen);
+        Assert.Equal($"Explication {number} (fr)", Question.expTx.Text);
+        app.UI.Key(Keys.Escape);
+        Assert.False(Question.hintOpen);
+        Assert.True(app.Visible("question"));
+
+        app.UI.Key(Keys.M);
+        Assert.True(Controller.Instance!.bookmarks.Contains(number));
+        app.UI.Key(Keys.M);
+        Assert.False(Controller.Instance.bookmarks.Contains(number));
+
+        app.UI.Click(Question.hint);
+        Assert.True(Question.hintOpen);
+        app.UI.Key(Keys.Enter);
+        Assert.False(Question.hintOpen);
+        Assert.Equal(1, Question.position);
+
+        app.UI.Key(Keys.Escape);
+        Assert.False(app.Visible("question"));
+        Assert.Equal(0, Question.position);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 1)]
+    [InlineData(1.2f, 2)]
+    public void AnswerTimeCountsInWholeSecondsRoundedUp(float seconds, int counted)
+    {
+        using var app = Start();
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        app.Seconds(seconds);
+        app.UI.Key(Keys.D1);
+
+        Assert.Equal(counted, PrefsStore.GetInt("Seconds"));
+        Assert.Equal(counted, PrefsStore.GetInt(PrefsStore.DailyKey("Seconds", PrefsStore.LocalNow())));
+    }
+
+    // the run's order is the lesson's own array, shuffled in place unless the experiment keeps it
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheQuestionOrderIsTheLessonsOwnAndOptionsAreAlwaysShuffled(bool keepOrder)
+    {
+        using var app = Start(new FixtureBank(Questions: 16, Chapters: 1));
+        var lesson = Controller.Instance!._chapters.les[0];
+        var before = lesson.questions.ToArray();
+        if (keepOrder) UIManager.ExpNoShuffle();
+
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        var shown = new List<int>();
+        var optionOrders = new HashSet<string>();
+        for (var i = 0; i < before.Length; i++)
+        {
+            app.Seconds(RevealWait);
+            shown.Add(NumberOnScreen());
+            optionOrders.Add(string.Join(",", Question.currentQuestion.shuffled));
+            Assert.Equal(0, Question.currentQuestion.shuffled[RightSlot()]);
+            app.UI.Key(Keys.D1);
+            app.UI.Key(Keys.Enter);
+        }
+
+        Assert.Equal(lesson.questions, shown);
+        Assert.Equal(before.Order(), shown.Order());
+        if (keepOrder) Assert.Equal(before, shown);
+        else Assert.NotEqual(before, shown);
+        Assert.True(optionOrders.Count > 1, "option order never changed");
+    }
+
+    // a run with nothing to ask does not open: it goes back to where it came from
+    [Theory]
+    [InlineData("Quiz", 0)]
+    [InlineData(UIManager.QstModeChapters, 99)]
+    [InlineData(UIManager.QstModeExams, -1)]
+    [InlineData(UIManager.QstModeMistakes, 0)]
+    public void ARunWithoutQuestionsDoesNotStart(string mode, int index)
+    {
+        using var app = Start();
+        UIManager.ShowQuestions(mode, index);
+        app.Frames(3);
+
+        Assert.False(app.Visible("question"));
+        Assert.False(app.Visible("results"));
+        Assert.False(app.Visible("loader"));
+        Assert.DoesNotContain("View_" + mode, app.EventNames);
+    }
+
+    [Fact]
+    public void AChapterRunReportsItsStartAndAnswers()
+    {
+        using var app = Start();
+        var before = app.Analytics.Events.Count;
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 1);
+        Answer(app, false);
+        var id = Question.currentQuestion.ID;
+
+        var events = app.Analytics.Events.Skip(before).ToList();
+        Assert.Equal(["StartTopic_2fr", "View_Chapters", "wrong_answer"], events.Select(e => e.Name));
+        Assert.Equal(("Chapters", "2", id), (events[^1]["source"], events[^1]["sourceID"], events[^1]["qstID"]));
+        Assert.Contains(Question.lesson.questions[0], Controller.Instance!.mistakes.Items());
+    }
+
+    private static IEnumerable<Node> Pictures() =>
+        [Result.imCup, Result.imPassChapters, Result.imFailChapters, Result.imPassExam, Result.imFailExam];
+}

@@ -1,0 +1,137 @@
+using Microsoft.Xna.Framework.Input;
+using Velmora.Core;
+using Velmora.Progress;
+using Velmora.Study;
+using Velmora.Tests.App;
+using static Velmora.Tests.Study.StudyDriver;
+
+namespace Velmora.Tests.Study;
+
+[Collection(AppCollection.Name)]
+public sealed class ResultsScreenTests
+{
+    // the verdict by score and source, and where Continue leads
+    [Theory]
+    [InlineData(UIManager.chaptersList, 100f, "cup", "ResCup{0}Pass", "OnShowChapters")]
+    [InlineData(UIManager.examList, 100f, "cup", "ResCup{0}Pass", "OnShowExams")]
+    [InlineData(UIManager.mistakesList, 100f, "cup", "ResCup{0}Pass", "OnShowMain")]
+    [InlineData(UIManager.bookmarksList, 99f, "cup", "ResCup{0}Pass", "OnShowMain")]
+    [InlineData(UIManager.chaptersList, 80f, "passChapters", "Res{0}Pass", "OnShowChapters")]
+    [InlineData(UIManager.chaptersList, 79f, "failChapters", "Res{0}Fail", "OnShowChapters")]
+    [InlineData(UIManager.mistakesList, 85f, "passChapters", "Res{0}Pass", "OnShowMain")]
+    [InlineData(UIManager.examList, 74f, "passExam", "ResExam{0}Pass", "OnShowExams")]
+    [InlineData(UIManager.examList, 73f, "failExam", "ResExam{0}Fail", "OnShowExams")]
+    [InlineData(UIManager.examList, 98f, "passExam", "ResExam{0}Pass", "OnShowExams")]
+    public void TheVerdictFollowsScoreAndSource(string source, float percent, string picture, string keys, string leadsTo)
+    {
+        using var app = Start();
+        var shown = new List<string>();
+        Action chapters = () => shown.Add("OnShowChapters"), exams = () => shown.Add("OnShowExams"), main = () => shown.Add("OnShowMain");
+        UIManager.OnShowChapters += chapters;
+        UIManager.OnShowExams += exams;
+        UIManager.OnShowMain += main;
+        try
+        {
+            UIManager.ShowResults(source, "1", 30f, (int)percent, 100 - (int)percent, percent);
+            WaitForContinue(app);
+
+            Assert.Equal([picture], new[] { Result.imCup, Result.imPassChapters, Result.imFailChapters, Result.imPassExam, Result.imFailExam }.Where(p => p.Visible).Select(p => p.Name));
+            var l = UIManager.Instance!.localizationSystem;
+            Assert.Contains(Result.titleTx.Text, Enumerable.Range(1, 3).Select(k => l.GetText(string.Format(keys, "Title") + k)));
+            Assert.Contains(Result.descriptionTx.Text, Enumerable.Range(1, 3).Select(k => l.GetText(string.Format(keys, "Desc") + k)));
+            Assert.True(UIManager.resultPanelIsOpen);
+
+            app.UI.Key(Keys.Enter);
+            Assert.False(app.Visible("results"));
+            Assert.False(UIManager.resultPanelIsOpen);
+            Assert.Equal([leadsTo], shown);
+        }
+        finally
+        {
+            UIManager.OnShowChapters -= chapters;
+            UIManager.OnShowExams -= exams;
+            UIManager.OnShowMain -= main;
+        }
+    }
+
+    // a best score is written only when the new whole percent beats the stored one; other runs store nothing
+    [Theory]
+    [InlineData(UIManager.chaptersList, 0.85f, 85f, 0.85f, false)]
+    [InlineData(UIManager.chaptersList, 0.53f, 53f, 0.53f, false)]
+    [InlineData(UIManager.chaptersList, 0.59f, 59f, 0.59f, false)]
+    [InlineData(UIManager.chaptersList, 0.9f, 40f, 0.9f, false)]
+    [InlineData(UIManager.chaptersList, 0.5f, 85f, 0.85f, true)]
+    [InlineData(UIManager.chaptersList, null, 10f, 0.1f, true)]
+    [InlineData(UIManager.examList, null, 75f, 0.75f, true)]
+    [InlineData(UIManager.examList, 0.75f, 75f, 0.75f, false)]
+    [InlineData(UIManager.mistakesList, null, 100f, null, false)]
+    [InlineData(UIManager.bookmarksList, null, 100f, null, false)]
+    public void TheBestScoreIsNeverLowered(string source, float? stored, float percent, float? after, bool updated)
+    {
+        using var app = Start();
+        var updates = new List<string>();
+        UIManager.OnChapterProgressUpdate += updates.Add;
+        UIManager.OnExamProgressUpdate += updates.Add;
+        try
+        {
+            if (stored is { } s)
+            {
+                PrefsStore.SetFloat("Topic1", s);
+                PrefsStore.SetFloat("Bilet1", s);
+            }
+            UIManager.ShowResults(source, "1", 10f, 1, 1, percent);
+            app.Frames(2);
+
+            var key = source == UIManager.examList ? "Bilet1" : "Topic1";
+            Assert.Equal(after, PrefsStore.HasKey(key) ? PrefsStore.GetFloat(key) : null);
+            Assert.Equal(updated ? ["1"] : [], updates);
+        }
+        finally
+        {
+            UIManager.OnChapterProgressUpdate -= updates.Add;
+            UIManager.OnExamProgressUpdate -= updates.Add;
+        }
+    }
+
+    // the count-up ends on whole figures, the bars split the area with a 4-unit gap, and Continue comes last
+    [Theory]
+    [InlineData(17, 3, 3725f, "62:05", "85%")]
+    [InlineData(5, 0, 59.5f, "01:00", "100%")]
+    [InlineData(0, 4, 0.5f, "00:01", "0%")]
+    [InlineData(0, 0, 0f, "00:00", "0%")]
+    public void TheSequenceCountsUpToTheRunsFigures(int right, int wrong, float seconds, string time, string percent)
+    {
+        using var app = Start();
+        var max = Result.maxWidth;
+        var share = right > 0 && wrong > 0 ? max * right / (right + wrong) : right > 0 ? max : wrong > 0 ? 0 : max * 0.5f - 2;
+        var total = right + wrong;
+        UIManager.ShowResults(UIManager.chaptersList, "1", seconds, right, wrong, total == 0 ? 0 : right * 100 / total);
+
+        var titledAt = -1;
+        var frame = 0;
+        for (; !Result.nextBt.Visible; frame++)
+        {
+            Assert.True(frame < 60 * 12, "Continue never showed");
+            app.Frames(1);
+            foreach (var label in new[] { Result.correctDigitTx, Result.incorrectDigitTx })
+                Assert.Matches("^[0-9]+$", label.Text);
+            Assert.Matches("^[0-9]+%$", Result.percentageTx.Text);
+            if (titledAt < 0 && Result.titleTx.Text.Length > 0) titledAt = frame;
+            if (frame % 10 == 0) app.UI.Key(Keys.Enter);
+            Assert.True(app.Visible("results"));
+        }
+
+        // the verdict texts come with the end of the picture's pop, Continue half a second after them
+        Assert.InRange(frame - titledAt, 28, 34);
+        Assert.True(app.UI.IsShown(Result.nextBt));
+        Assert.Equal(time, Result.timeSpentTx.Text);
+        Assert.Equal(percent, Result.percentageTx.Text);
+        Assert.Equal((right.ToString(), wrong.ToString()), (Result.correctDigitTx.Text, Result.incorrectDigitTx.Text));
+        var correctWidth = share < max ? share - 2 : max;
+        var incorrectWidth = share < max ? max - share - 2 : 0;
+        Assert.Equal(correctWidth, Result.correctAnsBar.Width, 3);
+        Assert.Equal(incorrectWidth, Result.incorrectAnsBar.Width, 3);
+        Assert.All([Result.correctAnsBar, Result.incorrectAnsBar], b => Assert.Equal(UIListenerResult.BarHeight, b.Height));
+        Assert.All([Result.timeSpentCG, Result.correctAnsCG, Result.incorrectAnsCG, Result.percentageCG], g => Assert.Equal(1f, g.Opacity));
+    }
+}
