@@ -85,23 +85,30 @@ public sealed class VelmoraApp : IDisposable
         runtime.Add(new UIListenerHaptic());
         runtime.Add(new UIListenerSound());
         runtime.Add(new SetupAudioSession());
-        var header = runtime.Add(new UIListenerHeader());
+        var header = runtime.Add(new UIListenerHeader(localization));
         var home = runtime.Add(new UIListenerMain(localization));
-        var chapters = runtime.Add(new UIListenerChapters());
-        var exams = runtime.Add(new UIListenerExams());
+        var chapters = runtime.Add(new UIListenerChapters(localization));
+        var exams = runtime.Add(new UIListenerExams(localization));
         var question = runtime.Add(new UIListenerQuestion());
         var result = runtime.Add(new UIListenerResult());
-        var empty = runtime.Add(new UIListenerEmptyScreen());
-        var settingsScreen = runtime.Add(new UIListenerSettings());
-        var lang = runtime.Add(new UIListenerLangSettings());
+        var empty = runtime.Add(new UIListenerEmptyScreen(localization));
+        var settingsScreen = runtime.Add(new UIListenerSettings(localization, settings));
+        var lang = runtime.Add(new UIListenerLangSettings(localization));
         var onboarding = runtime.Add(new UIListenerOnboarding(localization));
         var loader = runtime.Add(new UIListenerLoader(localization));
         runtime.Add(new InputRouter());
-        _ = (controller, hub, header, chapters, exams, question, result, empty, settingsScreen, lang);
+        _ = (controller, hub);
         var look = new Look(theme, runtime.UI);
+        // drawing order: the screens, then the header over them, then the questionnaire and the loader over all
         HomeLayout.Build(look, home);
+        ChaptersLayout.Build(look, chapters, content.Chapters);
+        ExamsLayout.Build(look, exams, content.Tickets);
         QuestionLayout.Build(look, question);
         ResultLayout.Build(look, result);
+        EmptyLayout.Build(look, empty);
+        SettingsLayout.Build(look, settingsScreen);
+        LangSettingsLayout.Build(look, lang, localization);
+        HeaderLayout.Build(look, header);
         OnboardingLayout.Build(look, onboarding);
         LoaderLayout.Build(look, loader);
     }

@@ -168,19 +168,30 @@ public sealed partial class UIManager
         HideLoader();
     }
 
-    /// <summary>Switches the interface language; nothing happens when it is already the stored one.</summary>
+    /// <summary>Switches the interface language; nothing at all happens when it is the language in use.</summary>
     public static void SwitchLanguage(string code)
     {
-        if (PrefsStore.HasKey("lang") && PrefsStore.GetString("lang") == code) return;
         var hub = Instance;
         if (hub == null) return;
+        if (PrefsStore.HasKey("lang") && PrefsStore.GetString("lang") == code) return;
+        // with nothing stored the default language is the one in use, and picking it again changes nothing
+        if (code == hub.localizationSystem.langKey) return;
         if (!hub.localizationSystem.HasLanguage(code))
         {
             Log.Warn($"language \"{code}\" is not shipped; keeping {hub.localizationSystem.langKey}");
             return;
         }
+        // loaded before it is stored: a language whose files are broken must not become the one the next start reads
+        try
+        {
+            hub.localizationSystem.Load(code);
+        }
+        catch (Content.ContentException e)
+        {
+            Log.Error($"cannot switch to \"{code}\": {e.Message}");
+            return;
+        }
         PrefsStore.SetString("lang", code);
-        hub.localizationSystem.Load(code);
         hub.StartTask(ReloadAllStrings());
         LanguageSwitchEvent();
         ShowLanguageSettingsEvent();
@@ -210,15 +221,29 @@ public sealed partial class UIManager
         Controller.Instance?.CleanBookMarks();
     }
 
-    /// <summary>Opens a mail to the support address with the app's name as subject.</summary>
+    /// <summary>Opens a mail to the support address (a setting of the build) with the app's name as subject.</summary>
     public static void Email()
     {
         var hub = Instance;
         if (hub == null) return;
-        var subject = "Velmora" + (Controller.IsIOS() ? " iOS" : "");
-        var link = new Uri("mailto:" + Uri.EscapeDataString(hub.settings.SupportEmail).Replace("%40", "@", StringComparison.Ordinal)
-            + "?subject=" + Uri.EscapeDataString(subject));
+        var link = MailLink(hub.settings.SupportEmail, "Velmora" + (Controller.IsIOS() ? " iOS" : ""));
+        if (link == null)
+        {
+            Log.Warn($"the support address \"{hub.settings.SupportEmail}\" is not a mail address; no mail opened");
+            return;
+        }
         hub.Runtime.Services.Links.Open(link);
+    }
+
+    /// <summary>A mailto link to one plain address with a subject, both escaped as data; null when the address is not one plain address.</summary>
+    public static Uri? MailLink(string address, string subject)
+    {
+        if (string.IsNullOrWhiteSpace(address) || address.Any(ch => char.IsWhiteSpace(ch) || char.IsControl(ch) || ch is ',' or ';' or '<' or '>' or '?' or '&' or '#' or '%' or '/')) return null;
+        var at = address.IndexOf('@');
+        if (at <= 0 || at != address.LastIndexOf('@') || at == address.Length - 1) return null;
+        var local = Uri.EscapeDataString(address[..at]);
+        var domain = Uri.EscapeDataString(address[(at + 1)..]);
+        return new Uri("mailto:" + local + "@" + domain + "?subject=" + Uri.EscapeDataString(subject));
     }
 
     /// <summary>Asks for a store rating; the desktop has no store, so this only logs.</summary>

@@ -6,14 +6,16 @@ namespace Velmora.Layout;
 /// <summary>The loading overlay and the delete-all confirmation bubble.</summary>
 public static class LoaderLayout
 {
-    /// <summary>Builds both overlays and wires the loader's fields.</summary>
+    /// <summary>Builds both overlays (over everything else) and wires the loader's fields.</summary>
     public static void Build(Look look, UIListenerLoader c)
     {
         var ui = look.UI;
         var panel = ui.Root.Add(new Node { Name = "loader", FillParent = true, Visible = false, BlocksInput = true });
         panel.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Theme["background"] });
         var middle = panel.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = 12 });
-        middle.Add(new IconLabel { Name = "icon", Icon = Icons.Car, FontSize = 40, Color = look.Theme["accent"], Align = Align.Center, Stretch = true });
+        var badge = middle.Add(new RoundRect { Name = "badge", Width = 84, Height = 84, CornerRadius = 42, Fill = look.Faded("accent", 0.12f) });
+        badge.Add(new IconLabel { Name = "icon", Icon = Icons.Car, FontSize = 38, Color = look.Theme["accent"], FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        c.indicator = badge;
         c.loadingTx = middle.Add(look.Text("text", Look.BodySize, false, "contentSecondary", Align.Center));
         c.panel = panel;
 
@@ -21,13 +23,18 @@ public static class LoaderLayout
         bubble.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Faded("contentPrimary", 0.45f) });
         var center = bubble.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(28, 0) });
         var card = center.Add(look.Card("card", 20));
-        card.Spacing = 14;
-        c.bubbleTx = card.Add(look.Text("text", Look.BodySize, true));
+        card.Spacing = 12;
+        var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10, Stretch = true, FitHeight = true });
+        top.Add(look.IconTile("icon", Glyphs.Trash, "contentNegative", 36));
+        c.bubbleTitleTx = top.Add(look.GrowText("title", Look.HeadingSize, true));
+        c.bubbleTx = card.Add(look.Text("text", Look.BodySize, false, "contentSecondary"));
         var yes = card.Add(look.PrimaryButton("confirm", c.Confirm));
         yes.Fill = look.Theme["contentNegative"];
+        yes.Y = 4;
         c.confirmTx = Look.Caption(yes);
         var no = card.Add(look.SecondaryButton("cancel", c.Cancel));
         c.cancelTx = Look.Caption(no);
         c.bubble = bubble;
+        c.focus = look.Focus([no, yes], null);
     }
 }

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Velmora.Content;
 using Velmora.Engine.UI;
+using Velmora.Screens;
 
 namespace Velmora.Layout;
 
@@ -85,4 +86,67 @@ public sealed class Look
 
     /// <summary>A colour of the theme with the given opacity.</summary>
     public Color Faded(string name, float alpha) => Theme[name] * alpha;
+
+    /// <summary>Height of a list row's icon tile, layout units.</summary>
+    public const float TileSize = 40f;
+
+    /// <summary>A clickable card row: a horizontal stack, vertically centred, as tall as its content.</summary>
+    public Button Row(string name, Action onClick)
+        => new()
+        {
+            Name = name, Fill = Theme["surface"], BorderColor = Theme["itemBorder"], BorderWidth = 1, CornerRadius = Radius,
+            Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(14, 12), Spacing = 12,
+            FitHeight = true, Stretch = true, Clicked = onClick,
+        };
+
+    /// <summary>A vertical stack that takes the width a horizontal row leaves over.</summary>
+    public static Node Column(string name, float spacing = 2)
+        => new() { Name = name, Stack = Stack.Vertical, Width = 1, Grow = true, FitHeight = true, Spacing = spacing };
+
+    /// <summary>A label that takes the width a horizontal row leaves over and wraps inside it.</summary>
+    public Label GrowText(string name, float size = BodySize, bool bold = false, string color = "contentPrimary")
+        => new() { Name = name, FontSize = size, Bold = bold, Color = Theme[color], Wrap = true, Width = 1, Grow = true };
+
+    /// <summary>A label as wide as its text, for counts and captions beside other nodes.</summary>
+    public Label Tag(string name, float size = CaptionSize, bool bold = false, string color = "contentSecondary")
+        => new() { Name = name, FontSize = size, Bold = bold, Color = Theme[color] };
+
+    /// <summary>An icon glyph of the given size and colour, in a box of its own size.</summary>
+    public IconLabel Icon(string name, string icon, float size, string color = "contentSecondary")
+        => new() { Name = name, Icon = icon, FontSize = size, Color = Theme[color], Width = size * 1.25f, VerticalAlign = VerticalAlign.Middle };
+
+    /// <summary>A square tile with a centred icon, the lead of a list row.</summary>
+    public RoundRect IconTile(string name, string icon, string color = "accent", float size = TileSize)
+    {
+        var tile = new RoundRect { Name = name, Width = size, Height = size, CornerRadius = size * 0.3f, Fill = Faded(color, 0.12f) };
+        tile.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = size * 0.45f, Color = Theme[color], FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        return tile;
+    }
+
+    /// <summary>A thin horizontal bar: a background track holding a left-aligned fill of the given width (child "fill").</summary>
+    public RoundRect Bar(string name, float height, float fillWidth = 0, string fill = "accent", float trackWidth = 0)
+    {
+        var track = new RoundRect { Name = name, Height = height, Width = trackWidth, Stretch = trackWidth <= 0, CornerRadius = height / 2, Fill = Theme["bgNeutralSecondary"] };
+        track.Add(new RoundRect { Name = "fill", Width = fillWidth, Height = height, CornerRadius = height / 2, Fill = Theme[fill] });
+        return track;
+    }
+
+    /// <summary>The fill of a bar made by <see cref="Bar"/>.</summary>
+    public static RoundRect BarFill(RoundRect bar) => bar.Require<RoundRect>("fill");
+
+    /// <summary>A section caption above a group of cards.</summary>
+    public Label Section(string name) => Text(name, CaptionSize, true, "contentSecondary");
+
+    /// <summary>An on/off switch: a pill track with a knob that sits right when on (so the state shows without colour).</summary>
+    public ToggleView Switch(string name)
+    {
+        var track = new RoundRect { Name = name, Width = ToggleView.TrackWidth, Height = ToggleView.TrackHeight, CornerRadius = ToggleView.TrackHeight / 2 };
+        var knob = track.Add(new RoundRect { Name = "knob", Width = ToggleView.KnobSize, Height = ToggleView.KnobSize, CornerRadius = ToggleView.KnobSize / 2, Fill = Theme["surface"], Y = ToggleView.KnobInset });
+        knob.Add(new IconLabel { Name = "mark", FontSize = 11, FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        return new ToggleView(track, knob, knob.Require<IconLabel>("mark"), Theme["accent"], Theme["itemBorder"], Theme["contentTertiary"]);
+    }
+
+    /// <summary>Keyboard focus over the given rows, scrolling the view to keep the focused one in sight.</summary>
+    public RowFocus Focus(IReadOnlyList<Button> rows, ScrollView? scroll, int columns = 1)
+        => new(UI, rows, scroll, Theme["accent"], Theme["contentPrimary"], columns);
 }

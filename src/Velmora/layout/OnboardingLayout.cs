@@ -1,21 +1,60 @@
+using System.Globalization;
 using Velmora.Engine.UI;
 using Velmora.Screens;
 
 namespace Velmora.Layout;
 
-/// <summary>The first-run welcome screen.</summary>
+/// <summary>The first-run questionnaire.</summary>
 public static class OnboardingLayout
 {
-    /// <summary>Builds the screen and wires the component's fields.</summary>
+    /// <summary>Builds the screen (over the header) and wires the component's fields.</summary>
     public static void Build(Look look, UIListenerOnboarding c)
     {
         var panel = look.Screen("onboarding", belowHeader: false);
-        var body = Look.Canvas(panel).Add(new Node { Name = "body", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(28, 24), Spacing = 16 });
-        body.Add(new IconLabel { Name = "icon", Icon = Icons.Car, FontSize = 56, Color = look.Theme["accent"], Align = Align.Center, Stretch = true });
-        c.titleTx = body.Add(look.Text("title", Look.TitleSize, true, align: Align.Center));
-        c.descriptionTx = body.Add(look.Text("text", Look.BodySize, false, "contentSecondary", Align.Center));
-        var start = body.Add(look.PrimaryButton("start", c.Finish));
-        c.startTx = Look.Caption(start);
+        var body = Look.Canvas(panel).Add(new Node { Name = "body", FillParent = true, Stack = Stack.Vertical, Padding = new Insets(28, 28, 28, 28), Spacing = 14 });
+        var steps = body.Add(new Node { Name = "steps", Stack = Stack.Vertical, Spacing = 6, Stretch = true, FitHeight = true });
+        c.stepTx = steps.Add(look.Text("text", Look.CaptionSize, true, "contentSecondary"));
+        var barWidth = UIRoot.DesignWidth - 56;
+        var bar = steps.Add(look.Bar("bar", 6, 0, "accent", barWidth));
+        c.stepBar = bar;
+        c.stepBarFill = Look.BarFill(bar);
+        c.stepBarWidth = barWidth;
+
+        // the step's texts and options sit in the middle of what the buttons leave
+        var middle = body.Add(new Node { Name = "middle", Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = 14, Stretch = true, Grow = true });
+        var badge = middle.Add(new RoundRect { Name = "badge", Width = 88, Height = 88, CornerRadius = 44, Fill = look.Faded("accent", 0.12f) });
+        c.iconTx = badge.Add(new IconLabel { Name = "icon", FontSize = 40, Color = look.Theme["accent"], FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        c.stepGlyphs = [Icons.Car, Glyphs.Calendar, Icons.Book, Icons.Clock];
+        c.titleTx = middle.Add(look.Text("title", Look.TitleSize, true, align: Align.Center));
+        c.descriptionTx = middle.Add(look.Text("text", Look.BodySize, false, "contentSecondary", Align.Center));
+        var options = middle.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = 10, Stretch = true, FitHeight = true });
+        var bts = new Button[UIListenerOnboarding.MaxOptions];
+        var txs = new Label[bts.Length];
+        var marks = new IconLabel[bts.Length];
+        for (var k = 0; k < bts.Length; k++)
+        {
+            var index = k;
+            var row = options.Add(look.Row("option" + k.ToString(CultureInfo.InvariantCulture), () => c.Choose(index)));
+            marks[k] = row.Add(look.Icon("mark", Glyphs.CircleOutline, 18, "accent"));
+            txs[k] = row.Add(look.GrowText("text", Look.BodySize, true));
+            bts[k] = row;
+        }
+        c.optionBts = bts;
+        c.optionTxs = txs;
+        c.optionMarks = marks;
+        c.chosenGlyph = Glyphs.DotCircle;
+        c.plainGlyph = Glyphs.CircleOutline;
+
+        var next = body.Add(look.PrimaryButton("next", c.Next));
+        c.startBt = next;
+        c.startTx = Look.Caption(next);
+        var lang = body.Add(look.SecondaryButton("language", c.SwitchLanguage));
+        c.langBt = lang;
+        c.langTx = Look.Caption(lang);
+        // "start" leaves the questions unanswered and starts the app at once
+        var skip = body.Add(new Button { Name = "start", Height = 36, Stretch = true, CornerRadius = Look.Radius, Clicked = c.Skip });
+        c.skipTx = skip.Add(new Label { Name = "label", FillParent = true, FontSize = Look.BodySize, Color = look.Theme.contentSecondary, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
         c.panel = panel;
+        c.focus = look.Focus([.. bts, next, lang, skip], null);
     }
 }

@@ -1,22 +1,99 @@
+using Microsoft.Xna.Framework.Input;
+using Velmora.Content;
+using Velmora.Core;
 using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Services;
 
 namespace Velmora.Screens;
 
-/// <summary>The screen shown when the mistakes or bookmarks list is empty.</summary>
-public sealed class UIListenerEmptyScreen : Component
+/// <summary>The screen shown instead of a run when the mistakes or the bookmarks list is empty.</summary>
+public sealed class UIListenerEmptyScreen : Component, IKeyHandler
 {
+    private readonly LocalizationSystem localizationSystem;
+
+    /// <summary>Creates the screen over the text lookup.</summary>
+    public UIListenerEmptyScreen(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
+
     /// <summary>The live instance.</summary>
     public static UIListenerEmptyScreen? Instance { get; private set; }
 
-    /// <summary>Sets the texts of the screen from the current language.</summary>
-    public void LoadStrings() { }
+    /// <summary>The whole screen.</summary>
+    public Node panel { get; set; } = new();
+
+    /// <summary>The list's glyph.</summary>
+    public IconLabel iconTx { get; set; } = new();
+
+    /// <summary>Glyph shown for the mistakes.</summary>
+    public string mistakesGlyph { get; set; } = "";
+
+    /// <summary>Glyph shown for the bookmarks.</summary>
+    public string bookmarksGlyph { get; set; } = "";
+
+    /// <summary>The title.</summary>
+    public Label titleTx { get; set; } = new();
+
+    /// <summary>What fills the list, and how.</summary>
+    public Label descriptionTx { get; set; } = new();
+
+    /// <summary>The back button's caption.</summary>
+    public Label backTx { get; set; } = new();
+
+    /// <summary>The back button.</summary>
+    public Button backBt { get; set; } = new();
+
+    /// <summary>The list shown: "Mistakes" or "Bookmarks".</summary>
+    public string list { get; private set; } = UIManager.QstModeMistakes;
 
     /// <inheritdoc />
-    protected override void Awake() => Instance ??= this;
+    public override bool IsActive => panel.Visible;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance ??= this;
+        UIManager.OnShowEmptyScreen += Open;
+        UIManager.OnHideEmptyScreen += Close;
+        UIManager.OnLanguageSwitch += LoadStrings;
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        UIManager.OnShowEmptyScreen -= Open;
+        UIManager.OnHideEmptyScreen -= Close;
+        UIManager.OnLanguageSwitch -= LoadStrings;
         if (Instance == this) Instance = null;
     }
+
+    /// <summary>Sets the texts of the list shown from the current language.</summary>
+    public void LoadStrings()
+    {
+        var bookmarks = list == UIManager.QstModeBookmarks;
+        iconTx.Icon = bookmarks ? bookmarksGlyph : mistakesGlyph;
+        titleTx.Text = localizationSystem.GetText(bookmarks ? "EmptyBookmarksTitle" : "EmptyMistakesTitle");
+        descriptionTx.Text = localizationSystem.GetText(bookmarks ? "EmptyBookmarksText" : "EmptyMistakesText");
+        backTx.Text = localizationSystem.GetText("BackHome");
+    }
+
+    /// <summary>The back button: home.</summary>
+    public void Back() => UIManager.ShowProfile();
+
+    /// <summary>Esc, Enter and Space go home.</summary>
+    public bool HandleKey(Keys key, bool isRepeat)
+    {
+        if (key is not (Keys.Escape or Keys.Enter or Keys.Space)) return false;
+        if (!isRepeat) Back();
+        return true;
+    }
+
+    private void Open(string which)
+    {
+        list = which == UIManager.QstModeBookmarks ? UIManager.QstModeBookmarks : UIManager.QstModeMistakes;
+        LoadStrings();
+        panel.Show();
+        AnalyticsLog.Log("View_" + list);
+    }
+
+    private void Close() => panel.Hide();
 }

@@ -1,25 +1,191 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Velmora.Content;
+using Velmora.Core;
 using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Progress;
+using Velmora.Services;
 
 namespace Velmora.Screens;
 
-/// <summary>The exams list.</summary>
-public sealed class UIListenerExams : Component
+/// <summary>
+/// The exams list: one fixed tile per ticket, in ticket order, showing the ticket's name from the layout and,
+/// once the ticket has a best score, a bar with the answered count out of an exam's questions, or the completed
+/// mark. A tile opens a mock exam on its ticket.
+/// </summary>
+public sealed class UIListenerExams : Component, IKeyHandler
 {
+    /// <summary>Creates the list over the text lookup.</summary>
+    public UIListenerExams(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
+
     /// <summary>The live instance.</summary>
     public static UIListenerExams? Instance { get; private set; }
 
-    /// <summary>Brings row index up to date from its stored score and returns the score.</summary>
-    public float SetProgress(int index) => Progress.PrefsStore.GetFloat(Core.Controller.Instance!.biletsIDs[index]);
+    /// <summary>The text lookup.</summary>
+    public LocalizationSystem localizationSystem { get; }
 
-    /// <summary>Sets the texts of the screen from the current language.</summary>
-    public void LoadStrings() { }
+    /// <summary>The whole list.</summary>
+    public Node panel { get; set; } = new();
+
+    /// <summary>The drawing layer of the list, enabled each time it opens.</summary>
+    public Layer panelCanvas { get; set; } = new();
+
+    /// <summary>The screen title.</summary>
+    public Label titleTx { get; set; } = new();
+
+    /// <summary>The scrolled rows.</summary>
+    public ScrollView scroll { get; set; } = new();
+
+    /// <summary>The tile buttons, by ticket index.</summary>
+    public Button[] rows { get; set; } = [];
+
+    /// <summary>The line under the title: an exam's size and pass mark.</summary>
+    public Label subtitleTx { get; set; } = new();
+
+    /// <summary>Ticket names (from the layout); their colour marks the row state.</summary>
+    public Label[] examsTitles { get; set; } = [];
+
+    /// <summary>The answered count out of an exam's questions.</summary>
+    public Label[] examsProgressText { get; set; } = [];
+
+    /// <summary>The filled part of each bar; only its size changes.</summary>
+    public Node[] examsProgressBar { get; set; } = [];
+
+    /// <summary>The background of each bar.</summary>
+    public Node[] examsProgressBarBg { get; set; } = [];
+
+    /// <summary>The block shown while a ticket has no score.</summary>
+    public Node[] examsTotal { get; set; } = [];
+
+    /// <summary>The text of that block (from the layout).</summary>
+    public Label[] examsTotalTx { get; set; } = [];
+
+    /// <summary>The completed marks.</summary>
+    public Node[] done { get; set; } = [];
+
+    /// <summary>Width of a full bar, layout units.</summary>
+    public float progressMaxWidth { get; set; } = 100;
+
+    /// <summary>Height of the bar, layout units.</summary>
+    public float progressMaxHeight { get; set; } = 6;
+
+    /// <summary>Keyboard focus over the tiles.</summary>
+    public RowFocus focus { get; set; } = RowFocus.None;
 
     /// <inheritdoc />
-    protected override void Awake() => Instance ??= this;
+    public override bool IsActive => panel.Visible;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance ??= this;
+        UIManager.OnShowExams += OpenExams;
+        UIManager.OnHideExams += CloseExams;
+        UIManager.OnLanguageSwitch += LoadStrings;
+        UIManager.OnExamProgressUpdate += RefreshProgress;
+        UIManager.OnResetAll += Reset;
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        UIManager.OnShowExams -= OpenExams;
+        UIManager.OnHideExams -= CloseExams;
+        UIManager.OnLanguageSwitch -= LoadStrings;
+        UIManager.OnExamProgressUpdate -= RefreshProgress;
+        UIManager.OnResetAll -= Reset;
         if (Instance == this) Instance = null;
     }
+
+    /// <summary>Brings row index up to date from the ticket's stored best score and returns the score (0 when none).</summary>
+    public float SetProgress(int index)
+    {
+        var keys = Controller.Instance?.biletsIDs;
+        if (keys == null || index < 0 || index >= keys.Length) return 0;
+        var p = PrefsStore.GetFloat(keys[index]);
+        // NaN or a negative value can only come from a damaged file; like "no score" it changes nothing
+        if (!(p > 0)) return 0;
+        if (index >= examsTitles.Length) return p;
+        if ((double)p > 0.99)
+        {
+            done[index].Show();
+            examsTotal[index].Hide();
+            examsProgressText[index].Hide();
+            examsProgressBar[index].Hide();
+            examsProgressBarBg[index].Hide();
+            examsTitles[index].Color = Colour("bgNeutralPrimary");
+        }
+        else
+        {
+            examsProgressBar[index].Size = new Vector2(MathF.Max(p * progressMaxWidth, UIListenerChapters.MinBarWidth), progressMaxHeight);
+            examsProgressText[index].Text = UIListenerChapters.Count(p, UIListenerMain.qstPerExamCount);
+            examsTotal[index].Hide();
+            examsProgressText[index].Show();
+            examsProgressBar[index].Show();
+            examsProgressBarBg[index].Show();
+            examsTitles[index].Color = Colour("bgActiveNeutralPrimary");
+        }
+        return p;
+    }
+
+    /// <summary>Sets the title and the line under it from the current language; the tiles' texts are the layout's.</summary>
+    public void LoadStrings()
+    {
+        titleTx.Text = localizationSystem.GetText("Mock exam");
+        var n = UIListenerMain.qstPerExamCount;
+        subtitleTx.Text = localizationSystem.Format("ExamsSubtitle", n, (int)MathF.Ceiling(Readiness.TicketPassPercent * n / 100f));
+    }
+
+    /// <summary>Puts every row back to its untouched look; stored scores are not touched.</summary>
+    public void Reset()
+    {
+        for (var i = 0; i < examsTitles.Length; i++)
+        {
+            examsProgressText[i].Hide();
+            examsProgressBar[i].Hide();
+            examsProgressBarBg[i].Hide();
+            done[i].Hide();
+            examsTitles[i].Color = Colour("bgActiveNeutralPrimary");
+            examsTotal[i].Show();
+        }
+    }
+
+    /// <summary>Refreshes the tile of the ticket with the given id.</summary>
+    public void RefreshProgress(string ticketId)
+    {
+        var ticket = Controller.Instance?.GetBilet(ticketId);
+        if (ticket?.stringID == ticketId) SetProgress(ticket.index);
+    }
+
+    /// <summary>A tile's button: opens a mock exam on ticket index.</summary>
+    public void OpenExam(int index) => Controller.Instance?.ShowQuestionsFromExam(index);
+
+    /// <summary>Esc goes home; the arrow keys and Enter move through the tiles.</summary>
+    public bool HandleKey(Keys key, bool isRepeat)
+    {
+        if (key == Keys.Escape)
+        {
+            if (!isRepeat) UIManager.ShowProfile();
+            return true;
+        }
+        return focus.HandleKey(key);
+    }
+
+    /// <summary>Shows the list.</summary>
+    public void OpenExams()
+    {
+        panel.Show();
+        panelCanvas.DrawEnabled = true;
+        AnalyticsLog.Log("View_Exam");
+    }
+
+    /// <summary>Hides the list; tiles keep their state.</summary>
+    public void CloseExams()
+    {
+        panel.Hide();
+        focus.Clear();
+    }
+
+    private static Color Colour(string name) => Controller.Instance?.theme[name] ?? Color.Gray;
 }

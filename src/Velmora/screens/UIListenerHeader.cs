@@ -1,22 +1,338 @@
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Velmora.Content;
+using Velmora.Core;
 using Velmora.Engine;
+using Velmora.Engine.Tweens;
+using Velmora.Engine.UI;
+using Velmora.Study;
 
 namespace Velmora.Screens;
 
-/// <summary>The header bar.</summary>
-public sealed class UIListenerHeader : Component
+/// <summary>
+/// The bar over every screen: its title, the back or close button, the bookmark button of a run and the run's
+/// progress (a bar split into right, wrong and unmarked answers, with counts beside check and cross marks).
+/// </summary>
+public sealed class UIListenerHeader : Component, IKeyHandler
 {
+    private const float GrowSeconds = 0.2f;
+
+    private readonly LocalizationSystem localizationSystem;
+    private readonly List<Tween> running = new();
+    private Action? back;
+    private string mode = "";
+    private string lessonId = "";
+    private int count, done, right, wrong, plain;
+
+    /// <summary>Creates the header over the text lookup.</summary>
+    public UIListenerHeader(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
+
     /// <summary>The live instance.</summary>
     public static UIListenerHeader? Instance { get; private set; }
 
-    /// <summary>Sets up the run's progress bar for a run of the given number of questions, its mode and lesson id.</summary>
-    public void SetProgressBar(int count, string mode, string lessonId) { }
+    /// <summary>The whole bar.</summary>
+    public Node panel { get; set; } = new();
+
+    /// <summary>The title.</summary>
+    public Label titleTx { get; set; } = new();
+
+    /// <summary>The app's mark, shown beside the title on the home screen.</summary>
+    public Node logo { get; set; } = new();
+
+    /// <summary>The back button of lists and settings.</summary>
+    public Button backBt { get; set; } = new();
+
+    /// <summary>The close button of a run.</summary>
+    public Button closeBt { get; set; } = new();
+
+    /// <summary>The bookmark button of a run.</summary>
+    public Button bookmarkBt { get; set; } = new();
+
+    /// <summary>The bookmark glyph, filled or outlined.</summary>
+    public IconLabel bookmarkIcon { get; set; } = new();
+
+    /// <summary>Glyph of a bookmarked question.</summary>
+    public string bookmarkedGlyph { get; set; } = "";
+
+    /// <summary>Glyph of a question without a bookmark.</summary>
+    public string plainGlyph { get; set; } = "";
+
+    /// <summary>The run's progress bar (its track).</summary>
+    public Node progressBar { get; set; } = new();
+
+    /// <summary>Part of the bar for right answers.</summary>
+    public Node progressRight { get; set; } = new();
+
+    /// <summary>Part of the bar for wrong answers.</summary>
+    public Node progressWrong { get; set; } = new();
+
+    /// <summary>Part of the bar for questions left without a mark (exam answers).</summary>
+    public Node progressPlain { get; set; } = new();
+
+    /// <summary>The counts beside the title: right, wrong and position.</summary>
+    public Node progressCounts { get; set; } = new();
+
+    /// <summary>The right and wrong tallies (hidden in an exam, which marks nothing).</summary>
+    public Node tallies { get; set; } = new();
+
+    /// <summary>Number of right answers of the run.</summary>
+    public Label rightTx { get; set; } = new();
+
+    /// <summary>Number of wrong answers of the run.</summary>
+    public Label wrongTx { get; set; } = new();
+
+    /// <summary>The question on screen out of the run's questions.</summary>
+    public Label positionTx { get; set; } = new();
+
+    /// <summary>Width of the full progress bar, layout units.</summary>
+    public float progressMaxWidth { get; set; } = 1;
+
+    /// <summary>Height of the progress bar, layout units.</summary>
+    public float progressMaxHeight { get; set; } = 4;
+
+    /// <summary>Questions the run's bar was set up for.</summary>
+    public int progressCount => count;
+
+    /// <summary>Questions left so far in the run.</summary>
+    public int progressDone => done;
+
+    /// <summary>True while the bookmark button shows the bookmarked look.</summary>
+    public bool bookmarkOn { get; private set; }
 
     /// <inheritdoc />
-    protected override void Awake() => Instance ??= this;
+    public override bool IsActive => panel.Visible;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance ??= this;
+        UIManager.OnShowMain += HomeHeader;
+        UIManager.OnHideMain += ClearTitle;
+        UIManager.OnShowChapters += ChaptersHeader;
+        UIManager.OnShowExams += ExamsHeader;
+        UIManager.OnShowQuestions += QuestionHeader;
+        UIManager.OnHideQuestions += HideRunParts;
+        UIManager.OnShowResults += ResultsHeader;
+        UIManager.OnShowEmptyScreen += EmptyHeader;
+        UIManager.OnShowSettings += SettingsHeader;
+        UIManager.OnShowLanguageSettings += LanguageHeader;
+        UIManager.OnLanguageSwitch += LanguageTitle;
+        UIManager.OnBookmarked += ShowBookmarked;
+        UIManager.OnUnBookmarked += ShowUnBookmarked;
+        UIManager.OnHeaderProgressShow += ResetProgress;
+        UIManager.OnHeaderProgressInc += IncProgress;
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        UIManager.OnShowMain -= HomeHeader;
+        UIManager.OnHideMain -= ClearTitle;
+        UIManager.OnShowChapters -= ChaptersHeader;
+        UIManager.OnShowExams -= ExamsHeader;
+        UIManager.OnShowQuestions -= QuestionHeader;
+        UIManager.OnHideQuestions -= HideRunParts;
+        UIManager.OnShowResults -= ResultsHeader;
+        UIManager.OnShowEmptyScreen -= EmptyHeader;
+        UIManager.OnShowSettings -= SettingsHeader;
+        UIManager.OnShowLanguageSettings -= LanguageHeader;
+        UIManager.OnLanguageSwitch -= LanguageTitle;
+        UIManager.OnBookmarked -= ShowBookmarked;
+        UIManager.OnUnBookmarked -= ShowUnBookmarked;
+        UIManager.OnHeaderProgressShow -= ResetProgress;
+        UIManager.OnHeaderProgressInc -= IncProgress;
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Sets up the run's progress bar for a run of the given number of questions, its mode and lesson id.</summary>
+    public void SetProgressBar(int count, string mode, string lessonId)
+    {
+        this.count = Math.Max(0, count);
+        this.mode = mode;
+        this.lessonId = lessonId;
+        SetRunTitle();
+    }
+
+    /// <summary>The back button: goes where this screen's back leads.</summary>
+    public void BackClick() => back?.Invoke();
+
+    /// <summary>The close button: ends the run.</summary>
+    public void CloseClick() => UIManager.HideQuestions();
+
+    /// <summary>The bookmark button: toggles the bookmark of the question on screen.</summary>
+    public void BookmarkClick() => UIManager.Bookmark();
+
+    /// <summary>Esc presses the back or close button when one shows (the screens above take it first when they can).</summary>
+    public bool HandleKey(Keys key, bool isRepeat)
+    {
+        if (key != Keys.Escape || isRepeat) return false;
+        if (backBt.Visible) BackClick();
+        else if (closeBt.Visible) CloseClick();
+        else return false;
+        return true;
+    }
+
+    private void Open(string key, Action? backTo, bool showLogo = false)
+    {
+        panel.Show();
+        titleTx.Text = key.Length == 0 ? "" : localizationSystem.GetText(key);
+        back = backTo;
+        backBt.Visible = backTo != null;
+        closeBt.Hide();
+        bookmarkBt.Hide();
+        progressBar.Hide();
+        progressCounts.Hide();
+        logo.Visible = showLogo;
+    }
+
+    private void HomeHeader()
+    {
+        Open("AppName", null, showLogo: true);
+    }
+
+    private void ClearTitle()
+    {
+        titleTx.Text = "";
+        logo.Hide();
+        CompleteAnimations();
+    }
+
+    private void ChaptersHeader() => Open("Chapters", UIManager.ShowProfile);
+
+    private void ExamsHeader() => Open("Mock exam", UIManager.ShowProfile);
+
+    private void EmptyHeader(string list) => Open(list == UIManager.QstModeBookmarks ? "Bookmarks" : "Mistakes", UIManager.ShowProfile);
+
+    private void SettingsHeader() => Open("SettingsTitle", UIManager.ShowProfile);
+
+    private void LanguageHeader() => Open("Language", UIManager.HideLanguageSettings);
+
+    private void LanguageTitle()
+    {
+        titleTx.Text = localizationSystem.GetText("Language");
+    }
+
+    private void ResultsHeader(float seconds)
+    {
+        _ = seconds;
+        Open("HeaderResults", null);
+    }
+
+    private void QuestionHeader()
+    {
+        var question = UIListenerQuestion.Instance;
+        Open("", null);
+        mode = question?.GetMode() ?? "";
+        lessonId = LessonIdOf(mode, question?.GetLessonIndex() ?? 0);
+        SetRunTitle();
+        closeBt.Show();
+        // an exam never asks whether its question is bookmarked, so the button could not show the truth there
+        bookmarkBt.Visible = mode != UIManager.QstModeExams;
+        ShowUnBookmarked();
+    }
+
+    private void HideRunParts()
+    {
+        bookmarkBt.Hide();
+        progressBar.Hide();
+        progressCounts.Hide();
+        closeBt.Hide();
+        CompleteAnimations();
+    }
+
+    private void SetRunTitle()
+    {
+        var word = localizationSystem.GetText(UIManager.TitleByMode(mode));
+        var number = NumberOf(mode, lessonId);
+        titleTx.Text = number > 0 ? word + " " + number.ToString(CultureInfo.InvariantCulture) : word;
+    }
+
+    // a chapter's or ticket's number as the lists show it: its position, counted from 1
+    private static int NumberOf(string mode, string id)
+    {
+        var c = Controller.Instance;
+        if (c == null) return 0;
+        var list = mode switch
+        {
+            UIManager.QstModeChapters => c._chapters.les,
+            UIManager.QstModeExams => c._bilety.les,
+            _ => [],
+        };
+        foreach (var l in list)
+            if (l.stringID == id) return l.index + 1;
+        return 0;
+    }
+
+    private static string LessonIdOf(string mode, int index)
+    {
+        var c = Controller.Instance;
+        var list = mode switch
+        {
+            UIManager.QstModeChapters => c?._chapters.les,
+            UIManager.QstModeExams => c?._bilety.les,
+            _ => null,
+        };
+        return list != null && index >= 0 && index < list.Length ? list[index].stringID : "";
+    }
+
+    private void ShowBookmarked() => BookmarkLook(true);
+
+    private void ShowUnBookmarked() => BookmarkLook(false);
+
+    private void BookmarkLook(bool on)
+    {
+        bookmarkOn = on;
+        var theme = Controller.Instance?.theme;
+        bookmarkIcon.Icon = on ? bookmarkedGlyph : plainGlyph;
+        if (theme != null) bookmarkIcon.Color = on ? theme["bookmarked"] : theme.contentSecondary;
+    }
+
+    private void ResetProgress()
+    {
+        CompleteAnimations();
+        done = right = wrong = plain = 0;
+        progressBar.Show();
+        progressCounts.Show();
+        tallies.Visible = mode != UIManager.QstModeExams;
+        foreach (var part in new[] { progressRight, progressWrong, progressPlain }) part.Size = new Vector2(0, progressMaxHeight);
+        WriteCounts();
+    }
+
+    private void IncProgress(int outcome)
+    {
+        if (count > 0 && done >= count) return;
+        done++;
+        Node grown;
+        switch (outcome)
+        {
+            case 1: right++; grown = progressRight; break;
+            case 2: wrong++; grown = progressWrong; break;
+            default: plain++; grown = progressPlain; break;
+        }
+        var unit = count > 0 ? progressMaxWidth / count : 0f;
+        var shares = new[] { (progressRight, right), (progressWrong, wrong), (progressPlain, plain) };
+        foreach (var (part, n) in shares)
+        {
+            var target = new Vector2(n * unit, progressMaxHeight);
+            if (ReferenceEquals(part, grown)) running.Add(Runtime.Tweens.SizeTo(part, target, GrowSeconds, Ease.OutQuad));
+            else part.Size = target;
+        }
+        WriteCounts();
+    }
+
+    private void WriteCounts()
+    {
+        rightTx.Text = right.ToString(CultureInfo.InvariantCulture);
+        wrongTx.Text = wrong.ToString(CultureInfo.InvariantCulture);
+        var position = count == 0 ? 0 : Math.Min(done + 1, count);
+        positionTx.Text = localizationSystem.Format("HeaderQuestionOf", position, count);
+    }
+
+    private void CompleteAnimations()
+    {
+        foreach (var t in running)
+            if (!t.IsDone) t.Complete();
+        running.Clear();
     }
 }

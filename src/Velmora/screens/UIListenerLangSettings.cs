@@ -1,22 +1,109 @@
+using Microsoft.Xna.Framework.Input;
+using Velmora.Content;
+using Velmora.Core;
 using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Services;
 
 namespace Velmora.Screens;
 
-/// <summary>The language picker.</summary>
-public sealed class UIListenerLangSettings : Component
+/// <summary>The language picker: one row per shipped language, the one in use marked.</summary>
+public sealed class UIListenerLangSettings : Component, IKeyHandler
 {
+    private readonly LocalizationSystem localizationSystem;
+
+    /// <summary>Creates the picker over the text lookup.</summary>
+    public UIListenerLangSettings(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
+
     /// <summary>The live instance.</summary>
     public static UIListenerLangSettings? Instance { get; private set; }
 
-    /// <summary>Sets the texts of the screen from the current language.</summary>
-    public void LoadStrings() { }
+    /// <summary>The whole screen.</summary>
+    public Node panel { get; set; } = new();
+
+    /// <summary>The line above the rows.</summary>
+    public Label hintTx { get; set; } = new();
+
+    /// <summary>The language codes of the rows, in row order.</summary>
+    public string[] langCodes { get; set; } = [];
+
+    /// <summary>The rows.</summary>
+    public Button[] langRows { get; set; } = [];
+
+    /// <summary>The mark of each row: a check on the language in use.</summary>
+    public IconLabel[] langMarks { get; set; } = [];
+
+    /// <summary>The language in use, as last marked.</summary>
+    public string marked { get; private set; } = "";
+
+    /// <summary>Keyboard focus over the rows.</summary>
+    public RowFocus focus { get; set; } = RowFocus.None;
 
     /// <inheritdoc />
-    protected override void Awake() => Instance ??= this;
+    public override bool IsActive => panel.Visible;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance ??= this;
+        UIManager.OnShowLanguageSettings += Open;
+        UIManager.OnHideLanguageSettings += Close;
+        UIManager.OnLanguageSwitch += LoadStrings;
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        UIManager.OnShowLanguageSettings -= Open;
+        UIManager.OnHideLanguageSettings -= Close;
+        UIManager.OnLanguageSwitch -= LoadStrings;
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Sets the texts from the current language (the language names are each in their own language).</summary>
+    public void LoadStrings() => hintTx.Text = localizationSystem.GetText("LanguageHint");
+
+    /// <summary>A row: switches to its language.</summary>
+    public void Pick(int row)
+    {
+        if (row >= 0 && row < langCodes.Length) UIManager.SwitchLanguage(langCodes[row]);
+    }
+
+    /// <summary>Esc goes back to the settings; Up, Down and Enter move through the rows.</summary>
+    public bool HandleKey(Keys key, bool isRepeat)
+    {
+        if (key == Keys.Escape)
+        {
+            if (!isRepeat) UIManager.HideLanguageSettings();
+            return true;
+        }
+        return focus.HandleKey(key);
+    }
+
+    private void Open()
+    {
+        var wasOpen = panel.Visible;
+        Mark();
+        panel.Show();
+        // a switch from the picker reopens it; that is not a new view
+        if (!wasOpen) AnalyticsLog.Log("View_Settings_Lang");
+    }
+
+    private void Mark()
+    {
+        marked = localizationSystem.langKey;
+        var theme = Controller.Instance?.theme;
+        for (var i = 0; i < langCodes.Length; i++)
+        {
+            var on = langCodes[i] == marked;
+            langMarks[i].Icon = on ? Engine.UI.Icons.Check : "";
+            if (theme != null) langRows[i].Fill = on ? theme["surfaceSecondary"] : theme["surface"];
+        }
+    }
+
+    private void Close()
+    {
+        panel.Hide();
+        focus.Clear();
     }
 }

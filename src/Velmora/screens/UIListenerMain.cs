@@ -1,3 +1,6 @@
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
 using Velmora.Content;
 using Velmora.Core;
 using Velmora.Engine;
@@ -8,8 +11,11 @@ using Velmora.Services;
 
 namespace Velmora.Screens;
 
-/// <summary>The home and profile screen: readiness, today's counters, the week, the next chapter and the lists.</summary>
-public sealed partial class UIListenerMain : Component
+/// <summary>
+/// The home and profile screen: readiness, today's counters, a chart of the last seven days, the next chapter to
+/// study, the passed exams, and the entries to the lists, the mistakes, the bookmarks and the settings.
+/// </summary>
+public sealed class UIListenerMain : Component, IKeyHandler
 {
     /// <summary>Days shown in the week chart, today last.</summary>
     public const int WeekDays = 7;
@@ -58,17 +64,68 @@ public sealed partial class UIListenerMain : Component
     /// <inheritdoc />
     public override bool IsActive => panel.Visible;
 
-    /// <summary>The screen title.</summary>
-    public Label titleTx { get; set; } = new();
+    /// <summary>Labels whose text is one interface string.</summary>
+    public TextSlots texts { get; } = new();
+
+    /// <summary>The scrolled content.</summary>
+    public ScrollView scroll { get; set; } = new();
 
     /// <summary>Readiness as a percentage.</summary>
     public Label readinessTx { get; set; } = new();
 
-    /// <summary>Today's right answers, mistakes and minutes.</summary>
-    public Label todayTx { get; set; } = new();
+    /// <summary>The filled part of the readiness bar.</summary>
+    public Node readinessBar { get; set; } = new();
 
-    /// <summary>The next chapter to study.</summary>
+    /// <summary>Width of a full readiness bar, layout units.</summary>
+    public float readinessBarWidth { get; set; } = 100;
+
+    /// <summary>Today's right answers.</summary>
+    public Label todayRightTx { get; set; } = new();
+
+    /// <summary>Today's mistakes.</summary>
+    public Label todayMistakesTx { get; set; } = new();
+
+    /// <summary>Today's minutes of study.</summary>
+    public Label todayMinutesTx { get; set; } = new();
+
+    /// <summary>The right-answer part of each day's bar, oldest first.</summary>
+    public Node[] weekRightBars { get; set; } = [];
+
+    /// <summary>The mistakes part of each day's bar, oldest first.</summary>
+    public Node[] weekMistakeBars { get; set; } = [];
+
+    /// <summary>The answers count above each day's bar.</summary>
+    public Label[] weekValueTx { get; set; } = [];
+
+    /// <summary>The day's name under each bar.</summary>
+    public Label[] weekDayTx { get; set; } = [];
+
+    /// <summary>Height of the tallest bar of the chart, layout units.</summary>
+    public float chartMaxHeight { get; set; } = 60;
+
+    /// <summary>Width of one day's bar, layout units.</summary>
+    public float chartBarWidth { get; set; } = 18;
+
+    /// <summary>The next chapter's caption ("Chapter 3").</summary>
+    public Label nextIndexTx { get; set; } = new();
+
+    /// <summary>The next chapter's title.</summary>
     public Label nextChapterTx { get; set; } = new();
+
+    /// <summary>Chapters in the content, under the chapters entry.</summary>
+    public Label chaptersInfoTx { get; set; } = new();
+
+    /// <summary>Passed exams out of all, under the exams entry.</summary>
+    public Label passedExamsTx { get; set; } = new();
+
+    /// <summary>Number of mistakes to review.</summary>
+    public Label mistakesCountTx { get; set; } = new();
+
+    /// <summary>Number of bookmarks.</summary>
+    public Label bookmarksCountTx { get; set; } = new();
+
+    /// <summary>Keyboard focus over the button and entries.</summary>
+    public RowFocus focus { get; set; } = RowFocus.None;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -105,7 +162,11 @@ public sealed partial class UIListenerMain : Component
     }
 
     /// <summary>Sets the texts from the current language.</summary>
-    public void LoadStrings() => Refresh();
+    public void LoadStrings()
+    {
+        texts.Apply(localizationSystem);
+        Refresh();
+    }
 
     /// <summary>Stores the next chapter, clamped to the chapter list.</summary>
     public void SetNextChapter(int next)
@@ -150,8 +211,26 @@ public sealed partial class UIListenerMain : Component
         yield return Wait.Frame;
     }
 
-    /// <summary>Opens the next chapter to study.</summary>
+    /// <summary>The next-chapter button: opens the next chapter to study.</summary>
     public void OpenNextChapter() => Controller.Instance?.ShowQuestionsFromChapter(nextChapter);
+
+    /// <summary>The chapters entry.</summary>
+    public void OpenChapters() => UIManager.ShowSubjects();
+
+    /// <summary>The exams entry.</summary>
+    public void OpenExams() => UIManager.ShowLearn();
+
+    /// <summary>The mistakes entry: a run over the mistakes, or the empty screen.</summary>
+    public void OpenMistakes() => UIManager.ShowMistakeListQuestions();
+
+    /// <summary>The bookmarks entry: a run over the bookmarks, or the empty screen.</summary>
+    public void OpenBookmarks() => UIManager.ShowListBookmarks(UIManager.bookmarksList);
+
+    /// <summary>The settings entry.</summary>
+    public void OpenSettings() => UIManager.ShowSettings();
+
+    /// <summary>Up, Down and Enter move through the button and the entries.</summary>
+    public bool HandleKey(Keys key, bool isRepeat) => focus.HandleKey(key);
 
     private void OpenMain()
     {
@@ -160,7 +239,11 @@ public sealed partial class UIListenerMain : Component
         AnalyticsLog.Log("View_Profile");
     }
 
-    private void CloseMain() => panel.Hide();
+    private void CloseMain()
+    {
+        panel.Hide();
+        focus.Clear();
+    }
 
     private void SetReadiness(int value)
     {
@@ -196,9 +279,46 @@ public sealed partial class UIListenerMain : Component
 
     private void Refresh()
     {
-        titleTx.Text = "Velmora";
-        readinessTx.Text = localizationSystem.Format("HomeReadiness", readiness / 10);
-        todayTx.Text = localizationSystem.Format("HomeToday", todayRight, todayMistakes, (todaySeconds + 59) / 60);
-        nextChapterTx.Text = localizationSystem.Format("HomeNextChapter", nextChapter + 1, localizationSystem.ChapterTitle(nextChapter));
+        var c = Controller.Instance;
+        var r = Math.Clamp(readiness, 0, 1000);
+        readinessTx.Text = localizationSystem.Format("HomeReadinessValue", r / 10);
+        readinessBar.Width = readinessBarWidth * r / 1000f;
+        readinessBar.Visible = r > 0;
+
+        todayRightTx.Text = Number(todayRight);
+        todayMistakesTx.Text = Number(todayMistakes);
+        todayMinutesTx.Text = Number((todaySeconds + 59) / 60);
+        RefreshWeek();
+
+        nextIndexTx.Text = localizationSystem.GetText("Chapter") + " " + Number(nextChapter + 1);
+        nextChapterTx.Text = localizationSystem.ChapterTitle(nextChapter);
+
+        var chapters = c?._chapters.les.Length ?? 0;
+        var tickets = c?._bilety.les.Length ?? 0;
+        chaptersInfoTx.Text = localizationSystem.Format("HomeChaptersInfo", chapters);
+        passedExamsTx.Text = localizationSystem.Format("HomePassedExams", passedExams, tickets);
+        mistakesCountTx.Text = Number(c?.mistakes.Count() ?? 0);
+        bookmarksCountTx.Text = Number(c?.bookmarks.Count() ?? 0);
     }
+
+    private void RefreshWeek()
+    {
+        if (weekRightBars.Length < WeekDays) return;
+        var max = 1;
+        for (var i = 0; i < WeekDays; i++) max = Math.Max(max, weekRight[i] + weekMistakes[i]);
+        var days = localizationSystem.GetText("WeekDaysShort").Split(',');
+        var today = PrefsStore.LocalNow().Date;
+        for (var i = 0; i < WeekDays; i++)
+        {
+            weekRightBars[i].Size = new Vector2(chartBarWidth, chartMaxHeight * weekRight[i] / max);
+            weekMistakeBars[i].Size = new Vector2(chartBarWidth, chartMaxHeight * weekMistakes[i] / max);
+            weekRightBars[i].Visible = weekRight[i] > 0;
+            weekMistakeBars[i].Visible = weekMistakes[i] > 0;
+            weekValueTx[i].Text = Number(weekRight[i] + weekMistakes[i]);
+            var day = (int)today.AddDays(i - (WeekDays - 1)).DayOfWeek;
+            weekDayTx[i].Text = days.Length == 7 ? days[day].Trim() : "";
+        }
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,14 +1,29 @@
+using System.Globalization;
+using Microsoft.Xna.Framework.Input;
 using Velmora.Content;
 using Velmora.Core;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Progress;
+using Velmora.Services;
 
 namespace Velmora.Screens;
 
-/// <summary>The first-run welcome; ends with "onb" stored and the home screen.</summary>
-public sealed class UIListenerOnboarding : Component
+/// <summary>
+/// The first-run questionnaire: a welcome, then a few short questions with options; it ends with "onb" stored
+/// and the home screen.
+/// </summary>
+public sealed class UIListenerOnboarding : Component, IKeyHandler
 {
+    /// <summary>Options of each step, the welcome (step 0) first; a step's texts are "OnbStep{n}Title", "OnbStep{n}Text" and "OnbStep{n}Opt{k}".</summary>
+    public static readonly int[] StepOptions = [0, 4, 3, 3];
+
+    /// <summary>The most options a step has; the layout makes this many option buttons.</summary>
+    public static int MaxOptions => StepOptions.Max();
+
+    /// <summary>The last step's number.</summary>
+    public static int LastStep => StepOptions.Length - 1;
+
     private readonly LocalizationSystem localizationSystem;
 
     /// <summary>Creates the screen over the text lookup.</summary>
@@ -20,14 +35,68 @@ public sealed class UIListenerOnboarding : Component
     /// <summary>The whole screen.</summary>
     public Node panel { get; set; } = new();
 
-    /// <summary>The welcome title.</summary>
+    /// <summary>"Step 1 of 3", hidden on the welcome.</summary>
+    public Label stepTx { get; set; } = new();
+
+    /// <summary>The bar of the steps done.</summary>
+    public Node stepBar { get; set; } = new();
+
+    /// <summary>The filled part of that bar.</summary>
+    public Node stepBarFill { get; set; } = new();
+
+    /// <summary>Width of the full step bar, layout units.</summary>
+    public float stepBarWidth { get; set; } = 100;
+
+    /// <summary>The step's glyph.</summary>
+    public IconLabel iconTx { get; set; } = new();
+
+    /// <summary>The glyph of each step.</summary>
+    public string[] stepGlyphs { get; set; } = [];
+
+    /// <summary>The step's title.</summary>
     public Label titleTx { get; set; } = new();
 
-    /// <summary>The welcome text.</summary>
+    /// <summary>The step's text.</summary>
     public Label descriptionTx { get; set; } = new();
 
-    /// <summary>The start button caption.</summary>
+    /// <summary>The option buttons.</summary>
+    public Button[] optionBts { get; set; } = [];
+
+    /// <summary>The options' texts.</summary>
+    public Label[] optionTxs { get; set; } = [];
+
+    /// <summary>The options' marks: a dot in the chosen one.</summary>
+    public IconLabel[] optionMarks { get; set; } = [];
+
+    /// <summary>Glyph of the chosen option's mark.</summary>
+    public string chosenGlyph { get; set; } = "";
+
+    /// <summary>Glyph of the other options' marks.</summary>
+    public string plainGlyph { get; set; } = "";
+
+    /// <summary>The start, continue and finish button.</summary>
+    public Button startBt { get; set; } = new();
+
+    /// <summary>That button's caption.</summary>
     public Label startTx { get; set; } = new();
+
+    /// <summary>The welcome's button to the other language.</summary>
+    public Button langBt { get; set; } = new();
+
+    /// <summary>That button's caption: the other language's name.</summary>
+    public Label langTx { get; set; } = new();
+
+    /// <summary>The skip button's caption.</summary>
+    public Label skipTx { get; set; } = new();
+
+    /// <summary>Keyboard focus over the options and the buttons.</summary>
+    public RowFocus focus { get; set; } = RowFocus.None;
+
+    /// <summary>The step on screen.</summary>
+    public int step { get; private set; }
+
+    /// <summary>The option chosen on this step, or −1.</summary>
+    public int chosen { get; private set; } = -1;
 
     /// <inheritdoc />
     public override bool IsActive => panel.Visible;
@@ -38,7 +107,7 @@ public sealed class UIListenerOnboarding : Component
         Instance ??= this;
         UIManager.OnShowOnboarding += Open;
         UIManager.OnHideOnboarding += Close;
-        UIManager.OnLanguageSwitch += LoadStrings;
+        UIManager.OnLanguageSwitch += Rebuild;
     }
 
     /// <inheritdoc />
@@ -46,31 +115,167 @@ public sealed class UIListenerOnboarding : Component
     {
         UIManager.OnShowOnboarding -= Open;
         UIManager.OnHideOnboarding -= Close;
-        UIManager.OnLanguageSwitch -= LoadStrings;
+        UIManager.OnLanguageSwitch -= Rebuild;
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Sets the texts from the current language.</summary>
+    /// <summary>Sets the current step's texts from the current language.</summary>
     public void LoadStrings()
     {
-        titleTx.Text = localizationSystem.GetText("OnbWelcomeTitle");
-        descriptionTx.Text = localizationSystem.GetText("OnbWelcomeText");
-        startTx.Text = localizationSystem.GetText("OnbStart");
+        var options = StepOptions[step];
+        if (step == 0)
+        {
+            titleTx.Text = localizationSystem.GetText("OnbWelcomeTitle");
+            descriptionTx.Text = localizationSystem.GetText("OnbWelcomeText");
+            startTx.Text = localizationSystem.GetText("OnbStart");
+        }
+        else
+        {
+            titleTx.Text = localizationSystem.GetText(StepKey("Title"));
+            descriptionTx.Text = localizationSystem.GetText(StepKey("Text"));
+            startTx.Text = localizationSystem.GetText(step == LastStep ? "OnbFinish" : "OnbContinue");
+            stepTx.Text = localizationSystem.Format("OnbStepOf", step, LastStep);
+        }
+        for (var k = 0; k < optionTxs.Length && k < options; k++) optionTxs[k].Text = localizationSystem.GetText(StepKey("Opt" + Digit(k)));
+        langTx.Text = OtherLanguage().Name;
+        skipTx.Text = localizationSystem.GetText("OnbSkip");
+    }
+
+    /// <summary>An option button: chooses option k of the step.</summary>
+    public void Choose(int k)
+    {
+        if (k < 0 || k >= StepOptions[step]) return;
+        UIManager.HapticLight();
+        chosen = k;
+        AnalyticsLog.Log($"Onb_{Digit(step)}_{Digit(k)}");
+        ShowChoice();
+    }
+
+    /// <summary>The start, continue and finish button: moves on from the step once it is answered.</summary>
+    public void Next()
+    {
+        if (StepOptions[step] > 0 && chosen < 0) return;
+        UIManager.HapticSuperLight();
+        AnalyticsLog.Log($"Show_{Digit(step)}_Onboarding");
+        if (step >= LastStep)
+        {
+            Finish();
+            return;
+        }
+        step++;
+        ShowStep();
+    }
+
+    /// <summary>Back one step (Esc); the welcome has nothing before it.</summary>
+    public void Back()
+    {
+        if (step == 0) return;
+        step--;
+        ShowStep();
+    }
+
+    /// <summary>The welcome's language button: switches to the next shipped language.</summary>
+    public void SwitchLanguage() => UIManager.SwitchLanguage(OtherLanguage().Code);
+
+    /// <summary>The skip button: ends the questionnaire without the remaining answers.</summary>
+    public void Skip()
+    {
+        UIManager.HapticSuperLight();
+        Finish();
     }
 
     /// <summary>Ends the questionnaire: remembers it and shows the home screen.</summary>
     public void Finish()
     {
+        AnalyticsLog.Log("Finish_Onboarding");
         PrefsStore.SetInt("onb", 1);
         UIManager.HideOnBoarding();
         UIManager.ShowProfile();
     }
 
-    private void Open()
+    /// <summary>Esc goes back a step; the number keys choose an option; Up, Down and Enter move through the options and buttons.</summary>
+    public bool HandleKey(Keys key, bool isRepeat)
     {
-        LoadStrings();
-        panel.Show();
+        if (isRepeat) return true;
+        if (key == Keys.Escape)
+        {
+            Back();
+            return true;
+        }
+        var number = key switch
+        {
+            >= Keys.D1 and <= Keys.D9 => key - Keys.D1,
+            >= Keys.NumPad1 and <= Keys.NumPad9 => key - Keys.NumPad1,
+            _ => -1,
+        };
+        if (number >= 0 && number < StepOptions[step])
+        {
+            Choose(number);
+            return true;
+        }
+        // Enter on the option already chosen moves on, so the keyboard needs no trip to the button
+        if (key is Keys.Enter or Keys.Space && ((focus.Index >= 0 && focus.Index == chosen) || focus.Index < 0))
+        {
+            Next();
+            return true;
+        }
+        focus.HandleKey(key);
+        return true;
     }
 
-    private void Close() => panel.Hide();
+    private void Open()
+    {
+        step = 0;
+        panel.Show();
+        ShowStep();
+        AnalyticsLog.Log("Onboarding_start");
+    }
+
+    private void Close()
+    {
+        panel.Hide();
+        focus.Clear();
+    }
+
+    private void Rebuild()
+    {
+        if (panel.Visible) ShowStep();
+    }
+
+    private void ShowStep()
+    {
+        chosen = -1;
+        focus.Clear();
+        var options = StepOptions[step];
+        for (var k = 0; k < optionBts.Length; k++) optionBts[k].Visible = k < options;
+        stepTx.Visible = step > 0;
+        stepBar.Visible = step > 0;
+        stepBarFill.Width = stepBarWidth * step / LastStep;
+        langBt.Visible = step == 0 && localizationSystem.Languages.Count > 1;
+        if (step < stepGlyphs.Length) iconTx.Icon = stepGlyphs[step];
+        LoadStrings();
+        ShowChoice();
+    }
+
+    private void ShowChoice()
+    {
+        for (var k = 0; k < optionMarks.Length; k++) optionMarks[k].Icon = k == chosen ? chosenGlyph : plainGlyph;
+        var theme = Controller.Instance?.theme;
+        if (theme != null)
+            for (var k = 0; k < optionBts.Length; k++) optionBts[k].Fill = k == chosen ? theme["surfaceSecondary"] : theme["surface"];
+        startBt.Interactable = StepOptions[step] == 0 || chosen >= 0;
+    }
+
+    private (string Code, string Name) OtherLanguage()
+    {
+        var list = localizationSystem.Languages;
+        var at = 0;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].Code == localizationSystem.langKey) at = i;
+        return list.Count == 0 ? (LocalizationSystem.DefaultLanguage, "") : list[(at + 1) % list.Count];
+    }
+
+    private string StepKey(string part) => "OnbStep" + Digit(step) + part;
+
+    private static string Digit(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

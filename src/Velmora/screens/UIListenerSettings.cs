@@ -1,22 +1,174 @@
+using Microsoft.Xna.Framework.Input;
+using Velmora.Content;
+using Velmora.Core;
 using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Progress;
+using Velmora.Services;
 
 namespace Velmora.Screens;
 
-/// <summary>The settings screen.</summary>
-public sealed class UIListenerSettings : Component
+/// <summary>
+/// The settings: sound, vibrations and the daily reminder switches, the language, the contact link and the
+/// deletion of all data behind a confirmation.
+/// </summary>
+public sealed class UIListenerSettings : Component, IKeyHandler
 {
+    /// <summary>The key of the reminder setting.</summary>
+    public const string ReminderKey = "reminder";
+
+    private readonly LocalizationSystem localizationSystem;
+    private readonly AppSettings settings;
+
+    /// <summary>Creates the screen over the text lookup and the build's settings.</summary>
+    public UIListenerSettings(LocalizationSystem localizationSystem, AppSettings settings)
+    {
+        this.localizationSystem = localizationSystem;
+        this.settings = settings;
+    }
+
     /// <summary>The live instance.</summary>
     public static UIListenerSettings? Instance { get; private set; }
 
-    /// <summary>Sets the texts of the screen from the current language.</summary>
-    public void LoadStrings() { }
+    /// <summary>The whole screen.</summary>
+    public Node panel { get; set; } = new();
+
+    /// <summary>Labels whose text is one interface string.</summary>
+    public TextSlots texts { get; } = new();
+
+    /// <summary>The sound switch.</summary>
+    public ToggleView soundSwitch { get; set; } = ToggleView.Detached();
+
+    /// <summary>The vibrations switch.</summary>
+    public ToggleView hapticSwitch { get; set; } = ToggleView.Detached();
+
+    /// <summary>The daily reminder switch.</summary>
+    public ToggleView reminderSwitch { get; set; } = ToggleView.Detached();
+
+    /// <summary>The name of the language in use.</summary>
+    public Label languageTx { get; set; } = new();
+
+    /// <summary>The support address under the contact row.</summary>
+    public Label emailTx { get; set; } = new();
+
+    /// <summary>The scrolled rows.</summary>
+    public ScrollView scroll { get; set; } = new();
+
+    /// <summary>Keyboard focus over the rows.</summary>
+    public RowFocus focus { get; set; } = RowFocus.None;
 
     /// <inheritdoc />
-    protected override void Awake() => Instance ??= this;
+    public override bool IsActive => panel.Visible;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance ??= this;
+        UIManager.OnShowSettings += Open;
+        UIManager.OnHideSettings += Close;
+        UIManager.OnLanguageSwitch += LoadStrings;
+        UIManager.OnResetAll += ApplyStoredFeedback;
+    }
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        UIManager.OnShowSettings -= Open;
+        UIManager.OnHideSettings -= Close;
+        UIManager.OnLanguageSwitch -= LoadStrings;
+        UIManager.OnResetAll -= ApplyStoredFeedback;
         if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Sets the texts from the current language.</summary>
+    public void LoadStrings()
+    {
+        texts.Apply(localizationSystem);
+        var current = localizationSystem.Languages.FirstOrDefault(l => l.Code == localizationSystem.langKey);
+        languageTx.Text = current.Name ?? localizationSystem.langKey;
+        emailTx.Text = settings.SupportEmail;
+    }
+
+    /// <summary>The sound switch: the click sounds first, then the new state goes out, then it is stored.</summary>
+    public void ToggleSound()
+    {
+        UIManager.PlaySettingsSound();
+        var next = 1 - On(PrefsStore.GetSound());
+        UIManager.SoundNewState(next);
+        PrefsStore.SetSound(next);
+        ShowSwitches();
+    }
+
+    /// <summary>The vibrations switch: the light haptic first, then the new state goes out, then it is stored.</summary>
+    public void ToggleHaptic()
+    {
+        UIManager.HapticLight();
+        var next = 1 - On(PrefsStore.GetHaptic());
+        UIManager.HapticNewState(next);
+        PrefsStore.SetHaptic(next);
+        ShowSwitches();
+    }
+
+    /// <summary>The reminder switch: stores the new state, which the reminder check reads.</summary>
+    public void ToggleReminder()
+    {
+        PrefsStore.SetInt(ReminderKey, ReminderOn() ? 0 : 1);
+        ShowSwitches();
+    }
+
+    /// <summary>The language row: opens the picker.</summary>
+    public void OpenLanguages() => UIManager.ShowLanguageSettings();
+
+    /// <summary>The contact row: a mail to the support address.</summary>
+    public void Contact() => UIManager.Email();
+
+    /// <summary>The delete-all row: asks for confirmation first.</summary>
+    public void DeleteAll() => UIManager.ConfirmClean();
+
+    /// <summary>Esc goes home; Up, Down and Enter move through the rows.</summary>
+    public bool HandleKey(Keys key, bool isRepeat)
+    {
+        if (key == Keys.Escape)
+        {
+            if (!isRepeat) UIManager.ShowProfile();
+            return true;
+        }
+        return focus.HandleKey(key);
+    }
+
+    // A stored value other than 0 counts as on (the sound and haptic components read it so); taking 1 − value
+    // literally would turn a stored 2 into −1, which still reads as on, and the switch could never turn it off.
+    private static int On(int stored) => stored != 0 ? 1 : 0;
+
+    private static bool ReminderOn() => PrefsStore.GetInt(ReminderKey, ExtManager.DefaultReminder) == 1;
+
+    private void ShowSwitches()
+    {
+        soundSwitch.Set(PrefsStore.GetSound() != 0);
+        hapticSwitch.Set(PrefsStore.GetHaptic() != 0);
+        reminderSwitch.Set(ReminderOn());
+    }
+
+    // Deleting all data puts the switches back to their defaults; the sound and haptic components keep their
+    // own state, so they are told, or sound could stay muted while its switch shows on.
+    private void ApplyStoredFeedback()
+    {
+        UIManager.SoundNewState(On(PrefsStore.GetSound()));
+        UIManager.HapticNewState(On(PrefsStore.GetHaptic()));
+        ShowSwitches();
+    }
+
+    private void Open()
+    {
+        LoadStrings();
+        ShowSwitches();
+        panel.Show();
+        AnalyticsLog.Log("View_Settings");
+    }
+
+    private void Close()
+    {
+        panel.Hide();
+        focus.Clear();
     }
 }

@@ -1,0 +1,26 @@
+using Velmora.Engine.UI;
+using Velmora.Screens;
+
+namespace Velmora.Layout;
+
+/// <summary>The empty-list screen of the mistakes and the bookmarks.</summary>
+public static class EmptyLayout
+{
+    /// <summary>Builds the screen and wires the component's fields.</summary>
+    public static void Build(Look look, UIListenerEmptyScreen c)
+    {
+        var panel = look.Screen("empty", belowHeader: true);
+        var body = Look.Canvas(panel).Add(new Node { Name = "body", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Padding = new Insets(32, 24), Spacing = 14 });
+        var circle = body.Add(new RoundRect { Name = "badge", Width = 96, Height = 96, CornerRadius = 48, Fill = look.Faded("accent", 0.10f) });
+        c.iconTx = circle.Add(new IconLabel { Name = "icon", FontSize = 42, Color = look.Theme["accent"], FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        c.mistakesGlyph = Icons.Check;
+        c.bookmarksGlyph = Glyphs.BookmarkOutline;
+        c.titleTx = body.Add(look.Text("title", Look.HeadingSize + 2, true, align: Align.Center));
+        c.descriptionTx = body.Add(look.Text("text", Look.BodySize, false, "contentSecondary", Align.Center));
+        var back = body.Add(look.PrimaryButton("back", c.Back));
+        back.Y = 10;
+        c.backBt = back;
+        c.backTx = Look.Caption(back);
+        c.panel = panel;
+    }
+}

@@ -1,0 +1,53 @@
+namespace Velmora.Layout;
+
+/// <summary>Code points of the icon font's glyphs the screens use beyond the engine's common set (Font Awesome 4.7).</summary>
+public static class Glyphs
+{
+    /// <summary>A filled bookmark ribbon.</summary>
+    public const string Bookmark = "\uf02e";
+
+    /// <summary>An outlined bookmark ribbon.</summary>
+    public const string BookmarkOutline = "\uf097";
+
+    /// <summary>A numbered list.</summary>
+    public const string ListNumbered = "\uf0cb";
+
+    /// <summary>A check mark in a filled circle.</summary>
+    public const string CheckCircle = "\uf058";
+
+    /// <summary>A cross in a filled circle.</summary>
+    public const string TimesCircle = "\uf057";
+
+    /// <summary>An envelope.</summary>
+    public const string Envelope = "\uf0e0";
+
+    /// <summary>A dustbin.</summary>
+    public const string Trash = "\uf1f8";
+
+    /// <summary>A bell.</summary>
+    public const string Bell = "\uf0f3";
+
+    /// <summary>A globe.</summary>
+    public const string Globe = "\uf0ac";
+
+    /// <summary>A phone, for vibrations.</summary>
+    public const string Mobile = "\uf10b";
+
+    /// <summary>A graduation cap, for mock exams.</summary>
+    public const string GraduationCap = "\uf19d";
+
+    /// <summary>A road.</summary>
+    public const string Road = "\uf018";
+
+    /// <summary>A calendar.</summary>
+    public const string Calendar = "\uf073";
+
+    /// <summary>A speedometer, for readiness.</summary>
+    public const string Gauge = "\uf0e4";
+
+    /// <summary>An empty circle, an unchosen option.</summary>
+    public const string CircleOutline = "\uf10c";
+
+    /// <summary>A circle with a dot, a chosen option.</summary>
+    public const string DotCircle = "\uf192";
+}

@@ -1,0 +1,58 @@
+using Velmora.Engine.UI;
+using Velmora.Screens;
+
+namespace Velmora.Layout;
+
+/// <summary>The settings screen.</summary>
+public static class SettingsLayout
+{
+    /// <summary>Builds the screen and wires the component's fields.</summary>
+    public static void Build(Look look, UIListenerSettings c)
+    {
+        var panel = look.Screen("settings", belowHeader: true);
+        var scroll = look.Scroll(Look.Canvas(panel));
+        var content = scroll.Content;
+        var texts = c.texts;
+
+        texts.Add(content.Add(look.Section("feedbackTitle")), "SettingsFeedback");
+        var sound = Row(look, content, "sound", Icons.VolumeUp, "SettingsSound", "SettingsSoundHint", c.ToggleSound, texts);
+        c.soundSwitch = Switch(look, sound);
+        var haptic = Row(look, content, "haptic", Glyphs.Mobile, "SettingsHaptic", "SettingsHapticHint", c.ToggleHaptic, texts);
+        c.hapticSwitch = Switch(look, haptic);
+        var reminder = Row(look, content, "reminder", Glyphs.Bell, "SettingsReminder", "SettingsReminderHint", c.ToggleReminder, texts);
+        c.reminderSwitch = Switch(look, reminder);
+
+        texts.Add(content.Add(look.Section("generalTitle")), "SettingsGeneral");
+        var language = Row(look, content, "language", Glyphs.Globe, "Language", null, c.OpenLanguages, texts);
+        c.languageTx = language.Add(look.Tag("value", Look.BodySize, false, "contentSecondary"));
+        language.Add(look.Icon("go", Icons.ChevronRight, 14, "contentTertiary"));
+        var contact = Row(look, content, "contact", Glyphs.Envelope, "SettingsContact", null, c.Contact, texts);
+        c.emailTx = contact.Require("text").Add(look.Text("address", Look.CaptionSize, false, "contentSecondary"));
+        contact.Add(look.Icon("go", Icons.ChevronRight, 14, "contentTertiary"));
+
+        texts.Add(content.Add(look.Section("dataTitle")), "SettingsData");
+        var delete = Row(look, content, "delete", Glyphs.Trash, "SettingsDelete", "SettingsDeleteHint", c.DeleteAll, texts, "contentNegative");
+        delete.Require<Label>("text/title").Color = look.Theme.contentNegative;
+
+        c.panel = panel;
+        c.scroll = scroll;
+        c.focus = look.Focus([sound, haptic, reminder, language, contact, delete], scroll);
+    }
+
+    private static Button Row(Look look, Node parent, string name, string icon, string titleKey, string? hintKey, Action onClick, TextSlots texts, string color = "accent")
+    {
+        var row = parent.Add(look.Row(name, onClick));
+        row.Add(look.IconTile("icon", icon, color, 36));
+        var text = row.Add(Look.Column("text"));
+        texts.Add(text.Add(look.Text("title", Look.BodySize, true)), titleKey);
+        if (hintKey != null) texts.Add(text.Add(look.Text("hint", Look.CaptionSize, false, "contentSecondary")), hintKey);
+        return row;
+    }
+
+    private static ToggleView Switch(Look look, Button row)
+    {
+        var view = look.Switch("switch");
+        row.Add(view.Track);
+        return view;
+    }
+}

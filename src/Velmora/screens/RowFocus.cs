@@ -1,0 +1,140 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Velmora.Engine.UI;
+
+namespace Velmora.Screens;
+
+/// <summary>
+/// Keyboard focus over a screen's rows: Up and Down (and Left and Right in a grid) move it, Enter or Space
+/// clicks the focused row. The focused row wears a thick accent border, and the scroll view follows it.
+/// </summary>
+public sealed class RowFocus
+{
+    /// <summary>Border width of the focused row, layout units.</summary>
+    public const float FocusBorder = 2.5f;
+
+    private readonly UIRoot ui;
+    private readonly ScrollView? scroll;
+    private readonly Color focusColor, onFocusColor;
+    private readonly Color[] borderColors;
+    private readonly float[] borderWidths;
+
+    /// <summary>
+    /// Creates focus over the rows (in key order); columns above 1 make Up and Down jump a whole line of a grid.
+    /// A row filled with the focus colour gets the second colour instead, so its border still shows.
+    /// </summary>
+    public RowFocus(UIRoot ui, IReadOnlyList<Button> rows, ScrollView? scroll, Color focusColor, Color onFocusColor, int columns = 1)
+    {
+        this.ui = ui;
+        this.scroll = scroll;
+        this.focusColor = focusColor;
+        this.onFocusColor = onFocusColor;
+        Rows = rows;
+        Columns = Math.Max(1, columns);
+        borderColors = rows.Select(r => r.BorderColor).ToArray();
+        borderWidths = rows.Select(r => r.BorderWidth).ToArray();
+    }
+
+    /// <summary>A focus over nothing, for a screen before its layout wires it.</summary>
+    public static RowFocus None { get; } = new(new UIRoot(), [], null, Color.Transparent, Color.Transparent);
+
+    /// <summary>The rows in key order.</summary>
+    public IReadOnlyList<Button> Rows { get; }
+
+    /// <summary>Rows per line of a grid; 1 for a list.</summary>
+    public int Columns { get; }
+
+    /// <summary>The focused row's position in <see cref="Rows"/>, or −1 when none has focus.</summary>
+    public int Index { get; private set; } = -1;
+
+    /// <summary>Moves or uses the focus for a navigation key; true when the key was used.</summary>
+    public bool HandleKey(Keys key)
+    {
+        switch (key)
+        {
+            case Keys.Down: return Move(Columns);
+            case Keys.Up: return Move(-Columns);
+            case Keys.Right when Columns > 1: return Move(1);
+            case Keys.Left when Columns > 1: return Move(-1);
+            case Keys.Enter or Keys.Space: return Activate();
+            default: return false;
+        }
+    }
+
+    /// <summary>Moves the focus by a number of rows, skipping rows that are hidden or refuse clicks; the first move focuses the first or last usable row.</summary>
+    public bool Move(int delta)
+    {
+        if (Rows.Count == 0) return false;
+        var target = Index;
+        if (target < 0)
+        {
+            target = delta >= 0 ? First(0, 1) : First(Rows.Count - 1, -1);
+        }
+        else
+        {
+            var step = Math.Sign(delta);
+            var next = target + delta;
+            // a grid line that ends early still lets Down reach its last row
+            if (next >= Rows.Count && step > 0 && Columns > 1 && target / Columns < (Rows.Count - 1) / Columns) next = Rows.Count - 1;
+            while (next >= 0 && next < Rows.Count && !Usable(Rows[next])) next += step;
+            if (next >= 0 && next < Rows.Count) target = next;
+        }
+        if (target < 0) return false;
+        Set(target);
+        return true;
+    }
+
+    /// <summary>Clicks the focused row like the pointer would; false when no usable row has focus.</summary>
+    public bool Activate()
+    {
+        if (Index < 0 || !Usable(Rows[Index])) return false;
+        var row = Rows[Index];
+        row.Clicked?.Invoke();
+        return true;
+    }
+
+    /// <summary>Takes the focus away (a screen does it when it closes, so it opens without a focused row).</summary>
+    public void Clear()
+    {
+        if (Index >= 0 && Index < Rows.Count) Restore(Index);
+        Index = -1;
+    }
+
+    private bool Usable(Button row) => row.Interactable && row.VisibleInTree;
+
+    private int First(int from, int step)
+    {
+        for (var i = from; i >= 0 && i < Rows.Count; i += step)
+            if (Usable(Rows[i])) return i;
+        return -1;
+    }
+
+    private void Set(int index)
+    {
+        if (Index >= 0 && Index < Rows.Count) Restore(Index);
+        Index = index;
+        var row = Rows[index];
+        row.BorderColor = row.Fill == focusColor ? onFocusColor : focusColor;
+        row.BorderWidth = FocusBorder;
+        Reveal(row);
+    }
+
+    private void Restore(int index)
+    {
+        Rows[index].BorderColor = borderColors[index];
+        Rows[index].BorderWidth = borderWidths[index];
+    }
+
+    // scrolls just enough for the row to sit inside the view's padded area
+    private void Reveal(Node row)
+    {
+        if (scroll == null) return;
+        ui.Layout();
+        var b = scroll.Bounds;
+        var top = b.Y + scroll.Padding.Top;
+        var bottom = b.Bottom - scroll.Padding.Bottom;
+        var r = row.Bounds;
+        if (r.Y < top) scroll.ScrollBy(r.Y - top);
+        else if (r.Bottom > bottom) scroll.ScrollBy(MathF.Min(r.Bottom - bottom, r.Y - top));
+    }
+}
