@@ -15,6 +15,10 @@ public sealed class StartupTests
         Assert.True(Controller.Instance!.firstLaunch);
         Assert.Equal(1, PrefsStore.GetInt("first"));
         Assert.True(app.Visible("loader"));
+        // events before the service is ready are dropped, not queued
+        Velmora.Services.AnalyticsLog.Log("View_Profile");
+        Velmora.Services.AnalyticsLog.LogWithParam("BookMark", "num", "3");
+        Velmora.Services.AnalyticsLog.LogAnswer("right_answer", "Chapters", "1", "Q001");
         app.Seconds(2);
         Assert.True(app.Visible("loader"));
         Assert.False(app.Visible("onboarding"));
@@ -22,6 +26,7 @@ public sealed class StartupTests
 
         app.Analytics.ReleaseDependencyCheck();
         app.Frames(1);
+        Assert.DoesNotContain(app.EventNames, n => n is "BookMark" or "right_answer");
         Assert.True(app.Visible("onboarding"));
         Assert.False(app.Visible("loader"));
         Assert.True(Controller.Instance.servicesReady);
