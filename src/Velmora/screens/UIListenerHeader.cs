@@ -21,6 +21,7 @@ public sealed class UIListenerHeader : Component, IKeyHandler
     private readonly LocalizationSystem localizationSystem;
     private readonly List<Tween> running = new();
     private Action? back;
+    private bool atHome;
     private string mode = "";
     private string lessonId = "";
     private int count, done, right, wrong, plain;
@@ -176,6 +177,7 @@ public sealed class UIListenerHeader : Component, IKeyHandler
     private void Open(string key, Action? backTo, bool showLogo = false)
     {
         panel.Show();
+        atHome = showLogo;
         titleTx.Text = key.Length == 0 ? "" : localizationSystem.GetText(key);
         back = backTo;
         backBt.Visible = backTo != null;
@@ -191,9 +193,12 @@ public sealed class UIListenerHeader : Component, IKeyHandler
         Open("AppName", null, showLogo: true);
     }
 
+    // Only the home header's title goes: the screens that open while home closes (settings, a run) set their
+    // title before home hears it is hidden, and theirs must stay.
     private void ClearTitle()
     {
-        titleTx.Text = "";
+        if (atHome) titleTx.Text = "";
+        atHome = false;
         logo.Hide();
         CompleteAnimations();
     }

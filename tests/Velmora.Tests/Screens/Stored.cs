@@ -46,7 +46,7 @@ internal static class Stored
     }
 
     /// <summary>Starts the app on a returning user's data (or the given values) and runs until the home screen shows.</summary>
-    public static TestApp Home(IReadOnlyDictionary<string, object>? values = null, FixtureBank? bank = null, DateTime? today = null)
+    public static TestApp Home(Dictionary<string, object>? values = null, FixtureBank? bank = null, DateTime? today = null)
     {
         var app = TestApp.Start(bank, dataDir: Folder(values), today: today);
         app.Frames(3);

@@ -1,0 +1,125 @@
+using Velmora.Core;
+using Velmora.Progress;
+using Velmora.Screens;
+using Velmora.Tests.App;
+using Velmora.Tests.Screens;
+
+namespace Velmora.Tests.Navigation;
+
+[Collection(AppCollection.Name)]
+public sealed class DataAndLanguageTests
+{
+    private static readonly Dictionary<string, object> UsedApp = new()
+    {
+        ["lang"] = "en", ["Topic1"] = 0.5f, ["Bilet1"] = 0.8f, ["MainQst"] = 0.25f, ["QstQ001"] = 1,
+        ["E_1"] = 0, ["B_2"] = 0, ["SCorrect"] = 9, ["sound"] = 0, ["haptic"] = 0, ["reminder"] = 0,
+    };
+
+    [Fact]
+    public void DeletingAllDataKeepsOnlyTheLanguageAndARestartIsAFreshAppInIt()
+    {
+        using var app = Stored.Home(new(UsedApp));
+        app.Seconds(1);
+        Assert.Equal("25%", UIListenerMain.Instance!.readinessTx.Text);
+        Assert.Equal(1, Controller.Instance!.mistakes.Count());
+        UIManager.ShowSettings();
+        app.UI.Wheel(app.Node("settings/canvas/scroll"), -20);
+        app.UI.Click("settings/canvas/scroll/Content/delete");
+        Assert.True(app.Visible("bubble"));
+
+        app.UI.Click("bubble/middle/card/confirm");
+
+        Assert.Equal(["lang"], Stored.Keys(app));
+        Assert.True(app.Visible("home"));
+        Assert.False(app.Visible("settings"));
+        Assert.False(app.Visible("bubble"));
+        Assert.False(app.Visible("loader"));
+        Assert.Equal("0%", UIListenerMain.Instance.readinessTx.Text);
+        Assert.Equal((0, 0), (Controller.Instance.mistakes.Count(), Controller.Instance.bookmarks.Count()));
+        Assert.True(UIListenerChapters.Instance!.chaptersTotal[0].Visible);
+        Assert.False(UIListenerExams.Instance!.examsProgressText[0].Visible);
+        Assert.Contains("Settings_clean", app.EventNames);
+        // the switches and the sound behind them are back to their defaults together
+        UIManager.CorrectAnswer();
+        Assert.Equal(["rightAnswer"], app.Audio.Played);
+
+        using var next = app.Restart();
+        next.Frames(3);
+        Assert.True(next.Visible("onboarding"));
+        Assert.False(next.Visible("home"));
+        Assert.Equal("Welcome to Velmora", UIListenerOnboarding.Instance!.titleTx.Text);
+    }
+
+    [Fact]
+    public void CancellingTheBubbleDeletesNothing()
+    {
+        using var app = Stored.Home(new(UsedApp));
+        UIManager.ConfirmClean();
+        app.UI.Click("bubble/middle/card/cancel");
+        Assert.False(app.Visible("bubble"));
+        Assert.Equal(0.5f, PrefsStore.GetFloat("Topic1"));
+        Assert.True(PrefsStore.HasKey("E_1"));
+    }
+
+    [Fact]
+    public void PickingALanguageSwitchesEveryScreenAndSticks()
+    {
+        using var recorder = new EventRecorder();
+        using var app = Stored.Home();
+        recorder.AttachEnd();
+        UIManager.ShowSettings();
+        UIManager.ShowLanguageSettings();
+        var picker = UIListenerLangSettings.Instance!;
+        Assert.Equal("fr", picker.marked);
+        Assert.Equal("Chapitres", UIListenerChapters.Instance!.titleTx.Text);
+
+        app.UI.Click("languages/canvas/scroll/Content/row1");
+        app.Frames(1);
+
+        Assert.Equal("en", PrefsStore.GetString("lang"));
+        Assert.Equal("en", picker.marked);
+        Assert.True(app.Visible("languages"));
+        Assert.Equal("Language", UIListenerHeader.Instance!.titleTx.Text);
+        Assert.Equal("Chapters", UIListenerChapters.Instance.titleTx.Text);
+        Assert.Equal("Chapter 1", UIListenerChapters.Instance.chaptersIndexes[0].Text);
+        Assert.Equal("Chapitre 1 (en)", UIListenerChapters.Instance.chaptersTitles[0].Text);
+        Assert.Equal("Mock exams", UIListenerExams.Instance!.titleTx.Text);
+
+        // the language in use again: nothing at all happens
+        recorder.Clear();
+        var eventsBefore = app.Analytics.Events.Count;
+        app.UI.Click("languages/canvas/scroll/Content/row1");
+        app.Frames(2);
+        Assert.Empty(recorder.All);
+        Assert.Equal(eventsBefore, app.Analytics.Events.Count);
+
+        using var next = app.Restart();
+        next.Frames(3);
+        Assert.Equal("Chapters", UIListenerChapters.Instance!.titleTx.Text);
+    }
+
+    // with nothing stored, French is in use: picking it changes and stores nothing
+    [Fact]
+    public void PickingTheDefaultLanguageFirstChangesNothing()
+    {
+        using var recorder = new EventRecorder();
+        using var app = Stored.Home();
+        recorder.AttachEnd();
+        recorder.Clear();
+        UIManager.SwitchLanguage("fr");
+        Assert.Empty(recorder.All);
+        Assert.False(PrefsStore.HasKey("lang"));
+    }
+
+    // a stored language is used only when the app ships it
+    [Theory]
+    [InlineData("en", "Chapters")]
+    [InlineData("fr", "Chapitres")]
+    [InlineData("de", "Chapitres")]
+    [InlineData("../fr", "Chapitres")]
+    public void TheStoredLanguageIsUsedOnlyWhenShipped(string stored, string title)
+    {
+        using var app = Stored.Home(new() { ["lang"] = stored });
+        Assert.Equal(title, UIListenerChapters.Instance!.titleTx.Text);
+    }
+}

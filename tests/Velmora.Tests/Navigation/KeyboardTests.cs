@@ -1,0 +1,100 @@
+using Microsoft.Xna.Framework.Input;
+using Velmora.Core;
+using Velmora.Engine.UI;
+using Velmora.Screens;
+using Velmora.Study;
+using Velmora.Tests.App;
+using Velmora.Tests.Screens;
+
+namespace Velmora.Tests.Navigation;
+
+[Collection(AppCollection.Name)]
+public sealed class KeyboardTests
+{
+    private static readonly FixtureBank Bank = new(Questions: 60, Chapters: 10, Tickets: 7, TicketSize: 5);
+
+    // every screen reached and left with the keyboard alone: keys from home → what shows → Esc presses back to home
+    // (a chapter run opened from home closes to the chapters list, as every chapter run does)
+    [Theory]
+    [InlineData("Down Down Enter", "chapters", 1)]
+    [InlineData("Down Down Enter Down Down Enter", "question", 2)]
+    [InlineData("Down Down Down Enter", "exams", 1)]
+    [InlineData("Down Down Down Enter Down Right Down Enter", "question", 2)]
+    [InlineData("Down Down Down Down Enter", "empty", 1)]
+    [InlineData("Down Down Down Down Down Enter", "empty", 1)]
+    [InlineData("Down Down Down Down Down Down Enter", "settings", 1)]
+    [InlineData("Down Down Down Down Down Down Enter Up Up Up Enter", "languages", 2)]
+    [InlineData("Down Enter", "question", 2)]
+    public void EveryScreenIsReachedAndLeftWithKeys(string keys, string shown, int escapes)
+    {
+        using var app = Stored.Home(bank: Bank);
+        foreach (var k in keys.Split(' ')) app.UI.Key(Enum.Parse<Keys>(k));
+        app.Frames(2);
+        Assert.True(app.Visible(shown), $"{keys} did not open {shown}");
+        // the empty screen lies over home, which its operation does not close
+        Assert.Equal(shown == "empty", app.Visible("home"));
+
+        for (var i = 0; i < escapes; i++)
+        {
+            app.UI.Key(Keys.Escape);
+            app.Frames(2);
+        }
+        Assert.True(app.Visible("home"));
+        Assert.False(app.Visible(shown));
+    }
+
+    [Fact]
+    public void TheKeysOpenTheRowTheyFocus()
+    {
+        using var app = Stored.Home(bank: Bank);
+        UIManager.ShowLearn();
+        // tile 0 → right to 1 → down a line of three to 4 → down to the last line, which ends early, at 6
+        foreach (var k in new[] { Keys.Down, Keys.Right, Keys.Down, Keys.Down }) app.UI.Key(k);
+        Assert.Equal(6, UIListenerExams.Instance!.focus.Index);
+        app.UI.Key(Keys.Enter);
+        Assert.Equal((UIManager.QstModeExams, 6), (UIListenerQuestion.Instance!.GetMode(), UIListenerQuestion.Instance.GetLessonIndex()));
+    }
+
+    [Fact]
+    public void TheFocusedRowShowsAndStaysInSight()
+    {
+        using var app = Stored.Home(bank: Bank);
+        UIManager.ShowSubjects();
+        var c = UIListenerChapters.Instance!;
+        var accent = Controller.Instance!.theme["accent"];
+        app.UI.Key(Keys.Down);
+        Assert.Equal((accent, RowFocus.FocusBorder), (c.rows[0].BorderColor, c.rows[0].BorderWidth));
+        for (var i = 0; i < 9; i++) app.UI.Key(Keys.Down);
+        app.Frames(1);
+
+        Assert.Equal(9, c.focus.Index);
+        Assert.NotEqual(accent, c.rows[0].BorderColor);
+        Assert.True(c.scroll.Offset > 0);
+        var view = c.scroll.Bounds;
+        var row = c.rows[9].Bounds;
+        Assert.InRange(row.Top, view.Top, view.Bottom);
+        Assert.InRange(row.Bottom, view.Top, view.Bottom);
+        // leaving the list takes the focus away
+        app.UI.Key(Keys.Escape);
+        UIManager.ShowSubjects();
+        Assert.Equal(-1, c.focus.Index);
+        Assert.NotEqual(accent, c.rows[9].BorderColor);
+    }
+
+    [Theory]
+    [InlineData("home", "home/canvas/scroll")]
+    [InlineData("chapters", "chapters/canvas/scroll")]
+    [InlineData("exams", "exams/canvas/scroll")]
+    public void TheWheelScrollsTheLists(string screen, string scroll)
+    {
+        using var app = Stored.Home(bank: new FixtureBank(Questions: 60, Chapters: 10, Tickets: 40, TicketSize: 5));
+        if (screen == "chapters") UIManager.ShowSubjects();
+        if (screen == "exams") UIManager.ShowLearn();
+        app.Frames(1);
+        var view = app.Node(scroll) as ScrollView;
+        Assert.NotNull(view);
+        Assert.True(view.CanScroll);
+        app.UI.Wheel(view, -2);
+        Assert.Equal(2 * UIRoot.WheelStep, view.Offset, 2);
+    }
+}

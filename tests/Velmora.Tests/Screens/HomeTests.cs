@@ -1,0 +1,86 @@
+using Velmora.Core;
+using Velmora.Screens;
+using Velmora.Tests.App;
+
+namespace Velmora.Tests.Screens;
+
+[Collection(AppCollection.Name)]
+public sealed class HomeTests
+{
+    private static readonly DateTime Tuesday = new(2026, 3, 10, 18, 30, 0);
+
+    private static UIListenerMain Home => UIListenerMain.Instance!;
+
+    [Fact]
+    public void TodayAndTheWeekComeFromTheDailyCounters()
+    {
+        // day 69 is the Tuesday itself, day 67 the Sunday before; day 60 is out of the week
+        using var app = Stored.Home(new()
+        {
+            ["StatsDay"] = "2026-03-10",
+            ["SCorrect69"] = 6, ["SWrong69"] = 2, ["Seconds69"] = 125,
+            ["SCorrect67"] = 12, ["SWrong67"] = 4,
+            ["SCorrect60"] = 50,
+        }, today: Tuesday);
+
+        Assert.Equal(("6", "2", "3"), (Home.todayRightTx.Text, Home.todayMistakesTx.Text, Home.todayMinutesTx.Text));
+        Assert.Equal(["0", "0", "0", "0", "16", "0", "8"], Home.weekValueTx.Select(t => t.Text));
+        Assert.Equal(["mer.", "jeu.", "ven.", "sam.", "dim.", "lun.", "mar."], Home.weekDayTx.Select(t => t.Text));
+        // the busiest day fills the chart; the others scale to it
+        Assert.Equal(Home.chartMaxHeight * 12 / 16, Home.weekRightBars[4].Height, 3);
+        Assert.Equal(Home.chartMaxHeight * 4 / 16, Home.weekMistakeBars[4].Height, 3);
+        Assert.Equal(Home.chartMaxHeight * 6 / 16, Home.weekRightBars[6].Height, 3);
+        Assert.False(Home.weekRightBars[0].Visible);
+
+        // answers of the day add up as they come
+        UIManager.IncQuestionsCnt();
+        UIManager.IncMistakesCnt();
+        UIManager.IncHoursCnt(60);
+        Assert.Equal(("7", "3", "4"), (Home.todayRightTx.Text, Home.todayMistakesTx.Text, Home.todayMinutesTx.Text));
+        Assert.Equal("10", Home.weekValueTx[6].Text);
+    }
+
+    [Theory]
+    [InlineData(423, "42\u00a0%")]
+    [InlineData(0, "0\u00a0%")]
+    [InlineData(1000, "100\u00a0%")]
+    public void ReadinessShowsWhatWasLastReported(int thousandths, string text)
+    {
+        using var app = Stored.Home();
+        UIManager.SetReadiness(thousandths);
+        Assert.Equal(text, Home.readinessTx.Text);
+        Assert.Equal(Home.readinessBarWidth * thousandths / 1000f, Home.readinessBar.Width, 3);
+    }
+
+    // stored chapter scores → the chapter offered next (after the first passed one, never past the last)
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1)]
+    [InlineData(0.8f, 0f, 0f, 2)]
+    [InlineData(0.79f, 0.8f, 0f, 3)]
+    [InlineData(0.5f, 0.5f, 0.9f, 3)]
+    public void TheNextChapterFollowsTheFirstPassedOne(float first, float second, float third, int shown)
+    {
+        using var app = Stored.Home(new() { ["Topic1"] = first, ["Topic2"] = second, ["Topic3"] = third }, bank: new FixtureBank(Questions: 12, Chapters: 3));
+        Assert.Equal($"Chapitre {shown}", Home.nextIndexTx.Text);
+        Assert.Equal($"Chapitre {shown} (fr)", Home.nextChapterTx.Text);
+
+        app.UI.Click("home/canvas/scroll/Content/next/open");
+        Assert.Equal(shown - 1, Velmora.Study.UIListenerQuestion.Instance!.GetLessonIndex());
+        Assert.Equal(UIManager.QstModeChapters, Velmora.Study.UIListenerQuestion.Instance.GetMode());
+    }
+
+    [Fact]
+    public void TheEntriesCountPassedExamsMistakesAndBookmarks()
+    {
+        using var app = Stored.Home(new() { ["Bilet1"] = 0.75f, ["Bilet2"] = 0.5f, ["E_1"] = 0, ["E_3"] = 0, ["B_2"] = 0 });
+        app.Seconds(0.5f);
+        Assert.Equal("Réussis\u00a0: 1 sur 2", Home.passedExamsTx.Text);
+        Assert.Equal(("2", "1"), (Home.mistakesCountTx.Text, Home.bookmarksCountTx.Text));
+        Assert.Equal("View_Profile", app.EventNames[^1]);
+
+        app.UI.Click("home/canvas/scroll/Content/bookmarks");
+        app.Frames(1);
+        Assert.True(app.Visible("question"));
+        Assert.Equal(UIManager.QstModeBookmarks, Velmora.Study.UIListenerQuestion.Instance!.GetMode());
+    }
+}

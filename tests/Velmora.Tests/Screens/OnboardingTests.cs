@@ -1,0 +1,100 @@
+using Microsoft.Xna.Framework.Input;
+using Velmora.Progress;
+using Velmora.Screens;
+using Velmora.Tests.App;
+
+namespace Velmora.Tests.Screens;
+
+[Collection(AppCollection.Name)]
+public sealed class OnboardingTests
+{
+    private static UIListenerOnboarding Onboarding => UIListenerOnboarding.Instance!;
+
+    [Fact]
+    public void TheQuestionnaireReportsEachStepAndEndsAtHome()
+    {
+        using var app = TestApp.Start();
+        app.Frames(2);
+        Assert.True(app.Visible("onboarding"));
+        // an unanswered question cannot be left
+        app.UI.Click("onboarding/canvas/body/next");
+        Assert.False(Onboarding.startBt.Interactable);
+        Assert.Equal(1, Onboarding.step);
+        Assert.Throws<InvalidOperationException>(() => app.UI.Click("onboarding/canvas/body/next"));
+
+        app.UI.Click("onboarding/canvas/body/middle/options/option2");
+        app.UI.Click("onboarding/canvas/body/middle/options/option1");
+        app.UI.Click("onboarding/canvas/body/next");
+        app.UI.Click("onboarding/canvas/body/middle/options/option0");
+        app.UI.Click("onboarding/canvas/body/next");
+        Assert.False(PrefsStore.HasKey("onb"));
+        app.UI.Click("onboarding/canvas/body/middle/options/option2");
+        app.UI.Click("onboarding/canvas/body/next");
+
+        Assert.Equal(
+            ["Onboarding_start", "Show_0_Onboarding", "Onb_1_2", "Onb_1_1", "Show_1_Onboarding", "Onb_2_0", "Show_2_Onboarding", "Onb_3_2", "Show_3_Onboarding", "Finish_Onboarding", "View_Profile"],
+            app.EventNames);
+        Assert.Equal(1, PrefsStore.GetInt("onb"));
+        Assert.True(app.Visible("home"));
+        Assert.False(app.Visible("onboarding"));
+
+        using var next = app.Restart();
+        next.Frames(2);
+        Assert.True(next.Visible("home"));
+    }
+
+    [Fact]
+    public void TheKeyboardAloneWalksTheQuestionnaire()
+    {
+        using var app = TestApp.Start();
+        app.Frames(2);
+        app.UI.Key(Keys.Enter);
+        Assert.Equal(1, Onboarding.step);
+        app.UI.Key(Keys.Down);
+        app.UI.Key(Keys.Down);
+        app.UI.Key(Keys.Enter);
+        Assert.Equal(1, Onboarding.chosen);
+        // Enter again on the chosen option moves on
+        app.UI.Key(Keys.Enter);
+        Assert.Equal(2, Onboarding.step);
+        app.UI.Key(Keys.Escape);
+        Assert.Equal(1, Onboarding.step);
+        app.UI.Key(Keys.D3);
+        app.UI.Key(Keys.Enter);
+        app.UI.Key(Keys.D1);
+        app.UI.Key(Keys.Enter);
+        app.UI.Key(Keys.D2);
+        app.UI.Key(Keys.Enter);
+        Assert.True(app.Visible("home"));
+        Assert.Contains("Onb_1_2", app.EventNames);
+        Assert.Contains("Onb_3_1", app.EventNames);
+    }
+
+    [Fact]
+    public void SkippingEndsTheQuestionnaireAtOnce()
+    {
+        using var app = TestApp.Start();
+        app.Frames(2);
+        app.UI.Click("onboarding/canvas/body/start");
+        Assert.True(app.Visible("home"));
+        Assert.Equal(1, PrefsStore.GetInt("onb"));
+        Assert.Equal(["Onboarding_start", "Finish_Onboarding", "View_Profile"], app.EventNames);
+    }
+
+    [Fact]
+    public void TheWelcomeSwitchesLanguageAndTheStepFollows()
+    {
+        using var app = TestApp.Start();
+        app.Frames(2);
+        Assert.Equal(("Bienvenue dans Velmora", "English"), (Onboarding.titleTx.Text, Onboarding.langTx.Text));
+        app.UI.Click("onboarding/canvas/body/language");
+        Assert.Equal(("Welcome to Velmora", "Français"), (Onboarding.titleTx.Text, Onboarding.langTx.Text));
+        Assert.Equal("en", PrefsStore.GetString("lang"));
+        app.UI.Click("onboarding/canvas/body/next");
+        Assert.False(app.Visible("onboarding/canvas/body/language"));
+        Assert.Equal("When is your exam?", Onboarding.titleTx.Text);
+        // the questionnaire stays on top and takes the keys until it ends
+        app.UI.Key(Keys.Escape);
+        Assert.Equal(0, Onboarding.step);
+    }
+}
