@@ -12,6 +12,10 @@ public static class ResultLayout
     /// <summary>Full width of the bar area: the column less the screen margins and the card's padding.</summary>
     public const float BarAreaWidth = UIRoot.DesignWidth - 2 * Look.Margin - 2 * CardPadding;
 
+    // room for a one-line title and a description of up to three lines
+    private const float TitleHeight = 34f;
+    private const float DescriptionHeight = 68f;
+
     /// <summary>Builds the screen and wires the component's fields.</summary>
     public static void Build(Look look, UIListenerResult c)
     {
@@ -23,8 +27,9 @@ public static class ResultLayout
         var content = scroll.Content;
         content.Spacing = 14;
 
-        var verdict = content.Add(look.Card("verdict", 20));
-        verdict.Spacing = 10;
+        // no card behind the verdict: it stays empty until the end of the count-up. The texts keep their room from
+        // the start, so nothing below moves when they arrive.
+        var verdict = content.Add(new Node { Name = "verdict", Stack = Stack.Vertical, Stretch = true, FitHeight = true, Padding = new Insets(8, 4), Spacing = 8 });
         var pictures = verdict.Add(new Node { Name = "pictures", Stretch = true, Height = ResultVerdictPicture.Size + 8 });
         c.imCup = ResultVerdictPicture.Build(look, pictures, "cup", Icons.Trophy, "bookmarked", "onAccent");
         c.imPassChapters = ResultVerdictPicture.Build(look, pictures, "passChapters", Icons.Check, "contentPositive", "onAccent");
@@ -32,8 +37,12 @@ public static class ResultLayout
         c.imPassExam = ResultVerdictPicture.Build(look, pictures, "passExam", Icons.Flag, "contentPositive", "onAccent");
         c.imFailExam = ResultVerdictPicture.Build(look, pictures, "failExam", Icons.Book, "bgNegative", "contentNegative");
         c.titleTx = verdict.Add(look.Text("title", Look.TitleSize, true, align: Align.Center));
+        c.titleTx.FitHeight = false;
+        c.titleTx.Height = TitleHeight;
         c.descriptionTx = verdict.Add(look.Text("description", Look.BodySize, false, "contentSecondary", Align.Center));
         c.descriptionTx.LineSpacing = 1.1f;
+        c.descriptionTx.FitHeight = false;
+        c.descriptionTx.Height = DescriptionHeight;
 
         var row = content.Add(new Node { Name = "figures", Stretch = true, Height = 104, Stack = Stack.Horizontal, Spacing = 12 });
         c.percentageCG = Figure(look, row, "score", out var percentage, out var scoreCaption, null);

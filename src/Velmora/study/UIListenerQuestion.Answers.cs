@@ -14,12 +14,14 @@ public sealed partial class UIListenerQuestion
     /// <summary>Seconds between the reveals of two option cards.</summary>
     public const float RevealStagger = 0.07f;
 
-    /// <summary>Seconds one option card takes to fade in; it becomes clickable at the end.</summary>
+    /// <summary>Seconds one option card takes to fade in; it takes clicks from the start of its fade.</summary>
     public const float RevealSeconds = 0.18f;
 
     private const float RevealRise = 14f;
     private const float ShakeStrength = 9f;
     private const float ShakeSeconds = 0.35f;
+
+    private readonly List<Tween> reveals = new();
 
     private enum SlotLook
     {
@@ -127,18 +129,23 @@ public sealed partial class UIListenerQuestion
             s.Card.Opacity = 0f;
             s.Card.Position = new Vector2(0f, RevealRise);
             var delay = i * RevealStagger;
+            var card = s.Card;
             var button = s.Button;
-            Runtime.Tweens.MoveTo(s.Card, Vector2.Zero, RevealSeconds, Ease.OutQuad).SetDelay(delay);
-            Runtime.Tweens.FadeTo(s.Card, 1f, RevealSeconds, Ease.OutQuad).SetDelay(delay).OnComplete(() =>
+            reveals.Add(Runtime.Tweens.MoveTo(card, Vector2.Zero, RevealSeconds, Ease.OutQuad).SetDelay(delay));
+            // a card takes clicks from the moment it starts to appear, so a quick key press is not lost
+            reveals.Add(Runtime.Tweens.Value(0f, 1f, RevealSeconds, v =>
             {
+                card.Opacity = v;
                 if (token == questionToken && !answered) button.Interactable = true;
-            });
+            }, Ease.OutQuad).SetDelay(delay));
         }
     }
 
     // Cards still fading in are put in place at once: after an answer every card must show its mark.
     private void StopReveal()
     {
+        foreach (var t in reveals) t.Kill();
+        reveals.Clear();
         foreach (var s in slots)
         {
             Runtime.Tweens.Kill(s.Card);

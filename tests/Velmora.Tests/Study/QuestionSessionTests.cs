@@ -186,8 +186,8 @@ public sealed class QuestionSessionTests
         app.UI.Swipe(1);
         Assert.Equal(1, Question.position);
 
-        // cards still fading in when the answer comes stay locked once they are in
-        app.Seconds(0.2f);
+        // cards not yet in when the answer comes stay locked once they are in
+        app.Frames(2);
         Assert.True(Question.optionsBt[0].Interactable);
         Assert.False(Question.optionsBt[2].Interactable);
         app.UI.Key(Keys.D1);
@@ -307,20 +307,31 @@ public sealed class QuestionSessionTests
 
     // a run with nothing to ask does not open: it goes back to where it came from
     [Theory]
-    [InlineData("Quiz", 0)]
-    [InlineData(UIManager.QstModeChapters, 99)]
-    [InlineData(UIManager.QstModeExams, -1)]
-    [InlineData(UIManager.QstModeMistakes, 0)]
-    public void ARunWithoutQuestionsDoesNotStart(string mode, int index)
+    [InlineData("Quiz", 0, "home")]
+    [InlineData(UIManager.QstModeChapters, 99, "chapters")]
+    [InlineData(UIManager.QstModeExams, -1, "exams")]
+    [InlineData(UIManager.QstModeMistakes, 0, "home")]
+    public void ARunWithoutQuestionsDoesNotStart(string mode, int index, string backTo)
     {
         using var app = Start();
-        UIManager.ShowQuestions(mode, index);
-        app.Frames(3);
+        var runs = 0;
+        Action count = () => runs++;
+        UIManager.OnHeaderProgressShow += count;
+        try
+        {
+            UIManager.ShowQuestions(mode, index);
+            app.Frames(3);
 
-        Assert.False(app.Visible("question"));
-        Assert.False(app.Visible("results"));
-        Assert.False(app.Visible("loader"));
-        Assert.DoesNotContain("View_" + mode, app.EventNames);
+            Assert.Equal(0, runs);
+            Assert.True(app.Visible(backTo));
+            Assert.False(app.Visible("question"));
+            Assert.False(app.Visible("results"));
+            Assert.False(app.Visible("loader"));
+        }
+        finally
+        {
+            UIManager.OnHeaderProgressShow -= count;
+        }
     }
 
     [Fact]
