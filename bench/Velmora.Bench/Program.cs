@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Velmora.Engine.Hosts;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Prefs;
@@ -10,8 +11,9 @@ namespace Velmora.Bench;
 
 /// <summary>
 /// Start-up, memory and per-frame figures. Start-up and memory are taken on a second start (preferences present)
-/// in a real window and set against an empty MonoGame window drawing two frames; per-frame figures come from the
-/// real app on the headless host, sitting on the home screen.
+/// in a real window and set against an empty MonoGame window drawing two frames, both published as a release is
+/// (ReadyToRun; --no-publish measures the build output instead); per-frame figures come from the real app on the
+/// headless host, sitting on the home screen.
 /// </summary>
 public static class Program
 {
@@ -23,6 +25,15 @@ public static class Program
         if (args.Contains("--floor")) return EmptyWindow.RunOnce();
         var here = AppContext.BaseDirectory;
         var data = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
+        string appDll = Path.Combine(here, "Velmora.dll"), floorDll = Path.Combine(here, "Velmora.Bench.dll");
+        if (!args.Contains("--no-publish"))
+        {
+            var repo = here;
+            while (repo != null && !File.Exists(Path.Combine(repo, "Velmora.slnx"))) repo = Path.GetDirectoryName(repo);
+            if (repo == null) throw new InvalidOperationException("run the benchmark from the repository, or pass --no-publish");
+            appDll = Publish(repo, "src/Velmora", Path.Combine(data, "publish-app"), "Velmora.dll");
+            floorDll = Publish(repo, "bench/Velmora.Bench", Path.Combine(data, "publish-floor"), "Velmora.Bench.dll");
+        }
         Directory.CreateDirectory(data);
         // a learner who has been here before: onboarding done, some progress stored
         var prefs = new JsonPreferences(VelmoraApp.PrefsPath(data));
@@ -32,14 +43,26 @@ public static class Program
         prefs.SetFloat("Topic1", 0.85f);
         prefs.Save();
 
-        var app = Median(Starts, () => Measure(Path.Combine(here, "Velmora.dll"), "--data-dir", data, "--report-startup"));
-        var floor = Median(Starts, () => Measure(Path.Combine(here, "Velmora.Bench.dll"), "--floor"));
+        var app = Median(Starts, () => Measure(appDll, "--data-dir", data, "--report-startup"));
+        var floor = Median(Starts, () => Measure(floorDll, "--floor"));
         Console.WriteLine($"start-up to home screen: {app.Ms:F0} ms   empty window: {floor.Ms:F0} ms   ratio {app.Ms / floor.Ms:F2} (target <= 1.30)");
         Console.WriteLine($"peak memory:             {app.Kb / 1024.0:F1} MiB  empty window: {floor.Kb / 1024.0:F1} MiB  ratio {(double)app.Kb / floor.Kb:F2} (target <= 1.30)");
         SteadyState(data);
         try { Directory.Delete(data, true); }
         catch (IOException) { }
         return 0;
+    }
+
+    private static string Publish(string repo, string project, string output, string dll)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, WorkingDirectory = repo };
+        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", output, "-nologo", "-v", "q" })
+            info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var log = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"publishing {project} failed:\n{log}");
+        return Path.Combine(output, dll);
     }
 
     private static (double Ms, long Kb) Median(int runs, Func<(double, long)> run)
