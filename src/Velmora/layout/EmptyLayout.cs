@@ -10,7 +10,7 @@ public static class EmptyLayout
     public static void Build(Look look, UIListenerEmptyScreen c)
     {
         var panel = look.Screen("empty", belowHeader: true);
-        var body = Look.Canvas(panel).Add(new Node { Name = "body", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Padding = new Insets(32, 24), Spacing = 14 });
+        var body = Look.Fill(Look.Canvas(panel), new Node { Name = "body", Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Padding = new Insets(32, 24), Spacing = 14 });
         var circle = body.Add(new RoundRect { Name = "badge", Width = 96, Height = 96, CornerRadius = 48, Fill = look.Faded("accent", 0.10f) });
         c.iconTx = circle.Add(new IconLabel { Name = "icon", FontSize = 42, Color = look.Theme["accent"], FillParent = true, VerticalAlign = VerticalAlign.Middle });
         c.mistakesGlyph = Icons.Check;

@@ -49,12 +49,25 @@ public sealed class Look
     /// <summary>The drawing layer of a screen made by <see cref="Screen"/>.</summary>
     public static Layer Canvas(Node screen) => screen.Require<Layer>("canvas");
 
-    /// <summary>A vertical scroll view filling its parent, with the screen margins.</summary>
+    /// <summary>A vertical scroll view with the screen margins, filling what its parent leaves inside its padding (see <see cref="Fill{T}"/>).</summary>
     public ScrollView Scroll(Node parent, string name = "scroll")
     {
-        var scroll = parent.Add(new ScrollView { Name = name, FillParent = true, Padding = new Insets(Margin, 12, Margin, 24) });
+        var scroll = Fill(parent, new ScrollView { Name = name, Padding = new Insets(Margin, 12, Margin, 24) });
         scroll.Content.Spacing = 12;
         return scroll;
+    }
+
+    /// <summary>
+    /// Adds a node that takes all the room its parent leaves inside its padding (below the header, on a screen):
+    /// the parent becomes a vertical stack and the node grows into it. A full-parent node would ignore the padding.
+    /// </summary>
+    public static T Fill<T>(Node parent, T node) where T : Node
+    {
+        parent.Stack = Stack.Vertical;
+        node.FillParent = false;
+        node.Grow = true;
+        node.Stretch = true;
+        return parent.Add(node);
     }
 
     /// <summary>A text label in the theme's colours.</summary>

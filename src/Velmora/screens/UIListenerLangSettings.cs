@@ -85,8 +85,9 @@ public sealed class UIListenerLangSettings : Component, IKeyHandler
         var wasOpen = panel.Visible;
         Mark();
         panel.Show();
-        // a switch from the picker reopens it; that is not a new view
-        if (!wasOpen) AnalyticsLog.Log("View_Settings_Lang");
+        // a switch from the picker reopens it, and one from the first-run welcome opens it unseen under the
+        // questionnaire: neither is a view of the picker
+        if (!wasOpen && Controller.Instance is { settingsOpen: true }) AnalyticsLog.Log("View_Settings_Lang");
     }
 
     private void Mark()

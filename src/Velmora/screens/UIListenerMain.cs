@@ -207,6 +207,7 @@ public sealed class UIListenerMain : Component, IKeyHandler
         passedExams = 0;
         readiness = 0;
         nextChapter = 0;
+        scroll.ScrollToTop();
         Refresh();
         yield return Wait.Frame;
     }

@@ -90,6 +90,7 @@ public sealed class OnboardingTests
         app.UI.Click("onboarding/canvas/body/language");
         Assert.Equal(("Welcome to Velmora", "Français"), (Onboarding.titleTx.Text, Onboarding.langTx.Text));
         Assert.Equal("en", PrefsStore.GetString("lang"));
+        Assert.DoesNotContain("View_Settings_Lang", app.EventNames);
         app.UI.Click("onboarding/canvas/body/next");
         Assert.False(app.Visible("onboarding/canvas/body/language"));
         Assert.Equal("When is your exam?", Onboarding.titleTx.Text);
