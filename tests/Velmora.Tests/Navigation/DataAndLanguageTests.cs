@@ -111,6 +111,28 @@ public sealed class DataAndLanguageTests
         Assert.False(PrefsStore.HasKey("lang"));
     }
 
+    // a language whose files are broken is not switched to, and not stored for the next start either
+    [Fact]
+    public void ABrokenLanguageIsNeitherLoadedNorStored()
+    {
+        var assets = FixtureAssets.Private(new FixtureBank());
+        try
+        {
+            File.WriteAllText(Path.Combine(assets, "locales", "en", "questions.json"), "{ \"items\": [");
+            using var app = TestApp.Start(dataDir: Stored.Folder(), assetsDir: assets);
+            app.Frames(3);
+            UIManager.SwitchLanguage("en");
+            app.Frames(1);
+            Assert.False(PrefsStore.HasKey("lang"));
+            Assert.Equal("fr", UIManager.Instance!.localizationSystem.langKey);
+            Assert.Equal("Chapitres", UIListenerChapters.Instance!.titleTx.Text);
+        }
+        finally
+        {
+            Directory.Delete(assets, true);
+        }
+    }
+
     // a stored language is used only when the app ships it
     [Theory]
     [InlineData("en", "Chapters")]
