@@ -120,25 +120,10 @@ public sealed class UIListenerChapters : Component, IKeyHandler
         if (!(p > 0)) return 0;
         if (index >= chaptersTitles.Length) return p;
         if ((double)p > 0.99)
-        {
-            done[index].Show();
-            chaptersTotal[index].Hide();
-            chaptersProgressText[index].Hide();
-            chaptersProgressBar[index].Hide();
-            chaptersProgressBarBg[index].Hide();
-            chaptersTitles[index].Color = Colour("contentSecondary");
-        }
+            ProgressRowLook.Completed(done[index], chaptersTotal[index], chaptersProgressText[index], chaptersProgressBar[index], chaptersProgressBarBg[index], chaptersTitles[index], Colour("contentSecondary"));
         else
-        {
-            chaptersProgressBar[index].Size = new Vector2(MathF.Max(p * progressMaxWidth, MinBarWidth), progressMaxHeight);
-            var n = chaptersQstLength[index];
-            chaptersProgressText[index].Text = Count(p, n);
-            chaptersTotal[index].Hide();
-            chaptersProgressText[index].Show();
-            chaptersProgressBar[index].Show();
-            chaptersProgressBarBg[index].Show();
-            chaptersTitles[index].Color = Colour("contentPrimary");
-        }
+            ProgressRowLook.InProgress(p, Count(p, chaptersQstLength[index]), progressMaxWidth, progressMaxHeight,
+                chaptersTotal[index], chaptersProgressText[index], chaptersProgressBar[index], chaptersProgressBarBg[index], chaptersTitles[index], Colour("contentPrimary"));
         return p;
     }
 
@@ -164,14 +149,7 @@ public sealed class UIListenerChapters : Component, IKeyHandler
     public void Reset()
     {
         for (var i = 0; i < chaptersTitles.Length; i++)
-        {
-            chaptersProgressText[i].Hide();
-            chaptersProgressBar[i].Hide();
-            chaptersProgressBarBg[i].Hide();
-            done[i].Hide();
-            chaptersTitles[i].Color = Colour("contentSecondary");
-            chaptersTotal[i].Show();
-        }
+            ProgressRowLook.Untouched(done[i], chaptersTotal[i], chaptersProgressText[i], chaptersProgressBar[i], chaptersProgressBarBg[i], chaptersTitles[i], Colour("contentSecondary"));
     }
 
     /// <summary>Refreshes the row of the chapter with the given id.</summary>

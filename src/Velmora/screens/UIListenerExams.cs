@@ -108,24 +108,10 @@ public sealed class UIListenerExams : Component, IKeyHandler
         if (!(p > 0)) return 0;
         if (index >= examsTitles.Length) return p;
         if ((double)p > 0.99)
-        {
-            done[index].Show();
-            examsTotal[index].Hide();
-            examsProgressText[index].Hide();
-            examsProgressBar[index].Hide();
-            examsProgressBarBg[index].Hide();
-            examsTitles[index].Color = Colour("bgNeutralPrimary");
-        }
+            ProgressRowLook.Completed(done[index], examsTotal[index], examsProgressText[index], examsProgressBar[index], examsProgressBarBg[index], examsTitles[index], Colour("bgNeutralPrimary"));
         else
-        {
-            examsProgressBar[index].Size = new Vector2(MathF.Max(p * progressMaxWidth, UIListenerChapters.MinBarWidth), progressMaxHeight);
-            examsProgressText[index].Text = UIListenerChapters.Count(p, UIListenerMain.qstPerExamCount);
-            examsTotal[index].Hide();
-            examsProgressText[index].Show();
-            examsProgressBar[index].Show();
-            examsProgressBarBg[index].Show();
-            examsTitles[index].Color = Colour("bgActiveNeutralPrimary");
-        }
+            ProgressRowLook.InProgress(p, UIListenerChapters.Count(p, UIListenerMain.qstPerExamCount), progressMaxWidth, progressMaxHeight,
+                examsTotal[index], examsProgressText[index], examsProgressBar[index], examsProgressBarBg[index], examsTitles[index], Colour("bgActiveNeutralPrimary"));
         return p;
     }
 
@@ -141,14 +127,7 @@ public sealed class UIListenerExams : Component, IKeyHandler
     public void Reset()
     {
         for (var i = 0; i < examsTitles.Length; i++)
-        {
-            examsProgressText[i].Hide();
-            examsProgressBar[i].Hide();
-            examsProgressBarBg[i].Hide();
-            done[i].Hide();
-            examsTitles[i].Color = Colour("bgActiveNeutralPrimary");
-            examsTotal[i].Show();
-        }
+            ProgressRowLook.Untouched(done[i], examsTotal[i], examsProgressText[i], examsProgressBar[i], examsProgressBarBg[i], examsTitles[i], Colour("bgActiveNeutralPrimary"));
     }
 
     /// <summary>Refreshes the tile of the ticket with the given id.</summary>
