@@ -80,8 +80,8 @@ public sealed class VelmoraApp : IDisposable
     private static void BuildScene(GameRuntime runtime, ContentBundle content, Theme theme, AppSettings settings, LocalizationSystem localization, AppOptions options)
     {
         // scene order: listeners of one event run in this order
-        var controller = runtime.Add(new Controller(content, theme, new ExtManager(), new RemoteConfig(Path.Combine(options.DataDir, "remote-config.json")), options.Debug));
-        var hub = runtime.Add(new UIManager(localization, settings));
+        runtime.Add(new Controller(content, theme, new ExtManager(), new RemoteConfig(Path.Combine(options.DataDir, "remote-config.json")), options.Debug));
+        runtime.Add(new UIManager(localization, settings));
         runtime.Add(new UIListenerHaptic());
         runtime.Add(new UIListenerSound());
         runtime.Add(new SetupAudioSession());
@@ -97,7 +97,6 @@ public sealed class VelmoraApp : IDisposable
         var onboarding = runtime.Add(new UIListenerOnboarding(localization));
         var loader = runtime.Add(new UIListenerLoader(localization));
         runtime.Add(new InputRouter());
-        _ = (controller, hub);
         var look = new Look(theme, runtime.UI);
         // drawing order: the screens, then the header over them, then the questionnaire and the loader over all
         HomeLayout.Build(look, home);
