@@ -1,0 +1,35 @@
+namespace Velmora.Tests.App;
+
+public sealed class CommandLineTests
+{
+    private static string? NoEnv(string name) => null;
+
+    [Theory]
+    [InlineData(new[] { "--data-dir", "/tmp/v1" }, "/tmp/v1", false, "light")]
+    [InlineData(new[] { "--data-dir=/tmp/v2", "--debug" }, "/tmp/v2", true, "light")]
+    [InlineData(new[] { "--theme", "dark", "--data-dir", "/tmp/v3" }, "/tmp/v3", false, "dark")]
+    public void OptionsAreParsed(string[] args, string dataDir, bool debug, string theme)
+    {
+        var parsed = CommandLine.Parse(args, NoEnv);
+        Assert.Null(parsed.Error);
+        Assert.Equal(dataDir, parsed.App.DataDir);
+        Assert.Equal(debug, parsed.App.Debug);
+        Assert.Equal(theme, parsed.App.ThemeName);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frobnicate" }, "unknown option --frobnicate")]
+    [InlineData(new[] { "--theme", "pink" }, "--theme takes light or dark")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir takes a folder")]
+    [InlineData(new[] { "--data-dir", "--debug" }, "--data-dir takes a folder")]
+    public void BadOptionsAreRefusedWithAReason(string[] args, string error) => Assert.Equal(error, CommandLine.Parse(args, NoEnv).Error);
+
+    [Fact]
+    public void TheEnvironmentGivesTheDataFolderWhenNoOptionDoes()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "velmora-env-" + Guid.NewGuid().ToString("N"));
+        var parsed = CommandLine.Parse([], name => name == "VELMORA_DATA_DIR" ? dir : null);
+        Assert.Equal(dir, parsed.App.DataDir);
+        Directory.Delete(dir);
+    }
+}
