@@ -33,6 +33,7 @@ public sealed class EmptyWindow : Game
         var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         Console.WriteLine($"startup_ms={ms.ToString("F0", CultureInfo.InvariantCulture)}");
         Console.WriteLine($"peak_rss_kb={StartupReport.PeakMemoryKb()}");
+        Console.WriteLine($"private_rss_kb={StartupReport.PrivateMemoryKb()}");
         Exit();
     }
 }

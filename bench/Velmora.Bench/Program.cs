@@ -17,7 +17,7 @@ namespace Velmora.Bench;
 /// </summary>
 public static class Program
 {
-    private const int Starts = 3;
+    private const int Starts = 5;
 
     /// <summary>Runs the benchmark, or the empty window when asked with --floor.</summary>
     public static int Main(string[] args)
@@ -47,6 +47,8 @@ public static class Program
         var floor = Median(Starts, () => Measure(floorDll, "--floor"));
         Console.WriteLine($"start-up to home screen: {app.Ms:F0} ms   empty window: {floor.Ms:F0} ms   ratio {app.Ms / floor.Ms:F2} (target <= 1.30)");
         Console.WriteLine($"peak memory:             {app.Kb / 1024.0:F1} MiB  empty window: {floor.Kb / 1024.0:F1} MiB  ratio {(double)app.Kb / floor.Kb:F2} (target <= 1.30)");
+        if (floor.PrivateKb > 0)
+            Console.WriteLine($"  of which private:      {app.PrivateKb / 1024.0:F1} MiB  empty window: {floor.PrivateKb / 1024.0:F1} MiB  ratio {(double)app.PrivateKb / floor.PrivateKb:F2} (the rest is shared library pages, mostly the software GL's shader compiler)");
         SteadyState(data);
         try { Directory.Delete(data, true); }
         catch (IOException) { }
@@ -65,13 +67,13 @@ public static class Program
         return Path.Combine(output, dll);
     }
 
-    private static (double Ms, long Kb) Median(int runs, Func<(double, long)> run)
+    private static (double Ms, long Kb, long PrivateKb) Median(int runs, Func<(double, long, long)> run)
     {
         var all = Enumerable.Range(0, runs).Select(_ => run()).ToList();
-        return (all.Select(r => r.Item1).Order().ElementAt(runs / 2), all.Select(r => r.Item2).Order().ElementAt(runs / 2));
+        return (all.Select(r => r.Item1).Order().ElementAt(runs / 2), all.Select(r => r.Item2).Order().ElementAt(runs / 2), all.Select(r => r.Item3).Order().ElementAt(runs / 2));
     }
 
-    private static (double, long) Measure(string dll, params string[] args)
+    private static (double, long, long) Measure(string dll, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(dll);
@@ -80,16 +82,17 @@ public static class Program
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         double ms = double.NaN;
-        long kb = 0;
+        long kb = 0, privateKb = 0;
         string? line;
         while ((line = p.StandardOutput.ReadLine()) != null)
         {
             if (line.StartsWith("startup_ms=", StringComparison.Ordinal)) ms = double.Parse(line[11..], CultureInfo.InvariantCulture);
             if (line.StartsWith("peak_rss_kb=", StringComparison.Ordinal)) kb = long.Parse(line[12..], CultureInfo.InvariantCulture);
+            if (line.StartsWith("private_rss_kb=", StringComparison.Ordinal)) privateKb = long.Parse(line[15..], CultureInfo.InvariantCulture);
         }
         if (!p.WaitForExit(60_000)) p.Kill(true);
         if (double.IsNaN(ms)) throw new InvalidOperationException($"{Path.GetFileName(dll)} printed no start-up time (is there a display?)");
-        return (ms, kb);
+        return (ms, kb, privateKb);
     }
 
     private static void SteadyState(string data)

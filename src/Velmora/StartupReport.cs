@@ -17,17 +17,22 @@ public sealed class StartupReport : Component
     public static void Watch(VelmoraApp app) => app.Runtime.Add(new StartupReport());
 
     /// <summary>Peak resident memory of this process in kilobytes (Linux), or the peak working set elsewhere.</summary>
-    public static long PeakMemoryKb()
+    public static long PeakMemoryKb() => Status("VmHWM:") ?? Process.GetCurrentProcess().PeakWorkingSet64 / 1024;
+
+    /// <summary>Resident memory that belongs to this process alone (not shared library pages), in kilobytes; 0 where unknown.</summary>
+    public static long PrivateMemoryKb() => Status("RssAnon:") ?? 0;
+
+    private static long? Status(string field)
     {
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return long.Parse(line.AsSpan(6).Trim().ToString().Split(' ')[0], CultureInfo.InvariantCulture);
+                if (line.StartsWith(field, StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(field.Length).Trim().ToString().Split(' ')[0], CultureInfo.InvariantCulture);
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
-        return Process.GetCurrentProcess().PeakWorkingSet64 / 1024;
+        return null;
     }
 
     /// <inheritdoc />
@@ -38,6 +43,7 @@ public sealed class StartupReport : Component
             // a couple of frames more, so the home screen has been drawn
             if (++framesAfter < 2) return;
             Console.WriteLine($"peak_rss_kb={PeakMemoryKb()}");
+            Console.WriteLine($"private_rss_kb={PrivateMemoryKb()}");
             Runtime.Quit();
             framesAfter = int.MinValue;
             return;
