@@ -7,7 +7,6 @@ set -u
 root=$(cd "$(dirname "$0")/.." && pwd)
 app="$root/src/Velmora/bin/Release/net10.0/Velmora.dll"
 work=$(mktemp -d)
-display=:${SMOKE_DISPLAY:-93}
 passed=0
 failed=0
 check() { # name, then a command that succeeds when the check holds
@@ -15,9 +14,11 @@ check() { # name, then a command that succeeds when the check holds
     if "$@"; then passed=$((passed + 1)); echo "ok   $name"; else failed=$((failed + 1)); echo "FAIL $name"; fi
 }
 
-Xvfb "$display" -screen 0 600x1000x24 -nolisten tcp >"$work/xvfb.log" 2>&1 &
+# Xvfb picks a free display itself, so a display left over from an earlier run cannot get in the way
+Xvfb -displayfd 3 -screen 0 600x1000x24 -nolisten tcp 3>"$work/display" 2>"$work/xvfb.log" &
 xvfb=$!
-export DISPLAY=$display
+for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
+export DISPLAY=":$(cat "$work/display")"
 for _ in $(seq 50); do xdpyinfo >/dev/null 2>&1 && break; sleep 0.1; done
 openbox >"$work/wm.log" 2>&1 &
 wm=$!
