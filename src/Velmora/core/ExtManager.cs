@@ -17,12 +17,14 @@ public sealed class ExtManager
     /// <summary>The time of the last reminder scheduled, for tests and the log.</summary>
     public DateTime? NextReminder { get; private set; }
 
-    /// <summary>Timed task: works out when the next reminder would be due and logs it.</summary>
+    /// <summary>Timed task: when no reminder is pending, works out when the next one would be due and logs it.</summary>
     public System.Collections.IEnumerator ScheduleReminder()
     {
-        var due = Progress.PrefsStore.LocalNow().AddSeconds(reminderDelaySeconds);
-        if (NextReminder != due)
+        var now = Progress.PrefsStore.LocalNow();
+        // like a scheduled notification, a pending reminder is left alone; the check runs every few minutes
+        if (NextReminder is not { } pending || pending <= now)
         {
+            var due = now.AddSeconds(reminderDelaySeconds);
             NextReminder = due;
             Log.Info($"next study reminder would be due at {due.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}");
         }

@@ -158,3 +158,25 @@ public sealed class StartupProgressTests
         Assert.Same(c._chapters.les[0], c.GetChapter("1"));
     }
 }
+
+[Collection(AppCollection.Name)]
+public sealed class ReminderTests
+{
+    [Fact]
+    public void TheReminderCheckSchedulesOnceUntilThePendingOneIsDue()
+    {
+        var now = new DateTime(2026, 5, 4, 9, 0, 0);
+        using var app = TestApp.Start(today: now);
+        // the calendar moves with the app's clock
+        PrefsStore.LocalNow = () => now.AddSeconds(app.App.Runtime.Clock.Time);
+        app.Frames(2);
+        app.Seconds(5.5f);
+        var ext = Controller.Instance!.ext;
+        var first = ext.NextReminder!.Value;
+        Assert.InRange(first, now.AddDays(1), now.AddDays(1).AddSeconds(10));
+        var lines = Velmora.Engine.Logging.Log.Recent.Count(l => l.Contains("next study reminder"));
+        app.Seconds(400);
+        Assert.Equal(lines, Velmora.Engine.Logging.Log.Recent.Count(l => l.Contains("next study reminder")));
+        Assert.Equal(first, ext.NextReminder);
+    }
+}
