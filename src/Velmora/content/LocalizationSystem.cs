@@ -42,12 +42,16 @@ public sealed class LocalizationSystem
     {
         var lang = code != null && HasLanguage(code) ? code : DefaultLanguage;
         if (code != null && lang != code) Log.Warn($"stored language \"{code}\" is not shipped; using {DefaultLanguage}");
+        // every file of the language is read before any is used: a broken one leaves the current language whole
         var qFile = $"locales/{lang}/questions.json";
         var items = ContentLoader.Read<QuestionTexts>(assets, qFile).items;
         ContentLoader.CheckTexts(items, qFile, bank);
-        strings = ReadStrings(lang);
-        fallback = lang == DefaultLanguage ? strings : ReadStrings(DefaultLanguage);
-        chapterTitles = ContentLoader.Read<ChapterTitles>(assets, $"locales/{lang}/chapters.json").titles ?? [];
+        var newStrings = ReadStrings(lang);
+        var newFallback = lang == DefaultLanguage ? newStrings : ReadStrings(DefaultLanguage);
+        var titles = ContentLoader.Read<ChapterTitles>(assets, $"locales/{lang}/chapters.json").titles ?? [];
+        strings = newStrings;
+        fallback = newFallback;
+        chapterTitles = titles;
         questions = items!;
         langKey = lang;
         missingReported.Clear();

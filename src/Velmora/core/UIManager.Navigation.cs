@@ -210,12 +210,20 @@ public sealed partial class UIManager
         HideLoaderEvent();
     }
 
-    /// <summary>Deletes every stored value except the interface language, sets readiness to 0 and clears the lists.</summary>
+    /// <summary>
+    /// Deletes every stored value except the interface language and the two install markers, sets readiness to 0
+    /// and clears the lists. The learner may go on studying in this session, so the next start must not take the
+    /// folder for a fresh install ("first") nor ask the questionnaire again ("onb"): what is stored then is restored.
+    /// </summary>
     public static void WipeStoredData()
     {
         var lang = PrefsStore.HasKey("lang") ? PrefsStore.GetString("lang") : null;
+        var installed = PrefsStore.HasKey("first");
+        var onboarded = PrefsStore.HasKey("onb");
         PrefsStore.DeleteAll();
         if (lang != null) PrefsStore.SetString("lang", lang);
+        if (installed) PrefsStore.SetInt("first", 1);
+        if (onboarded) PrefsStore.SetInt("onb", 1);
         SetReadiness(0);
         Controller.Instance?.CleanErrors();
         Controller.Instance?.CleanBookMarks();

@@ -16,7 +16,7 @@ public sealed class DataAndLanguageTests
     };
 
     [Fact]
-    public void DeletingAllDataKeepsOnlyTheLanguageAndARestartIsAFreshAppInIt()
+    public void DeletingAllDataKeepsOnlyTheLanguageAndTheInstallMarkers()
     {
         using var app = Stored.Home(new(UsedApp));
         app.Seconds(1);
@@ -29,7 +29,7 @@ public sealed class DataAndLanguageTests
 
         app.UI.Click("bubble/middle/card/confirm");
 
-        Assert.Equal(["lang"], Stored.Keys(app));
+        Assert.Equal(["first", "lang", "onb"], Stored.Keys(app));
         Assert.True(app.Visible("home"));
         Assert.False(app.Visible("settings"));
         Assert.False(app.Visible("bubble"));
@@ -42,12 +42,28 @@ public sealed class DataAndLanguageTests
         // the switches and the sound behind them are back to their defaults together
         UIManager.CorrectAnswer();
         Assert.Equal(["rightAnswer"], app.Audio.Played);
+    }
+
+    // the learner goes on studying after deleting everything: the next start restores that progress
+    [Fact]
+    public void ProgressMadeAfterDeletingAllDataIsRestoredOnTheNextStart()
+    {
+        using var app = Stored.Home(new(UsedApp));
+        app.Seconds(1);
+        UIManager.Cleaning();
+        Controller.Instance!.ProceedToLists(false, 3);
+        Controller.Instance.ToggleBookmarks(2);
+        PrefsStore.SetFloat("Topic2", 0.9f);
 
         using var next = app.Restart();
-        next.Frames(3);
-        Assert.True(next.Visible("onboarding"));
-        Assert.False(next.Visible("home"));
-        Assert.Equal("Welcome to Velmora", UIListenerOnboarding.Instance!.titleTx.Text);
+        next.Seconds(1);
+
+        Assert.True(next.Visible("home"));
+        Assert.False(next.Visible("onboarding"));
+        Assert.False(Controller.Instance!.firstLaunch);
+        Assert.Equal([3], Controller.Instance.ListErrors().Items());
+        Assert.Equal([2], Controller.Instance.ListBookmarks().Items());
+        Assert.True(UIListenerChapters.Instance!.chaptersProgressText[1].Visible);
     }
 
     [Fact]
@@ -111,20 +127,25 @@ public sealed class DataAndLanguageTests
         Assert.False(PrefsStore.HasKey("lang"));
     }
 
-    // a language whose files are broken is not switched to, and not stored for the next start either
-    [Fact]
-    public void ABrokenLanguageIsNeitherLoadedNorStored()
+    // a language whose files are broken is not switched to, not even in part, and not stored for the next start
+    [Theory]
+    [InlineData("questions.json", "{ \"items\": [")]
+    [InlineData("chapters.json", "{ \"titles\": [")]
+    [InlineData("strings.json", "{ \"strings\": {")]
+    public void ABrokenLanguageIsNeitherLoadedNorStored(string file, string broken)
     {
         var assets = FixtureAssets.Private(new FixtureBank());
         try
         {
-            File.WriteAllText(Path.Combine(assets, "locales", "en", "questions.json"), "{ \"items\": [");
+            File.WriteAllText(Path.Combine(assets, "locales", "en", file), broken);
             using var app = TestApp.Start(dataDir: Stored.Folder(), assetsDir: assets);
             app.Frames(3);
             UIManager.SwitchLanguage("en");
             app.Frames(1);
             Assert.False(PrefsStore.HasKey("lang"));
-            Assert.Equal("fr", UIManager.Instance!.localizationSystem.langKey);
+            var texts = UIManager.Instance!.localizationSystem;
+            Assert.Equal("fr", texts.langKey);
+            Assert.Equal("Chapitres", texts.GetText("Chapters"));
             Assert.Equal("Chapitres", UIListenerChapters.Instance!.titleTx.Text);
         }
         finally
