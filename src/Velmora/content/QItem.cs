@@ -3,8 +3,8 @@ namespace Velmora.Content;
 /// <summary>One question's language-independent data.</summary>
 public sealed class QItem
 {
-    /// <summary>Stable identifier; progress keys are built from it.</summary>
-    public string ID { get; set; } = "0";
+    /// <summary>Stable identifier; progress keys are built from it. Empty when the file gives none, which the loader refuses.</summary>
+    public string ID { get; set; } = "";
 
     /// <summary>The question's number: its position in the bank and in every language's texts.</summary>
     public int index { get; set; }

@@ -10,6 +10,8 @@ public sealed class ContentErrorTests
         { "content/bank.json", j => j["qst"]![1]!["index"] = 5, "content/bank.json, qst[1] (Q001): has index 5, expected its position 1" },
         { "content/bank.json", j => j["qst"]![2]!["ID"] = "Q000", "content/bank.json, qst[2] (Q000): repeats an ID" },
         { "content/bank.json", j => j["qst"]![3]!["shuffled"] = new JsonArray(0, 0, 1), "content/bank.json, qst[3] (Q003): \"shuffled\" must be an order" },
+        // a missing or misspelt key must not give every such question the progress keys of an id "0"
+        { "content/bank.json", j => j["qst"]![1]!.AsObject().Remove("ID"), "content/bank.json, qst[1]: has no ID" },
         { "content/chapters.json", j => j["les"]![1]!["questions"]![0] = 99, "content/chapters.json, les[1] (2): points at question 99" },
         { "locales/fr/questions.json", j => j["items"]![4]!["options"] = new JsonArray("a", "b"), "locales/fr/questions.json, items[4] (Q004): has 2 options" },
     };
