@@ -45,7 +45,8 @@ public sealed partial class UIListenerQuestion
                 else if (hint.VisibleInTree) UIManager.ShowQuestionTip();
                 return true;
             case BookmarkKey:
-                UIManager.Bookmark();
+                // exam runs show no bookmark, so the key has nothing to toggle there
+                if (mode != UIManager.QstModeExams) UIManager.Bookmark();
                 return true;
             case Keys.Escape:
                 if (hintOpen) CloseHint();

@@ -260,6 +260,23 @@ public sealed class QuestionSessionTests
         Assert.Equal(0, Question.position);
     }
 
+    // the header shows no bookmark in an exam run, so the key must not toggle one behind the learner's back
+    [Fact]
+    public void TheBookmarkKeyDoesNothingInAnExamRun()
+    {
+        using var app = Start();
+        UIManager.ShowQuestions(UIManager.QstModeExams, 0);
+        app.Seconds(RevealWait);
+        var events = app.Analytics.Events.Count;
+
+        app.UI.Key(Keys.M);
+
+        Assert.Empty(Controller.Instance!.bookmarks.Items());
+        Assert.False(PrefsStore.HasKey("B_" + NumberOnScreen()));
+        Assert.DoesNotContain(app.Analytics.Events.Skip(events), e => e.Name is "BookMark" or "UnBookMark");
+        Assert.True(app.Visible("question"));
+    }
+
     [Theory]
     [InlineData(0.3f, 1)]
     [InlineData(1.2f, 2)]
