@@ -22,17 +22,16 @@ public static class DailyCounters
         var last = PrefsStore.GetString(LastDayKey);
         if (last == stamp) return;
         var known = DateTime.TryParseExact(last, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var seen);
-        // a last day in the future (the clock was put back) clears nothing: today's counts stay
-        if (!known || seen < today)
-        {
-            var from = known && seen >= today.AddDays(-365) ? seen.AddDays(1) : today.AddDays(-365);
-            for (var d = from; d <= today; d = d.AddDays(1))
-                foreach (var p in Prefixes)
-                {
-                    var key = PrefsStore.DailyKey(p, d);
-                    if (PrefsStore.HasKey(key)) PrefsStore.DeleteKey(key);
-                }
-        }
+        // a clock put back neither clears nor moves the last day: when it comes forward again, the real day's
+        // counts are still those of a day already seen
+        if (known && seen >= today) return;
+        var from = known && seen >= today.AddDays(-365) ? seen.AddDays(1) : today.AddDays(-365);
+        for (var d = from; d <= today; d = d.AddDays(1))
+            foreach (var p in Prefixes)
+            {
+                var key = PrefsStore.DailyKey(p, d);
+                if (PrefsStore.HasKey(key)) PrefsStore.DeleteKey(key);
+            }
         PrefsStore.SetString(LastDayKey, stamp);
     }
 

@@ -40,6 +40,26 @@ public sealed class HomeTests
         Assert.Equal("10", Home.weekValueTx[6].Text);
     }
 
+    // a clock put back a day and forward again must not wipe the real day's counts; a later day clears its stale keys
+    [Fact]
+    public void OnlyALaterDayClearsTheDailyCounters()
+    {
+        var today = new DateTime(2026, 12, 30, 10, 0, 0);
+        using var app = Stored.Home(new()
+        {
+            ["StatsDay"] = "2026-12-30", ["SCorrect364"] = 5, ["SWrong364"] = 1, ["SCorrect365"] = 9,
+        }, today: today);
+
+        Velmora.Progress.DailyCounters.RollOver(today.AddDays(-1));
+        Velmora.Progress.DailyCounters.RollOver(today);
+        Assert.Equal((5, 1), (Velmora.Progress.DailyCounters.Get("SCorrect", today), Velmora.Progress.DailyCounters.Get("SWrong", today)));
+
+        Velmora.Progress.DailyCounters.RollOver(today.AddDays(1));
+        Assert.Equal(0, Velmora.Progress.DailyCounters.Get("SCorrect", today.AddDays(1)));
+        Assert.Equal(5, Velmora.Progress.DailyCounters.Get("SCorrect", today));
+        Assert.Equal("2026-12-31", Velmora.Progress.PrefsStore.GetString("StatsDay"));
+    }
+
     [Theory]
     [InlineData(423, "42\u00a0%")]
     [InlineData(0, "0\u00a0%")]
