@@ -10,7 +10,12 @@ public sealed class StartupTests
     [Fact]
     public void FirstRunShowsTheLoaderUntilTheServicesAnswerThenTheQuestionnaire()
     {
-        using var app = TestApp.Start(holdServices: true);
+        // values a first run must not apply: a folder without "first" is a fresh install, whatever else it holds
+        var seeded = Velmora.Tests.Screens.Stored.Folder(new Dictionary<string, object>
+        {
+            ["E_3"] = 0, ["B_2"] = 0, ["Topic1"] = 0.9f, ["Bilet1"] = 0.9f,
+        }, returning: false);
+        using var app = TestApp.Start(dataDir: seeded, holdServices: true);
         app.Frames(1);
         Assert.True(Controller.Instance!.firstLaunch);
         Assert.Equal(1, PrefsStore.GetInt("first"));
@@ -32,7 +37,13 @@ public sealed class StartupTests
         Assert.True(Controller.Instance.servicesReady);
         Assert.True(PrefsStore.HasKey("DateInitialized"));
         // nothing was restored or evaluated on the very first run
+        app.Seconds(1);
         Assert.Equal(0, UIListenerMain.Instance!.nextChapter);
+        Assert.Empty(Controller.Instance.ListErrors().Items());
+        Assert.Empty(Controller.Instance.ListBookmarks().Items());
+        Assert.False(UIListenerChapters.Instance!.chaptersProgressText[0].Visible);
+        Assert.False(UIListenerExams.Instance!.examsProgressText[0].Visible);
+        Assert.Equal(0, UIListenerMain.Instance.passedExams);
     }
 
     [Fact]
