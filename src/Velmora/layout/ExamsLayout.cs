@@ -45,8 +45,16 @@ public static class ExamsLayout
             var index = i;
             var tile = line!.Add(new Button
             {
-                Name = "tile" + i.ToString(CultureInfo.InvariantCulture), Fill = look.Theme["surface"], BorderColor = look.Theme["itemBorder"], BorderWidth = 1,
-                CornerRadius = Look.Radius, Stack = Stack.Vertical, Padding = TilePadding, Spacing = 8, FitHeight = true, Grow = true,
+                Name = "tile" + i.ToString(CultureInfo.InvariantCulture),
+                Fill = look.Theme["surface"],
+                BorderColor = look.Theme["itemBorder"],
+                BorderWidth = 1,
+                CornerRadius = Look.Radius,
+                Stack = Stack.Vertical,
+                Padding = TilePadding,
+                Spacing = 8,
+                FitHeight = true,
+                Grow = true,
                 Clicked = () => c.OpenExam(index),
             });
             var top = tile.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Stretch = true, FitHeight = true });

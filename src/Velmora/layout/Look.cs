@@ -107,9 +107,18 @@ public sealed class Look
     public Button Row(string name, Action onClick)
         => new()
         {
-            Name = name, Fill = Theme["surface"], BorderColor = Theme["itemBorder"], BorderWidth = 1, CornerRadius = Radius,
-            Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(14, 12), Spacing = 12,
-            FitHeight = true, Stretch = true, Clicked = onClick,
+            Name = name,
+            Fill = Theme["surface"],
+            BorderColor = Theme["itemBorder"],
+            BorderWidth = 1,
+            CornerRadius = Radius,
+            Stack = Stack.Horizontal,
+            CrossAlign = Placement.Center,
+            Padding = new Insets(14, 12),
+            Spacing = 12,
+            FitHeight = true,
+            Stretch = true,
+            Clicked = onClick,
         };
 
     /// <summary>A vertical stack that takes the width a horizontal row leaves over.</summary>

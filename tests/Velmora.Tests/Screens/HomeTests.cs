@@ -18,8 +18,11 @@ public sealed class HomeTests
         using var app = Stored.Home(new()
         {
             ["StatsDay"] = "2026-03-10",
-            ["SCorrect69"] = 6, ["SWrong69"] = 2, ["Seconds69"] = 125,
-            ["SCorrect67"] = 12, ["SWrong67"] = 4,
+            ["SCorrect69"] = 6,
+            ["SWrong69"] = 2,
+            ["Seconds69"] = 125,
+            ["SCorrect67"] = 12,
+            ["SWrong67"] = 4,
             ["SCorrect60"] = 50,
         }, today: Tuesday);
 
