@@ -13,7 +13,10 @@ public sealed class StartupTests
         // values a first run must not apply: a folder without "first" is a fresh install, whatever else it holds
         var seeded = Velmora.Tests.Screens.Stored.Folder(new Dictionary<string, object>
         {
-            ["E_3"] = 0, ["B_2"] = 0, ["Topic1"] = 0.9f, ["Bilet1"] = 0.9f,
+            ["E_3"] = 0,
+            ["B_2"] = 0,
+            ["Topic1"] = 0.9f,
+            ["Bilet1"] = 0.9f,
         }, returning: false);
         using var app = TestApp.Start(dataDir: seeded, holdServices: true);
         app.Frames(1);

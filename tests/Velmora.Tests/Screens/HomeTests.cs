@@ -50,7 +50,10 @@ public sealed class HomeTests
         var today = new DateTime(2026, 12, 30, 10, 0, 0);
         using var app = Stored.Home(new()
         {
-            ["StatsDay"] = "2026-12-30", ["SCorrect364"] = 5, ["SWrong364"] = 1, ["SCorrect365"] = 9,
+            ["StatsDay"] = "2026-12-30",
+            ["SCorrect364"] = 5,
+            ["SWrong364"] = 1,
+            ["SCorrect365"] = 9,
         }, today: today);
 
         Velmora.Progress.DailyCounters.RollOver(today.AddDays(-1));
