@@ -34,7 +34,7 @@ public sealed class StartupTests
 
         app.Analytics.ReleaseDependencyCheck();
         app.Frames(1);
-        Assert.DoesNotContain(app.EventNames, n => n is "BookMark" or "right_answer");
+        Assert.DoesNotContain(app.EventNames, n => n is "View_Profile" or "BookMark" or "right_answer");
         Assert.True(app.Visible("onboarding"));
         Assert.False(app.Visible("loader"));
         Assert.True(Controller.Instance.servicesReady);
