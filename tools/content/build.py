@@ -78,6 +78,9 @@ def load_chapters():
                 counts.add(len(opts))
             if len(counts) != 1:
                 fail(where, "the languages have different numbers of options")
+            right = q.get("right", 1)
+            if type(right) is not int or not 1 <= right < min(counts):
+                fail(where, f'"right" must be a whole number from 1 to {min(counts) - 1} (the number of options minus one)')
         if not data.get("questions"):
             fail(rel, "no questions")
         chapters.append((path, ch, data["questions"]))
@@ -93,7 +96,10 @@ def build(chapters):
         for q in questions:
             n = len(qst)
             k = len(q["fr"]["options"])
-            qst.append({"ID": q["id"], "index": n, "category": ch["id"], "image": q.get("image", ""), "shuffled": list(range(k))})
+            item = {"ID": q["id"], "index": n, "category": ch["id"], "image": q.get("image", ""), "shuffled": list(range(k))}
+            if q.get("right", 1) != 1:
+                item["right"] = q["right"]
+            qst.append(item)
             for lang in LANGS:
                 t = q[lang]
                 texts[lang].append({"question": t["question"], "feedback": t["feedback"], "options": t["options"]})
