@@ -84,9 +84,9 @@ public sealed class StartupProgressTests
     [InlineData(0f, 0f, 0)]
     [InlineData(0.8f, 0f, 1)]
     [InlineData(0.79f, 0f, 0)]
-    [InlineData(0f, 0.8f, 1)]
+    [InlineData(0f, 0.8f, 0)]
     [InlineData(0.8f, 0.9f, 1)]
-    public void NextChapterFollowsTheFirstPassedChapterAndIsClampedToTheLast(float first, float second, int expected)
+    public void NextChapterIsTheFirstNotPassedAndIsClampedToTheLast(float first, float second, int expected)
     {
         using var app = Onboarded(seed: () =>
         {

@@ -68,9 +68,9 @@ public sealed class HomeTests
     }
 
     [Theory]
-    [InlineData(423, "42\u00a0%")]
-    [InlineData(0, "0\u00a0%")]
-    [InlineData(1000, "100\u00a0%")]
+    [InlineData(423, "42\u202f%")]
+    [InlineData(0, "0\u202f%")]
+    [InlineData(1000, "100\u202f%")]
     public void ReadinessShowsWhatWasLastReported(int thousandths, string text)
     {
         using var app = Stored.Home();

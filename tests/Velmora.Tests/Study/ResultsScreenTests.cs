@@ -96,10 +96,10 @@ public sealed class ResultsScreenTests
     // the count-up ends on whole figures, the bars split the area with a 4-unit gap, and Continue comes last;
     // each bar's final width is a share of the bar area plus a few units
     [Theory]
-    [InlineData(17, 3, 3725f, "62:05", "85%", 0.85f, -2f, 0.15f, -2f)]
-    [InlineData(5, 0, 59.5f, "01:00", "100%", 1f, 0f, 0f, 0f)]
-    [InlineData(0, 4, 0.5f, "00:01", "0%", 0f, -2f, 1f, -2f)]
-    [InlineData(0, 0, 0f, "00:00", "0%", 0.5f, -4f, 0.5f, 0f)]
+    [InlineData(17, 3, 3725f, "62:05", "85\u202f%", 0.85f, -2f, 0.15f, -2f)]
+    [InlineData(5, 0, 59.5f, "01:00", "100\u202f%", 1f, 0f, 0f, 0f)]
+    [InlineData(0, 4, 0.5f, "00:01", "0\u202f%", 0f, -2f, 1f, -2f)]
+    [InlineData(0, 0, 0f, "00:00", "0\u202f%", 0.5f, -4f, 0.5f, 0f)]
     public void TheSequenceCountsUpToTheRunsFigures(int right, int wrong, float seconds, string time, string percent,
         float correctShare, float correctUnits, float incorrectShare, float incorrectUnits)
     {
@@ -116,7 +116,7 @@ public sealed class ResultsScreenTests
             app.Frames(1);
             foreach (var label in new[] { Result.correctDigitTx, Result.incorrectDigitTx })
                 Assert.Matches("^[0-9]+$", label.Text);
-            Assert.Matches("^[0-9]+%$", Result.percentageTx.Text);
+            Assert.Matches("^[0-9]+\u202f%$", Result.percentageTx.Text);
             if (titledAt < 0 && Result.titleTx.Text.Length > 0) titledAt = frame;
             if (frame % 10 == 0) app.UI.Key(Keys.Enter);
             Assert.True(app.Visible("results"));
