@@ -20,6 +20,7 @@ from pathlib import Path
 ROOT = Path(__file__).resolve().parents[2]
 SRC = ROOT / "content-src" / "chapters"
 PICTURES = ROOT / "content-src" / "pictures.md"
+SCENES = ROOT / "content-src" / "scenes"
 ASSETS = ROOT / "src" / "Velmora" / "assets"
 LANGS = ["fr", "en"]
 TICKET_SIZE = 40
@@ -38,6 +39,13 @@ def picture_names():
     for line in PICTURES.read_text(encoding="utf-8").splitlines():
         if line.startswith("- ") and ":" in line:
             names.add(line[2:].split(":", 1)[0].strip())
+    # driver's-view scenes are named in their own descriptions (content-src/scenes/README.md)
+    for path in sorted(SCENES.glob("*.json")):
+        try:
+            scenes = json.loads(path.read_text(encoding="utf-8")).get("scenes", [])
+        except (json.JSONDecodeError, AttributeError):
+            fail(path.relative_to(ROOT), "not a valid scene file")
+        names.update(s["name"] for s in scenes if isinstance(s, dict) and isinstance(s.get("name"), str))
     return names
 
 
