@@ -63,7 +63,7 @@ public sealed class VelmoraApp : IDisposable
         try
         {
             var content = ContentLoader.Load(assets);
-            var theme = Theme.Load(assets, options.ThemeName);
+            var theme = Theme.Load(assets, ThemeChoice.Resolve(options.ThemeName, PrefsStore.GetString(ThemeChoice.Key), ThemeChoice.DesktopPrefersDark));
             var settings = AppSettings.Load(assets);
             var localization = new LocalizationSystem(assets, content.Bank);
             BuildScene(runtime, content, theme, settings, localization, options);

@@ -22,7 +22,7 @@ public sealed class Theme
         "background", "surface", "surfaceSecondary", "itemBorder", "accent", "onAccent",
         "contentPrimary", "contentSecondary", "contentTertiary", "contentPositive", "contentNegative",
         "bgPositive", "bgNegative", "bgNegativeSecondary", "bgActiveNeutralPrimary", "bgNeutralPrimary",
-        "bgNeutralSecondary", "bookmarked", "shadow",
+        "bgNeutralSecondary", "bookmarked", "shadow", "scrim",
     ];
 
     /// <summary>The theme's name ("light", "dark").</summary>

@@ -20,7 +20,7 @@ public static class LoaderLayout
         c.panel = panel;
 
         var bubble = ui.Root.Add(new Node { Name = "bubble", FillParent = true, Visible = false, BlocksInput = true });
-        bubble.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Faded("contentPrimary", 0.45f) });
+        bubble.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Theme["scrim"] });
         var center = bubble.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(28, 0) });
         var card = center.Add(look.Card("card", 20));
         card.Spacing = 12;

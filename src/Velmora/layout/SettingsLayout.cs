@@ -17,7 +17,7 @@ public static class SettingsLayout
         texts.Add(content.Add(look.Section("feedbackTitle")), "SettingsFeedback");
         var sound = Row(look, content, "sound", Icons.VolumeUp, "SettingsSound", "SettingsSoundHint", c.ToggleSound, texts);
         c.soundSwitch = Switch(look, sound);
-        var haptic = Row(look, content, "haptic", Glyphs.Mobile, "SettingsHaptic", "SettingsHapticHint", c.ToggleHaptic, texts);
+        var haptic = Row(look, content, "haptic", Glyphs.Gamepad, "SettingsHaptic", "SettingsHapticHint", c.ToggleHaptic, texts);
         c.hapticSwitch = Switch(look, haptic);
         var reminder = Row(look, content, "reminder", Glyphs.Bell, "SettingsReminder", "SettingsReminderHint", c.ToggleReminder, texts);
         c.reminderSwitch = Switch(look, reminder);
@@ -26,8 +26,11 @@ public static class SettingsLayout
         var language = Row(look, content, "language", Glyphs.Globe, "Language", null, c.OpenLanguages, texts);
         c.languageTx = language.Add(look.Tag("value", Look.BodySize, false, "contentSecondary"));
         language.Add(look.Icon("go", Icons.ChevronRight, 14, "contentTertiary"));
-        var contact = Row(look, content, "contact", Glyphs.Envelope, "SettingsContact", null, c.Contact, texts);
-        c.emailTx = contact.Require("text").Add(look.Text("address", Look.CaptionSize, false, "contentSecondary"));
+        var theme = Row(look, content, "theme", Glyphs.Adjust, "SettingsTheme", null, c.NextTheme, texts);
+        c.themeHintTx = theme.Require("text").Add(look.Text("hint", Look.CaptionSize, false, "contentSecondary"));
+        c.themeTx = theme.Add(look.Tag("value", Look.BodySize, false, "contentSecondary"));
+        var contact = Row(look, content, "contact", Glyphs.Envelope, "SettingsContact", "SettingsContactHint", c.Contact, texts);
+        c.emailTx = contact.Require("text").Add(look.Text("address", Look.BodySize, true, "accent"));
         contact.Add(look.Icon("go", Icons.ChevronRight, 14, "contentTertiary"));
 
         texts.Add(content.Add(look.Section("dataTitle")), "SettingsData");
@@ -36,7 +39,7 @@ public static class SettingsLayout
 
         c.panel = panel;
         c.scroll = scroll;
-        c.focus = look.Focus([sound, haptic, reminder, language, contact, delete], scroll);
+        c.focus = look.Focus([sound, haptic, reminder, language, theme, contact, delete], scroll);
     }
 
     private static Button Row(Look look, Node parent, string name, string icon, string titleKey, string? hintKey, Action onClick, TextSlots texts, string color = "accent")
