@@ -297,7 +297,7 @@ public sealed class UIListenerHeader : Component, IKeyHandler
         bookmarkOn = on;
         var theme = Controller.Instance?.theme;
         bookmarkIcon.Icon = on ? bookmarkedGlyph : plainGlyph;
-        if (theme != null) bookmarkIcon.Color = on ? theme["bookmarked"] : theme.contentSecondary;
+        if (theme != null) bookmarkIcon.Color = on ? theme.bookmarked : theme.contentSecondary;
     }
 
     private void ResetProgress()
