@@ -1,5 +1,5 @@
-using Microsoft.Xna.Framework;
 using System.Globalization;
+using Microsoft.Xna.Framework;
 using Velmora.Engine.UI;
 using Velmora.Screens;
 
