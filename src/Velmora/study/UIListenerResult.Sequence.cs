@@ -73,7 +73,7 @@ public sealed partial class UIListenerResult
         openCount++;
         titleTx.Text = "";
         descriptionTx.Text = "";
-        percentageTx.Text = "0%";
+        percentageTx.Text = Percent(0);
         percentageTx.Scale = Vector2.One;
         timeSpentTx.Text = "00:00";
         correctDigitTx.Text = "0";
@@ -149,7 +149,7 @@ public sealed partial class UIListenerResult
 
         if (percentage > 0)
         {
-            yield return All(tw.Value(0f, percentage, 1f, v => percentageTx.Text = Whole(v) + "%", Ease.OutSine));
+            yield return All(tw.Value(0f, percentage, 1f, v => percentageTx.Text = Percent(v), Ease.OutSine));
             var grow = Track(tw.ScaleTo(percentageTx, new Vector2(1.1f), 0.2f, Ease.OutBack));
             yield return Track(grow.Then(tw.ScaleTo(percentageTx, Vector2.One, 0.2f, Ease.InSine)));
         }
@@ -185,6 +185,13 @@ public sealed partial class UIListenerResult
     }
 
     // count-ups show whole numbers, rounded up, so the last value written is the target itself
+    // the percent sign is written as the language writes it ("85 %" in French, "85%" in English)
+    private string Percent(float v)
+    {
+        var whole = Whole(v);
+        return localizationSystem?.Format("Percent", whole) ?? whole + "%";
+    }
+
     private static string Whole(float v) => ((int)MathF.Ceiling(v)).ToString(CultureInfo.InvariantCulture);
 
     private Tween Track(Tween t)
