@@ -25,6 +25,16 @@ public static class ExamsLayout
         var content = scroll.Content;
         c.titleTx = content.Add(look.Text("title", Look.TitleSize, true));
         c.subtitleTx = content.Add(look.Text("subtitle", Look.CaptionSize, false, "contentSecondary"));
+        c.realNoteTx = content.Add(look.Text("realNote", Look.CaptionSize, true, "contentSecondary"));
+
+        var real = content.Add(look.Row("realExam", c.OpenRealExam));
+        real.Add(look.IconTile("icon", Icons.Clock, "accent"));
+        var realText = real.Add(Look.Column("text"));
+        c.realExamTitleTx = realText.Add(look.Text("title", Look.BodySize, true));
+        c.realExamInfoTx = realText.Add(look.Text("info", Look.CaptionSize, false, "contentSecondary"));
+        real.Add(look.Tag("key", Look.CaptionSize, true, "contentTertiary")).Text = "R";
+        real.Add(look.Icon("go", Icons.ChevronRight, 14, "contentTertiary"));
+        c.realExamBt = real;
 
         var n = tickets.les.Length;
         var tiles = new Button[n];

@@ -70,6 +70,21 @@ public sealed class UIListenerExams : Component, IKeyHandler
     /// <summary>Height of the bar, layout units.</summary>
     public float progressMaxHeight { get; set; } = 6;
 
+    /// <summary>The caption under the subtitle: a ticket's pass mark is not the real exam's.</summary>
+    public Label realNoteTx { get; set; } = new();
+
+    /// <summary>The entry of the exam in real conditions, above the tiles.</summary>
+    public Button realExamBt { get; set; } = new();
+
+    /// <summary>The entry's title.</summary>
+    public Label realExamTitleTx { get; set; } = new();
+
+    /// <summary>The entry's line under the title.</summary>
+    public Label realExamInfoTx { get; set; } = new();
+
+    /// <summary>Key that starts an exam in real conditions from the list.</summary>
+    public const Keys RealExamKey = Keys.R;
+
     /// <summary>Keyboard focus over the tiles.</summary>
     public RowFocus focus { get; set; } = RowFocus.None;
 
@@ -121,7 +136,13 @@ public sealed class UIListenerExams : Component, IKeyHandler
         titleTx.Text = localizationSystem.GetText("Mock exam");
         var n = UIListenerMain.qstPerExamCount;
         subtitleTx.Text = localizationSystem.Format("ExamsSubtitle", n, (int)MathF.Ceiling(Readiness.TicketPassPercent * n / 100f));
+        realNoteTx.Text = localizationSystem.GetText("ExamsRealNote");
+        realExamTitleTx.Text = localizationSystem.GetText("RealExam");
+        realExamInfoTx.Text = localizationSystem.GetText("RealExamInfo");
     }
+
+    /// <summary>The entry of the exam in real conditions: starts one; back and Continue lead here again.</summary>
+    public void OpenRealExam() => UIManager.ShowRealExam(fromList: true);
 
     /// <summary>Puts every row back to its untouched look; stored scores are not touched.</summary>
     public void Reset()
@@ -140,12 +161,17 @@ public sealed class UIListenerExams : Component, IKeyHandler
     /// <summary>A tile's button: opens a mock exam on ticket index.</summary>
     public void OpenExam(int index) => Controller.Instance?.ShowQuestionsFromExam(index);
 
-    /// <summary>Esc goes home; the arrow keys and Enter move through the tiles.</summary>
+    /// <summary>Esc goes home; R starts an exam in real conditions; the arrow keys and Enter move through the tiles.</summary>
     public bool HandleKey(Keys key, bool isRepeat)
     {
         if (key == Keys.Escape)
         {
             if (!isRepeat) UIManager.ShowProfile();
+            return true;
+        }
+        if (key == RealExamKey)
+        {
+            if (!isRepeat) OpenRealExam();
             return true;
         }
         return focus.HandleKey(key);
