@@ -28,7 +28,10 @@ public static class ExamTrendLayout
         var bars = new RoundRect[UIListenerExamTrend.Shown];
         for (var i = 0; i < bars.Length; i++)
             bars[i] = floor.Add(new RoundRect { Name = "bar" + i.ToString(CultureInfo.InvariantCulture), Width = BarWidth, Height = 3, CornerRadius = 3, Visible = false });
-        chart.Add(new RoundRect { Name = "passLine", Stretch = true, Height = 1, Y = ChartHeight * (1f - 35f / 40f), Fill = look.Theme.contentSecondary });
+        var lineY = ChartHeight * (1f - UIListenerExamTrend.PassLineShare);
+        chart.Add(new RoundRect { Name = "passLine", Stretch = true, Height = 1, Y = lineY, Fill = look.Theme["contentTertiary"] });
+        var mark = chart.Add(new Node { Name = "passMark", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, Padding = new Insets(0, lineY - 15, 0, 0) });
+        mark.Add(look.Tag("value", 10, true, "contentSecondary")).Text = "35/40";
         c.trendTx = card.Add(look.Text("trend", Look.CaptionSize, true, "contentSecondary"));
 
         var start = card.Add(look.SecondaryButton("start", c.StartExam));

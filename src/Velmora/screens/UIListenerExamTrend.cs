@@ -43,6 +43,20 @@ public sealed class UIListenerExamTrend : Component
     /// <summary>"x passed out of the last y", or a line saying there is no run yet.</summary>
     public Label trendTx { get; set; } = new();
 
+    /// <summary>Lowest score the chart tells apart, out of 40: below it every bar is as short, so the scores that matter use the height.</summary>
+    public const float ChartFloor = 20f;
+
+    /// <summary>The height of a run's bar: from a stub at <see cref="ChartFloor"/> out of 40 or less to the whole height at 40.</summary>
+    public static float BarHeight(ExamHistoryEntry entry, float maxHeight)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        var outOf40 = 40f * entry.Right / entry.Total;
+        return MathF.Max(3f, maxHeight * Math.Clamp((outOf40 - ChartFloor) / (40f - ChartFloor), 0f, 1f));
+    }
+
+    /// <summary>Height of the pass line above the chart's floor, as a share of its height.</summary>
+    public static float PassLineShare => (ExamHistory.PassRight - ChartFloor) / (40f - ChartFloor);
+
     /// <summary>The runs the chart shows, oldest first.</summary>
     public IReadOnlyList<ExamHistoryEntry> recent { get; private set; } = [];
 
@@ -72,7 +86,7 @@ public sealed class UIListenerExamTrend : Component
             }
             var e = recent[i];
             bar.Show();
-            bar.Size = new Vector2(bar.Width, MathF.Max(3f, barMaxHeight * e.Right / e.Total));
+            bar.Size = new Vector2(bar.Width, BarHeight(e, barMaxHeight));
             if (theme != null) bar.Fill = e.Passed ? theme.contentPositive : theme.contentNegative;
         }
         chart.Visible = recent.Count > 0;
