@@ -17,8 +17,8 @@ public sealed record AppOptions
     /// <summary>Shortens service timings for development.</summary>
     public bool Debug { get; init; }
 
-    /// <summary>The colour theme to use ("light" or "dark").</summary>
-    public string ThemeName { get; init; } = "light";
+    /// <summary>The colour theme to use ("light" or "dark"), or null for the one chosen in the settings.</summary>
+    public string? ThemeName { get; init; }
 
     /// <summary>The analytics service; by default the local event log in the data folder.</summary>
     public IAnalyticsBackend? Analytics { get; init; }

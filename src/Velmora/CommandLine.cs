@@ -10,7 +10,7 @@ public sealed record CommandLine(AppOptions App, bool ReportStartup, string? Err
     {
         var debug = false;
         var report = false;
-        var theme = "light";
+        string? theme = null;
         for (var i = 0; i < args.Length; i++)
         {
             var a = args[i];

@@ -16,7 +16,7 @@ public static class Program
           --data-dir DIR   keep progress and settings in DIR (also VELMORA_DATA_DIR;
                            default $XDG_DATA_HOME/velmora or ~/.local/share/velmora)
           --debug          shorter service timings and verbose analytics logging
-          --theme NAME     light (default) or dark
+          --theme NAME     light or dark for this run (default: the one chosen in the settings)
           --help           print this and exit
         """;
 

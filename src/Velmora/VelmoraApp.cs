@@ -63,7 +63,7 @@ public sealed class VelmoraApp : IDisposable
         try
         {
             var content = ContentLoader.Load(assets);
-            var theme = Theme.Load(assets, options.ThemeName);
+            var theme = Theme.Load(assets, ThemeChoice.Resolve(options.ThemeName, PrefsStore.GetString(ThemeChoice.Key), ThemeChoice.DesktopPrefersDark));
             var settings = AppSettings.Load(assets);
             var localization = new LocalizationSystem(assets, content.Bank);
             BuildScene(runtime, content, theme, settings, localization, options);
@@ -102,8 +102,8 @@ public sealed class VelmoraApp : IDisposable
         var look = new Look(theme, runtime.UI);
         // drawing order: the screens, then the header over them, then the questionnaire and the loader over all
         HomeLayout.Build(look, home, trend);
-        ChaptersLayout.Build(look, chapters, content.Chapters);
-        ExamsLayout.Build(look, exams, content.Tickets);
+        chapters.Build(look, "chapters", content.Chapters);
+        exams.Build(look, "exams", content.Tickets);
         QuestionLayout.Build(look, question);
         ResultLayout.Build(look, result);
         CorrectionLayout.Build(look, correction);

@@ -23,7 +23,8 @@ public static class Program
         {
             Console.In.ReadToEnd();
             Environment.Exit(0);
-        }) { IsBackground = true }.Start();
+        })
+        { IsBackground = true }.Start();
         var prefs = new JsonPreferences(args[0]);
         var counter = prefs.GetInt("counter");
         Console.Out.WriteLine($"ready {counter}");

@@ -9,21 +9,30 @@ Tickets are mock exams of 40 questions drawn from every chapter in fixed proport
 seeded, so the same sources always give the same tickets; there are as many tickets as it takes for
 every question to appear in at least one (and never fewer than 10).
 
+Each chapter is read from content-src/chapters/NN.json (which names the chapter), then from every
+NN-*.json beside it (more questions for the same chapter, e.g. NN-view.json), in name order.
+
+Every question names its source (the article or the official page it rests on). Penalties an
+explanation states for an offence listed in content-src/legal-figures.json must match that table.
+
 Usage: python3 tools/content/build.py [--check]   (--check: only report problems, write nothing)
 """
 import json
 import math
 import random
+import re
 import sys
 from pathlib import Path
 
 ROOT = Path(__file__).resolve().parents[2]
 SRC = ROOT / "content-src" / "chapters"
 PICTURES = ROOT / "content-src" / "pictures.md"
+SCENES = ROOT / "content-src" / "scenes"
+FIGURES = ROOT / "content-src" / "legal-figures.json"
 ASSETS = ROOT / "src" / "Velmora" / "assets"
 LANGS = ["fr", "en"]
 TICKET_SIZE = 40
-MIN_TICKETS = 10
+MIN_TICKETS = 25
 SEED = 20261229
 # questions per ticket by chapter id, close to the weight of each theme in the real exam
 QUOTA = {"1": 10, "2": 5, "3": 6, "4": 5, "5": 3, "6": 2, "7": 2, "8": 3, "9": 2, "10": 2}
@@ -38,6 +47,13 @@ def picture_names():
     for line in PICTURES.read_text(encoding="utf-8").splitlines():
         if line.startswith("- ") and ":" in line:
             names.add(line[2:].split(":", 1)[0].strip())
+    # driver's-view scenes are named in their own descriptions (content-src/scenes/README.md)
+    for path in sorted(SCENES.glob("*.json")):
+        try:
+            scenes = json.loads(path.read_text(encoding="utf-8")).get("scenes", [])
+        except (json.JSONDecodeError, AttributeError):
+            fail(path.relative_to(ROOT), "not a valid scene file")
+        names.update(s["name"] for s in scenes if isinstance(s, dict) and isinstance(s.get("name"), str))
     return names
 
 
@@ -45,13 +61,18 @@ def load_chapters():
     pictures = picture_names()
     chapters = []
     ids = set()
-    for path in sorted(SRC.glob("*.json")):
+    for path, extra in chapter_files():
         rel = path.relative_to(ROOT)
         try:
             data = json.loads(path.read_text(encoding="utf-8"))
         except json.JSONDecodeError as e:
             fail(rel, f"not valid JSON: {e}")
-        ch = data.get("chapter") or fail(rel, 'no "chapter"')
+        ch = data.get("chapter") or (None if extra else fail(rel, 'no "chapter"'))
+        if extra:
+            main = chapters[-1][1]
+            if ch and str(ch.get("id")) != str(main["id"]):
+                fail(rel, f'chapter id "{ch.get("id")}" is not the id of {chapters[-1][0].name} ("{main["id"]}")')
+            ch = main
         for lang in LANGS:
             if not (ch.get("title") or {}).get(lang, "").strip():
                 fail(rel, f"chapter title missing in {lang}")
@@ -78,11 +99,152 @@ def load_chapters():
                 counts.add(len(opts))
             if len(counts) != 1:
                 fail(where, "the languages have different numbers of options")
+            right = q.get("right", 1)
+            if type(right) is not int or not 1 <= right < min(counts):
+                fail(where, f'"right" must be a whole number from 1 to {min(counts) - 1} (the number of options minus one)')
+            check_source(where, q)
+            check_typography(where, q)
         if not data.get("questions"):
             fail(rel, "no questions")
-        chapters.append((path, ch, data["questions"]))
+        if extra:
+            chapters[-1][2].extend(data["questions"])
+        else:
+            chapters.append((path, ch, list(data["questions"])))
     chapters.sort(key=lambda c: int(c[1]["id"]))
     return chapters
+
+
+def chapter_files():
+    """(path, extra) in reading order: each NN.json, then the NN-*.json beside it in name order."""
+    mains = sorted(p for p in SRC.glob("*.json") if p.stem.isdigit())
+    stems = {p.stem for p in mains}
+    for p in SRC.glob("*.json"):
+        if not p.stem.isdigit() and p.stem.split("-", 1)[0] not in stems:
+            fail(p.relative_to(ROOT), "names no chapter: extra files are NN-name.json beside an NN.json")
+    for main in mains:
+        yield main, False
+        for extra in sorted(SRC.glob(main.stem + "-*.json")):
+            yield extra, True
+
+
+def check_source(where, q):
+    source = q.get("source")
+    if not isinstance(source, str) or not source.strip():
+        fail(where, 'no "source": name the article of the Code de la route or the official page it rests on')
+
+
+def check_typography(where, q):
+    for lang in LANGS:
+        t = q[lang]
+        for text in [t["question"], t["feedback"], *t["options"]]:
+            if "'" in text:
+                fail(where, f"{lang}: straight apostrophe in \"{text[:60]}\" (write ’)")
+            if "CO2" in text:
+                fail(where, f"{lang}: write CO₂, not CO2")
+
+
+def right_count(q):
+    return q.get("right", 1)
+
+
+def shares(chapters):
+    """(questions, right option longest, several right answers, with a picture) over the bank.
+
+    The right option is "the longest" when a right option is longer, in French, than every wrong one:
+    a learner who guesses the longest option then picks a right answer."""
+    total = longest = several = pictures = 0
+    for _, _, questions in chapters:
+        for q in questions:
+            total += 1
+            k = right_count(q)
+            lengths = [len(o) for o in q["fr"]["options"]]
+            if max(lengths[:k]) > max(lengths[k:] or [0]):
+                longest += 1
+            several += k > 1
+            pictures += bool(q.get("image"))
+    return total, longest, several, pictures
+
+
+# penalties as an explanation writes them, by language: (kind, pattern); the first group is the figure
+PENALTY_PATTERNS = {
+    "fr": [
+        ("prison", r"(\d+)\s(ans?|mois)\s(?:d’emprisonnement|de prison)"),
+        ("fine", r"(\d{1,3}(?:[\s\u202f]\d{3})*)\s€"),
+        ("points", r"\b(\d+|un)\spoints?\b"),
+    ],
+    "en": [
+        ("prison", r"(\d+)\s(years?|months?)(?:’|')?\s(?:imprisonment|in prison|of imprisonment|prison)"),
+        ("fine", r"€(\d{1,3}(?:,\d{3})*)"),
+        ("points", r"\b(\d+|one)\spoints?\b"),
+    ],
+}
+# a sentence that says which figures do NOT apply (to explain a wrong option) is not checked
+NEGATION = {
+    "fr": r"\bni\b|\bn’\w+\s+(?:pas|plus|rien|jamais)\b|\bne\s+\w+\s+(?:pas|plus|rien|jamais)\b|\baucune?\b",
+    "en": r"\b(?:neither|nor|not|no|never|none)\b",
+}
+UNIT_WORDS = {"an": "years", "ans": "years", "mois": "months", "year": "years", "years": "years", "month": "months", "months": "months"}
+
+
+def load_figures():
+    try:
+        table = json.loads(FIGURES.read_text(encoding="utf-8"))
+    except (OSError, json.JSONDecodeError) as e:
+        fail(FIGURES.relative_to(ROOT), f"cannot be read: {e}")
+    offences = {}
+    for n, o in enumerate(table.get("offences") or []):
+        for ref in o.get("refs") or fail(FIGURES.relative_to(ROOT), f"offences[{n}] lists no article"):
+            offences.setdefault(ref, []).append(o)
+    return table, offences
+
+
+def source_refs(source):
+    """The articles a source names: "L234-1", "R413-14", or "CP 221-18" for the Code pénal."""
+    refs = set()
+    for part in source.split(";"):
+        prefix = "CPP " if "procédure pénale" in part else "CP " if "pénal" in part else ""
+        for m in re.finditer(r"\b([LRDA]\d{1,4}(?:-\d+)*|\d{1,4}(?:-\d+)+)\b", part):
+            refs.add(prefix + m.group(1))
+    return refs
+
+
+def stated_penalties(lang, text):
+    """(kind, figure) for every penalty the text states, sentences that deny figures left out."""
+    sentences = [s for s in re.split(r"(?<=[.!?])\s+", text) if not re.search(NEGATION[lang], s, re.IGNORECASE)]
+    found = []
+    for kind, pattern in PENALTY_PATTERNS[lang]:
+        for m in (m for s in sentences for m in re.finditer(pattern, s)):
+            raw = m.group(1)
+            if kind == "prison":
+                found.append((kind, f"{raw} {UNIT_WORDS[m.group(2)]}"))
+            elif kind == "points":
+                found.append((kind, "1" if raw in ("un", "one") else raw))
+            else:
+                found.append((kind, re.sub(r"[\s\u202f,]", "", raw)))
+    return found
+
+
+def check_figures(chapters):
+    """Every prison term, fine and number of points stated by an explanation whose source names a listed
+    offence is one of the figures the table gives for the offences its source names (or one the table
+    allows beside them)."""
+    table, offences = load_figures()
+    problems = []
+    for path, _, questions in chapters:
+        for q in questions:
+            listed = [o for ref in source_refs(q["source"]) for o in offences.get(ref, [])]
+            if not listed:
+                continue
+            allowed = {(kind, str(v)) for o in listed for kind in ("prison", "fine", "points") for v in o.get(kind, [])}
+            allowed |= {(kind, str(v)) for kind, values in (table.get("also_allowed") or {}).items() for v in values}
+            for lang in LANGS:
+                for kind, value in stated_penalties(lang, q[lang]["feedback"]):
+                    if (kind, value) not in allowed:
+                        names = ", ".join(o["offence"] for o in listed)
+                        problems.append(f"{q['id']} ({lang}): the explanation states {kind} {value}, "
+                                        f"which the table of legal figures does not give for {names}")
+    if problems:
+        fail(FIGURES.relative_to(ROOT), "explanations out of step with the table:\n  " + "\n  ".join(problems))
 
 
 def build(chapters):
@@ -93,7 +255,10 @@ def build(chapters):
         for q in questions:
             n = len(qst)
             k = len(q["fr"]["options"])
-            qst.append({"ID": q["id"], "index": n, "category": ch["id"], "image": q.get("image", ""), "shuffled": list(range(k))})
+            item = {"ID": q["id"], "index": n, "category": ch["id"], "image": q.get("image", ""), "shuffled": list(range(k))}
+            if q.get("right", 1) != 1:
+                item["right"] = q["right"]
+            qst.append(item)
             for lang in LANGS:
                 t = q[lang]
                 texts[lang].append({"question": t["question"], "feedback": t["feedback"], "options": t["options"]})
@@ -138,11 +303,14 @@ def main():
     chapters = load_chapters()
     if not chapters:
         fail(SRC.relative_to(ROOT), "no chapter files")
+    check_figures(chapters)
     bank, lessons, texts, ticket_list = build(chapters)
     if not ticket_list["les"]:
         fail("tickets", f"not enough questions for a ticket of {TICKET_SIZE}")
-    print(f"{len(bank['qst'])} questions in {len(lessons['les'])} chapters, {len(ticket_list['les'])} tickets, "
-          f"{sum(1 for q in bank['qst'] if q['image'])} with a picture")
+    total, longest, several, pictures = shares(chapters)
+    print(f"{total} questions in {len(lessons['les'])} chapters, {len(ticket_list['les'])} tickets")
+    print(f"right option longest: {longest} ({100 * longest / total:.1f} %); several right answers: {several} "
+          f"({100 * several / total:.1f} %); with a picture: {pictures} ({100 * pictures / total:.1f} %)")
     if "--check" in sys.argv:
         return
     write(ASSETS / "content" / "bank.json", bank)

@@ -251,14 +251,14 @@ public sealed class UiRenderer : IDisposable
         var d = 2 * r;
         var pixels = new Color[d * d];
         for (var y = 0; y < d; y++)
-        for (var x = 0; x < d; x++)
-        {
-            var dist = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
-            var a = Math.Clamp(r - dist + 0.5f, 0f, 1f);
-            if (bw > 0) a -= Math.Clamp(r - bw - dist + 0.5f, 0f, 1f);
-            var v = (byte)MathF.Round(a * 255f);
-            pixels[y * d + x] = new Color(v, v, v, v);
-        }
+            for (var x = 0; x < d; x++)
+            {
+                var dist = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r));
+                var a = Math.Clamp(r - dist + 0.5f, 0f, 1f);
+                if (bw > 0) a -= Math.Clamp(r - bw - dist + 0.5f, 0f, 1f);
+                var v = (byte)MathF.Round(a * 255f);
+                pixels[y * d + x] = new Color(v, v, v, v);
+            }
         var tex = new Texture2D(device, d, d);
         tex.SetData(pixels);
         return tex;

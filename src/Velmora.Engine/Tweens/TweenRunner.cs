@@ -59,7 +59,8 @@ public sealed class TweenRunner
     {
         var baseX = 0f;
         return Add(new Tween(this, () => { baseX = node.X; return 0f; }, 0f, 1f, duration,
-            p => node.X = p >= 1f ? baseX : baseX + strength * (1f - p) * MathF.Sin(p * vibrato * MathF.PI * 2f)) { Target = node });
+            p => node.X = p >= 1f ? baseX : baseX + strength * (1f - p) * MathF.Sin(p * vibrato * MathF.PI * 2f))
+        { Target = node });
     }
 
     /// <summary>Brings every running tween to its end at once, chained ones included, firing their completions.</summary>
@@ -112,7 +113,8 @@ public sealed class TweenRunner
     {
         var from = Vector2.Zero;
         return Add(new Tween(this, () => { from = get(); return 0f; }, 0f, 1f, duration,
-            p => set(p == 1f ? to : Vector2.Lerp(from, to, p))) { Target = node }.SetEase(ease));
+            p => set(p == 1f ? to : Vector2.Lerp(from, to, p)))
+        { Target = node }.SetEase(ease));
     }
 
     private Tween Add(Tween t)

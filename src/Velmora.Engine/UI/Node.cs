@@ -20,6 +20,7 @@ public class Node
     private Stack stack;
     private Insets padding;
     private float spacing;
+    private float relativeWidth;
     private bool fitHeight, fitWidth, stretch, grow, fillParent;
     private Placement crossAlign, mainAlign;
     private Vector2 scale = Vector2.One;
@@ -117,6 +118,18 @@ public class Node
     /// left over: in a row the growers' widths come only from that space, in a column it adds to their own height.
     /// </summary>
     public bool Grow { get => grow; set => SetLayout(ref grow, value); }
+
+    /// <summary>
+    /// The width as a fraction of the parent's inner width (inside its padding), from 0 to 1; 0, the default, leaves
+    /// the width to <see cref="Width"/>, <see cref="FitWidth"/> and <see cref="Stretch"/>. It wins over them in any
+    /// parent; in a horizontal stack it is a fraction of the whole inner width, spacing included, and the node does
+    /// not grow. 1 fills the parent's width.
+    /// </summary>
+    public float RelativeWidth
+    {
+        get => relativeWidth;
+        set => SetLayout(ref relativeWidth, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
+    }
 
     /// <summary>When true the node is left out of stacking and covers its parent's whole bounds (backgrounds, overlays).</summary>
     public bool FillParent { get => fillParent; set => SetLayout(ref fillParent, value); }
@@ -294,7 +307,16 @@ public class Node
             if (c.visible) c.Shift(dx, dy);
     }
 
-    private float ChildWidth(FontLibrary fonts, Node c, float innerW) => c.stretch ? innerW : c.NaturalWidth(fonts);
+    // The width a child gets in a parent whose inner width is innerW: a fraction of it, all of it, or its own.
+    internal static float ChildWidth(FontLibrary fonts, Node c, float innerW) =>
+        c.relativeWidth > 0 ? c.relativeWidth * innerW : c.stretch ? innerW : c.NaturalWidth(fonts);
+
+    // Sets the asked-for size from inside a layout pass, which is about to arrange the node anyway.
+    internal void SetSizeInLayout(float w, float h)
+    {
+        width = w;
+        height = h;
+    }
 
     private float ArrangeFree(FontLibrary fonts, float cx, float cy, float innerW)
     {
@@ -372,8 +394,8 @@ public class Node
             count++;
             // Growers share what the others leave, whatever their own content: a wrapping label that grows
             // takes the rest of the row instead of pushing past it.
-            if (c.grow) growers++;
-            else total += c.NaturalWidth(fonts);
+            if (c.grow && c.relativeWidth <= 0) growers++;
+            else total += c.relativeWidth > 0 ? c.relativeWidth * innerW : c.NaturalWidth(fonts);
         }
         if (count == 0) return 0;
         total += spacing * (count - 1);
@@ -387,7 +409,7 @@ public class Node
             if (!c.visible || c.fillParent) continue;
             if (!first) cursor += spacing;
             first = false;
-            var cw = c.grow ? share : c.NaturalWidth(fonts);
+            var cw = c.relativeWidth > 0 ? c.relativeWidth * innerW : c.grow ? share : c.NaturalWidth(fonts);
             var forced = c.stretch && innerFixed >= 0 ? innerFixed : -1f;
             var ch = c.Arrange(fonts, cursor + c.x, cy + c.y, cw, forced);
             if (!c.stretch) maxH = MathF.Max(maxH, ch);

@@ -76,7 +76,7 @@ public class ScrollView : Node
         {
             if (ReferenceEquals(c, content) || !c.Visible) continue;
             if (c.FillParent) c.Arrange(fonts, left + c.X, top + c.Y, w, h);
-            else c.Arrange(fonts, left + p.Left + c.X, top + p.Top + c.Y, c.Stretch ? innerW : c.NaturalWidth(fonts), -1);
+            else c.Arrange(fonts, left + p.Left + c.X, top + p.Top + c.Y, ChildWidth(fonts, c, innerW), -1);
         }
         return h;
     }

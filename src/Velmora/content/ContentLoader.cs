@@ -89,6 +89,8 @@ public static class ContentLoader
             q.category ??= "";
             if (q.image.Length > 0 && !IsPlainName(q.image)) throw new ContentException(file, entry, $"picture name \"{q.image}\" may hold only letters, digits, '_' and '-'");
             CheckPermutation(q.shuffled, file, entry);
+            if (q.right < 1 || q.right >= q.shuffled.Length)
+                throw new ContentException(file, entry, $"\"right\" is {q.right}; it must be 1 to {q.shuffled.Length - 1} (at least one option right and one wrong)");
             if (bank.bookMarks[n] != "B_" + n) throw new ContentException(file, $"bookMarks[{n}]", $"must be \"B_{n}\"");
             if (bank.errors[n] != "E_" + n) throw new ContentException(file, $"errors[{n}]", $"must be \"E_{n}\"");
         }

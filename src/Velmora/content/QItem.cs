@@ -17,4 +17,10 @@ public sealed class QItem
 
     /// <summary>The order in which the options are presented: entry i is an option number.</summary>
     public int[] shuffled { get; set; } = [];
+
+    /// <summary>How many options are right: option numbers 0 to right - 1 (1 when the file leaves it out).</summary>
+    public int right { get; set; } = 1;
+
+    /// <summary>Whether the option with this stored number is one of the right ones.</summary>
+    public bool IsRight(int option) => option >= 0 && option < right;
 }

@@ -14,6 +14,26 @@ public sealed class Theme
     {
         Name = name;
         this.colors = colors;
+        background = colors["background"];
+        surface = colors["surface"];
+        surfaceSecondary = colors["surfaceSecondary"];
+        itemBorder = colors["itemBorder"];
+        accent = colors["accent"];
+        onAccent = colors["onAccent"];
+        contentPrimary = colors["contentPrimary"];
+        contentSecondary = colors["contentSecondary"];
+        contentTertiary = colors["contentTertiary"];
+        contentPositive = colors["contentPositive"];
+        contentNegative = colors["contentNegative"];
+        bgPositive = colors["bgPositive"];
+        bgNegative = colors["bgNegative"];
+        bgNegativeSecondary = colors["bgNegativeSecondary"];
+        bgActiveNeutralPrimary = colors["bgActiveNeutralPrimary"];
+        bgNeutralPrimary = colors["bgNeutralPrimary"];
+        bgNeutralSecondary = colors["bgNeutralSecondary"];
+        bookmarked = colors["bookmarked"];
+        shadow = colors["shadow"];
+        scrim = colors["scrim"];
     }
 
     /// <summary>The names every theme must define.</summary>
@@ -22,7 +42,7 @@ public sealed class Theme
         "background", "surface", "surfaceSecondary", "itemBorder", "accent", "onAccent",
         "contentPrimary", "contentSecondary", "contentTertiary", "contentPositive", "contentNegative",
         "bgPositive", "bgNegative", "bgNegativeSecondary", "bgActiveNeutralPrimary", "bgNeutralPrimary",
-        "bgNeutralSecondary", "bookmarked", "shadow",
+        "bgNeutralSecondary", "bookmarked", "shadow", "scrim",
     ];
 
     /// <summary>The theme's name ("light", "dark").</summary>
@@ -31,24 +51,46 @@ public sealed class Theme
     /// <summary>The colour of the given name.</summary>
     public Color this[string name] => colors.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"theme \"{Name}\" has no colour \"{name}\"");
 
+    /// <summary>Window and screen background.</summary>
+    public Color background { get; }
+    /// <summary>Cards, rows and bars over the background.</summary>
+    public Color surface { get; }
+    /// <summary>Quiet fills inside cards: pills, picture frames, status lines.</summary>
+    public Color surfaceSecondary { get; }
     /// <summary>Card and row borders.</summary>
-    public Color itemBorder => this["itemBorder"];
+    public Color itemBorder { get; }
+    /// <summary>The app's own colour: primary buttons, links, the focus ring.</summary>
+    public Color accent { get; }
+    /// <summary>Text and icons on the accent colour.</summary>
+    public Color onAccent { get; }
     /// <summary>Main text.</summary>
-    public Color contentPrimary => this["contentPrimary"];
+    public Color contentPrimary { get; }
     /// <summary>Secondary text.</summary>
-    public Color contentSecondary => this["contentSecondary"];
+    public Color contentSecondary { get; }
+    /// <summary>Faint text and icons: arrows, hints.</summary>
+    public Color contentTertiary { get; }
     /// <summary>Text and marks of a right answer.</summary>
-    public Color contentPositive => this["contentPositive"];
+    public Color contentPositive { get; }
     /// <summary>Text and marks of a wrong answer.</summary>
-    public Color contentNegative => this["contentNegative"];
+    public Color contentNegative { get; }
     /// <summary>Background of a right answer.</summary>
-    public Color bgPositive => this["bgPositive"];
+    public Color bgPositive { get; }
+    /// <summary>Background of a wrong answer.</summary>
+    public Color bgNegative { get; }
     /// <summary>Light background of a wrong answer.</summary>
-    public Color bgNegativeSecondary => this["bgNegativeSecondary"];
+    public Color bgNegativeSecondary { get; }
     /// <summary>Ticket title of an untouched or running ticket.</summary>
-    public Color bgActiveNeutralPrimary => this["bgActiveNeutralPrimary"];
+    public Color bgActiveNeutralPrimary { get; }
     /// <summary>Ticket title of a completed ticket.</summary>
-    public Color bgNeutralPrimary => this["bgNeutralPrimary"];
+    public Color bgNeutralPrimary { get; }
+    /// <summary>Tracks of bars and charts.</summary>
+    public Color bgNeutralSecondary { get; }
+    /// <summary>The bookmark mark.</summary>
+    public Color bookmarked { get; }
+    /// <summary>Shadows and dimmed backdrops.</summary>
+    public Color shadow { get; }
+    /// <summary>The veil over the screens behind a dialog or an overlay.</summary>
+    public Color scrim { get; }
 
     /// <summary>Loads themes/NAME.json: {"colors": {"name": "#RRGGBB" or "#RRGGBBAA"}}; every required colour must be there.</summary>
     public static Theme Load(AssetLoader assets, string name)

@@ -208,12 +208,14 @@ public sealed class Controller : Component
             for (var c = 0; c < _chapters.les.Length; c++)
             {
                 var p = chapters?.SetProgress(c) ?? PrefsStore.GetFloat(chaptersIDs[c]);
-                if (!nextFound && Readiness.ChapterPassed(p))
+                // the first chapter not yet passed is the one to study; with every chapter passed, the last one
+                if (!nextFound && !Readiness.ChapterPassed(p))
                 {
-                    next = c + 1;
+                    next = c;
                     nextFound = true;
                 }
             }
+            if (!nextFound) next = _chapters.les.Length - 1;
             for (var t = 0; t < _bilety.les.Length; t++)
             {
                 var p = exams?.SetProgress(t) ?? PrefsStore.GetFloat(biletsIDs[t]);
@@ -228,6 +230,14 @@ public sealed class Controller : Component
             UIManager.RefreshExamsView();
             yield return Wait.Frame;
         }
+    }
+
+    /// <summary>The first chapter whose stored best score is not a pass, or the last chapter when all are passed.</summary>
+    public int FirstChapterToStudy()
+    {
+        for (var c = 0; c < _chapters.les.Length; c++)
+            if (!Readiness.ChapterPassed(PrefsStore.GetFloat(chaptersIDs[c]))) return c;
+        return Math.Max(0, _chapters.les.Length - 1);
     }
 
     /// <summary>Timed task: recounts the passed tickets from the stored scores.</summary>

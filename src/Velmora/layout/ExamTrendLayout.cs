@@ -17,10 +17,10 @@ public static class ExamTrendLayout
         var card = parent.Add(look.Card("realExam"));
         card.Spacing = 8;
         var head = card.Add(new Node { Name = "head", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 12, Stretch = true, FitHeight = true });
-        head.Add(look.IconTile("icon", Icons.Clock, "accent"));
+        head.Add(look.IconTile("icon", Icons.Clock, look.Theme.accent));
         var text = head.Add(Look.Column("text", 2));
         texts.Add(text.Add(look.Text("title", Look.BodySize, true)), "RealExam");
-        texts.Add(text.Add(look.Text("info", Look.CaptionSize, false, "contentSecondary")), "RealExamInfo");
+        texts.Add(text.Add(look.Text("info", Look.CaptionSize, false, look.Theme.contentSecondary)), "RealExamInfo");
 
         // the bars stand on the chart's floor; the pass line crosses at 35 out of 40
         var chart = card.Add(new Node { Name = "chart", Stretch = true, Height = ChartHeight });
@@ -29,10 +29,10 @@ public static class ExamTrendLayout
         for (var i = 0; i < bars.Length; i++)
             bars[i] = floor.Add(new RoundRect { Name = "bar" + i.ToString(CultureInfo.InvariantCulture), Width = BarWidth, Height = 3, CornerRadius = 3, Visible = false });
         var lineY = ChartHeight * (1f - UIListenerExamTrend.PassLineShare);
-        chart.Add(new RoundRect { Name = "passLine", Stretch = true, Height = 1, Y = lineY, Fill = look.Theme["contentTertiary"] });
+        chart.Add(new RoundRect { Name = "passLine", Stretch = true, Height = 1, Y = lineY, Fill = look.Theme.contentTertiary });
         var mark = chart.Add(new Node { Name = "passMark", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, Padding = new Insets(0, lineY - 15, 0, 0) });
-        mark.Add(look.Tag("value", 10, true, "contentSecondary")).Text = "35/40";
-        c.trendTx = card.Add(look.Text("trend", Look.CaptionSize, true, "contentSecondary"));
+        mark.Add(look.Tag("value", 10, true, look.Theme.contentSecondary)).Text = "35/40";
+        c.trendTx = card.Add(look.Text("trend", Look.CaptionSize, true, look.Theme.contentSecondary));
 
         var start = card.Add(look.SecondaryButton("start", c.StartExam));
         texts.Add(Look.Caption(start), "RealExamStart");

@@ -50,4 +50,13 @@ public static class Glyphs
 
     /// <summary>A circle with a dot, a chosen option.</summary>
     public const string DotCircle = "\uf192";
+
+    /// <summary>A half-filled circle (the theme).</summary>
+    public const string Adjust = "\uf042";
+
+    /// <summary>A game controller.</summary>
+    public const string Gamepad = "\uf11b";
+
+    /// <summary>A keyboard.</summary>
+    public const string Keyboard = "\uf11c";
 }

@@ -14,23 +14,23 @@ public static class HeaderLayout
     {
         var t = look.Theme;
         var panel = look.UI.Root.Add(new Node { Name = "header", Stretch = true, Height = Look.HeaderHeight, BlocksInput = true, Visible = false });
-        panel.Add(new RoundRect { Name = "bg", FillParent = true, Fill = t["surface"] });
-        panel.Add(new RoundRect { Name = "line", Y = Look.HeaderHeight - 1, Height = 1, Stretch = true, Fill = t["itemBorder"] });
+        panel.Add(new RoundRect { Name = "bg", FillParent = true, Fill = t.surface });
+        panel.Add(new RoundRect { Name = "line", Y = Look.HeaderHeight - 1, Height = 1, Stretch = true, Fill = t.itemBorder });
 
         var row = panel.Add(new Node { Name = "row", Y = 4, Height = ButtonSize + 4, Stretch = true, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(8, 0), Spacing = 4 });
         c.backBt = row.Add(RoundButton(look, "back", Icons.ChevronLeft, c.BackClick));
         c.closeBt = row.Add(RoundButton(look, "close", Icons.Times, c.CloseClick));
-        c.logo = row.Add(look.Icon("logo", Icons.Car, 22, "accent"));
+        c.logo = row.Add(look.Icon("logo", Icons.Car, 22, look.Theme.accent));
         c.titleTx = row.Add(new Label { Name = "title", FontSize = Look.HeadingSize, Bold = true, Color = t.contentPrimary, Width = 1, Grow = true, Padding = new Insets(4, 0, 0, 0) });
 
         var counts = row.Add(new Node { Name = "counts", Stack = Stack.Horizontal, FitWidth = true, FitHeight = true, CrossAlign = Placement.Center, Spacing = 4, Visible = false });
         var tallies = counts.Add(new Node { Name = "tallies", Stack = Stack.Horizontal, FitWidth = true, FitHeight = true, CrossAlign = Placement.Center, Spacing = 4 });
-        tallies.Add(look.Icon("rightIcon", Icons.Check, 13, "contentPositive"));
-        c.rightTx = tallies.Add(look.Tag("right", Look.CaptionSize, true, "contentPositive"));
-        tallies.Add(look.Icon("wrongIcon", Icons.Times, 13, "contentNegative"));
-        c.wrongTx = tallies.Add(look.Tag("wrong", Look.CaptionSize, true, "contentNegative"));
+        tallies.Add(look.Icon("rightIcon", Icons.Check, 13, look.Theme.contentPositive));
+        c.rightTx = tallies.Add(look.Tag("right", Look.CaptionSize, true, look.Theme.contentPositive));
+        tallies.Add(look.Icon("wrongIcon", Icons.Times, 13, look.Theme.contentNegative));
+        c.wrongTx = tallies.Add(look.Tag("wrong", Look.CaptionSize, true, look.Theme.contentNegative));
         c.tallies = tallies;
-        c.positionTx = counts.Add(look.Tag("position", Look.CaptionSize, true, "contentSecondary"));
+        c.positionTx = counts.Add(look.Tag("position", Look.CaptionSize, true, look.Theme.contentSecondary));
         c.positionTx.Padding = new Insets(6, 0, 2, 0);
         c.progressCounts = counts;
 
@@ -40,10 +40,10 @@ public static class HeaderLayout
         c.plainGlyph = Glyphs.BookmarkOutline;
 
         var width = UIRoot.DesignWidth - 2 * Look.Margin;
-        var bar = panel.Add(new RoundRect { Name = "progress", X = Look.Margin, Y = Look.HeaderHeight - BarHeight - 4, Width = width, Height = BarHeight, CornerRadius = BarHeight / 2, Fill = t["bgNeutralSecondary"], Stack = Stack.Horizontal, Visible = false });
+        var bar = panel.Add(new RoundRect { Name = "progress", X = Look.Margin, Y = Look.HeaderHeight - BarHeight - 4, Width = width, Height = BarHeight, CornerRadius = BarHeight / 2, Fill = t.bgNeutralSecondary, Stack = Stack.Horizontal, Visible = false });
         c.progressRight = bar.Add(new RoundRect { Name = "right", Height = BarHeight, CornerRadius = BarHeight / 2, Fill = t.contentPositive });
         c.progressWrong = bar.Add(new RoundRect { Name = "wrong", Height = BarHeight, CornerRadius = BarHeight / 2, Fill = t.contentNegative });
-        c.progressPlain = bar.Add(new RoundRect { Name = "plain", Height = BarHeight, CornerRadius = BarHeight / 2, Fill = t["accent"] });
+        c.progressPlain = bar.Add(new RoundRect { Name = "plain", Height = BarHeight, CornerRadius = BarHeight / 2, Fill = t.accent });
         c.progressBar = bar;
         c.progressMaxWidth = width;
         c.progressMaxHeight = BarHeight;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Xna.Framework;
 using Velmora.Engine.UI;
 using Velmora.Screens;
 
@@ -23,21 +24,21 @@ public static class HomeLayout
         ready.Stack = Stack.Horizontal;
         ready.CrossAlign = Placement.Center;
         ready.Spacing = 14;
-        ready.Add(look.IconTile("icon", Glyphs.Gauge, "accent", 48));
+        ready.Add(look.IconTile("icon", Glyphs.Gauge, look.Theme.accent, 48));
         var readyText = ready.Add(Look.Column("text", 4));
-        texts.Add(readyText.Add(look.Text("title", Look.CaptionSize, true, "contentSecondary")), "HomeReadinessTitle");
-        c.readinessTx = readyText.Add(look.Text("value", 28, true, "accent"));
+        texts.Add(readyText.Add(look.Text("title", Look.CaptionSize, true, look.Theme.contentSecondary)), "HomeReadinessTitle");
+        c.readinessTx = readyText.Add(look.Text("value", 28, true, look.Theme.accent));
         var barWidth = UIRoot.DesignWidth - 2 * Look.Margin - 2 * 14 - 48 - 14;
-        var bar = readyText.Add(look.Bar("bar", 8, 0, "accent", barWidth));
-        texts.Add(readyText.Add(look.Text("hint", Look.CaptionSize, false, "contentSecondary")), "HomeReadinessHint");
+        var bar = readyText.Add(look.Bar("bar", 8, 0, look.Theme.accent, barWidth));
+        texts.Add(readyText.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary)), "HomeReadinessHint");
         c.readinessBar = Look.BarFill(bar);
         c.readinessBarWidth = barWidth;
 
         // the next chapter to study
         var next = content.Add(look.Card("next"));
         next.Spacing = 4;
-        texts.Add(next.Add(look.Text("caption", Look.CaptionSize, true, "contentSecondary")), "HomeNextTitle");
-        c.nextIndexTx = next.Add(look.Text("index", Look.CaptionSize, true, "accent"));
+        texts.Add(next.Add(look.Text("caption", Look.CaptionSize, true, look.Theme.contentSecondary)), "HomeNextTitle");
+        c.nextIndexTx = next.Add(look.Text("index", Look.CaptionSize, true, look.Theme.accent));
         c.nextChapterTx = next.Add(look.Text("title", Look.HeadingSize, true));
         var open = next.Add(look.PrimaryButton("open", c.OpenNextChapter));
         open.Y = 6;
@@ -48,21 +49,21 @@ public static class HomeLayout
         // the lists
         var study = content.Add(look.Section("studyTitle"));
         texts.Add(study, "HomeStudySection");
-        var chapters = Entry(look, content, "chapters", Icons.Book, "accent", "HomeChapters", c.OpenChapters, texts);
+        var chapters = Entry(look, content, "chapters", Icons.Book, look.Theme.accent, "HomeChapters", c.OpenChapters, texts);
         c.chaptersInfoTx = Info(look, chapters);
-        var exams = Entry(look, content, "exams", Glyphs.GraduationCap, "accent", "HomeExams", c.OpenExams, texts);
+        var exams = Entry(look, content, "exams", Glyphs.GraduationCap, look.Theme.accent, "HomeExams", c.OpenExams, texts);
         c.passedExamsTx = Info(look, exams);
-        var mistakes = Entry(look, content, "mistakes", Glyphs.TimesCircle, "contentNegative", "HomeMistakes", c.OpenMistakes, texts);
+        var mistakes = Entry(look, content, "mistakes", Glyphs.TimesCircle, look.Theme.contentNegative, "HomeMistakes", c.OpenMistakes, texts);
         c.mistakesCountTx = Badge(look, mistakes);
-        var bookmarks = Entry(look, content, "bookmarks", Glyphs.Bookmark, "bookmarked", "HomeBookmarks", c.OpenBookmarks, texts);
+        var bookmarks = Entry(look, content, "bookmarks", Glyphs.Bookmark, look.Theme.bookmarked, "HomeBookmarks", c.OpenBookmarks, texts);
         c.bookmarksCountTx = Badge(look, bookmarks);
 
         // today
         texts.Add(content.Add(look.Section("todayTitle")), "HomeTodaySection");
         var today = content.Add(new Node { Name = "today", Stack = Stack.Horizontal, Spacing = 10, Stretch = true, FitHeight = true });
-        c.todayRightTx = Figure(look, today, "right", Icons.Check, "contentPositive", "HomeTodayRight", texts);
-        c.todayMistakesTx = Figure(look, today, "mistakes", Icons.Times, "contentNegative", "HomeTodayMistakes", texts);
-        c.todayMinutesTx = Figure(look, today, "minutes", Icons.Clock, "accent", "HomeTodayMinutes", texts);
+        c.todayRightTx = Figure(look, today, "right", Icons.Check, look.Theme.contentPositive, "HomeTodayRight", texts);
+        c.todayMistakesTx = Figure(look, today, "mistakes", Icons.Times, look.Theme.contentNegative, "HomeTodayMistakes", texts);
+        c.todayMinutesTx = Figure(look, today, "minutes", Icons.Clock, look.Theme.accent, "HomeTodayMinutes", texts);
 
         // the last seven days
         texts.Add(content.Add(look.Section("weekTitle")), "HomeWeekSection");
@@ -75,18 +76,18 @@ public static class HomeLayout
         for (var i = 0; i < UIListenerMain.WeekDays; i++)
         {
             var col = chart.Add(new Node { Name = "day" + i.ToString(CultureInfo.InvariantCulture), Stack = Stack.Vertical, CrossAlign = Placement.Center, Width = 1, Grow = true, FitHeight = true, Spacing = 3 });
-            values[i] = col.Add(look.Tag("value", 11, true, "contentSecondary"));
+            values[i] = col.Add(look.Tag("value", 11, true, look.Theme.contentSecondary));
             // the bars stand on the chart's floor: the column is as tall as the tallest bar can be
             var stack = col.Add(new Node { Name = "bar", Stack = Stack.Vertical, MainAlign = Placement.End, CrossAlign = Placement.Center, Width = ChartBarWidth, Height = ChartHeight });
-            stack.Add(new RoundRect { Name = "track", FillParent = true, CornerRadius = 4, Fill = look.Theme["bgNeutralSecondary"] });
+            stack.Add(new RoundRect { Name = "track", FillParent = true, CornerRadius = 4, Fill = look.Theme.bgNeutralSecondary });
             wrongs[i] = stack.Add(new RoundRect { Name = "wrong", Width = ChartBarWidth, CornerRadius = 4, Fill = look.Theme.contentNegative });
             rights[i] = stack.Add(new RoundRect { Name = "right", Width = ChartBarWidth, CornerRadius = 4, Fill = look.Theme.contentPositive });
-            days[i] = col.Add(look.Tag("name", 11, i == UIListenerMain.WeekDays - 1, i == UIListenerMain.WeekDays - 1 ? "contentPrimary" : "contentSecondary"));
+            days[i] = col.Add(look.Tag("name", 11, i == UIListenerMain.WeekDays - 1, i == UIListenerMain.WeekDays - 1 ? look.Theme.contentPrimary : look.Theme.contentSecondary));
         }
         var legend = week.Add(new Node { Name = "legend", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 6, Stretch = true, FitHeight = true, Y = 4 });
-        legend.Add(look.Icon("rightIcon", Icons.Check, 11, "contentPositive"));
+        legend.Add(look.Icon("rightIcon", Icons.Check, 11, look.Theme.contentPositive));
         texts.Add(legend.Add(look.Tag("right", 11)), "HomeLegendRight");
-        legend.Add(look.Icon("wrongIcon", Icons.Times, 11, "contentNegative")).Padding = new Insets(8, 0, 0, 0);
+        legend.Add(look.Icon("wrongIcon", Icons.Times, 11, look.Theme.contentNegative)).Padding = new Insets(8, 0, 0, 0);
         texts.Add(legend.Add(look.Tag("wrong", 11)), "HomeLegendWrong");
         c.weekRightBars = rights;
         c.weekMistakeBars = wrongs;
@@ -97,34 +98,34 @@ public static class HomeLayout
 
         // settings
         texts.Add(content.Add(look.Section("moreTitle")), "HomeMoreSection");
-        var settings = Entry(look, content, "settings", Icons.Cog, "contentSecondary", "SettingsTitle", c.OpenSettings, texts);
+        var settings = Entry(look, content, "settings", Icons.Cog, look.Theme.contentSecondary, "SettingsTitle", c.OpenSettings, texts);
 
         c.panel = panel;
         c.scroll = scroll;
         c.focus = look.Focus([open, realExam, chapters, exams, mistakes, bookmarks, settings], scroll);
     }
 
-    private static Button Entry(Look look, Node parent, string name, string icon, string color, string key, Action onClick, TextSlots texts)
+    private static Button Entry(Look look, Node parent, string name, string icon, Color color, string key, Action onClick, TextSlots texts)
     {
         var row = parent.Add(look.Row(name, onClick));
         row.Add(look.IconTile("icon", icon, color));
         var text = row.Add(Look.Column("text"));
         texts.Add(text.Add(look.Text("title", Look.BodySize, true)), key);
-        row.Add(look.Icon("go", Icons.ChevronRight, 14, "contentTertiary"));
+        row.Add(look.Icon("go", Icons.ChevronRight, 14, look.Theme.contentTertiary));
         return row;
     }
 
     private static Label Info(Look look, Button entry)
     {
         var text = entry.Require("text");
-        return text.Add(look.Text("info", Look.CaptionSize, false, "contentSecondary"));
+        return text.Add(look.Text("info", Look.CaptionSize, false, look.Theme.contentSecondary));
     }
 
     // the count sits in a pill just before the row's arrow
     private static Label Badge(Look look, Button entry)
     {
-        var pill = new RoundRect { Name = "count", Fill = look.Theme["surfaceSecondary"], CornerRadius = 11, Padding = new Insets(9, 3), FitWidth = true, FitHeight = true };
-        var label = pill.Add(look.Tag("text", Look.CaptionSize, true, "contentPrimary"));
+        var pill = new RoundRect { Name = "count", Fill = look.Theme.surfaceSecondary, CornerRadius = 11, Padding = new Insets(9, 3), FitWidth = true, FitHeight = true };
+        var label = pill.Add(look.Tag("text", Look.CaptionSize, true, look.Theme.contentPrimary));
         var go = entry.Require("go");
         entry.Remove(go);
         entry.Add(pill);
@@ -132,7 +133,7 @@ public static class HomeLayout
         return label;
     }
 
-    private static Label Figure(Look look, Node parent, string name, string icon, string color, string key, TextSlots texts)
+    private static Label Figure(Look look, Node parent, string name, string icon, Color color, string key, TextSlots texts)
     {
         var card = parent.Add(look.Card(name, 12));
         card.Stretch = false;
@@ -142,8 +143,8 @@ public static class HomeLayout
         card.CrossAlign = Placement.Start;
         var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 4, Stretch = true, FitHeight = true });
         top.Add(look.Icon("icon", icon, 14, color));
-        var value = top.Add(look.Tag("value", 22, true, "contentPrimary"));
-        texts.Add(card.Add(look.Text("caption", Look.CaptionSize, false, "contentSecondary")), key);
+        var value = top.Add(look.Tag("value", 22, true, look.Theme.contentPrimary));
+        texts.Add(card.Add(look.Text("caption", Look.CaptionSize, false, look.Theme.contentSecondary)), key);
         return value;
     }
 }

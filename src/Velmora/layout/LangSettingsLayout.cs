@@ -14,7 +14,7 @@ public static class LangSettingsLayout
         var panel = look.Screen("languages", belowHeader: true);
         var scroll = look.Scroll(Look.Canvas(panel));
         var content = scroll.Content;
-        c.hintTx = content.Add(look.Text("hint", Look.CaptionSize, false, "contentSecondary"));
+        c.hintTx = content.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
         var languages = localization.Languages;
         var rows = new Button[languages.Count];
         var marks = new IconLabel[languages.Count];
@@ -24,8 +24,8 @@ public static class LangSettingsLayout
             var row = content.Add(look.Row("row" + i.ToString(CultureInfo.InvariantCulture), () => c.Pick(index)));
             var text = row.Add(Look.Column("text"));
             text.Add(look.Text("name", Look.BodySize, true)).Text = languages[i].Name;
-            text.Add(look.Text("code", Look.CaptionSize, false, "contentSecondary")).Text = languages[i].Code.ToUpperInvariant();
-            marks[i] = row.Add(look.Icon("mark", "", 18, "accent"));
+            text.Add(look.Text("code", Look.CaptionSize, false, look.Theme.contentSecondary)).Text = languages[i].Code.ToUpperInvariant();
+            marks[i] = row.Add(look.Icon("mark", "", 18, look.Theme.accent));
             rows[i] = row;
         }
         c.langCodes = languages.Select(l => l.Code).ToArray();

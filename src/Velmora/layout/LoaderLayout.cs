@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Velmora.Engine.UI;
 using Velmora.Screens;
 
@@ -11,25 +12,25 @@ public static class LoaderLayout
     {
         var ui = look.UI;
         var panel = ui.Root.Add(new Node { Name = "loader", FillParent = true, Visible = false, BlocksInput = true });
-        panel.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Theme["background"] });
+        panel.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Theme.background });
         var middle = panel.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = 12 });
-        var badge = middle.Add(new RoundRect { Name = "badge", Width = 84, Height = 84, CornerRadius = 42, Fill = look.Faded("accent", 0.12f) });
-        badge.Add(new IconLabel { Name = "icon", Icon = Icons.Car, FontSize = 38, Color = look.Theme["accent"], FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        var badge = middle.Add(new RoundRect { Name = "badge", Width = 84, Height = 84, CornerRadius = 42, Fill = Look.Faded(look.Theme.accent, 0.12f) });
+        badge.Add(new IconLabel { Name = "icon", Icon = Icons.Car, FontSize = 38, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         c.indicator = badge;
-        c.loadingTx = middle.Add(look.Text("text", Look.BodySize, false, "contentSecondary", Align.Center));
+        c.loadingTx = middle.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
         c.panel = panel;
 
         var bubble = ui.Root.Add(new Node { Name = "bubble", FillParent = true, Visible = false, BlocksInput = true });
-        bubble.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Faded("contentPrimary", 0.45f) });
+        bubble.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Theme.scrim });
         var center = bubble.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(28, 0) });
         var card = center.Add(look.Card("card", 20));
         card.Spacing = 12;
         var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10, Stretch = true, FitHeight = true });
-        top.Add(look.IconTile("icon", Glyphs.Trash, "contentNegative", 36));
+        top.Add(look.IconTile("icon", Glyphs.Trash, look.Theme.contentNegative, 36));
         c.bubbleTitleTx = top.Add(look.GrowText("title", Look.HeadingSize, true));
-        c.bubbleTx = card.Add(look.Text("text", Look.BodySize, false, "contentSecondary"));
+        c.bubbleTx = card.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary));
         var yes = card.Add(look.PrimaryButton("confirm", c.Confirm));
-        yes.Fill = look.Theme["contentNegative"];
+        yes.Fill = look.Theme.contentNegative;
         yes.Y = 4;
         c.confirmTx = Look.Caption(yes);
         var no = card.Add(look.SecondaryButton("cancel", c.Cancel));

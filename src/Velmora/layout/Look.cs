@@ -23,12 +23,23 @@ public sealed class Look
     /// <summary>Small caption size.</summary>
     public const float CaptionSize = 13f;
 
+    /// <summary>Space between tiles of a grid and cards side by side, layout units.</summary>
+    public const float Gap = 10f;
+    /// <summary>Padding inside a list row, layout units (sides, then top and bottom).</summary>
+    public static readonly Insets RowPadding = new(14, 12);
+    /// <summary>Space between the parts of a list row, layout units.</summary>
+    public const float RowSpacing = 12f;
+    /// <summary>Height of the bars of the lists, layout units.</summary>
+    public const float ListBarHeight = 6f;
+    /// <summary>Size of a ticket tile's number.</summary>
+    public const float TileNumberSize = 26f;
+
     /// <summary>Creates the look over a theme and the node tree.</summary>
     public Look(Theme theme, UIRoot ui)
     {
         Theme = theme;
         UI = ui;
-        ui.Background = theme["background"];
+        ui.Background = theme.background;
     }
 
     /// <summary>The colour theme.</summary>
@@ -41,7 +52,7 @@ public sealed class Look
     public Node Screen(string name, bool belowHeader)
     {
         var panel = UI.Root.Add(new Node { Name = name, FillParent = true, Visible = false, BlocksInput = true });
-        panel.Add(new RoundRect { Name = "bg", FillParent = true, Fill = Theme["background"] });
+        panel.Add(new RoundRect { Name = "bg", FillParent = true, Fill = Theme.background });
         panel.Add(new Layer { Name = "canvas", Padding = new Insets(0, belowHeader ? HeaderHeight : 0, 0, 0) });
         return panel;
     }
@@ -71,26 +82,26 @@ public sealed class Look
     }
 
     /// <summary>A text label in the theme's colours.</summary>
-    public Label Text(string name, float size = BodySize, bool bold = false, string color = "contentPrimary", Align align = Align.Left)
-        => new() { Name = name, FontSize = size, Bold = bold, Color = Theme[color], Wrap = true, Align = align, Stretch = true };
+    public Label Text(string name, float size = BodySize, bool bold = false, Color? color = null, Align align = Align.Left)
+        => new() { Name = name, FontSize = size, Bold = bold, Color = color ?? Theme.contentPrimary, Wrap = true, Align = align, Stretch = true };
 
     /// <summary>A white card with a border: a vertical stack with padding.</summary>
     public RoundRect Card(string name, float padding = 14)
-        => new() { Name = name, Fill = Theme["surface"], BorderColor = Theme["itemBorder"], BorderWidth = 1, CornerRadius = Radius, Stack = Stack.Vertical, Padding = padding, Spacing = 6, FitHeight = true, Stretch = true };
+        => new() { Name = name, Fill = Theme.surface, BorderColor = Theme.itemBorder, BorderWidth = 1, CornerRadius = Radius, Stack = Stack.Vertical, Padding = padding, Spacing = 6, FitHeight = true, Stretch = true };
 
     /// <summary>A filled button with a centred caption (child "label").</summary>
     public Button PrimaryButton(string name, Action onClick)
     {
-        var b = new Button { Name = name, Fill = Theme["accent"], CornerRadius = Radius, Height = 50, Stretch = true, Clicked = onClick, Padding = new Insets(12, 0) };
-        b.Add(new Label { Name = "label", FillParent = true, FontSize = BodySize, Bold = true, Color = Theme["onAccent"], Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+        var b = new Button { Name = name, Fill = Theme.accent, CornerRadius = Radius, Height = 50, Stretch = true, Clicked = onClick, Padding = new Insets(12, 0) };
+        b.Add(new Label { Name = "label", FillParent = true, FontSize = BodySize, Bold = true, Color = Theme.onAccent, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
         return b;
     }
 
     /// <summary>An outlined button with a centred caption (child "label").</summary>
     public Button SecondaryButton(string name, Action onClick)
     {
-        var b = new Button { Name = name, Fill = Theme["surface"], BorderColor = Theme["itemBorder"], BorderWidth = 1, CornerRadius = Radius, Height = 50, Stretch = true, Clicked = onClick, Padding = new Insets(12, 0) };
-        b.Add(new Label { Name = "label", FillParent = true, FontSize = BodySize, Bold = true, Color = Theme["contentPrimary"], Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+        var b = new Button { Name = name, Fill = Theme.surface, BorderColor = Theme.itemBorder, BorderWidth = 1, CornerRadius = Radius, Height = 50, Stretch = true, Clicked = onClick, Padding = new Insets(12, 0) };
+        b.Add(new Label { Name = "label", FillParent = true, FontSize = BodySize, Bold = true, Color = Theme.contentPrimary, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
         return b;
     }
 
@@ -98,7 +109,7 @@ public sealed class Look
     public static Label Caption(Button button) => button.Require<Label>("label");
 
     /// <summary>A colour of the theme with the given opacity.</summary>
-    public Color Faded(string name, float alpha) => Theme[name] * alpha;
+    public static Color Faded(Color color, float alpha) => color * alpha;
 
     /// <summary>Height of a list row's icon tile, layout units.</summary>
     public const float TileSize = 40f;
@@ -107,9 +118,18 @@ public sealed class Look
     public Button Row(string name, Action onClick)
         => new()
         {
-            Name = name, Fill = Theme["surface"], BorderColor = Theme["itemBorder"], BorderWidth = 1, CornerRadius = Radius,
-            Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(14, 12), Spacing = 12,
-            FitHeight = true, Stretch = true, Clicked = onClick,
+            Name = name,
+            Fill = Theme.surface,
+            BorderColor = Theme.itemBorder,
+            BorderWidth = 1,
+            CornerRadius = Radius,
+            Stack = Stack.Horizontal,
+            CrossAlign = Placement.Center,
+            Padding = new Insets(14, 12),
+            Spacing = 12,
+            FitHeight = true,
+            Stretch = true,
+            Clicked = onClick,
         };
 
     /// <summary>A vertical stack that takes the width a horizontal row leaves over.</summary>
@@ -117,30 +137,30 @@ public sealed class Look
         => new() { Name = name, Stack = Stack.Vertical, Width = 1, Grow = true, FitHeight = true, Spacing = spacing };
 
     /// <summary>A label that takes the width a horizontal row leaves over and wraps inside it.</summary>
-    public Label GrowText(string name, float size = BodySize, bool bold = false, string color = "contentPrimary")
-        => new() { Name = name, FontSize = size, Bold = bold, Color = Theme[color], Wrap = true, Width = 1, Grow = true };
+    public Label GrowText(string name, float size = BodySize, bool bold = false, Color? color = null)
+        => new() { Name = name, FontSize = size, Bold = bold, Color = color ?? Theme.contentPrimary, Wrap = true, Width = 1, Grow = true };
 
     /// <summary>A label as wide as its text, for counts and captions beside other nodes.</summary>
-    public Label Tag(string name, float size = CaptionSize, bool bold = false, string color = "contentSecondary")
-        => new() { Name = name, FontSize = size, Bold = bold, Color = Theme[color] };
+    public Label Tag(string name, float size = CaptionSize, bool bold = false, Color? color = null)
+        => new() { Name = name, FontSize = size, Bold = bold, Color = color ?? Theme.contentSecondary };
 
     /// <summary>An icon glyph of the given size and colour, in a box of its own size.</summary>
-    public IconLabel Icon(string name, string icon, float size, string color = "contentSecondary")
-        => new() { Name = name, Icon = icon, FontSize = size, Color = Theme[color], Width = size * 1.25f, VerticalAlign = VerticalAlign.Middle };
+    public IconLabel Icon(string name, string icon, float size, Color? color = null)
+        => new() { Name = name, Icon = icon, FontSize = size, Color = color ?? Theme.contentSecondary, Width = size * 1.25f, VerticalAlign = VerticalAlign.Middle };
 
     /// <summary>A square tile with a centred icon, the lead of a list row.</summary>
-    public RoundRect IconTile(string name, string icon, string color = "accent", float size = TileSize)
+    public RoundRect IconTile(string name, string icon, Color? color = null, float size = TileSize)
     {
-        var tile = new RoundRect { Name = name, Width = size, Height = size, CornerRadius = size * 0.3f, Fill = Faded(color, 0.12f) };
-        tile.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = size * 0.45f, Color = Theme[color], FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        var tile = new RoundRect { Name = name, Width = size, Height = size, CornerRadius = size * 0.3f, Fill = (color ?? Theme.accent) * 0.12f };
+        tile.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = size * 0.45f, Color = color ?? Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         return tile;
     }
 
     /// <summary>A thin horizontal bar: a background track holding a left-aligned fill of the given width (child "fill").</summary>
-    public RoundRect Bar(string name, float height, float fillWidth = 0, string fill = "accent", float trackWidth = 0)
+    public RoundRect Bar(string name, float height, float fillWidth = 0, Color? fill = null, float trackWidth = 0)
     {
-        var track = new RoundRect { Name = name, Height = height, Width = trackWidth, Stretch = trackWidth <= 0, CornerRadius = height / 2, Fill = Theme["bgNeutralSecondary"] };
-        track.Add(new RoundRect { Name = "fill", Width = fillWidth, Height = height, CornerRadius = height / 2, Fill = Theme[fill] });
+        var track = new RoundRect { Name = name, Height = height, Width = trackWidth, Stretch = trackWidth <= 0, CornerRadius = height / 2, Fill = Theme.bgNeutralSecondary };
+        track.Add(new RoundRect { Name = "fill", Width = fillWidth, Height = height, CornerRadius = height / 2, Fill = fill ?? Theme.accent });
         return track;
     }
 
@@ -148,18 +168,60 @@ public sealed class Look
     public static RoundRect BarFill(RoundRect bar) => bar.Require<RoundRect>("fill");
 
     /// <summary>A section caption above a group of cards.</summary>
-    public Label Section(string name) => Text(name, CaptionSize, true, "contentSecondary");
+    public Label Section(string name) => Text(name, CaptionSize, true, Theme.contentSecondary);
 
     /// <summary>An on/off switch: a pill track with a knob that sits right when on (so the state shows without colour).</summary>
     public ToggleView Switch(string name)
     {
         var track = new RoundRect { Name = name, Width = ToggleView.TrackWidth, Height = ToggleView.TrackHeight, CornerRadius = ToggleView.TrackHeight / 2 };
-        var knob = track.Add(new RoundRect { Name = "knob", Width = ToggleView.KnobSize, Height = ToggleView.KnobSize, CornerRadius = ToggleView.KnobSize / 2, Fill = Theme["surface"], Y = ToggleView.KnobInset });
+        var knob = track.Add(new RoundRect { Name = "knob", Width = ToggleView.KnobSize, Height = ToggleView.KnobSize, CornerRadius = ToggleView.KnobSize / 2, Fill = Theme.surface, Y = ToggleView.KnobInset });
         knob.Add(new IconLabel { Name = "mark", FontSize = 11, FillParent = true, VerticalAlign = VerticalAlign.Middle });
-        return new ToggleView(track, knob, knob.Require<IconLabel>("mark"), Theme["accent"], Theme["itemBorder"], Theme["contentTertiary"]);
+        return new ToggleView(track, knob, knob.Require<IconLabel>("mark"), Theme.accent, Theme.itemBorder, Theme.contentTertiary);
     }
+
+    /// <summary>A chapter row: caption and title over the state line, the bar taking most of that line, an arrow at the end.</summary>
+    public ListRowStyle ChapterRow => new()
+    {
+        Shape = ListRowShape.Row,
+        Surface = Theme.surface,
+        Border = Theme.itemBorder,
+        Radius = Radius,
+        Padding = RowPadding,
+        Spacing = RowSpacing,
+        TitleSize = BodySize,
+        Title = Theme.contentSecondary,
+        CaptionSize = CaptionSize,
+        Caption = Theme.accent,
+        TagSize = CaptionSize,
+        Tag = Theme.contentSecondary,
+        Muted = Theme.contentTertiary,
+        DoneColor = Theme.contentPositive,
+        TotalIcon = Glyphs.ListNumbered,
+        DoneIcon = Glyphs.CheckCircle,
+        ArrowIcon = Icons.ChevronRight,
+        BarHeight = ListBarHeight,
+        BarShare = 0.7f,
+        MinBarFill = ListScreen.MinBarWidth,
+        BarTrack = Theme.bgNeutralSecondary,
+        BarFill = Theme.accent,
+    };
+
+    /// <summary>A ticket tile of the exams grid: the number and the completed mark on top, the state block under them.</summary>
+    public ListRowStyle TicketTile => ChapterRow with
+    {
+        Shape = ListRowShape.Tile,
+        Padding = 12,
+        Spacing = 8,
+        TitleSize = TileNumberSize,
+        TitleWraps = false,
+        Title = Theme.bgActiveNeutralPrimary,
+        DoneIconSize = 20,
+        ArrowIcon = "",
+        BarShare = 1f,
+        StateHeight = 30,
+    };
 
     /// <summary>Keyboard focus over the given rows, scrolling the view to keep the focused one in sight.</summary>
     public RowFocus Focus(IReadOnlyList<Button> rows, ScrollView? scroll, int columns = 1)
-        => new(UI, rows, scroll, Theme["accent"], Theme["contentPrimary"], columns);
+        => new(UI, rows, scroll, Theme.accent, Theme.contentPrimary, columns);
 }

@@ -13,20 +13,20 @@ public static class OnboardingLayout
         var panel = look.Screen("onboarding", belowHeader: false);
         var body = Look.Canvas(panel).Add(new Node { Name = "body", FillParent = true, Stack = Stack.Vertical, Padding = new Insets(28, 28, 28, 28), Spacing = 14 });
         var steps = body.Add(new Node { Name = "steps", Stack = Stack.Vertical, Spacing = 6, Stretch = true, FitHeight = true });
-        c.stepTx = steps.Add(look.Text("text", Look.CaptionSize, true, "contentSecondary"));
+        c.stepTx = steps.Add(look.Text("text", Look.CaptionSize, true, look.Theme.contentSecondary));
         var barWidth = UIRoot.DesignWidth - 56;
-        var bar = steps.Add(look.Bar("bar", 6, 0, "accent", barWidth));
+        var bar = steps.Add(look.Bar("bar", 6, 0, look.Theme.accent, barWidth));
         c.stepBar = bar;
         c.stepBarFill = Look.BarFill(bar);
         c.stepBarWidth = barWidth;
 
         // the step's texts and options sit in the middle of what the buttons leave
         var middle = body.Add(new Node { Name = "middle", Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = 14, Stretch = true, Grow = true });
-        var badge = middle.Add(new RoundRect { Name = "badge", Width = 88, Height = 88, CornerRadius = 44, Fill = look.Faded("accent", 0.12f) });
-        c.iconTx = badge.Add(new IconLabel { Name = "icon", FontSize = 40, Color = look.Theme["accent"], FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        var badge = middle.Add(new RoundRect { Name = "badge", Width = 88, Height = 88, CornerRadius = 44, Fill = Look.Faded(look.Theme.accent, 0.12f) });
+        c.iconTx = badge.Add(new IconLabel { Name = "icon", FontSize = 40, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         c.stepGlyphs = [Icons.Car, Glyphs.Calendar, Icons.Book, Icons.Clock];
         c.titleTx = middle.Add(look.Text("title", Look.TitleSize, true, align: Align.Center));
-        c.descriptionTx = middle.Add(look.Text("text", Look.BodySize, false, "contentSecondary", Align.Center));
+        c.descriptionTx = middle.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
         var options = middle.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = 10, Stretch = true, FitHeight = true });
         var bts = new Button[UIListenerOnboarding.MaxOptions];
         var txs = new Label[bts.Length];
@@ -35,7 +35,7 @@ public static class OnboardingLayout
         {
             var index = k;
             var row = options.Add(look.Row("option" + k.ToString(CultureInfo.InvariantCulture), () => c.Choose(index)));
-            marks[k] = row.Add(look.Icon("mark", Glyphs.CircleOutline, 18, "accent"));
+            marks[k] = row.Add(look.Icon("mark", Glyphs.CircleOutline, 18, look.Theme.accent));
             txs[k] = row.Add(look.GrowText("text", Look.BodySize, true));
             bts[k] = row;
         }

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Velmora.Engine.UI;
 using Velmora.Study;
 
@@ -20,7 +21,7 @@ public static class QuestionLayout
         var scroll = canvas.Add(new ScrollView { Name = "scroll", Grow = true, Stretch = true, Padding = new Insets(Look.Margin, 12, Look.Margin, 20) });
         var content = scroll.Content;
         content.Spacing = 12;
-        c.qstCounterTx = content.Add(look.Text("counter", Look.CaptionSize, true, "contentSecondary"));
+        c.qstCounterTx = content.Add(look.Text("counter", Look.CaptionSize, true, look.Theme.contentSecondary));
         BuildPicture(look, c, content);
         c.qstTx = content.Add(look.Text("text", Look.HeadingSize, true));
         c.qstTx.LineSpacing = 1.1f;
@@ -42,20 +43,20 @@ public static class QuestionLayout
     {
         var view = content.Add(new ScrollView { Name = "picture", Stretch = true, Height = PictureHeight, Visible = false });
         view.Content.Add(new Node { Name = "spacer", Height = 20000 });
-        view.Add(new RoundRect { Name = "bg", FillParent = true, Fill = look.Theme["surfaceSecondary"], CornerRadius = Look.Radius });
+        view.Add(new RoundRect { Name = "bg", FillParent = true, Fill = look.Theme.surfaceSecondary, CornerRadius = Look.Radius });
         c.qstRawImage = view.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
         view.Add(new Button { Name = "zoom", FillParent = true, CornerRadius = Look.Radius, Clicked = c.TogglePictureZoom });
         var corner = view.Add(new Node { Name = "corner", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, CrossAlign = Placement.End, Padding = 8 });
-        var badge = corner.Add(new RoundRect { Name = "badge", Width = 30, Height = 30, CornerRadius = 15, Fill = look.Faded("contentPrimary", 0.55f) });
-        badge.Add(new IconLabel { Name = "icon", Icon = Icons.SearchPlus, FontSize = 15, Color = look.Theme["surface"], FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        var badge = corner.Add(new RoundRect { Name = "badge", Width = 30, Height = 30, CornerRadius = 15, Fill = Look.Faded(look.Theme.contentPrimary, 0.55f) });
+        badge.Add(new IconLabel { Name = "icon", Icon = Icons.SearchPlus, FontSize = 15, Color = look.Theme.surface, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         c.qstImageView = view;
     }
 
     private static void BuildFooter(Look look, UIListenerQuestion c, Node canvas)
     {
         var t = look.Theme;
-        var footer = canvas.Add(new RoundRect { Name = "footer", Stretch = true, FitHeight = true, Fill = t["surface"], Stack = Stack.Vertical, Padding = new Insets(Look.Margin, 12, Look.Margin, 16), Spacing = 10, Visible = false });
-        var status = footer.Add(new RoundRect { Name = "status", Stretch = true, Height = 40, CornerRadius = 10, Fill = t["surfaceSecondary"], Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(12, 0), Spacing = 8 });
+        var footer = canvas.Add(new RoundRect { Name = "footer", Stretch = true, FitHeight = true, Fill = t.surface, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, 12, Look.Margin, 16), Spacing = 10, Visible = false });
+        var status = footer.Add(new RoundRect { Name = "status", Stretch = true, Height = 40, CornerRadius = 10, Fill = t.surfaceSecondary, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(12, 0), Spacing = 8 });
         c.statusIcon = status.Add(new IconLabel { Name = "icon", Width = 20, FontSize = 17, Color = t.contentSecondary });
         c.statusTx = status.Add(new Label { Name = "text", FontSize = Look.BodySize, Bold = true, Color = t.contentSecondary });
         c.statusBar = status;
@@ -71,7 +72,7 @@ public static class QuestionLayout
         hint.CrossAlign = Placement.Center;
         hint.Spacing = 8;
         hint.Remove(hintCaption);
-        hint.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = 17, Color = t["accent"], Width = 18 });
+        hint.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = 17, Color = t.accent, Width = 18 });
         hint.Add(hintCaption);
         hint.Visible = false;
         c.hintTx = hintCaption;
@@ -89,10 +90,10 @@ public static class QuestionLayout
     {
         var t = look.Theme;
         var overlay = panel.Add(new Node { Name = "explanation", FillParent = true, Stack = Stack.Vertical, Padding = new Insets(0, Look.HeaderHeight, 0, 0), ClipChildren = true, BlocksInput = true, Visible = false });
-        var veil = overlay.Add(new Button { Name = "veil", Grow = true, Stretch = true, Fill = look.Faded("contentPrimary", 0.45f), Clicked = c.CloseHint });
-        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t["surface"], CornerRadius = 20, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 22), Spacing = 12 });
+        var veil = overlay.Add(new Button { Name = "veil", Grow = true, Stretch = true, Fill = look.Theme.scrim, Clicked = c.CloseHint });
+        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = 20, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 22), Spacing = 12 });
         var head = sheet.Add(new Node { Name = "head", Stretch = true, Height = 28, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10 });
-        head.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = 20, Color = t["accent"], Width = 22 });
+        head.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = 20, Color = t.accent, Width = 22 });
         c.expTitleTx = head.Add(new Label { Name = "title", FontSize = Look.HeadingSize, Bold = true, Color = t.contentPrimary });
         c.expTx = sheet.Add(look.Text("text", Look.BodySize));
         c.expTx.LineSpacing = 1.15f;

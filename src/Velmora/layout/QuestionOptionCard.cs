@@ -18,7 +18,7 @@ public static class QuestionOptionCard
         var card = parent.Add(new RoundRect
         {
             Name = "option" + i,
-            Fill = t["surface"],
+            Fill = t.surface,
             BorderColor = t.itemBorder,
             BorderWidth = 1,
             CornerRadius = Look.Radius,
@@ -32,7 +32,7 @@ public static class QuestionOptionCard
         var text = card.Add(look.Text("text", Look.BodySize));
 
         var lead = card.Add(new Node { Name = "lead", FillParent = true, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(14, 0, 0, 0) });
-        var badge = lead.Add(new RoundRect { Name = "badge", Width = Badge, Height = Badge, CornerRadius = Badge / 2, Fill = t["surfaceSecondary"] });
+        var badge = lead.Add(new RoundRect { Name = "badge", Width = Badge, Height = Badge, CornerRadius = Badge / 2, Fill = t.surfaceSecondary });
         var letter = badge.Add(new Label { Name = "letter", Text = Letters[i].ToString(), FillParent = true, FontSize = Look.BodySize, Bold = true, Color = t.contentSecondary, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
 
         var trail = card.Add(new Node { Name = "trail", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, CrossAlign = Placement.Center, Padding = new Insets(0, 0, 14, 0) });

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Velmora.Engine.UI;
 using Velmora.Study;
 
@@ -31,19 +32,19 @@ public static class ResultLayout
         // the start, so nothing below moves when they arrive.
         var verdict = content.Add(new Node { Name = "verdict", Stack = Stack.Vertical, Stretch = true, FitHeight = true, Padding = new Insets(8, 4), Spacing = 8 });
         var pictures = verdict.Add(new Node { Name = "pictures", Stretch = true, Height = ResultVerdictPicture.Size + 8 });
-        c.imCup = ResultVerdictPicture.Build(look, pictures, "cup", Icons.Trophy, "bookmarked", "onAccent");
-        c.imPassChapters = ResultVerdictPicture.Build(look, pictures, "passChapters", Icons.Check, "contentPositive", "onAccent");
-        c.imFailChapters = ResultVerdictPicture.Build(look, pictures, "failChapters", Icons.Refresh, "bgNegative", "contentNegative");
-        c.imPassExam = ResultVerdictPicture.Build(look, pictures, "passExam", Icons.Flag, "contentPositive", "onAccent");
-        c.imFailExam = ResultVerdictPicture.Build(look, pictures, "failExam", Icons.Book, "bgNegative", "contentNegative");
+        c.imCup = ResultVerdictPicture.Build(look, pictures, "cup", Icons.Trophy, look.Theme.bookmarked, look.Theme.onAccent);
+        c.imPassChapters = ResultVerdictPicture.Build(look, pictures, "passChapters", Icons.Check, look.Theme.contentPositive, look.Theme.onAccent);
+        c.imFailChapters = ResultVerdictPicture.Build(look, pictures, "failChapters", Icons.Refresh, look.Theme.bgNegative, look.Theme.contentNegative);
+        c.imPassExam = ResultVerdictPicture.Build(look, pictures, "passExam", Icons.Flag, look.Theme.contentPositive, look.Theme.onAccent);
+        c.imFailExam = ResultVerdictPicture.Build(look, pictures, "failExam", Icons.Book, look.Theme.bgNegative, look.Theme.contentNegative);
         c.titleTx = verdict.Add(look.Text("title", Look.TitleSize, true, align: Align.Center));
         c.titleTx.FitHeight = false;
         c.titleTx.Height = TitleHeight;
-        c.descriptionTx = verdict.Add(look.Text("description", Look.BodySize, false, "contentSecondary", Align.Center));
+        c.descriptionTx = verdict.Add(look.Text("description", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
         c.descriptionTx.LineSpacing = 1.1f;
         c.descriptionTx.FitHeight = false;
         c.descriptionTx.Height = DescriptionHeight;
-        c.examNoteTx = verdict.Add(look.Text("realNote", Look.CaptionSize, true, "contentNegative", Align.Center));
+        c.examNoteTx = verdict.Add(look.Text("realNote", Look.CaptionSize, true, look.Theme.contentNegative, Align.Center));
         c.examNoteTx.Visible = false;
 
         var row = content.Add(new Node { Name = "figures", Stretch = true, Height = 104, Stack = Stack.Horizontal, Spacing = 12 });
@@ -58,17 +59,17 @@ public static class ResultLayout
         answers.Spacing = 12;
         c.yourAnswersTx = answers.Add(look.Text("heading", Look.HeadingSize, true));
         var bars = answers.Add(new Node { Name = "bars", Width = BarAreaWidth, Height = UIListenerResult.BarHeight });
-        bars.Add(new RoundRect { Name = "track", FillParent = true, Fill = t["bgNeutralSecondary"], CornerRadius = UIListenerResult.BarHeight / 2 });
+        bars.Add(new RoundRect { Name = "track", FillParent = true, Fill = t.bgNeutralSecondary, CornerRadius = UIListenerResult.BarHeight / 2 });
         var left = bars.Add(new Node { Name = "left", FillParent = true, Stack = Stack.Horizontal });
         c.correctAnsBar = left.Add(new RoundRect { Name = "correct", Height = UIListenerResult.BarHeight, Fill = t.contentPositive, CornerRadius = UIListenerResult.BarHeight / 2 });
         var right = bars.Add(new Node { Name = "right", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End });
         c.incorrectAnsBar = right.Add(new RoundRect { Name = "incorrect", Height = UIListenerResult.BarHeight, Fill = t.contentNegative, CornerRadius = UIListenerResult.BarHeight / 2 });
 
         var counters = answers.Add(new Node { Name = "counters", Stretch = true, Height = 26, Stack = Stack.Horizontal });
-        c.correctAnsCG = Counter(look, counters, "correct", Icons.Check, "contentPositive", Placement.Start, out var correctTitle, out var correctDigit);
+        c.correctAnsCG = Counter(look, counters, "correct", Icons.Check, look.Theme.contentPositive, Placement.Start, out var correctTitle, out var correctDigit);
         c.correctTitleTx = correctTitle;
         c.correctDigitTx = correctDigit;
-        c.incorrectAnsCG = Counter(look, counters, "incorrect", Icons.Times, "contentNegative", Placement.End, out var incorrectTitle, out var incorrectDigit);
+        c.incorrectAnsCG = Counter(look, counters, "incorrect", Icons.Times, look.Theme.contentNegative, Placement.End, out var incorrectTitle, out var incorrectDigit);
         c.incorrectTitleTx = incorrectTitle;
         c.incorrectDigitTx = incorrectDigit;
 
@@ -107,19 +108,19 @@ public static class ResultLayout
         card.MainAlign = Placement.Center;
         card.Spacing = 4;
         var line = card.Add(new Node { Name = "line", Stretch = true, Height = 44, Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = 8 });
-        if (icon != null) line.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = 22, Width = 24, Color = look.Theme["accent"] });
-        figure = line.Add(new Label { Name = "value", FontSize = icon == null ? 36 : 30, Bold = true, Color = look.Theme[icon == null ? "accent" : "contentPrimary"] });
-        caption = card.Add(look.Text("caption", Look.CaptionSize, false, "contentSecondary", Align.Center));
+        if (icon != null) line.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = 22, Width = 24, Color = look.Theme.accent });
+        figure = line.Add(new Label { Name = "value", FontSize = icon == null ? 36 : 30, Bold = true, Color = icon == null ? look.Theme.accent : look.Theme.contentPrimary });
+        caption = card.Add(look.Text("caption", Look.CaptionSize, false, look.Theme.contentSecondary, Align.Center));
         return card;
     }
 
     // An icon, a caption and a count, at one end of the counters row; the group is the fade group.
-    private static Node Counter(Look look, Node row, string name, string icon, string color, Placement side, out Label title, out Label digit)
+    private static Node Counter(Look look, Node row, string name, string icon, Color color, Placement side, out Label title, out Label digit)
     {
         var group = row.Add(new Node { Name = name, Grow = true, Stretch = true, Stack = Stack.Horizontal, MainAlign = side, CrossAlign = Placement.Center, Spacing = 6 });
-        group.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = 16, Width = 18, Color = look.Theme[color] });
+        group.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = 16, Width = 18, Color = color });
         title = group.Add(new Label { Name = "title", FontSize = Look.BodySize, Color = look.Theme.contentSecondary });
-        digit = group.Add(new Label { Name = "digit", FontSize = Look.HeadingSize, Bold = true, Color = look.Theme[color] });
+        digit = group.Add(new Label { Name = "digit", FontSize = Look.HeadingSize, Bold = true, Color = color });
         return group;
     }
 }

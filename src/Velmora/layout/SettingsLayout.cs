@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Velmora.Engine.UI;
 using Velmora.Screens;
 
@@ -17,35 +18,38 @@ public static class SettingsLayout
         texts.Add(content.Add(look.Section("feedbackTitle")), "SettingsFeedback");
         var sound = Row(look, content, "sound", Icons.VolumeUp, "SettingsSound", "SettingsSoundHint", c.ToggleSound, texts);
         c.soundSwitch = Switch(look, sound);
-        var haptic = Row(look, content, "haptic", Glyphs.Mobile, "SettingsHaptic", "SettingsHapticHint", c.ToggleHaptic, texts);
+        var haptic = Row(look, content, "haptic", Glyphs.Gamepad, "SettingsHaptic", "SettingsHapticHint", c.ToggleHaptic, texts);
         c.hapticSwitch = Switch(look, haptic);
         var reminder = Row(look, content, "reminder", Glyphs.Bell, "SettingsReminder", "SettingsReminderHint", c.ToggleReminder, texts);
         c.reminderSwitch = Switch(look, reminder);
 
         texts.Add(content.Add(look.Section("generalTitle")), "SettingsGeneral");
         var language = Row(look, content, "language", Glyphs.Globe, "Language", null, c.OpenLanguages, texts);
-        c.languageTx = language.Add(look.Tag("value", Look.BodySize, false, "contentSecondary"));
-        language.Add(look.Icon("go", Icons.ChevronRight, 14, "contentTertiary"));
-        var contact = Row(look, content, "contact", Glyphs.Envelope, "SettingsContact", null, c.Contact, texts);
-        c.emailTx = contact.Require("text").Add(look.Text("address", Look.CaptionSize, false, "contentSecondary"));
-        contact.Add(look.Icon("go", Icons.ChevronRight, 14, "contentTertiary"));
+        c.languageTx = language.Add(look.Tag("value", Look.BodySize, false, look.Theme.contentSecondary));
+        language.Add(look.Icon("go", Icons.ChevronRight, 14, look.Theme.contentTertiary));
+        var theme = Row(look, content, "theme", Glyphs.Adjust, "SettingsTheme", null, c.NextTheme, texts);
+        c.themeHintTx = theme.Require("text").Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
+        c.themeTx = theme.Add(look.Tag("value", Look.BodySize, false, look.Theme.contentSecondary));
+        var contact = Row(look, content, "contact", Glyphs.Envelope, "SettingsContact", "SettingsContactHint", c.Contact, texts);
+        c.emailTx = contact.Require("text").Add(look.Text("address", Look.BodySize, true, look.Theme.accent));
+        contact.Add(look.Icon("go", Icons.ChevronRight, 14, look.Theme.contentTertiary));
 
         texts.Add(content.Add(look.Section("dataTitle")), "SettingsData");
-        var delete = Row(look, content, "delete", Glyphs.Trash, "SettingsDelete", "SettingsDeleteHint", c.DeleteAll, texts, "contentNegative");
+        var delete = Row(look, content, "delete", Glyphs.Trash, "SettingsDelete", "SettingsDeleteHint", c.DeleteAll, texts, look.Theme.contentNegative);
         delete.Require<Label>("text/title").Color = look.Theme.contentNegative;
 
         c.panel = panel;
         c.scroll = scroll;
-        c.focus = look.Focus([sound, haptic, reminder, language, contact, delete], scroll);
+        c.focus = look.Focus([sound, haptic, reminder, language, theme, contact, delete], scroll);
     }
 
-    private static Button Row(Look look, Node parent, string name, string icon, string titleKey, string? hintKey, Action onClick, TextSlots texts, string color = "accent")
+    private static Button Row(Look look, Node parent, string name, string icon, string titleKey, string? hintKey, Action onClick, TextSlots texts, Color? color = null)
     {
         var row = parent.Add(look.Row(name, onClick));
         row.Add(look.IconTile("icon", icon, color, 36));
         var text = row.Add(Look.Column("text"));
         texts.Add(text.Add(look.Text("title", Look.BodySize, true)), titleKey);
-        if (hintKey != null) texts.Add(text.Add(look.Text("hint", Look.CaptionSize, false, "contentSecondary")), hintKey);
+        if (hintKey != null) texts.Add(text.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary)), hintKey);
         return row;
     }
 

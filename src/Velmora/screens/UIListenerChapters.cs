@@ -1,12 +1,9 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Input;
 using Velmora.Content;
 using Velmora.Core;
-using Velmora.Engine;
 using Velmora.Engine.UI;
-using Velmora.Progress;
-using Velmora.Services;
+using Velmora.Layout;
 
 namespace Velmora.Screens;
 
@@ -14,79 +11,58 @@ namespace Velmora.Screens;
 /// The chapters list: one fixed row per chapter, in chapter order, showing its caption, its title and, once the
 /// chapter has a best score, a bar with the answered count or the completed mark. A row opens a run of its chapter.
 /// </summary>
-public sealed class UIListenerChapters : Component, IKeyHandler
+public sealed class UIListenerChapters : ListScreen
 {
-    /// <summary>Narrowest bar drawn for a score above 0, layout units, so a tiny score still shows.</summary>
-    public const float MinBarWidth = 16f;
-
     /// <summary>Creates the list over the text lookup.</summary>
-    public UIListenerChapters(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
+    public UIListenerChapters(LocalizationSystem localizationSystem) : base(localizationSystem) { }
 
     /// <summary>The live instance.</summary>
     public static UIListenerChapters? Instance { get; private set; }
 
-    /// <summary>The text lookup.</summary>
-    public LocalizationSystem localizationSystem { get; }
-
-    /// <summary>The whole list.</summary>
-    public Node panel { get; set; } = new();
-
-    /// <summary>The drawing layer of the list, enabled each time it opens.</summary>
-    public Layer panelCanvas { get; set; } = new();
-
-    /// <summary>The screen title.</summary>
-    public Label titleTx { get; set; } = new();
-
-    /// <summary>The scrolled rows.</summary>
-    public ScrollView scroll { get; set; } = new();
-
-    /// <summary>The row buttons, by chapter index.</summary>
-    public Button[] rows { get; set; } = [];
-
     /// <summary>Chapter titles; their colour marks the row state.</summary>
-    public Label[] chaptersTitles { get; set; } = [];
+    public Label[] chaptersTitles { get; private set; } = [];
 
     /// <summary>Chapter captions.</summary>
-    public Label[] chaptersIndexes { get; set; } = [];
+    public Label[] chaptersIndexes { get; private set; } = [];
 
     /// <summary>Per-row caption format; {0} receives the word for chapter.</summary>
-    public string[] chaptersIndexesTx { get; set; } = [];
+    public string[] chaptersIndexesTx { get; private set; } = [];
 
     /// <summary>The answered count out of the chapter's questions.</summary>
-    public Label[] chaptersProgressText { get; set; } = [];
+    public Label[] chaptersProgressText { get; private set; } = [];
 
     /// <summary>The filled part of each bar; only its size changes.</summary>
-    public Node[] chaptersProgressBar { get; set; } = [];
+    public Node[] chaptersProgressBar { get; private set; } = [];
 
     /// <summary>The background of each bar.</summary>
-    public Node[] chaptersProgressBarBg { get; set; } = [];
+    public Node[] chaptersProgressBarBg { get; private set; } = [];
 
     /// <summary>Questions in each chapter.</summary>
-    public int[] chaptersQstLength { get; set; } = [];
+    public int[] chaptersQstLength { get; private set; } = [];
 
     /// <summary>The block shown while a chapter has no score.</summary>
-    public Node[] chaptersTotal { get; set; } = [];
+    public Node[] chaptersTotal { get; private set; } = [];
 
     /// <summary>The text of that block.</summary>
-    public Label[] chaptersTotalTx { get; set; } = [];
-
-    /// <summary>The completed marks.</summary>
-    public Node[] done { get; set; } = [];
+    public Label[] chaptersTotalTx { get; private set; } = [];
 
     /// <summary>The word beside each completed mark.</summary>
-    public Label[] doneTx { get; set; } = [];
-
-    /// <summary>Width of a full bar, layout units.</summary>
-    public float progressMaxWidth { get; set; } = 100;
-
-    /// <summary>Height of the bar, layout units.</summary>
-    public float progressMaxHeight { get; set; } = 6;
-
-    /// <summary>Keyboard focus over the rows.</summary>
-    public RowFocus focus { get; set; } = RowFocus.None;
+    public Label[] doneTx { get; private set; } = [];
 
     /// <inheritdoc />
-    public override bool IsActive => panel.Visible;
+    protected override string[]? ScoreKeys => Controller.Instance?.chaptersIDs;
+
+    /// <inheritdoc />
+    protected override int CountTotal(int index) => chaptersQstLength[index];
+
+    /// <inheritdoc />
+    protected override Color UntouchedTitle(Theme theme) => theme.contentSecondary;
+
+    /// <inheritdoc />
+    protected override Color ProgressTitle(Theme theme) => theme.contentPrimary;
+
+    /// <inheritdoc />
+    protected override Color CompletedTitle(Theme theme) => theme.contentSecondary;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -110,27 +86,6 @@ public sealed class UIListenerChapters : Component, IKeyHandler
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Brings row index up to date from the chapter's stored best score and returns the score (0 when none).</summary>
-    public float SetProgress(int index)
-    {
-        var keys = Controller.Instance?.chaptersIDs;
-        if (keys == null || index < 0 || index >= keys.Length) return 0;
-        var p = PrefsStore.GetFloat(keys[index]);
-        // NaN or a negative value can only come from a damaged file; like "no score" it changes nothing
-        if (!(p > 0)) return 0;
-        if (index >= chaptersTitles.Length) return p;
-        if ((double)p > 0.99)
-            ProgressRowLook.Completed(done[index], chaptersTotal[index], chaptersProgressText[index], chaptersProgressBar[index], chaptersProgressBarBg[index], chaptersTitles[index], Colour("contentSecondary"));
-        else
-            ProgressRowLook.InProgress(p, Count(p, chaptersQstLength[index]), progressMaxWidth, progressMaxHeight,
-                chaptersTotal[index], chaptersProgressText[index], chaptersProgressBar[index], chaptersProgressBarBg[index], chaptersTitles[index], Colour("contentPrimary"));
-        return p;
-    }
-
-    /// <summary>"{answered}/{total}" for a best score p of n questions, the answered count rounded up.</summary>
-    public static string Count(float p, int n) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}/{1}", (int)MathF.Ceiling(p * n), n);
-
     /// <summary>Sets the title, each row's caption and title, and the question counts from the current language.</summary>
     public void LoadStrings()
     {
@@ -145,13 +100,6 @@ public sealed class UIListenerChapters : Component, IKeyHandler
         }
     }
 
-    /// <summary>Puts every row back to its untouched look; stored scores are not touched.</summary>
-    public void Reset()
-    {
-        for (var i = 0; i < chaptersTitles.Length; i++)
-            ProgressRowLook.Untouched(done[i], chaptersTotal[i], chaptersProgressText[i], chaptersProgressBar[i], chaptersProgressBarBg[i], chaptersTitles[i], Colour("contentSecondary"));
-    }
-
     /// <summary>Refreshes the row of the chapter with the given id.</summary>
     public void RefreshProgress(string chapterId)
     {
@@ -162,31 +110,34 @@ public sealed class UIListenerChapters : Component, IKeyHandler
     /// <summary>A row's button: opens a run of chapter index.</summary>
     public void OpenChapter(int index) => Controller.Instance?.ShowQuestionsFromChapter(index);
 
-    /// <summary>Esc goes home; Up, Down and Enter move through the rows.</summary>
-    public bool HandleKey(Keys key, bool isRepeat)
-    {
-        if (key == Keys.Escape)
-        {
-            if (!isRepeat) UIManager.ShowProfile();
-            return true;
-        }
-        return focus.HandleKey(key);
-    }
-
     /// <summary>Shows the list.</summary>
-    public void OpenChapters()
-    {
-        panel.Show();
-        panelCanvas.DrawEnabled = true;
-        AnalyticsLog.Log("View_Chapters");
-    }
+    public void OpenChapters() => Open("View_Chapters");
 
     /// <summary>Hides the list; rows keep their state.</summary>
-    public void CloseChapters()
+    public void CloseChapters() => Close();
+
+    /// <inheritdoc />
+    protected override void OpenLesson(int index) => OpenChapter(index);
+
+    /// <inheritdoc />
+    protected override ListRow[] BuildRows(Look look, Node content, int count)
     {
-        panel.Hide();
-        focus.Clear();
+        var style = look.ChapterRow;
+        return Enumerable.Range(0, count).Select(i => AddRow(content, style, "row", i)).ToArray();
     }
 
-    private static Color Colour(string name) => Controller.Instance?.theme[name] ?? Color.Gray;
+    /// <inheritdoc />
+    protected override void BuildParts(LessonsObject lessons)
+    {
+        chaptersTitles = rows.Select(r => r.Title).ToArray();
+        chaptersIndexes = rows.Select(r => r.Caption).ToArray();
+        chaptersIndexesTx = rows.Select((_, i) => "{0} " + (i + 1).ToString(CultureInfo.InvariantCulture)).ToArray();
+        chaptersProgressText = rows.Select(r => r.Count).ToArray();
+        chaptersProgressBar = rows.Select(r => (Node)r.Bar.FillNode).ToArray();
+        chaptersProgressBarBg = rows.Select(r => (Node)r.Bar).ToArray();
+        chaptersQstLength = lessons.les.Select(l => l.questions.Length).ToArray();
+        chaptersTotal = rows.Select(r => r.Total).ToArray();
+        chaptersTotalTx = rows.Select(r => r.TotalText).ToArray();
+        doneTx = rows.Select(r => r.DoneText).ToArray();
+    }
 }

@@ -1,11 +1,11 @@
+using System.Globalization;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Velmora.Content;
 using Velmora.Core;
-using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Layout;
 using Velmora.Progress;
-using Velmora.Services;
 
 namespace Velmora.Screens;
 
@@ -14,82 +14,70 @@ namespace Velmora.Screens;
 /// once the ticket has a best score, a bar with the answered count out of an exam's questions, or the completed
 /// mark. A tile opens a mock exam on its ticket.
 /// </summary>
-public sealed class UIListenerExams : Component, IKeyHandler
+public sealed class UIListenerExams : ListScreen
 {
+    /// <summary>Tiles per line of the grid.</summary>
+    public const int GridColumns = 3;
+
     /// <summary>Creates the list over the text lookup.</summary>
-    public UIListenerExams(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
+    public UIListenerExams(LocalizationSystem localizationSystem) : base(localizationSystem) { }
 
     /// <summary>The live instance.</summary>
     public static UIListenerExams? Instance { get; private set; }
 
-    /// <summary>The text lookup.</summary>
-    public LocalizationSystem localizationSystem { get; }
-
-    /// <summary>The whole list.</summary>
-    public Node panel { get; set; } = new();
-
-    /// <summary>The drawing layer of the list, enabled each time it opens.</summary>
-    public Layer panelCanvas { get; set; } = new();
-
-    /// <summary>The screen title.</summary>
-    public Label titleTx { get; set; } = new();
-
-    /// <summary>The scrolled rows.</summary>
-    public ScrollView scroll { get; set; } = new();
-
-    /// <summary>The tile buttons, by ticket index.</summary>
-    public Button[] rows { get; set; } = [];
-
     /// <summary>The line under the title: an exam's size and pass mark.</summary>
-    public Label subtitleTx { get; set; } = new();
+    public Label subtitleTx { get; private set; } = new();
 
     /// <summary>Ticket names (from the layout); their colour marks the row state.</summary>
-    public Label[] examsTitles { get; set; } = [];
+    public Label[] examsTitles { get; private set; } = [];
 
     /// <summary>The answered count out of an exam's questions.</summary>
-    public Label[] examsProgressText { get; set; } = [];
+    public Label[] examsProgressText { get; private set; } = [];
 
     /// <summary>The filled part of each bar; only its size changes.</summary>
-    public Node[] examsProgressBar { get; set; } = [];
+    public Node[] examsProgressBar { get; private set; } = [];
 
     /// <summary>The background of each bar.</summary>
-    public Node[] examsProgressBarBg { get; set; } = [];
+    public Node[] examsProgressBarBg { get; private set; } = [];
 
     /// <summary>The block shown while a ticket has no score.</summary>
-    public Node[] examsTotal { get; set; } = [];
+    public Node[] examsTotal { get; private set; } = [];
 
     /// <summary>The text of that block (from the layout).</summary>
-    public Label[] examsTotalTx { get; set; } = [];
-
-    /// <summary>The completed marks.</summary>
-    public Node[] done { get; set; } = [];
-
-    /// <summary>Width of a full bar, layout units.</summary>
-    public float progressMaxWidth { get; set; } = 100;
-
-    /// <summary>Height of the bar, layout units.</summary>
-    public float progressMaxHeight { get; set; } = 6;
+    public Label[] examsTotalTx { get; private set; } = [];
 
     /// <summary>The caption under the subtitle: a ticket's pass mark is not the real exam's.</summary>
-    public Label realNoteTx { get; set; } = new();
+    public Label realNoteTx { get; private set; } = new();
 
     /// <summary>The entry of the exam in real conditions, above the tiles.</summary>
-    public Button realExamBt { get; set; } = new();
+    public Button realExamBt { get; private set; } = new();
 
     /// <summary>The entry's title.</summary>
-    public Label realExamTitleTx { get; set; } = new();
+    public Label realExamTitleTx { get; private set; } = new();
 
     /// <summary>The entry's line under the title.</summary>
-    public Label realExamInfoTx { get; set; } = new();
+    public Label realExamInfoTx { get; private set; } = new();
 
     /// <summary>Key that starts an exam in real conditions from the list.</summary>
     public const Keys RealExamKey = Keys.R;
 
-    /// <summary>Keyboard focus over the tiles.</summary>
-    public RowFocus focus { get; set; } = RowFocus.None;
+    /// <inheritdoc />
+    protected override int Columns => GridColumns;
 
     /// <inheritdoc />
-    public override bool IsActive => panel.Visible;
+    protected override string[]? ScoreKeys => Controller.Instance?.biletsIDs;
+
+    /// <inheritdoc />
+    protected override int CountTotal(int index) => UIListenerMain.qstPerExamCount;
+
+    /// <inheritdoc />
+    protected override Color UntouchedTitle(Theme theme) => theme.bgActiveNeutralPrimary;
+
+    /// <inheritdoc />
+    protected override Color ProgressTitle(Theme theme) => theme.bgActiveNeutralPrimary;
+
+    /// <inheritdoc />
+    protected override Color CompletedTitle(Theme theme) => theme.bgNeutralPrimary;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -113,23 +101,6 @@ public sealed class UIListenerExams : Component, IKeyHandler
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Brings row index up to date from the ticket's stored best score and returns the score (0 when none).</summary>
-    public float SetProgress(int index)
-    {
-        var keys = Controller.Instance?.biletsIDs;
-        if (keys == null || index < 0 || index >= keys.Length) return 0;
-        var p = PrefsStore.GetFloat(keys[index]);
-        // NaN or a negative value can only come from a damaged file; like "no score" it changes nothing
-        if (!(p > 0)) return 0;
-        if (index >= examsTitles.Length) return p;
-        if ((double)p > 0.99)
-            ProgressRowLook.Completed(done[index], examsTotal[index], examsProgressText[index], examsProgressBar[index], examsProgressBarBg[index], examsTitles[index], Colour("bgNeutralPrimary"));
-        else
-            ProgressRowLook.InProgress(p, UIListenerChapters.Count(p, UIListenerMain.qstPerExamCount), progressMaxWidth, progressMaxHeight,
-                examsTotal[index], examsProgressText[index], examsProgressBar[index], examsProgressBarBg[index], examsTitles[index], Colour("bgActiveNeutralPrimary"));
-        return p;
-    }
-
     /// <summary>Sets the title and the line under it from the current language; the tiles' texts are the layout's.</summary>
     public void LoadStrings()
     {
@@ -144,11 +115,12 @@ public sealed class UIListenerExams : Component, IKeyHandler
     /// <summary>The entry of the exam in real conditions: starts one; back and Continue lead here again.</summary>
     public void OpenRealExam() => UIManager.ShowRealExam(fromList: true);
 
-    /// <summary>Puts every row back to its untouched look; stored scores are not touched.</summary>
-    public void Reset()
+    /// <inheritdoc />
+    protected override bool HandleOwnKey(Keys key, bool isRepeat)
     {
-        for (var i = 0; i < examsTitles.Length; i++)
-            ProgressRowLook.Untouched(done[i], examsTotal[i], examsProgressText[i], examsProgressBar[i], examsProgressBarBg[i], examsTitles[i], Colour("bgActiveNeutralPrimary"));
+        if (key != RealExamKey) return false;
+        if (!isRepeat) OpenRealExam();
+        return true;
     }
 
     /// <summary>Refreshes the tile of the ticket with the given id.</summary>
@@ -161,36 +133,59 @@ public sealed class UIListenerExams : Component, IKeyHandler
     /// <summary>A tile's button: opens a mock exam on ticket index.</summary>
     public void OpenExam(int index) => Controller.Instance?.ShowQuestionsFromExam(index);
 
-    /// <summary>Esc goes home; R starts an exam in real conditions; the arrow keys and Enter move through the tiles.</summary>
-    public bool HandleKey(Keys key, bool isRepeat)
-    {
-        if (key == Keys.Escape)
-        {
-            if (!isRepeat) UIManager.ShowProfile();
-            return true;
-        }
-        if (key == RealExamKey)
-        {
-            if (!isRepeat) OpenRealExam();
-            return true;
-        }
-        return focus.HandleKey(key);
-    }
-
     /// <summary>Shows the list.</summary>
-    public void OpenExams()
-    {
-        panel.Show();
-        panelCanvas.DrawEnabled = true;
-        AnalyticsLog.Log("View_Exam");
-    }
+    public void OpenExams() => Open("View_Exam");
 
     /// <summary>Hides the list; tiles keep their state.</summary>
-    public void CloseExams()
+    public void CloseExams() => Close();
+
+    /// <inheritdoc />
+    protected override void OpenLesson(int index) => OpenExam(index);
+
+    /// <inheritdoc />
+    protected override void BuildHeading(Look look, Node content)
     {
-        panel.Hide();
-        focus.Clear();
+        subtitleTx = content.Add(look.Text("subtitle", Look.CaptionSize, false, look.Theme.contentSecondary));
+        realNoteTx = content.Add(look.Text("realNote", Look.CaptionSize, true, look.Theme.contentSecondary));
+        var real = content.Add(look.Row("realExam", OpenRealExam));
+        real.Add(look.IconTile("icon", Icons.Clock, look.Theme.accent));
+        var text = real.Add(Look.Column("text"));
+        realExamTitleTx = text.Add(look.Text("title", Look.BodySize, true));
+        realExamInfoTx = text.Add(look.Text("info", Look.CaptionSize, false, look.Theme.contentSecondary));
+        real.Add(look.Tag("key", Look.CaptionSize, true, look.Theme.contentTertiary)).Text = "R";
+        real.Add(look.Icon("go", Icons.ChevronRight, 14, look.Theme.contentTertiary));
+        realExamBt = real;
     }
 
-    private static Color Colour(string name) => Controller.Instance?.theme[name] ?? Color.Gray;
+    /// <inheritdoc />
+    protected override ListRow[] BuildRows(Look look, Node content, int count)
+    {
+        var style = look.TicketTile;
+        var tiles = new ListRow[count];
+        Node? line = null;
+        for (var i = 0; i < count; i++)
+        {
+            if (i % GridColumns == 0)
+                line = content.Add(new Node { Name = "line" + (i / GridColumns).ToString(CultureInfo.InvariantCulture), Stack = Stack.Horizontal, Spacing = Look.Gap, Stretch = true, FitHeight = true });
+            tiles[i] = AddRow(line!, style, "tile", i);
+        }
+        // empty places keep the last line's tiles as wide as the others
+        for (var k = count % GridColumns; k > 0 && k < GridColumns; k++)
+            line!.Add(new Node { Name = "gap" + k.ToString(CultureInfo.InvariantCulture), Grow = true });
+        return tiles;
+    }
+
+    /// <inheritdoc />
+    protected override void BuildParts(LessonsObject lessons)
+    {
+        examsTitles = rows.Select(r => r.Title).ToArray();
+        // the ticket's number is its name: it reads the same in every language
+        for (var i = 0; i < rows.Length; i++) examsTitles[i].Text = (lessons.les[i].index + 1).ToString(CultureInfo.InvariantCulture);
+        examsProgressText = rows.Select(r => r.Count).ToArray();
+        examsProgressBar = rows.Select(r => (Node)r.Bar.FillNode).ToArray();
+        examsProgressBarBg = rows.Select(r => (Node)r.Bar).ToArray();
+        examsTotal = rows.Select(r => r.Total).ToArray();
+        examsTotalTx = rows.Select(r => r.TotalText).ToArray();
+        foreach (var t in examsTotalTx) t.Text = UIListenerMain.qstPerExamCount.ToString(CultureInfo.InvariantCulture);
+    }
 }

@@ -25,6 +25,9 @@ public sealed class UIListenerHeader : Component, IKeyHandler
     private string mode = "";
     private string lessonId = "";
     private int count, done, right, wrong, plain;
+    // the outcome of the question on screen once answered (1 right, 2 wrong): the tallies count it at once,
+    // the bar takes it when the run moves on
+    private int answered;
 
     /// <summary>Creates the header over the text lookup.</summary>
     public UIListenerHeader(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
@@ -125,6 +128,8 @@ public sealed class UIListenerHeader : Component, IKeyHandler
         UIManager.OnUnBookmarked += ShowUnBookmarked;
         UIManager.OnHeaderProgressShow += ResetProgress;
         UIManager.OnHeaderProgressInc += IncProgress;
+        UIManager.OnCorrectAnswer += CountRight;
+        UIManager.OnIncorrectAnswer += CountWrong;
     }
 
     /// <inheritdoc />
@@ -147,6 +152,8 @@ public sealed class UIListenerHeader : Component, IKeyHandler
         UIManager.OnUnBookmarked -= ShowUnBookmarked;
         UIManager.OnHeaderProgressShow -= ResetProgress;
         UIManager.OnHeaderProgressInc -= IncProgress;
+        UIManager.OnCorrectAnswer -= CountRight;
+        UIManager.OnIncorrectAnswer -= CountWrong;
         if (Instance == this) Instance = null;
     }
 
@@ -304,13 +311,13 @@ public sealed class UIListenerHeader : Component, IKeyHandler
         bookmarkOn = on;
         var theme = Controller.Instance?.theme;
         bookmarkIcon.Icon = on ? bookmarkedGlyph : plainGlyph;
-        if (theme != null) bookmarkIcon.Color = on ? theme["bookmarked"] : theme.contentSecondary;
+        if (theme != null) bookmarkIcon.Color = on ? theme.bookmarked : theme.contentSecondary;
     }
 
     private void ResetProgress()
     {
         CompleteAnimations();
-        done = right = wrong = plain = 0;
+        done = right = wrong = plain = answered = 0;
         progressBar.Show();
         progressCounts.Show();
         tallies.Visible = !UIManager.IsExamMode(mode);
@@ -322,6 +329,7 @@ public sealed class UIListenerHeader : Component, IKeyHandler
     {
         if (count > 0 && done >= count) return;
         done++;
+        answered = 0;
         Node grown;
         switch (outcome)
         {
@@ -340,10 +348,21 @@ public sealed class UIListenerHeader : Component, IKeyHandler
         WriteCounts();
     }
 
+    private void CountRight() => CountAnswer(1);
+
+    private void CountWrong() => CountAnswer(2);
+
+    private void CountAnswer(int outcome)
+    {
+        if (!progressCounts.Visible || answered != 0) return;
+        answered = outcome;
+        WriteCounts();
+    }
+
     private void WriteCounts()
     {
-        rightTx.Text = right.ToString(CultureInfo.InvariantCulture);
-        wrongTx.Text = wrong.ToString(CultureInfo.InvariantCulture);
+        rightTx.Text = (right + (answered == 1 ? 1 : 0)).ToString(CultureInfo.InvariantCulture);
+        wrongTx.Text = (wrong + (answered == 2 ? 1 : 0)).ToString(CultureInfo.InvariantCulture);
         var position = count == 0 ? 0 : Math.Min(done + 1, count);
         positionTx.Text = localizationSystem.Format("HeaderQuestionOf", position, count);
     }

@@ -98,7 +98,7 @@ public sealed class UIListenerLangSettings : Component, IKeyHandler
         {
             var on = langCodes[i] == marked;
             langMarks[i].Icon = on ? Engine.UI.Icons.Check : "";
-            if (theme != null) langRows[i].Fill = on ? theme["surfaceSecondary"] : theme["surface"];
+            if (theme != null) langRows[i].Fill = on ? theme.surfaceSecondary : theme.surface;
         }
     }
 

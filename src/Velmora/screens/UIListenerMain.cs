@@ -142,6 +142,7 @@ public sealed class UIListenerMain : Component, IKeyHandler
         UIManager.OnShowMainRefreshBookmarks += RefreshIfActive;
         UIManager.OnShowMainRefreshReadiness += RefreshIfActive;
         UIManager.OnLanguageSwitch += LoadStrings;
+        Controller.OnChapterPass += RefreshNextChapter;
     }
 
     /// <inheritdoc />
@@ -158,6 +159,7 @@ public sealed class UIListenerMain : Component, IKeyHandler
         UIManager.OnShowMainRefreshBookmarks -= RefreshIfActive;
         UIManager.OnShowMainRefreshReadiness -= RefreshIfActive;
         UIManager.OnLanguageSwitch -= LoadStrings;
+        Controller.OnChapterPass -= RefreshNextChapter;
         if (Instance == this) Instance = null;
     }
 
@@ -174,6 +176,12 @@ public sealed class UIListenerMain : Component, IKeyHandler
         var count = Controller.Instance?._chapters.les.Length ?? 1;
         nextChapter = Math.Clamp(next, 0, Math.Max(0, count - 1));
         Refresh();
+    }
+
+    // a passed chapter moves the recommendation on to the first chapter still to pass
+    private void RefreshNextChapter()
+    {
+        if (Controller.Instance is { } c) SetNextChapter(c.FirstChapterToStudy());
     }
 
     /// <summary>Timed task: reads today's and the week's counters from the store.</summary>

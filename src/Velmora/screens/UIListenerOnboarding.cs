@@ -262,7 +262,7 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
         for (var k = 0; k < optionMarks.Length; k++) optionMarks[k].Icon = k == chosen ? chosenGlyph : plainGlyph;
         var theme = Controller.Instance?.theme;
         if (theme != null)
-            for (var k = 0; k < optionBts.Length; k++) optionBts[k].Fill = k == chosen ? theme["surfaceSecondary"] : theme["surface"];
+            for (var k = 0; k < optionBts.Length; k++) optionBts[k].Fill = k == chosen ? theme.surfaceSecondary : theme.surface;
         startBt.Interactable = StepOptions[step] == 0 || chosen >= 0;
     }
 

@@ -48,6 +48,12 @@ public sealed class UIListenerSettings : Component, IKeyHandler
     /// <summary>The name of the language in use.</summary>
     public Label languageTx { get; set; } = new();
 
+    /// <summary>The theme chosen (light, dark or as the system).</summary>
+    public Label themeTx { get; set; } = new();
+
+    /// <summary>Under the theme row: said when the choice takes effect at the next start.</summary>
+    public Label themeHintTx { get; set; } = new();
+
     /// <summary>The support address under the contact row.</summary>
     public Label emailTx { get; set; } = new();
 
@@ -87,6 +93,28 @@ public sealed class UIListenerSettings : Component, IKeyHandler
         var current = localizationSystem.Languages.FirstOrDefault(l => l.Code == localizationSystem.langKey);
         languageTx.Text = current.Name ?? localizationSystem.langKey;
         emailTx.Text = settings.SupportEmail;
+        ShowTheme();
+    }
+
+    /// <summary>The theme row: steps light → dark → as the system and stores the choice for the next start.</summary>
+    public void NextTheme()
+    {
+        UIManager.HapticLight();
+        PrefsStore.SetString(ThemeChoice.Key, ThemeChoice.Next(PrefsStore.GetString(ThemeChoice.Key)));
+        ShowTheme();
+    }
+
+    // read once: asking the desktop starts a program
+    private readonly Lazy<bool?> desktopDark = new(ThemeChoice.DesktopPrefersDark);
+
+    private void ShowTheme()
+    {
+        var choice = ThemeChoice.Normal(PrefsStore.GetString(ThemeChoice.Key));
+        themeTx.Text = localizationSystem.GetText(choice switch { "dark" => "ThemeDark", ThemeChoice.System => "ThemeSystem", _ => "ThemeLight" });
+        var running = Controller.Instance?.theme.Name ?? "light";
+        var next = ThemeChoice.Resolve(null, choice, () => desktopDark.Value);
+        themeHintTx.Text = next != running ? localizationSystem.GetText("SettingsThemeNextStart") : "";
+        themeHintTx.Visible = next != running;
     }
 
     /// <summary>The sound switch: the click sounds first, then the new state goes out, then it is stored.</summary>

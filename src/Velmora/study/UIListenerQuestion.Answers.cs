@@ -168,10 +168,10 @@ public sealed partial class UIListenerQuestion
         if (theme == null) return;
         var (fill, border, width, badge, letter, mark, markColor) = look switch
         {
-            SlotLook.Right => (theme.bgPositive, theme.contentPositive, 2f, theme.contentPositive, theme["onAccent"], Icons.Check, theme.contentPositive),
-            SlotLook.Wrong => (theme["bgNegative"], theme.contentNegative, 2f, theme.contentNegative, theme["onAccent"], Icons.Times, theme.contentNegative),
-            SlotLook.Chosen => (theme["surfaceSecondary"], theme["accent"], 2f, theme["accent"], theme["onAccent"], "", theme["accent"]),
-            _ => (theme["surface"], theme.itemBorder, 1f, theme["surfaceSecondary"], theme.contentSecondary, "", theme.contentSecondary),
+            SlotLook.Right => (theme.bgPositive, theme.contentPositive, 2f, theme.contentPositive, theme.onAccent, Icons.Check, theme.contentPositive),
+            SlotLook.Wrong => (theme.bgNegative, theme.contentNegative, 2f, theme.contentNegative, theme.onAccent, Icons.Times, theme.contentNegative),
+            SlotLook.Chosen => (theme.surfaceSecondary, theme.accent, 2f, theme.accent, theme.onAccent, "", theme.accent),
+            _ => (theme.surface, theme.itemBorder, 1f, theme.surfaceSecondary, theme.contentSecondary, "", theme.contentSecondary),
         };
         s.Card.Fill = fill;
         s.Card.BorderColor = border;
@@ -199,14 +199,14 @@ public sealed partial class UIListenerQuestion
                 statusTx.Text = l.GetText("QstRight");
                 break;
             case 2:
-                statusBar.Fill = theme["bgNegative"];
+                statusBar.Fill = theme.bgNegative;
                 statusIcon.Icon = Icons.Times;
                 statusIcon.Color = theme.contentNegative;
                 statusTx.Color = theme.contentNegative;
                 statusTx.Text = l.GetText("QstWrong");
                 break;
             default:
-                statusBar.Fill = theme["surfaceSecondary"];
+                statusBar.Fill = theme.surfaceSecondary;
                 statusIcon.Icon = Icons.QuestionCircle;
                 statusIcon.Color = theme.contentSecondary;
                 statusTx.Color = theme.contentSecondary;

@@ -285,9 +285,16 @@ public sealed partial class UIListenerResult
 
     private string ScoreText(float v) => resultSource == UIManager.realExamList
         ? Whole(v) + "/" + Whole(correctCount + incorrectCount)
-        : Whole(v) + "%";
+        : Percent(v);
 
     // count-ups show whole numbers, rounded up, so the last value written is the target itself
+    // the percent sign is written as the language writes it ("85 %" in French, "85%" in English)
+    private string Percent(float v)
+    {
+        var whole = Whole(v);
+        return localizationSystem?.Format("Percent", whole) ?? whole + "%";
+    }
+
     private static string Whole(float v) => ((int)MathF.Ceiling(v)).ToString(CultureInfo.InvariantCulture);
 
     private Tween Track(Tween t)

@@ -5,10 +5,10 @@ public sealed class CommandLineTests
     private static string? NoEnv(string name) => null;
 
     [Theory]
-    [InlineData(new[] { "--data-dir", "/tmp/v1" }, "/tmp/v1", false, "light")]
-    [InlineData(new[] { "--data-dir=/tmp/v2", "--debug" }, "/tmp/v2", true, "light")]
+    [InlineData(new[] { "--data-dir", "/tmp/v1" }, "/tmp/v1", false, null)]
+    [InlineData(new[] { "--data-dir=/tmp/v2", "--debug" }, "/tmp/v2", true, null)]
     [InlineData(new[] { "--theme", "dark", "--data-dir", "/tmp/v3" }, "/tmp/v3", false, "dark")]
-    public void OptionsAreParsed(string[] args, string dataDir, bool debug, string theme)
+    public void OptionsAreParsed(string[] args, string dataDir, bool debug, string? theme)
     {
         var parsed = CommandLine.Parse(args, NoEnv);
         Assert.Null(parsed.Error);

@@ -12,6 +12,9 @@ public sealed class ContentErrorTests
         { "content/bank.json", j => j["qst"]![3]!["shuffled"] = new JsonArray(0, 0, 1), "content/bank.json, qst[3] (Q003): \"shuffled\" must be an order" },
         // a missing or misspelt key must not give every such question the progress keys of an id "0"
         { "content/bank.json", j => j["qst"]![1]!.AsObject().Remove("ID"), "content/bank.json, qst[1]: has no ID" },
+        { "content/bank.json", j => j["qst"]![5]!["right"] = 0, "content/bank.json, qst[5] (Q005): \"right\" is 0; it must be 1 to 2" },
+        { "content/bank.json", j => j["qst"]![5]!["right"] = -1, "content/bank.json, qst[5] (Q005): \"right\" is -1; it must be 1 to 2" },
+        { "content/bank.json", j => j["qst"]![6]!["right"] = 3, "content/bank.json, qst[6] (Q006): \"right\" is 3; it must be 1 to 2" },
         { "content/chapters.json", j => j["les"]![1]!["questions"]![0] = 99, "content/chapters.json, les[1] (2): points at question 99" },
         { "locales/fr/questions.json", j => j["items"]![4]!["options"] = new JsonArray("a", "b"), "locales/fr/questions.json, items[4] (Q004): has 2 options" },
     };
@@ -32,6 +35,18 @@ public sealed class ContentErrorTests
         Assert.True(app.Visible("error"));
         Assert.Contains(expected, ((Velmora.Engine.UI.Label)app.Node("error/message")).Text);
         Directory.Delete(assets, true);
+    }
+
+    [Fact]
+    public void ABankWithSeveralRightAnswersLoadsThemAndOneIsTheDefault()
+    {
+        var bank = new FixtureBank(Right: 2, Mixed: true);
+        using var app = TestApp.Start(bank);
+        Assert.Null(app.App.StartupError);
+        var qst = Velmora.Core.Controller.Instance!.GetAllQst();
+        Assert.Equal(Enumerable.Range(0, bank.Questions).Select(bank.RightOf), qst.Select(q => q.right));
+        Assert.Equal([true, true, false], Enumerable.Range(0, 3).Select(qst[1].IsRight));
+        Assert.Equal([true, false, false], Enumerable.Range(0, 3).Select(qst[0].IsRight));
     }
 
     [Fact]

@@ -2,9 +2,16 @@ using System.Text.Json;
 
 namespace Velmora.Tests.App;
 
-/// <summary>A small question bank written as the app's content files: numbered questions split over chapters and tickets.</summary>
-public sealed record FixtureBank(int Questions = 12, int Chapters = 2, int Tickets = 2, int TicketSize = 4, int Options = 3)
+/// <summary>
+/// A small question bank written as the app's content files: numbered questions split over chapters and tickets.
+/// Every question has <paramref name="Right"/> right options (the first ones), or with <paramref name="Mixed"/> only
+/// the odd-numbered ones do and the even-numbered ones have one.
+/// </summary>
+public sealed record FixtureBank(int Questions = 12, int Chapters = 2, int Tickets = 2, int TicketSize = 4, int Options = 3, int Right = 1, bool Mixed = false)
 {
+    /// <summary>How many options of question n are right.</summary>
+    public int RightOf(int n) => Mixed && n % 2 == 0 ? 1 : Right;
+
     /// <summary>The id of question n.</summary>
     public static string Id(int n) => $"Q{n:000}";
 
@@ -23,13 +30,19 @@ public sealed record FixtureBank(int Questions = 12, int Chapters = 2, int Ticke
     /// <summary>Writes the content and locale files of the bank into an assets folder.</summary>
     public void WriteTo(string assets)
     {
-        var qst = Enumerable.Range(0, Questions).Select(n => new
+        var qst = Enumerable.Range(0, Questions).Select(n =>
         {
-            ID = Id(n),
-            index = n,
-            category = "1",
-            image = n == 0 ? "sign_b1" : "",
-            shuffled = Enumerable.Range(0, Options).ToArray(),
+            var q = new Dictionary<string, object>
+            {
+                ["ID"] = Id(n),
+                ["index"] = n,
+                ["category"] = "1",
+                ["image"] = n == 0 ? "sign_b1" : "",
+                ["shuffled"] = Enumerable.Range(0, Options).ToArray(),
+            };
+            // left out for one right option, as the content build writes it
+            if (RightOf(n) != 1) q["right"] = RightOf(n);
+            return q;
         }).ToArray();
         Write(assets, "content/bank.json", new
         {
@@ -53,7 +66,7 @@ public sealed record FixtureBank(int Questions = 12, int Chapters = 2, int Ticke
                 {
                     question = $"{word} {n} ({lang})",
                     feedback = $"Explication {n} ({lang})",
-                    options = Enumerable.Range(0, Options).Select(o => o == 0 ? $"Right {n}" : $"Wrong {n}.{o}").ToArray(),
+                    options = Enumerable.Range(0, Options).Select(o => o == 0 ? $"Right {n}" : o < RightOf(n) ? $"Right {n}.{o}" : $"Wrong {n}.{o}").ToArray(),
                 }).ToArray(),
             });
             Write(assets, $"locales/{lang}/chapters.json", new { titles = Enumerable.Range(0, Chapters).Select(c => $"Chapitre {c + 1} ({lang})").ToArray() });

@@ -10,7 +10,15 @@ public sealed class StartupTests
     [Fact]
     public void FirstRunShowsTheLoaderUntilTheServicesAnswerThenTheQuestionnaire()
     {
-        using var app = TestApp.Start(holdServices: true);
+        // values a first run must not apply: a folder without "first" is a fresh install, whatever else it holds
+        var seeded = Velmora.Tests.Screens.Stored.Folder(new Dictionary<string, object>
+        {
+            ["E_3"] = 0,
+            ["B_2"] = 0,
+            ["Topic1"] = 0.9f,
+            ["Bilet1"] = 0.9f,
+        }, returning: false);
+        using var app = TestApp.Start(dataDir: seeded, holdServices: true);
         app.Frames(1);
         Assert.True(Controller.Instance!.firstLaunch);
         Assert.Equal(1, PrefsStore.GetInt("first"));
@@ -26,13 +34,19 @@ public sealed class StartupTests
 
         app.Analytics.ReleaseDependencyCheck();
         app.Frames(1);
-        Assert.DoesNotContain(app.EventNames, n => n is "BookMark" or "right_answer");
+        Assert.DoesNotContain(app.EventNames, n => n is "View_Profile" or "BookMark" or "right_answer");
         Assert.True(app.Visible("onboarding"));
         Assert.False(app.Visible("loader"));
         Assert.True(Controller.Instance.servicesReady);
         Assert.True(PrefsStore.HasKey("DateInitialized"));
         // nothing was restored or evaluated on the very first run
+        app.Seconds(1);
         Assert.Equal(0, UIListenerMain.Instance!.nextChapter);
+        Assert.Empty(Controller.Instance.ListErrors().Items());
+        Assert.Empty(Controller.Instance.ListBookmarks().Items());
+        Assert.False(UIListenerChapters.Instance!.chaptersProgressText[0].Visible);
+        Assert.False(UIListenerExams.Instance!.examsProgressText[0].Visible);
+        Assert.Equal(0, UIListenerMain.Instance.passedExams);
     }
 
     [Fact]
@@ -70,9 +84,9 @@ public sealed class StartupProgressTests
     [InlineData(0f, 0f, 0)]
     [InlineData(0.8f, 0f, 1)]
     [InlineData(0.79f, 0f, 0)]
-    [InlineData(0f, 0.8f, 1)]
+    [InlineData(0f, 0.8f, 0)]
     [InlineData(0.8f, 0.9f, 1)]
-    public void NextChapterFollowsTheFirstPassedChapterAndIsClampedToTheLast(float first, float second, int expected)
+    public void NextChapterIsTheFirstNotPassedAndIsClampedToTheLast(float first, float second, int expected)
     {
         using var app = Onboarded(seed: () =>
         {

@@ -126,16 +126,54 @@ public sealed class ShippedContentTests
     [Fact]
     public void TheShippedBankIsBuiltFromTheCurrentSources()
     {
-        var root = AppContext.BaseDirectory;
-        while (root != null && !Directory.Exists(Path.Combine(root, "content-src", "chapters"))) root = Path.GetDirectoryName(root);
-        Assert.True(root != null, "content-src/chapters not found above the test binaries");
         var ids = new List<string>();
-        foreach (var file in Directory.GetFiles(Path.Combine(root!, "content-src", "chapters"), "*.json").Order(StringComparer.Ordinal))
+        var unsourced = new List<string>();
+        foreach (var file in SourceFiles())
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(file));
-            ids.AddRange(doc.RootElement.GetProperty("questions").EnumerateArray().Select(q => q.GetProperty("id").GetString()!));
+            foreach (var q in doc.RootElement.GetProperty("questions").EnumerateArray())
+            {
+                var id = q.GetProperty("id").GetString()!;
+                ids.Add(id);
+                if (!q.TryGetProperty("source", out var source) || string.IsNullOrWhiteSpace(source.GetString())) unsourced.Add(id);
+            }
         }
         Assert.True(ids.SequenceEqual(Content.Bank.qst.Select(q => q.ID)),
             "src/Velmora/assets/content/bank.json is out of date with content-src/chapters: run python3 tools/content/build.py");
+        Assert.True(unsourced.Count == 0, "content-src/chapters: no \"source\" for " + string.Join(", ", unsourced.Take(10)));
+    }
+
+    [Fact]
+    public void TicketsKeepTheirNumberingAndTheSameShareOfEveryChapter()
+    {
+        var chapterOf = new Dictionary<int, string>();
+        foreach (var c in Content.Chapters.les)
+            foreach (var n in c.questions) chapterOf[n] = c.stringID;
+        var tickets = Content.Tickets.les;
+        Assert.True(tickets.Length >= 25, $"content/tickets.json: {tickets.Length} tickets, at least 25 are needed");
+        string Shares(LessonItem t) => string.Join(" ", t.questions.GroupBy(n => chapterOf[n]).OrderBy(g => int.Parse(g.Key)).Select(g => $"{g.Key}:{g.Count()}"));
+        var first = Shares(tickets[0]);
+        for (var i = 0; i < tickets.Length; i++)
+        {
+            Assert.True(tickets[i].index == i && tickets[i].stringID == (i + 1).ToString(),
+                $"content/tickets.json, entry {i}: index {tickets[i].index} and id \"{tickets[i].stringID}\", expected {i} and \"{i + 1}\"");
+            Assert.True(Shares(tickets[i]) == first, $"content/tickets.json, ticket {tickets[i].stringID}: chapters {Shares(tickets[i])}, ticket 1 has {first}");
+        }
+    }
+
+    /// <summary>The authoring files in the order the build reads them: each NN.json, then the NN-*.json beside it.</summary>
+    private static List<string> SourceFiles()
+    {
+        var root = AppContext.BaseDirectory;
+        while (root != null && !Directory.Exists(Path.Combine(root, "content-src", "chapters"))) root = Path.GetDirectoryName(root);
+        Assert.True(root != null, "content-src/chapters not found above the test binaries");
+        var folder = Path.Combine(root!, "content-src", "chapters");
+        var files = new List<string>();
+        foreach (var main in Directory.GetFiles(folder, "*.json").Where(f => Path.GetFileNameWithoutExtension(f).All(char.IsAsciiDigit)).Order(StringComparer.Ordinal))
+        {
+            files.Add(main);
+            files.AddRange(Directory.GetFiles(folder, Path.GetFileNameWithoutExtension(main) + "-*.json").Order(StringComparer.Ordinal));
+        }
+        return files;
     }
 }

@@ -96,7 +96,7 @@ public sealed class EventHubTests
     }
 
     [Fact]
-    public void BookmarkRaisesTheLightHapticFirstAndRaisingWithoutListenersDoesNothing()
+    public void BookmarkRaisesTheLightHapticFirst()
     {
         Action haptic = () => calls.Add("haptic");
         Action bookmark = () => calls.Add("bookmark");
@@ -112,9 +112,27 @@ public sealed class EventHubTests
             UIManager.OnHapticLight -= haptic;
             UIManager.OnBookmark -= bookmark;
         }
+    }
+
+    // with no app running nobody listens: a raise must neither throw nor log, with or without a payload
+    [Fact]
+    public void RaisingWithoutListenersDoesNothing()
+    {
+        Assert.Null(Listeners(nameof(UIManager.OnSwipeBackward)));
+        Assert.Null(Listeners(nameof(UIManager.OnSetReadiness)));
+        Log.EchoToStderr = false;
+        var before = Mentions();
+
         UIManager.NextSwipe(0);
         UIManager.SetReadiness(5);
+
+        Assert.Equal(before, Mentions());
     }
+
+    private static int Mentions() => Log.Recent.Count(l => l.Contains("OnSwipeBackward", StringComparison.Ordinal) || l.Contains("OnSetReadiness", StringComparison.Ordinal));
+
+    private static Delegate? Listeners(string name) =>
+        (Delegate?)typeof(UIManager).GetField(name, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null);
 
     [Fact]
     public void ConcurrentRegistrationLosesNoListener()

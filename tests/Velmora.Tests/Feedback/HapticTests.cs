@@ -97,21 +97,24 @@ public sealed class HapticTests
         Assert.Equal(plays ? ["vibrate(oneShot(50, -1))"] : Nothing, bridge.Calls);
     }
 
-    // The switch raises the light pattern first and the new state (1 − stored) after it.
+    // The switch taps with the light pattern before taking the new state, so only turning it off is felt;
+    // the answer after it follows the new state.
     [Theory]
-    [InlineData(1, new[] { "vibrate(oneShot(40, -1))" })]
-    [InlineData(0, new[] { "vibrate(oneShot(50, -1))" })]
-    public void SettingsSwitchTapsOnlyWhenTurningOff(int stored, string[] calls)
+    [InlineData(1, 0, new[] { "vibrate(oneShot(40, -1))" })]
+    [InlineData(0, 1, new[] { "vibrate(oneShot(50, -1))" })]
+    public void SettingsSwitchTapsOnlyWhenTurningOff(int stored, int after, string[] calls)
     {
         var bridge = new RecordingJavaBridge();
-        using var data = new TempDataDir(new Dictionary<string, int> { ["haptic"] = stored });
+        using var data = new TempDataDir(new Dictionary<string, int> { ["haptic"] = stored, ["first"] = 1, ["onb"] = 1 });
         using var app = Start(bridge, data.Path);
+        UIManager.ShowSettings();
+        bridge.Clear();
 
-        UIManager.HapticLight();
-        UIManager.HapticNewState(1 - stored);
+        app.UI.Click("settings/canvas/scroll/Content/haptic");
         UIManager.CorrectAnswer();
 
         Assert.Equal(calls, bridge.Calls);
+        Assert.Equal(after, Velmora.Progress.PrefsStore.GetHaptic());
     }
 
     [Fact]

@@ -37,16 +37,18 @@ public sealed class SoundTests
     [InlineData(1, new[] { "rightAnswer" })]
     public void SettingsSwitchClicksOnceAndAnswersFollowIt(int stored, string[] played)
     {
-        using var data = new TempDataDir(new Dictionary<string, int> { ["sound"] = stored });
+        using var data = new TempDataDir(new Dictionary<string, int> { ["sound"] = stored, ["first"] = 1, ["onb"] = 1 });
         using var app = TestApp.Start(dataDir: data.Path);
         app.Frames(3);
+        UIManager.ShowSettings();
+        app.Audio.Clear();
 
-        UIManager.PlaySettingsSound();
-        UIManager.SoundNewState(1 - stored);
+        app.UI.Click("settings/canvas/scroll/Content/sound");
         UIManager.CorrectAnswer();
         UIManager.IncorrectAnswer();
 
         Assert.Equal(played, app.Audio.Played);
+        Assert.Equal(1 - stored, Velmora.Progress.PrefsStore.GetSound());
     }
 
     [Theory]

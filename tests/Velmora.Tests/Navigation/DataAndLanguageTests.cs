@@ -11,8 +11,17 @@ public sealed class DataAndLanguageTests
 {
     private static readonly Dictionary<string, object> UsedApp = new()
     {
-        ["lang"] = "en", ["Topic1"] = 0.5f, ["Bilet1"] = 0.8f, ["MainQst"] = 0.25f, ["QstQ001"] = 1,
-        ["E_1"] = 0, ["B_2"] = 0, ["SCorrect"] = 9, ["sound"] = 0, ["haptic"] = 0, ["reminder"] = 0,
+        ["lang"] = "en",
+        ["Topic1"] = 0.5f,
+        ["Bilet1"] = 0.8f,
+        ["MainQst"] = 0.25f,
+        ["QstQ001"] = 1,
+        ["E_1"] = 0,
+        ["B_2"] = 0,
+        ["SCorrect"] = 9,
+        ["sound"] = 0,
+        ["haptic"] = 0,
+        ["reminder"] = 0,
     };
 
     [Fact]

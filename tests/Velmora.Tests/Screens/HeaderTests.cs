@@ -75,6 +75,29 @@ public sealed class HeaderTests
         }
     }
 
+    // the tallies count an answer as it is given, not when the run moves on, and count it once
+    [Theory]
+    [InlineData(new[] { true }, "1", "0")]
+    [InlineData(new[] { false }, "0", "1")]
+    [InlineData(new[] { true, false }, "1", "1")]
+    public void TheTalliesCountTheAnswerAsItIsGiven(bool[] answers, string right, string wrong)
+    {
+        using var app = Velmora.Tests.Study.StudyDriver.Start(new FixtureBank(Questions: 12, Chapters: 2));
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        app.Frames(2);
+        for (var i = 0; i < answers.Length; i++)
+        {
+            Velmora.Tests.Study.StudyDriver.Answer(app, answers[i]);
+            app.Frames(2);
+            if (i < answers.Length - 1) app.UI.Click(Velmora.Tests.Study.StudyDriver.Question.nextQstBt);
+        }
+        Assert.Equal((right, wrong), (Header.rightTx.Text, Header.wrongTx.Text));
+
+        app.UI.Click(Velmora.Tests.Study.StudyDriver.Question.nextQstBt);
+        app.Frames(2);
+        Assert.Equal((right, wrong), (Header.rightTx.Text, Header.wrongTx.Text));
+    }
+
     // outcomes left (0 unmarked, 1 right, 2 wrong) → tallies, the question shown and each part of the bar
     [Theory]
     [InlineData(UIManager.QstModeChapters, new[] { 1, 2, 1 }, "2", "1", "4/10", 2, 1, 0)]

@@ -1,6 +1,7 @@
 using Velmora.Core;
 using Velmora.Screens;
 using Velmora.Tests.App;
+using Velmora.Tests.Study;
 
 namespace Velmora.Tests.Screens;
 
@@ -18,8 +19,11 @@ public sealed class HomeTests
         using var app = Stored.Home(new()
         {
             ["StatsDay"] = "2026-03-10",
-            ["SCorrect69"] = 6, ["SWrong69"] = 2, ["Seconds69"] = 125,
-            ["SCorrect67"] = 12, ["SWrong67"] = 4,
+            ["SCorrect69"] = 6,
+            ["SWrong69"] = 2,
+            ["Seconds69"] = 125,
+            ["SCorrect67"] = 12,
+            ["SWrong67"] = 4,
             ["SCorrect60"] = 50,
         }, today: Tuesday);
 
@@ -47,7 +51,10 @@ public sealed class HomeTests
         var today = new DateTime(2026, 12, 30, 10, 0, 0);
         using var app = Stored.Home(new()
         {
-            ["StatsDay"] = "2026-12-30", ["SCorrect364"] = 5, ["SWrong364"] = 1, ["SCorrect365"] = 9,
+            ["StatsDay"] = "2026-12-30",
+            ["SCorrect364"] = 5,
+            ["SWrong364"] = 1,
+            ["SCorrect365"] = 9,
         }, today: today);
 
         Velmora.Progress.DailyCounters.RollOver(today.AddDays(-1));
@@ -61,9 +68,9 @@ public sealed class HomeTests
     }
 
     [Theory]
-    [InlineData(423, "42\u00a0%")]
-    [InlineData(0, "0\u00a0%")]
-    [InlineData(1000, "100\u00a0%")]
+    [InlineData(423, "42\u202f%")]
+    [InlineData(0, "0\u202f%")]
+    [InlineData(1000, "100\u202f%")]
     public void ReadinessShowsWhatWasLastReported(int thousandths, string text)
     {
         using var app = Stored.Home();
@@ -72,13 +79,16 @@ public sealed class HomeTests
         Assert.Equal(Home.readinessBarWidth * thousandths / 1000f, Home.readinessBar.Width, 3);
     }
 
-    // stored chapter scores → the chapter offered next (after the first passed one, never past the last)
+    // stored chapter scores → the chapter offered next: the first one not yet passed, the last when all are passed
     [Theory]
     [InlineData(0f, 0f, 0f, 1)]
     [InlineData(0.8f, 0f, 0f, 2)]
-    [InlineData(0.79f, 0.8f, 0f, 3)]
-    [InlineData(0.5f, 0.5f, 0.9f, 3)]
-    public void TheNextChapterFollowsTheFirstPassedOne(float first, float second, float third, int shown)
+    [InlineData(0.8f, 0.85f, 0.1f, 3)]
+    [InlineData(0.79f, 0.8f, 0f, 1)]
+    [InlineData(0f, 0f, 0.9f, 1)]
+    [InlineData(0.5f, 0.5f, 0.9f, 1)]
+    [InlineData(0.8f, 0.9f, 1f, 3)]
+    public void TheNextChapterIsTheFirstNotYetPassed(float first, float second, float third, int shown)
     {
         using var app = Stored.Home(new() { ["Topic1"] = first, ["Topic2"] = second, ["Topic3"] = third }, bank: new FixtureBank(Questions: 12, Chapters: 3));
         Assert.Equal($"Chapitre {shown}", Home.nextIndexTx.Text);
@@ -87,6 +97,20 @@ public sealed class HomeTests
         app.UI.Click("home/canvas/scroll/Content/next/open");
         Assert.Equal(shown - 1, Velmora.Study.UIListenerQuestion.Instance!.GetLessonIndex());
         Assert.Equal(UIManager.QstModeChapters, Velmora.Study.UIListenerQuestion.Instance.GetMode());
+    }
+
+    [Fact]
+    public void PassingTheRecommendedChapterMovesTheRecommendationOn()
+    {
+        using var app = StudyDriver.Start(new FixtureBank(Questions: 12, Chapters: 3));
+        Assert.Equal("Chapitre 1", Home.nextIndexTx.Text);
+
+        app.UI.Click("home/canvas/scroll/Content/next/open");
+        app.Frames(2);
+        StudyDriver.Play(app, Enumerable.Repeat(true, 4).ToList());
+        StudyDriver.WaitForContinue(app);
+        Assert.Equal("Chapitre 2", Home.nextIndexTx.Text);
+        Assert.Equal("Chapitre 2 (fr)", Home.nextChapterTx.Text);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Velmora.Core;
+using Velmora.Engine.UI;
 using Velmora.Screens;
 using Velmora.Study;
 using Velmora.Tests.App;
@@ -21,12 +22,16 @@ public sealed class ListRowTests
         using var app = StartWith(new FixtureBank(Questions: 2 * n, Chapters: 2), new() { ["Topic1"] = p });
         var c = UIListenerChapters.Instance!;
 
-        AssertRow(state, count, c.chaptersTotal[0], c.chaptersProgressText[0], c.chaptersProgressBar[0], c.chaptersProgressBarBg[0], c.done[0]);
+        AssertRow(state, count, c.rows[0]);
         var theme = Controller.Instance!.theme;
-        Assert.Equal(state == "progress" ? theme.contentPrimary : theme.contentSecondary, c.chaptersTitles[0].Color);
-        if (state == "progress") Assert.Equal(Math.Max(p * c.progressMaxWidth, 16f), c.chaptersProgressBar[0].Width, 3);
+        Assert.Equal(state == "progress" ? theme.contentPrimary : theme.contentSecondary, c.rows[0].Title.Color);
+        // the bar's width follows the row's, so it is known once the list is laid out on screen
+        UIManager.ShowSubjects();
+        app.Frames(1);
+        Assert.True(c.progressMaxWidth > 100);
+        if (state == "progress") Assert.Equal(Math.Max(p * c.progressMaxWidth, 16f), c.rows[0].Bar.FillNode.Width, 3);
         // the other chapter has no score and stays untouched
-        AssertRow("untouched", "", c.chaptersTotal[1], c.chaptersProgressText[1], c.chaptersProgressBar[1], c.chaptersProgressBarBg[1], c.done[1]);
+        AssertRow("untouched", "", c.rows[1]);
     }
 
     // a ticket's row counts out of an exam's 40 questions, whatever the ticket holds
@@ -41,10 +46,13 @@ public sealed class ListRowTests
         using var app = StartWith(new FixtureBank(), new() { ["Bilet2"] = p });
         var e = UIListenerExams.Instance!;
 
-        AssertRow(state, count, e.examsTotal[1], e.examsProgressText[1], e.examsProgressBar[1], e.examsProgressBarBg[1], e.done[1]);
+        AssertRow(state, count, e.rows[1]);
         var theme = Controller.Instance!.theme;
-        Assert.Equal(state == "completed" ? theme.bgNeutralPrimary : theme.bgActiveNeutralPrimary, e.examsTitles[1].Color);
-        if (state == "progress") Assert.Equal(p * e.progressMaxWidth, e.examsProgressBar[1].Width, 3);
+        Assert.Equal(state == "completed" ? theme.bgNeutralPrimary : theme.bgActiveNeutralPrimary, e.rows[1].Title.Color);
+        UIManager.ShowLearn();
+        app.Frames(1);
+        Assert.True(e.progressMaxWidth > 50);
+        if (state == "progress") Assert.Equal(p * e.progressMaxWidth, e.rows[1].Bar.FillNode.Width, 3);
         Assert.Equal(passed ? 1 : 0, UIListenerMain.Instance!.passedExams);
         Assert.Equal(40, UIListenerMain.qstPerExamCount);
     }
@@ -53,8 +61,12 @@ public sealed class ListRowTests
     public void ATinyScoreStillDrawsTheNarrowestBar()
     {
         using var app = StartWith(new FixtureBank(), new() { ["Topic1"] = 0.001f, ["Bilet1"] = 0.001f });
-        Assert.Equal(16f, UIListenerChapters.Instance!.chaptersProgressBar[0].Width);
-        Assert.Equal(16f, UIListenerExams.Instance!.examsProgressBar[0].Width);
+        UIManager.ShowSubjects();
+        app.Frames(1);
+        Assert.Equal(16f, UIListenerChapters.Instance!.rows[0].Bar.FillNode.Width);
+        UIManager.ShowLearn();
+        app.Frames(1);
+        Assert.Equal(16f, UIListenerExams.Instance!.rows[0].Bar.FillNode.Width);
     }
 
     [Fact]
@@ -64,12 +76,13 @@ public sealed class ListRowTests
         var c = UIListenerChapters.Instance!;
         Velmora.Progress.PrefsStore.DeleteKey("Topic1");
         Assert.Equal(0f, c.SetProgress(0));
-        Assert.True(c.chaptersProgressText[0].Visible);
+        Assert.Equal(ListRowState.InProgress, c.rows[0].State);
+        Assert.True(c.rows[0].Count.Visible);
 
         Velmora.Progress.PrefsStore.SetFloat("Topic1", 0.5f);
         c.Reset();
-        AssertRow("untouched", "", c.chaptersTotal[0], c.chaptersProgressText[0], c.chaptersProgressBar[0], c.chaptersProgressBarBg[0], c.done[0]);
-        Assert.Equal(Controller.Instance!.theme.contentSecondary, c.chaptersTitles[0].Color);
+        AssertRow("untouched", "", c.rows[0]);
+        Assert.Equal(Controller.Instance!.theme.contentSecondary, c.rows[0].Title.Color);
         Assert.Equal(0.5f, Velmora.Progress.PrefsStore.GetFloat("Topic1"));
     }
 
@@ -81,12 +94,12 @@ public sealed class ListRowTests
         Velmora.Progress.PrefsStore.SetFloat("Topic2", 0.6f);
         Velmora.Progress.PrefsStore.SetFloat("Topic1", 0.6f);
         UIManager.UpdateChapterProgress("2");
-        Assert.Equal("6/10", c.chaptersProgressText[1].Text);
-        Assert.True(c.chaptersTotal[0].Visible);
+        Assert.Equal("6/10", c.rows[1].Count.Text);
+        Assert.True(c.rows[0].Total.Visible);
 
         Velmora.Progress.PrefsStore.SetFloat("Bilet1", 1f);
         UIManager.UpdateExamProgress("1");
-        Assert.True(UIListenerExams.Instance!.done[0].Visible);
+        Assert.Equal(ListRowState.Completed, UIListenerExams.Instance!.rows[0].State);
     }
 
     // rows come from the content: one per chapter and ticket, in order, each opening its own lesson
@@ -100,9 +113,9 @@ public sealed class ListRowTests
         Assert.Equal([10, 10, 10], c.chaptersQstLength);
         Assert.Equal(["Topic1", "Topic2", "Topic3"], Controller.Instance!.chaptersIDs);
         Assert.Equal(5, e.rows.Length);
-        Assert.Equal(["1", "2", "3", "4", "5"], e.examsTitles.Select(t => t.Text));
-        Assert.Equal("Chapitre 3", c.chaptersIndexes[2].Text);
-        Assert.Equal("Chapitre 3 (fr)", c.chaptersTitles[2].Text);
+        Assert.Equal(["1", "2", "3", "4", "5"], e.rows.Select(t => t.Title.Text));
+        Assert.Equal("Chapitre 3", c.rows[2].Caption.Text);
+        Assert.Equal("Chapitre 3 (fr)", c.rows[2].Title.Text);
 
         UIManager.ShowSubjects();
         app.UI.Click(c.rows[2]);
@@ -135,13 +148,14 @@ public sealed class ListRowTests
         return app;
     }
 
-    private static void AssertRow(string state, string count, Velmora.Engine.UI.Node total, Velmora.Engine.UI.Label text, Velmora.Engine.UI.Node bar, Velmora.Engine.UI.Node barBg, Velmora.Engine.UI.Node done)
+    // what a row shows in each state: the total, the bar and its count, or the completed mark
+    private static void AssertRow(string state, string count, ListRow row)
     {
-        Assert.Equal(state == "untouched", total.Visible);
-        Assert.Equal(state == "progress", text.Visible);
-        Assert.Equal(state == "progress", bar.Visible);
-        Assert.Equal(state == "progress", barBg.Visible);
-        Assert.Equal(state == "completed", done.Visible);
-        if (state == "progress") Assert.Equal(count, text.Text);
+        Assert.Equal(state == "untouched", row.Total.Visible);
+        Assert.Equal(state == "progress", row.Count.Visible);
+        Assert.Equal(state == "progress", row.Bar.FillNode.Visible);
+        Assert.Equal(state == "progress", row.Bar.Visible);
+        Assert.Equal(state == "completed", row.Done.Visible);
+        if (state == "progress") Assert.Equal(count, row.Count.Text);
     }
 }

@@ -36,7 +36,8 @@ public sealed class LocaleTests
         }
     }
 
-    // French puts a non-breaking space before ? ! : ; and inside « »; a plain space there would let the mark wrap alone
+    // French puts a non-breaking space before ? ! : ; and inside « », and a narrow one before %; a plain space
+    // there would let the mark wrap alone
     [Fact]
     public void FrenchTextFollowsFrenchTypography()
     {
@@ -49,6 +50,7 @@ public sealed class LocaleTests
                 var before = ch is '?' or '!' or ':' or ';' or '»';
                 if (before && (i == 0 || text[i - 1] != '\u00a0')) faults.Add($"{key}: no non-breaking space before '{ch}'");
                 if (ch == '«' && (i + 1 >= text.Length || text[i + 1] != '\u00a0')) faults.Add($"{key}: no non-breaking space after '«'");
+                if (ch == '%' && (i == 0 || text[i - 1] != '\u202f')) faults.Add($"{key}: no narrow non-breaking space before '%'");
             }
         }
         Assert.Empty(faults);

@@ -14,10 +14,10 @@ public sealed class QuestionSessionTests
 {
     // whole runs played with clicks: the score is whole-number, the verdict, best score and pass side effect follow it
     [Theory]
-    [InlineData(UIManager.QstModeChapters, 3, 2, "66%", "failChapters", 0.66f, false)]
-    [InlineData(UIManager.QstModeChapters, 20, 17, "85%", "passChapters", 0.85f, true)]
-    [InlineData(UIManager.QstModeExams, 40, 29, "72%", "failExam", 0.72f, false)]
-    [InlineData(UIManager.QstModeExams, 40, 30, "75%", "passExam", 0.75f, true)]
+    [InlineData(UIManager.QstModeChapters, 3, 2, "66\u202f%", "failChapters", 0.66f, false)]
+    [InlineData(UIManager.QstModeChapters, 20, 17, "85\u202f%", "passChapters", 0.85f, true)]
+    [InlineData(UIManager.QstModeExams, 40, 29, "72\u202f%", "failExam", 0.72f, false)]
+    [InlineData(UIManager.QstModeExams, 40, 30, "75\u202f%", "passExam", 0.75f, true)]
     public void AFinishedRunShowsItsScoreAndVerdict(string mode, int size, int rights, string percent, string picture, float stored, bool passed)
     {
         var exam = mode == UIManager.QstModeExams;

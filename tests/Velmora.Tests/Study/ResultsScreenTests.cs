@@ -93,17 +93,18 @@ public sealed class ResultsScreenTests
         }
     }
 
-    // the count-up ends on whole figures, the bars split the area with a 4-unit gap, and Continue comes last
+    // the count-up ends on whole figures, the bars split the area with a 4-unit gap, and Continue comes last;
+    // each bar's final width is a share of the bar area plus a few units
     [Theory]
-    [InlineData(17, 3, 3725f, "62:05", "85%")]
-    [InlineData(5, 0, 59.5f, "01:00", "100%")]
-    [InlineData(0, 4, 0.5f, "00:01", "0%")]
-    [InlineData(0, 0, 0f, "00:00", "0%")]
-    public void TheSequenceCountsUpToTheRunsFigures(int right, int wrong, float seconds, string time, string percent)
+    [InlineData(17, 3, 3725f, "62:05", "85\u202f%", 0.85f, -2f, 0.15f, -2f)]
+    [InlineData(5, 0, 59.5f, "01:00", "100\u202f%", 1f, 0f, 0f, 0f)]
+    [InlineData(0, 4, 0.5f, "00:01", "0\u202f%", 0f, -2f, 1f, -2f)]
+    [InlineData(0, 0, 0f, "00:00", "0\u202f%", 0.5f, -4f, 0.5f, 0f)]
+    public void TheSequenceCountsUpToTheRunsFigures(int right, int wrong, float seconds, string time, string percent,
+        float correctShare, float correctUnits, float incorrectShare, float incorrectUnits)
     {
         using var app = Start();
         var max = Result.maxWidth;
-        var share = right > 0 && wrong > 0 ? max * right / (right + wrong) : right > 0 ? max : wrong > 0 ? 0 : max * 0.5f - 2;
         var total = right + wrong;
         UIManager.ShowResults(UIManager.chaptersList, "1", seconds, right, wrong, total == 0 ? 0 : right * 100 / total);
 
@@ -115,7 +116,7 @@ public sealed class ResultsScreenTests
             app.Frames(1);
             foreach (var label in new[] { Result.correctDigitTx, Result.incorrectDigitTx })
                 Assert.Matches("^[0-9]+$", label.Text);
-            Assert.Matches("^[0-9]+%$", Result.percentageTx.Text);
+            Assert.Matches("^[0-9]+\u202f%$", Result.percentageTx.Text);
             if (titledAt < 0 && Result.titleTx.Text.Length > 0) titledAt = frame;
             // Esc neither skips nor leaves before Continue shows (Enter and Space would skip to the end)
             if (frame % 10 == 0) app.UI.Key(Keys.Escape);
@@ -128,10 +129,8 @@ public sealed class ResultsScreenTests
         Assert.Equal(time, Result.timeSpentTx.Text);
         Assert.Equal(percent, Result.percentageTx.Text);
         Assert.Equal((right.ToString(), wrong.ToString()), (Result.correctDigitTx.Text, Result.incorrectDigitTx.Text));
-        var correctWidth = share < max ? share - 2 : max;
-        var incorrectWidth = share < max ? max - share - 2 : 0;
-        Assert.Equal(correctWidth, Result.correctAnsBar.Width, 3);
-        Assert.Equal(incorrectWidth, Result.incorrectAnsBar.Width, 3);
+        Assert.Equal(correctShare * max + correctUnits, Result.correctAnsBar.Width, 3);
+        Assert.Equal(incorrectShare * max + incorrectUnits, Result.incorrectAnsBar.Width, 3);
         Assert.All([Result.correctAnsBar, Result.incorrectAnsBar], b => Assert.Equal(UIListenerResult.BarHeight, b.Height));
         Assert.All([Result.timeSpentCG, Result.correctAnsCG, Result.incorrectAnsCG, Result.percentageCG], g => Assert.Equal(1f, g.Opacity));
     }

@@ -1,17 +1,12 @@
 using System.Text.RegularExpressions;
 using Velmora.Engine.Prefs;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace Velmora.Tests.Engine.Services;
 
 public sealed class JsonPreferencesTests : IDisposable
 {
     private readonly TempFolder temp = new();
-    private readonly ITestOutputHelper output;
-
-    public JsonPreferencesTests(ITestOutputHelper output) => this.output = output;
-
     private string PrefsPath => temp["prefs.json"];
 
     public void Dispose() => temp.Dispose();
@@ -268,14 +263,8 @@ public sealed class JsonPreferencesTests : IDisposable
         SaveTwice(1, 2);
         var prefs = new JsonPreferences(PrefsPath);
         var before = File.ReadAllBytes(PrefsPath);
-        File.SetUnixFileMode(temp.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        try
+        using (new ReadOnlyFolder(temp.Path))
         {
-            if (CanCreateFileIn(temp.Path))
-            {
-                output.WriteLine("chmod has no effect for this user (root); the read-only case cannot be checked here");
-                return;
-            }
             prefs.SetInt("n", 3);
             prefs.Save();
             prefs.Save();
@@ -284,10 +273,6 @@ public sealed class JsonPreferencesTests : IDisposable
             Assert.Equal(3, prefs.GetInt("n"));
             Assert.Single(LogLines.Mentioning(PrefsPath), l => l.Contains("failed", StringComparison.Ordinal));
             Assert.Equal([PrefsPath, prefs.BackupPath], Directory.GetFiles(temp.Path).Order());
-        }
-        finally
-        {
-            File.SetUnixFileMode(temp.Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
         prefs.Save();
         Assert.Equal(3, new JsonPreferences(PrefsPath).GetInt("n"));
@@ -300,20 +285,5 @@ public sealed class JsonPreferencesTests : IDisposable
         prefs.Save();
         prefs.SetInt("n", second);
         prefs.Save();
-    }
-
-    private static bool CanCreateFileIn(string folder)
-    {
-        var probe = Path.Combine(folder, "write-probe");
-        try
-        {
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
-            return true;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            return false;
-        }
     }
 }

@@ -1,0 +1,107 @@
+using Microsoft.Xna.Framework.Input;
+using Velmora.Core;
+using Velmora.Screens;
+using Velmora.Tests.App;
+using static Velmora.Tests.Study.StudyDriver;
+
+namespace Velmora.Tests.Study;
+
+// What a whole run of three answers (right, wrong, right) tells the rest of the app, mode by mode: the analytics
+// events with their parameters, the header's steps, the bookmark asks, the seconds counted and the results' source.
+[Collection(AppCollection.Name)]
+public sealed class RunEventsTests
+{
+    private static readonly FixtureBank Bank = new(Questions: 6, Chapters: 2, Tickets: 3, TicketSize: 3);
+
+    [Theory]
+    [InlineData(UIManager.QstModeChapters, "View_Chapters", "2", "chapters", "1 2", 3)]
+    [InlineData(UIManager.QstModeExams, "View_Exams", "3", "bilety", "0 0", 0)]
+    [InlineData(UIManager.QstModeMistakes, "View_Mistakes", "Mistakes", "mistakes", "1 2", 3)]
+    [InlineData(UIManager.QstModeBookmarks, "View_Bookmarks", "Bookmarks", "bookmarks", "1 2", 3)]
+    public void ARunReportsItsViewAnswersStepsAndResults(string mode, string view, string sourceId, string resultsSource, string steps, int bookmarkAsks)
+    {
+        using var app = Start(Bank);
+        var c = Controller.Instance!;
+        foreach (var n in new[] { 3, 4, 5 })
+        {
+            c.ProceedToLists(false, n);
+            c.ToggleBookmarks(n);
+        }
+        var header = new List<int>();
+        var seconds = new List<int>();
+        var asks = 0;
+        Action ask = () => asks++;
+        UIManager.OnHeaderProgressInc += header.Add;
+        UIManager.OnIncHoursCnt += seconds.Add;
+        UIManager.OnBookmarked += ask;
+        UIManager.OnUnBookmarked += ask;
+        try
+        {
+            var before = app.Analytics.Events.Count;
+            // the second chapter and the third ticket, so a row addressed by the wrong number shows
+            var index = mode == UIManager.QstModeChapters ? 1 : mode == UIManager.QstModeExams ? 2 : 0;
+            UIManager.ShowQuestions(mode, index);
+            var ids = new List<string>();
+            foreach (var right in new[] { true, false, true })
+            {
+                app.Seconds(0.2f);
+                ids.Add(Question.currentQuestion.ID);
+                Play(app, [right]);
+            }
+            WaitForContinue(app);
+
+            var events = app.Analytics.Events.Skip(before).Where(e => !e.Name.StartsWith("Start", StringComparison.Ordinal)).ToList();
+            Assert.Equal([view, "right_answer", "wrong_answer", "right_answer", "View_Results"], events.Select(e => e.Name));
+            for (var i = 0; i < 3; i++)
+                Assert.Equal((mode, sourceId, ids[i]), (events[1 + i]["source"], events[1 + i]["sourceID"], events[1 + i]["qstID"]));
+            Assert.Equal(resultsSource, events[^1]["source"]);
+            Assert.Equal(steps, string.Join(' ', header));
+            Assert.Equal(bookmarkAsks, asks);
+            Assert.Equal([1, 1, 1], seconds);
+        }
+        finally
+        {
+            UIManager.OnHeaderProgressInc -= header.Add;
+            UIManager.OnIncHoursCnt -= seconds.Add;
+            UIManager.OnBookmarked -= ask;
+            UIManager.OnUnBookmarked -= ask;
+        }
+    }
+
+    // the results of one ticket fill that ticket's tile, not the first one's
+    [Fact]
+    public void ATicketsNewBestFillsItsOwnTile()
+    {
+        using var app = Start(Bank);
+        UIManager.ShowQuestions(UIManager.QstModeExams, 2);
+        Play(app, [true, true, false]);
+        WaitForContinue(app);
+
+        var exams = UIListenerExams.Instance!;
+        Assert.True(exams.examsProgressText[2].Visible);
+        Assert.False(exams.examsProgressText[0].Visible);
+        Assert.False(exams.examsProgressText[1].Visible);
+    }
+
+    // leaving a run: the closing operation and the closing screen each give a light tap
+    [Fact]
+    public void ClosingARunGivesALightHaptic()
+    {
+        using var app = Start(Bank);
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        app.Seconds(RevealWait);
+        var taps = 0;
+        Action tap = () => taps++;
+        UIManager.OnHapticLight += tap;
+        try
+        {
+            app.UI.Key(Keys.Escape);
+            Assert.Equal(2, taps);
+            Assert.False(app.Visible("question"));
+        }
+        finally
+        {
+            UIManager.OnHapticLight -= tap;
+        }
+    }
+}

@@ -1,0 +1,356 @@
+"""Driver's-view scene descriptions: reading, checking and defaults.
+
+The format is documented in content-src/scenes/README.md. Every check here
+names the file and the scene, so a typo in one scene is caught before drawing
+and never stops the others from being drawn.
+"""
+
+import glob
+import json
+import os
+import re
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+REPO = os.path.dirname(os.path.dirname(HERE))
+SCENES = os.path.join(REPO, "content-src", "scenes")
+
+NAME = re.compile(r"^view_[a-z0-9_]+$")
+COLOUR = re.compile(r"^#[0-9a-fA-F]{6}$")
+
+ROAD_KINDS = {"straight", "curve_left", "curve_right", "crest", "junction_cross", "junction_t",
+              "junction_left", "junction_right", "roundabout", "motorway", "motorway_entry",
+              "motorway_exit", "narrow", "tunnel", "level_crossing", "car_park"}
+MOTORWAY_KINDS = {"motorway", "motorway_entry", "motorway_exit"}
+PLACES = {"town", "country", "motorway", "mountain"}
+TIMES = {"day", "dusk", "night"}
+WEATHERS = {"clear", "rain", "fog", "snow"}
+MIRRORS = {"none", "interior", "all"}
+CENTRE = {"broken", "continuous", "warning", "mixed", "mixed_other", "double", "none"}
+LANE_LINES = {"broken", "continuous"}
+EDGES = {"broken", "continuous", "none"}
+SLOPES = {"flat", "up", "down"}
+CROSS_LINES = {"stop", "give_way", "none"}
+SIDES = {"right", "left"}
+SIGN_SIDES = {"right", "left", "above"}
+LIGHT_STATES = {"red", "amber", "green", "amber_flashing", "off"}
+LIGHT_KINDS = {"tricolour", "amber_flashing", "level_crossing"}
+BARRIERS = {"down", "up"}
+USER_KINDS = {"car", "van", "lorry", "bus", "tram", "tractor", "motorbike", "moped", "bicycle",
+              "pedestrian", "child", "ambulance", "police", "fire", "cow", "deer", "train",
+              "broken_down", "warning_triangle"}
+EMERGENCY = {"ambulance", "police", "fire"}
+POSITIONS = {"our_lane", "oncoming", "right_edge", "left_edge", "pavement_right", "pavement_left",
+             "crossing", "from_right", "from_left", "cross_right", "cross_left", "island",
+             "parked_right", "parked_left"}
+FACINGS = {"away", "towards", "left", "right"}
+INDICATORS = {"left", "right", "hazard"}
+BEAMS = {"dipped", "main", "fog", "off"}
+ARROWS = {"ahead", "left", "right", "ahead_left", "ahead_right", "fold_left", "fold_right"}
+WORDS = {"STOP", "BUS", "TAXI", "30"}
+HATCH_WHERE = {"centre", "right"}
+YELLOW = {"continuous", "broken"}
+
+MARKINGS = {
+    "crossing": ({"at"}, set()),
+    "stop_line": ({"at"}, set()),
+    "give_way_line": ({"at"}, set()),
+    "arrow": ({"at"}, {"lane", "dir"}),
+    "zigzag": ({"from", "to"}, {"side"}),
+    "hatched": ({"from", "to"}, {"where"}),
+    "yellow_line": ({"from", "to"}, {"side", "line"}),
+    "word": ({"at", "text"}, {"lane"}),
+    "bicycle": ({"at"}, {"lane", "side"}),
+    "bays": ({"from", "to"}, {"side"}),
+}
+
+
+class SceneError(Exception):
+    pass
+
+
+def _one_of(where, value, allowed, field):
+    if value not in allowed:
+        raise SceneError(f'{where}: {field} "{value}" is not one of {", ".join(sorted(allowed))}')
+    return value
+
+
+def _number(where, value, field, lo=-1000, hi=1000):
+    if isinstance(value, bool) or not isinstance(value, (int, float)) or not lo <= value <= hi:
+        raise SceneError(f"{where}: {field} must be a number from {lo} to {hi}")
+    return float(value)
+
+
+def _fields(where, obj, allowed):
+    if not isinstance(obj, dict):
+        raise SceneError(f"{where}: must be an object")
+    unknown = sorted(set(obj) - set(allowed))
+    if unknown:
+        raise SceneError(f"{where}: unknown field {', '.join(unknown)}")
+
+
+def sign_name(code, value=None):
+    """Drawing name of an official sign code: B14 + 50 -> sign_b14_50."""
+    base = "sign_" + str(code).lower()
+    return base if value is None else f"{base}_{value}"
+
+
+def _centre(where, value):
+    if isinstance(value, str):
+        return [{"to": None, "line": _one_of(where, value, CENTRE, "centre")}]
+    if not isinstance(value, list) or not value:
+        raise SceneError(f"{where}: centre must be a line name or a list of pieces")
+    pieces = []
+    for i, p in enumerate(value):
+        w = f"{where}, centre[{i}]"
+        _fields(w, p, {"to", "line"})
+        to = p.get("to")
+        if to is None and i != len(value) - 1:
+            raise SceneError(f"{w}: only the last piece may leave out \"to\"")
+        pieces.append({"to": None if to is None else _number(w, to, "to", 0, 500),
+                       "line": _one_of(w, p.get("line"), CENTRE, "line")})
+    return pieces
+
+
+def check_road(where, road):
+    w = where + ", road"
+    _fields(w, road, {"kind", "lanes", "lane", "width", "at", "centre", "lane_lines", "edge",
+                      "cycle_lane", "bus_lane", "slope", "cross"})
+    kind = _one_of(w, road.get("kind"), ROAD_KINDS, "kind")
+    motorway = kind in MOTORWAY_KINDS
+    lanes = road.get("lanes", [3, 0] if motorway else [1, 1])
+    if (not isinstance(lanes, list) or len(lanes) != 2 or any(isinstance(n, bool) or not isinstance(n, int) for n in lanes)
+            or not 1 <= lanes[0] <= 4 or not 0 <= lanes[1] <= 3):
+        raise SceneError(f"{w}: lanes must be [ours 1-4, oncoming 0-3]")
+    lane = road.get("lane", 1)
+    if isinstance(lane, bool) or not isinstance(lane, int) or not 1 <= lane <= lanes[0]:
+        raise SceneError(f"{w}: lane must be from 1 to {lanes[0]}")
+    cross = road.get("cross", {})
+    _fields(w + ", cross", cross, {"centre", "line"})
+    out = {
+        "kind": kind,
+        "lanes": lanes,
+        "lane": lane,
+        "width": _number(w, road.get("width", 2.6 if kind == "narrow" else 3.5), "width", 2, 5),
+        "at": _number(w, road.get("at", 30), "at", 5, 300),
+        "centre": _centre(w, road.get("centre", "none" if kind in ("narrow", "car_park") or lanes[1] == 0
+                                       else "broken")),
+        "lane_lines": _one_of(w, road.get("lane_lines", "broken"), LANE_LINES, "lane_lines"),
+        "edge": road.get("edge"),
+        "cycle_lane": _one_of(w, road.get("cycle_lane", "none"), {"right", "none"}, "cycle_lane"),
+        "bus_lane": road.get("bus_lane", False),
+        "slope": _one_of(w, road.get("slope", "flat"), SLOPES, "slope"),
+        "cross": {"centre": _one_of(w, cross.get("centre", "broken"), CENTRE, "cross centre"),
+                  "line": _one_of(w, cross.get("line", "none"), CROSS_LINES, "cross line")},
+    }
+    if out["edge"] is not None:
+        _one_of(w, out["edge"], EDGES, "edge")
+    if not isinstance(out["bus_lane"], bool):
+        raise SceneError(f"{w}: bus_lane must be true or false")
+    return out
+
+
+def check_user(where, u, known_kinds=USER_KINDS):
+    _fields(where, u, {"kind", "at", "pos", "x", "facing", "colour", "indicator", "brake", "beacon",
+                       "headlights", "door"})
+    kind = _one_of(where, u.get("kind"), known_kinds, "kind")
+    if "at" not in u:
+        raise SceneError(f"{where}: at is required")
+    pos = u.get("pos", "our_lane")
+    if not (pos in POSITIONS or re.match(r"^lane:[1-4]$", str(pos))):
+        raise SceneError(f'{where}: pos "{pos}" is not one of {", ".join(sorted(POSITIONS))} or lane:N')
+    out = {
+        "kind": kind,
+        "at": _number(where, u["at"], "at", 0, 400),
+        "pos": pos,
+        "x": _number(where, u.get("x", 0), "x", -30, 30),
+        "facing": u.get("facing"),
+        "colour": u.get("colour"),
+        "indicator": u.get("indicator"),
+        "brake": u.get("brake", False),
+        "beacon": u.get("beacon", kind in EMERGENCY),
+        "headlights": u.get("headlights"),
+        "door": u.get("door"),
+    }
+    if out["facing"] is not None:
+        _one_of(where, out["facing"], FACINGS, "facing")
+    if out["colour"] is not None and not COLOUR.match(str(out["colour"])):
+        raise SceneError(f"{where}: colour must be #rrggbb")
+    if out["indicator"] is not None:
+        _one_of(where, out["indicator"], INDICATORS, "indicator")
+    if out["door"] is not None:
+        _one_of(where, out["door"], SIDES, "door")
+    for flag in ("brake", "beacon"):
+        if not isinstance(out[flag], bool):
+            raise SceneError(f"{where}: {flag} must be true or false")
+    if out["headlights"] is not None and not isinstance(out["headlights"], bool):
+        raise SceneError(f"{where}: headlights must be true or false")
+    return out
+
+
+def check_sign(where, s, sign_names):
+    _fields(where, s, {"code", "value", "at", "side", "plate", "also"})
+    if not isinstance(s.get("code"), str):
+        raise SceneError(f"{where}: code is required")
+    name = sign_name(s["code"], s.get("value"))
+    if name not in sign_names:
+        raise SceneError(f"{where}: no drawing for sign {s['code']}"
+                         + (f" {s['value']}" if "value" in s else "") + f" ({name})")
+    if "at" not in s:
+        raise SceneError(f"{where}: at is required")
+    also = []
+    for i, a in enumerate(s.get("also", [])):
+        w = f"{where}, also[{i}]"
+        _fields(w, a, {"code", "value"})
+        n = sign_name(a.get("code", ""), a.get("value"))
+        if n not in sign_names:
+            raise SceneError(f"{w}: no drawing for sign {a.get('code')} ({n})")
+        also.append(n)
+    plate = s.get("plate")
+    if plate is not None and (not isinstance(plate, str) or not 0 < len(plate) <= 12):
+        raise SceneError(f"{where}: plate must be a short text")
+    return {"name": name, "code": s["code"].upper(), "at": _number(where, s["at"], "at", 3, 400),
+            "side": _one_of(where, s.get("side", "right"), SIGN_SIDES, "side"), "plate": plate,
+            "also": also}
+
+
+def check_light(where, li):
+    _fields(where, li, {"at", "side", "state", "kind", "barriers"})
+    if "at" not in li:
+        raise SceneError(f"{where}: at is required")
+    return {"at": _number(where, li["at"], "at", 3, 400),
+            "side": _one_of(where, li.get("side", "right"), SIGN_SIDES, "side"),
+            "state": _one_of(where, li.get("state", "red"), LIGHT_STATES, "state"),
+            "kind": _one_of(where, li.get("kind", "tricolour"), LIGHT_KINDS, "kind"),
+            "barriers": _one_of(where, li.get("barriers", "up"), BARRIERS, "barriers")}
+
+
+def check_marking(where, m):
+    t = m.get("type") if isinstance(m, dict) else None
+    if t not in MARKINGS:
+        raise SceneError(f'{where}: type "{t}" is not one of {", ".join(sorted(MARKINGS))}')
+    need, optional = MARKINGS[t]
+    _fields(where, m, need | optional | {"type"})
+    for n in need:
+        if n not in m:
+            raise SceneError(f"{where}: {n} is required for {t}")
+    out = {"type": t}
+    for k in ("at", "from", "to"):
+        if k in m:
+            out[k] = _number(where, m[k], k, 0, 400)
+    if "from" in out and out["to"] <= out["from"]:
+        raise SceneError(f"{where}: to must be beyond from")
+    if "lane" in m:
+        if isinstance(m["lane"], bool) or not isinstance(m["lane"], int) or not 1 <= m["lane"] <= 4:
+            raise SceneError(f"{where}: lane must be 1 to 4")
+        out["lane"] = m["lane"]
+    out["side"] = _one_of(where, m.get("side", "right"), SIDES, "side")
+    if t == "arrow":
+        out["dir"] = _one_of(where, m.get("dir", "ahead"), ARROWS, "dir")
+    if t == "hatched":
+        out["where"] = _one_of(where, m.get("where", "centre"), HATCH_WHERE, "where")
+    if t == "yellow_line":
+        out["line"] = _one_of(where, m.get("line", "continuous"), YELLOW, "line")
+    if t == "word":
+        out["text"] = _one_of(where, m.get("text"), WORDS, "text")
+    return out
+
+
+def check_scene(where, s, sign_names):
+    """Returns the scene with every default filled in, or raises SceneError."""
+    _fields(where, s, {"name", "what", "road", "place", "time", "weather", "markings", "signs",
+                       "lights", "users", "mirrors", "behind", "ours"})
+    name = s.get("name")
+    if not isinstance(name, str) or not NAME.match(name):
+        raise SceneError(f"{where}: name must be view_ then lower-case letters, digits and _")
+    where = f"{where} ({name})"
+    what = s.get("what")
+    if not isinstance(what, str) or len(what.strip()) < 10:
+        raise SceneError(f"{where}: what must say in a line what the picture shows")
+    if "road" not in s:
+        raise SceneError(f"{where}: road is required")
+    road = check_road(where, s["road"])
+    motorway = road["kind"] in MOTORWAY_KINDS
+    place = _one_of(where, s.get("place", "motorway" if motorway else "country"), PLACES, "place")
+    if road["edge"] is None:
+        road["edge"] = {"town": "none", "motorway": "continuous"}.get(place, "broken")
+    ours = s.get("ours", {})
+    _fields(where + ", ours", ours, {"indicator", "beam", "speed"})
+    time = _one_of(where, s.get("time", "day"), TIMES, "time")
+    weather = _one_of(where, s.get("weather", "clear"), WEATHERS, "weather")
+
+    def listed(field, check):
+        items = s.get(field, [])
+        if not isinstance(items, list):
+            raise SceneError(f"{where}: {field} must be a list")
+        return [check(f"{where}, {field}[{i}]", it) for i, it in enumerate(items)]
+
+    out = {
+        "name": name,
+        "what": what.strip(),
+        "road": road,
+        "place": place,
+        "time": time,
+        "weather": weather,
+        "markings": listed("markings", check_marking),
+        "signs": listed("signs", lambda w, it: check_sign(w, it, sign_names)),
+        "lights": listed("lights", check_light),
+        "users": listed("users", check_user),
+        "mirrors": _one_of(where, s.get("mirrors", "none"), MIRRORS, "mirrors"),
+        "behind": listed("behind", check_user),
+        "ours": {
+            "indicator": ours.get("indicator"),
+            "beam": ours.get("beam", "dipped" if time == "night" or weather == "fog" else "off"),
+            "speed": ours.get("speed"),
+        },
+    }
+    if out["ours"]["indicator"] is not None:
+        _one_of(where, out["ours"]["indicator"], INDICATORS, "ours indicator")
+    _one_of(where, out["ours"]["beam"], BEAMS, "ours beam")
+    if out["ours"]["speed"] is not None:
+        _number(where, out["ours"]["speed"], "ours speed", 0, 200)
+    if out["behind"] and out["mirrors"] == "none":
+        raise SceneError(f"{where}: behind needs mirrors \"interior\" or \"all\"")
+    return out
+
+
+def load_all(folder=SCENES, sign_names=()):
+    """Every scene of every file, checked. Returns (scenes, errors): the good scenes in file order
+    and one message per bad scene or file."""
+    scenes, errors, seen = [], [], {}
+    for path in sorted(glob.glob(os.path.join(folder, "*.json"))):
+        rel = os.path.relpath(path, REPO)
+        try:
+            with open(path, encoding="utf-8") as fh:
+                data = json.load(fh)
+        except (OSError, json.JSONDecodeError) as e:
+            errors.append(f"{rel}: not valid JSON: {e}")
+            continue
+        if not isinstance(data, dict) or not isinstance(data.get("scenes"), list):
+            errors.append(f'{rel}: must be {{"scenes": [...]}}')
+            continue
+        for i, s in enumerate(data["scenes"]):
+            try:
+                scene = check_scene(f"{rel}, scenes[{i}]", s, sign_names)
+            except SceneError as e:
+                errors.append(str(e))
+                continue
+            if scene["name"] in seen:
+                errors.append(f"{rel}, scenes[{i}]: {scene['name']} is already a scene in {seen[scene['name']]}")
+                continue
+            seen[scene["name"]] = rel
+            scenes.append(scene)
+    return scenes, errors
+
+
+def scene_names(folder=SCENES):
+    """Names of all scenes, without checking them (the content build uses this)."""
+    names = set()
+    for path in sorted(glob.glob(os.path.join(folder, "*.json"))):
+        try:
+            with open(path, encoding="utf-8") as fh:
+                for s in json.load(fh).get("scenes", []):
+                    if isinstance(s, dict) and isinstance(s.get("name"), str):
+                        names.add(s["name"])
+        except (OSError, ValueError, AttributeError):
+            continue
+    return names
