@@ -9,7 +9,7 @@ public sealed partial class UIManager
     public const string QstModeRealExam = "RealExam";
 
     /// <summary>Source name of an exam in real conditions.</summary>
-    public const string realExamList = "RealExam";
+    public const string RealExamList = "RealExam";
 
     /// <summary>The correction of the last run opens over the results.</summary>
     public static event Action? OnShowCorrection;

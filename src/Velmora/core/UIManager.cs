@@ -62,7 +62,7 @@ public sealed partial class UIManager : Component
         QstModeExams => examList,
         QstModeMistakes => mistakesList,
         QstModeBookmarks => bookmarksList,
-        QstModeRealExam => realExamList,
+        QstModeRealExam => RealExamList,
         _ => mainPage,
     };
 

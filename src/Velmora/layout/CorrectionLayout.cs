@@ -50,8 +50,16 @@ public static class CorrectionLayout
         var t = look.Theme;
         var card = parent.Add(new Button
         {
-            Name = "card" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Fill = t.surface, BorderColor = t.itemBorder, BorderWidth = 1,
-            CornerRadius = Look.Radius, Stack = Stack.Vertical, Padding = 14, Spacing = 8, Stretch = true, FitHeight = true,
+            Name = "card" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Fill = t.surface,
+            BorderColor = t.itemBorder,
+            BorderWidth = 1,
+            CornerRadius = Look.Radius,
+            Stack = Stack.Vertical,
+            Padding = 14,
+            Spacing = 8,
+            Stretch = true,
+            FitHeight = true,
         });
         card.Clicked = () => c.OpenLargePicture(card);
         var head = card.Add(new Node { Name = "head", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 6, Stretch = true, FitHeight = true });
@@ -83,8 +91,17 @@ public static class CorrectionLayout
         exp.LineSpacing = 1.1f;
         return new CorrectionCard
         {
-            Card = card, Counter = counter, OutcomeIcon = icon, Outcome = outcome, Thumb = thumb, Picture = picture, Question = question,
-            Options = options, NoAnswer = none, ExplanationTitle = expTitle, Explanation = exp,
+            Card = card,
+            Counter = counter,
+            OutcomeIcon = icon,
+            Outcome = outcome,
+            Thumb = thumb,
+            Picture = picture,
+            Question = question,
+            Options = options,
+            NoAnswer = none,
+            ExplanationTitle = expTitle,
+            Explanation = exp,
         };
     }
 }

@@ -47,7 +47,7 @@ public sealed partial class UIListenerResult
     public (Node Picture, string TitlePrefix, string DescriptionPrefix) PickVerdict(float percentage)
     {
         if (percentage >= CupPercentage) return (imCup, "ResCupTitlePass", "ResCupDescPass");
-        if (resultSource == UIManager.realExamList)
+        if (resultSource == UIManager.RealExamList)
         {
             return RealExamPassed(correctCount, correctCount + incorrectCount)
                 ? (imPassExam, "ResRealTitlePass", "ResRealDescPass")
@@ -70,7 +70,7 @@ public sealed partial class UIListenerResult
         UIManager.examList => "bilety",
         UIManager.bookmarksList => "bookmarks",
         UIManager.mistakesList => "mistakes",
-        UIManager.realExamList => "real_exam",
+        UIManager.RealExamList => "real_exam",
         _ => null,
     };
 
@@ -133,7 +133,7 @@ public sealed partial class UIListenerResult
         if (scorePercent >= PassPercentage && resultSource == UIManager.chaptersList) Controller.IncrementNextChapter();
         if (scorePercent >= PassPercentageExam && resultSource == UIManager.examList && Controller.Instance is { } controller)
             StartTask(controller.CalculatePassedExams());
-        if (resultSource == UIManager.realExamList)
+        if (resultSource == UIManager.RealExamList)
             ExamHistory.Add(new ExamHistoryEntry(PrefsStore.LocalNow(), correctCount, correctCount + incorrectCount, incorrectCount, (int)MathF.Ceiling(timeSpent)));
         if (opened != openCount || !panel.Visible) yield break;
         if (skipPending)
@@ -281,9 +281,9 @@ public sealed partial class UIListenerResult
     }
 
     // the exam-conditions run shows its score out of its questions; every other run in percent
-    private float ScoreTarget(float percentage) => resultSource == UIManager.realExamList ? correctCount : percentage;
+    private float ScoreTarget(float percentage) => resultSource == UIManager.RealExamList ? correctCount : percentage;
 
-    private string ScoreText(float v) => resultSource == UIManager.realExamList
+    private string ScoreText(float v) => resultSource == UIManager.RealExamList
         ? Whole(v) + "/" + Whole(correctCount + incorrectCount)
         : Percent(v);
 
@@ -328,7 +328,7 @@ public sealed partial class UIListenerResult
             case UIManager.chaptersList: UIManager.ShowSubjects(); break;
             case UIManager.examList: UIManager.ShowLearn(); break;
             case UIManager.bookmarksList or UIManager.mistakesList: UIManager.ShowProfile(); break;
-            case UIManager.realExamList: UIManager.ShowRealExamOrigin(); break;
+            case UIManager.RealExamList: UIManager.ShowRealExamOrigin(); break;
         }
         skipBt.Hide();
         panel.Hide();

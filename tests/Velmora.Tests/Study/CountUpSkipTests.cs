@@ -19,8 +19,8 @@ public sealed class CountUpSkipTests
     [InlineData(UIManager.examList, 40, 0, 600f, "enter", 1)]
     [InlineData(UIManager.mistakesList, 0, 5, 12f, "click", 200)]
     [InlineData(UIManager.bookmarksList, 0, 0, 0f, "space", 5)]
-    [InlineData(UIManager.realExamList, 36, 4, 640f, "click", 90)]
-    [InlineData(UIManager.realExamList, 30, 10, 801f, "enter", 330)]
+    [InlineData(UIManager.RealExamList, 36, 4, 640f, "click", 90)]
+    [InlineData(UIManager.RealExamList, 30, 10, 801f, "enter", 330)]
     public void SkippingTheCountUpLeavesTheStateOfItsEnd(string source, int right, int wrong, float seconds, string how, int skipAtFrame)
     {
         var total = right + wrong;

@@ -16,7 +16,7 @@ public sealed class TicketVerdictTests
     [InlineData(UIManager.examList, 35, 40, false)]
     [InlineData(UIManager.examList, 40, 40, false)]
     [InlineData(UIManager.chaptersList, 32, 40, false)]
-    [InlineData(UIManager.realExamList, 32, 40, false)]
+    [InlineData(UIManager.RealExamList, 32, 40, false)]
     public void ATicketPassedBelowTheRealMarkSaysWhatTheRealExamNeeds(string source, int right, int total, bool note)
     {
         using var app = Start();
