@@ -10,7 +10,7 @@ namespace Velmora.Engine.Hosts;
 /// Runs a <see cref="GameRuntime"/> in a resizable desktop window: each update feeds input then runs one frame,
 /// each draw renders the node tree. Closing the window (or <see cref="GameRuntime.Quit"/>) tells the runtime it is quitting, then ends.
 /// </summary>
-public sealed class DesktopHost : Game
+public sealed class DesktopHost : Game, IHostWindow
 {
     /// <summary>Window width in pixels at start.</summary>
     public const int StartWidth = 480;
@@ -26,6 +26,7 @@ public sealed class DesktopHost : Game
     private MonoGameInputAdapter? input;
     private int appliedFrameRate = int.MinValue;
     private bool quitNotified;
+    private string? capturePath;
 
     /// <summary>Hosts a ready runtime; text is measured and drawn with the given fonts, or the runtime's own.</summary>
     public DesktopHost(GameRuntime runtime, FontLibrary? fonts = null) : this(fonts) => this.runtime = runtime;
@@ -59,12 +60,19 @@ public sealed class DesktopHost : Game
     }
 
     /// <inheritdoc />
+    public void Resize(int width, int height) => ResizeWindow(width, height);
+
+    /// <inheritdoc />
+    public void CaptureNextFrame(string path) => capturePath = path;
+
+    /// <inheritdoc />
     protected override void Initialize()
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
         base.Initialize();
         runtime ??= build!(this);
         if (fonts != null) runtime.UI.Fonts = fonts;
+        runtime.Window = this;
         renderer = new UiRenderer(GraphicsDevice, runtime.UI.Fonts);
         input = new MonoGameInputAdapter(runtime.UI);
         input.Attach(Window);
@@ -93,6 +101,7 @@ public sealed class DesktopHost : Game
     {
         if (DesktopHostX11.WindowLost) return;
         renderer!.Draw(Runtime.UI);
+        if (capturePath != null) Capture();
         base.Draw(gameTime);
     }
 
@@ -125,6 +134,29 @@ public sealed class DesktopHost : Game
             return;
         }
         base.Dispose(disposing);
+    }
+
+    private void Capture()
+    {
+        var path = capturePath!;
+        capturePath = null;
+        try
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            var pixels = new Color[pp.BackBufferWidth * pp.BackBufferHeight];
+            GraphicsDevice.GetBackBufferData(pixels);
+            // the back buffer keeps what blending left in alpha; a screenshot is opaque
+            for (var i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+            using var texture = new Microsoft.Xna.Framework.Graphics.Texture2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight);
+            texture.SetData(pixels);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            using var file = File.Create(path);
+            texture.SaveAsPng(file, pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Warn($"screenshot {path} not written: {e.Message}");
+        }
     }
 
     private void NotifyQuitting()

@@ -71,6 +71,12 @@ public sealed class UIListenerExams : ListScreen
     protected override int CountTotal(int index) => UIListenerMain.qstPerExamCount;
 
     /// <inheritdoc />
+    protected override bool Passes(float p) => Readiness.TicketPassed(p);
+
+    /// <inheritdoc />
+    protected override bool ShowsFailures => true;
+
+    /// <inheritdoc />
     protected override Color UntouchedTitle(Theme theme) => theme.bgActiveNeutralPrimary;
 
     /// <inheritdoc />
