@@ -38,6 +38,9 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The node tree.</summary>
     public UIRoot UI { get; }
 
+    /// <summary>The desktop window the runtime is shown in; null headless.</summary>
+    public IHostWindow? Window { get; set; }
+
     /// <summary>Work posted from other threads, run at the start of each frame.</summary>
     public MainThread MainThread => Services.MainThread;
 

@@ -87,10 +87,12 @@ public sealed class VelmoraApp : IDisposable
         runtime.Add(new SetupAudioSession());
         var header = runtime.Add(new UIListenerHeader(localization));
         var home = runtime.Add(new UIListenerMain(localization));
+        var trend = runtime.Add(new UIListenerExamTrend(localization));
         var chapters = runtime.Add(new UIListenerChapters(localization));
         var exams = runtime.Add(new UIListenerExams(localization));
         var question = runtime.Add(new UIListenerQuestion());
         var result = runtime.Add(new UIListenerResult());
+        var correction = runtime.Add(new UIListenerCorrection());
         var empty = runtime.Add(new UIListenerEmptyScreen(localization));
         var settingsScreen = runtime.Add(new UIListenerSettings(localization, settings));
         var lang = runtime.Add(new UIListenerLangSettings(localization));
@@ -99,11 +101,12 @@ public sealed class VelmoraApp : IDisposable
         runtime.Add(new InputRouter());
         var look = new Look(theme, runtime.UI);
         // drawing order: the screens, then the header over them, then the questionnaire and the loader over all
-        HomeLayout.Build(look, home);
+        HomeLayout.Build(look, home, trend);
         chapters.Build(look, "chapters", content.Chapters);
         exams.Build(look, "exams", content.Tickets);
         QuestionLayout.Build(look, question);
         ResultLayout.Build(look, result);
+        CorrectionLayout.Build(look, correction);
         EmptyLayout.Build(look, empty);
         SettingsLayout.Build(look, settingsScreen);
         LangSettingsLayout.Build(look, lang, localization);

@@ -37,7 +37,8 @@ public static class Program
             prefs.SetString("label", Label(counter));
             prefs.SetFloat("half", counter / 2f);
             prefs.SetString("padding", new string((char)('a' + counter % 26), 2000 + counter % 997));
-            prefs.Save();
+            // Told after the save returned: a later load must never show less than this.
+            if (prefs.Save()) Console.Out.WriteLine($"saved {counter}");
         }
     }
 

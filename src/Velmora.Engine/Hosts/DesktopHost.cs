@@ -10,7 +10,7 @@ namespace Velmora.Engine.Hosts;
 /// Runs a <see cref="GameRuntime"/> in a resizable desktop window: each update feeds input then runs one frame,
 /// each draw renders the node tree. Closing the window (or <see cref="GameRuntime.Quit"/>) tells the runtime it is quitting, then ends.
 /// </summary>
-public sealed class DesktopHost : Game
+public sealed class DesktopHost : Game, IHostWindow
 {
     /// <summary>Window width in pixels at start.</summary>
     public const int StartWidth = 480;
@@ -38,6 +38,7 @@ public sealed class DesktopHost : Game
     private bool wasActive;
     private Point drawnSize;
     private int settleFrames = SettleFrames;
+    private string? capturePath;
 
     /// <summary>Hosts a ready runtime; text is measured and drawn with the given fonts, or the runtime's own.</summary>
     public DesktopHost(GameRuntime runtime, FontLibrary? fonts = null) : this(fonts) => this.runtime = runtime;
@@ -83,12 +84,23 @@ public sealed class DesktopHost : Game
     }
 
     /// <inheritdoc />
+    public void Resize(int width, int height) => ResizeWindow(width, height);
+
+    /// <inheritdoc />
+    public void CaptureNextFrame(string path)
+    {
+        capturePath = path;
+        runtime?.UI.RequestDraw();
+    }
+
+    /// <inheritdoc />
     protected override void Initialize()
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
         base.Initialize();
         runtime ??= build!(this);
         if (fonts != null) runtime.UI.Fonts = fonts;
+        runtime.Window = this;
         renderer = new UiRenderer(GraphicsDevice, runtime.UI.Fonts);
         input = new MonoGameInputAdapter(runtime.UI);
         input.Attach(Window);
@@ -154,6 +166,7 @@ public sealed class DesktopHost : Game
         drawnSize = Window.ClientBounds.Size;
         if (settleFrames > 0) settleFrames--;
         FramesDrawn++;
+        if (capturePath != null) Capture();
         base.Draw(gameTime);
     }
 
@@ -189,6 +202,29 @@ public sealed class DesktopHost : Game
             return;
         }
         base.Dispose(disposing);
+    }
+
+    private void Capture()
+    {
+        var path = capturePath!;
+        capturePath = null;
+        try
+        {
+            var pp = GraphicsDevice.PresentationParameters;
+            var pixels = new Color[pp.BackBufferWidth * pp.BackBufferHeight];
+            GraphicsDevice.GetBackBufferData(pixels);
+            // the back buffer keeps what blending left in alpha; a screenshot is opaque
+            for (var i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+            using var texture = new Microsoft.Xna.Framework.Graphics.Texture2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight);
+            texture.SetData(pixels);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            using var file = File.Create(path);
+            texture.SaveAsPng(file, pp.BackBufferWidth, pp.BackBufferHeight);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Warn($"screenshot {path} not written: {e.Message}");
+        }
     }
 
     private void NotifyQuitting()

@@ -35,6 +35,28 @@ public static class DataFolder
         return folder;
     }
 
+    /// <summary>
+    /// Why the folder may not hold the learner's files, or null when it may: it must belong to the user the app runs
+    /// as, and nobody else may write to it (someone who can could swap the files or plant links in it).
+    /// </summary>
+    public static string? Unsafe(string folder)
+    {
+        if (OperatingSystem.IsWindows()) return null;
+        try
+        {
+            var real = Directory.ResolveLinkTarget(folder, returnFinalTarget: true)?.FullName ?? folder;
+            if (Posix.Owner(real) is { } owner && Posix.EffectiveUser is { } me && owner != me)
+                return $"the folder {folder} belongs to another user";
+            if ((new DirectoryInfo(real).UnixFileMode & UnixFileMode.OtherWrite) != 0)
+                return $"other users can write to the folder {folder}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the folder {folder} cannot be checked: {e.Message}";
+        }
+        return null;
+    }
+
     internal static string Choose(string[] args, Func<string, string?> env, OSPlatform platform)
     {
         if (FromArgs(args) is { } fromArgs) return fromArgs;

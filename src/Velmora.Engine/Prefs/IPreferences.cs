@@ -30,6 +30,6 @@ public interface IPreferences
     /// <summary>Removes every key.</summary>
     void DeleteAll();
 
-    /// <summary>Writes the store to disk; a failure is logged and the values stay in memory.</summary>
-    void Save();
+    /// <summary>Writes the store to disk when something changed; true when the disk now holds every value, false when the write failed (logged, the values stay in memory and dirty).</summary>
+    bool Save();
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Platform;
 
 namespace Velmora.Engine.Prefs;
 
@@ -8,7 +10,9 @@ namespace Velmora.Engine.Prefs;
 /// Preferences kept in memory and written to one human-readable JSON file,
 /// <c>{"format":1,"values":{"key":{"int":1},"other":{"string":"fr"},"third":{"float":0.25}}}</c>.
 /// Saving replaces the file atomically and keeps the previous one as <c>.bak</c>; a file that does not
-/// load is set aside and the backup is used, so the app always starts.
+/// load is set aside and the backup is used, so the app always starts. A backup that does not load either is set
+/// aside too: damaged files are never overwritten or deleted. A failed save leaves the values in memory and dirty,
+/// and <see cref="SaveProblem"/> says why until a save succeeds. Saving may run on any thread.
 /// </summary>
 public sealed class JsonPreferences : IPreferences
 {
@@ -19,14 +23,19 @@ public sealed class JsonPreferences : IPreferences
     private const string BadMarker = ".bad-";
 
     private readonly object gate = new();
+    private readonly object writeGate = new();
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly FailureLog saveFailures;
     private bool dirty;
+    private long changes;
+    private SaveFault? refusal;
+    private volatile SaveFault? saveProblem;
 
     /// <summary>Loads the preference file at the path (missing, unreadable or damaged files leave the store empty or on the backup).</summary>
     public JsonPreferences(string path)
     {
         FilePath = Path.GetFullPath(path);
+        TargetPath = FilePath;
         saveFailures = new FailureLog($"saving preferences to {FilePath}");
         Load();
     }
@@ -34,11 +43,26 @@ public sealed class JsonPreferences : IPreferences
     /// <summary>The live preference file.</summary>
     public string FilePath { get; }
 
+    /// <summary>
+    /// The file that is read and replaced: the live file, or the file it links to when it is a symbolic link to a
+    /// file of this user's in a folder nobody else can write (so the link stays a link).
+    /// </summary>
+    public string TargetPath { get; private set; }
+
     /// <summary>The previous file, kept by each save.</summary>
-    public string BackupPath => FilePath + ".bak";
+    public string BackupPath => TargetPath + ".bak";
 
     /// <summary>Where the damaged file found at start-up was moved, or null when the live file loaded (or was absent).</summary>
     public string? SetAsidePath { get; private set; }
+
+    /// <summary>Where a damaged backup found at start-up was moved, or null.</summary>
+    public string? BackupSetAsidePath { get; private set; }
+
+    /// <summary>True when a damaged file was found at start-up and nothing could be restored: the learner starts anew.</summary>
+    public bool ProgressLost { get; private set; }
+
+    /// <summary>Why saving fails (found at load or by the last save), or null while saves succeed.</summary>
+    public SaveFault? SaveProblem => saveProblem;
 
     /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0)
@@ -78,7 +102,7 @@ public sealed class JsonPreferences : IPreferences
     {
         lock (gate)
         {
-            if (values.Remove(key)) dirty = true;
+            if (values.Remove(key)) Changed();
         }
     }
 
@@ -89,47 +113,78 @@ public sealed class JsonPreferences : IPreferences
         {
             if (values.Count == 0) return;
             values.Clear();
-            dirty = true;
+            Changed();
         }
     }
 
     /// <inheritdoc />
-    public void Save()
+    public bool Save()
     {
-        lock (gate)
+        // One save at a time, each writing what it read under the value lock, so an older snapshot never lands
+        // after a newer one; values may change meanwhile (from another thread) and stay dirty for the next save.
+        lock (writeGate)
         {
-            if (!dirty) return;
+            byte[] content;
+            long version;
+            lock (gate)
+            {
+                if (!dirty) return true;
+                content = Serialize(values);
+                version = changes;
+            }
+            if (refusal != null)
+            {
+                Failed(new IOException(refusal.Detail), refusal);
+                return false;
+            }
             string? temp = null;
             try
             {
-                var folder = Path.GetDirectoryName(FilePath)!;
+                var folder = Path.GetDirectoryName(TargetPath)!;
                 Directory.CreateDirectory(folder);
+                foreach (var path in new[] { TargetPath, BackupPath })
+                    if (Directory.Exists(path))
+                        throw new FolderInTheWayException(path);
                 // The new content goes to a fresh file first; the live file is only ever swapped for a
                 // complete, flushed one, so a kill or power cut leaves either the old or the new state.
-                temp = Path.Combine(folder, $"{Path.GetFileName(FilePath)}{TempMarker}{Guid.NewGuid():N}");
+                temp = Path.Combine(folder, $"{Path.GetFileName(TargetPath)}{TempMarker}{Guid.NewGuid():N}");
                 using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
                 {
-                    stream.Write(Serialize(values));
+                    stream.Write(content);
                     stream.Flush(flushToDisk: true);
                 }
-                if (File.Exists(FilePath))
-                    File.Replace(temp, FilePath, BackupPath, ignoreMetadataErrors: true);
+                if (File.Exists(TargetPath))
+                    File.Replace(temp, TargetPath, BackupPath, ignoreMetadataErrors: true);
                 else
-                    File.Move(temp, FilePath);
+                    File.Move(temp, TargetPath);
                 temp = null;
-                dirty = false;
+                // The rename lives in the folder: until the folder is on disk, a power cut can bring the old file back.
+                if (!Posix.SyncFolder(folder)) Log.Warn($"cannot flush the folder {folder} to disk after saving");
+                lock (gate)
+                {
+                    if (changes == version) dirty = false;
+                }
+                saveProblem = null;
                 saveFailures.Succeeded();
+                return true;
             }
             catch (Exception e)
             {
                 // The values stay in memory and dirty, so the next save tries again.
-                saveFailures.Report(e);
+                Failed(e, e is FolderInTheWayException f ? new SaveFault(SaveFaultKind.FolderInTheWay, f.Path, e.Message) : SaveFault.From(e, TargetPath));
+                return false;
             }
             finally
             {
                 if (temp != null) TryDelete(temp);
             }
         }
+    }
+
+    private void Failed(Exception e, SaveFault fault)
+    {
+        saveProblem = fault;
+        saveFailures.Report(e);
     }
 
     private void Set(string key, object value)
@@ -139,14 +194,35 @@ public sealed class JsonPreferences : IPreferences
         {
             if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
             values[key] = value;
-            dirty = true;
+            Changed();
         }
+    }
+
+    private void Changed()
+    {
+        dirty = true;
+        changes++;
     }
 
     private void Load()
     {
+        CheckLink();
+        if (refusal != null)
+        {
+            // Nothing is read through a link that may point at someone else's file.
+            saveProblem = refusal;
+            Log.Error($"preference file {FilePath}: {refusal.Detail}; progress will not be saved until it is a plain file");
+            dirty = true;
+            return;
+        }
         RemoveLeftoverTempFiles();
-        var live = TryRead(FilePath, out var liveError);
+        foreach (var path in new[] { TargetPath, BackupPath })
+        {
+            if (!Directory.Exists(path)) continue;
+            saveProblem = new SaveFault(SaveFaultKind.FolderInTheWay, path, $"{path} is a folder");
+            Log.Error($"{path} is a folder, where the preference file should be; progress cannot be saved until it is moved");
+        }
+        var live = TryRead(TargetPath, out var liveError);
         if (live != null)
         {
             Fill(live);
@@ -154,10 +230,10 @@ public sealed class JsonPreferences : IPreferences
         }
         if (liveError != null)
         {
-            SetAsidePath = SetAside();
+            SetAsidePath = SetAside(TargetPath);
             Log.Warn(SetAsidePath != null
-                ? $"preference file {FilePath} could not be loaded ({liveError}); moved it to {SetAsidePath}"
-                : $"preference file {FilePath} could not be loaded ({liveError}) nor moved aside");
+                ? $"preference file {TargetPath} could not be loaded ({liveError}); moved it to {SetAsidePath}"
+                : $"preference file {TargetPath} could not be loaded ({liveError}) nor moved aside");
         }
         var backup = TryRead(BackupPath, out var backupError);
         if (backup != null)
@@ -167,14 +243,50 @@ public sealed class JsonPreferences : IPreferences
         }
         else if (backupError != null)
         {
-            Log.Warn($"preference backup {BackupPath} could not be loaded ({backupError}); starting with empty preferences");
+            // Set aside like the live file: the next saves would otherwise replace it, and it may be all that is left.
+            BackupSetAsidePath = SetAside(BackupPath);
+            Log.Warn(BackupSetAsidePath != null
+                ? $"preference backup {BackupPath} could not be loaded ({backupError}); moved it to {BackupSetAsidePath}; starting with empty preferences"
+                : $"preference backup {BackupPath} could not be loaded ({backupError}) nor moved aside; starting with empty preferences");
         }
         else if (liveError != null)
         {
             Log.Warn("no preference backup; starting with empty preferences");
         }
+        ProgressLost = backup == null && (liveError != null || backupError != null);
         // Whatever was recovered has to reach the live file on the next save.
         dirty = true;
+    }
+
+    /// <summary>
+    /// A link in place of the file is followed only to a file of this user's in a folder nobody else can write;
+    /// saves then replace that file and the link stays. Any other link is left alone and saving is refused.
+    /// </summary>
+    private void CheckLink()
+    {
+        string? target;
+        try
+        {
+            if (new FileInfo(FilePath).LinkTarget == null) return;
+            target = File.ResolveLinkTarget(FilePath, returnFinalTarget: true)?.FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            refusal = new SaveFault(SaveFaultKind.UnsafeLink, FilePath, $"is a symbolic link that cannot be followed ({e.Message})");
+            return;
+        }
+        var problem = target == null ? "is a symbolic link that leads nowhere"
+            : Directory.Exists(target) ? $"is a symbolic link to the folder {target}"
+            : DataFolder.Unsafe(Path.GetDirectoryName(target)!) is { } unsafeFolder ? $"is a symbolic link to {target}, but {unsafeFolder}"
+            : File.Exists(target) && Posix.Owner(target) is { } owner && Posix.EffectiveUser is { } me && owner != me ? $"is a symbolic link to {target}, which belongs to another user"
+            : null;
+        if (problem != null)
+        {
+            refusal = new SaveFault(SaveFaultKind.UnsafeLink, FilePath, $"{FilePath} {problem}");
+            return;
+        }
+        TargetPath = target!;
+        Log.Info($"preference file {FilePath} links to {TargetPath}; saves replace that file");
     }
 
     private void Fill(Dictionary<string, object> loaded)
@@ -190,7 +302,7 @@ public sealed class JsonPreferences : IPreferences
         try
         {
             if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
+            bytes = AsUtf8(File.ReadAllBytes(path));
         }
         catch (Exception e)
         {
@@ -206,6 +318,24 @@ public sealed class JsonPreferences : IPreferences
             error = e.Message;
             return null;
         }
+    }
+
+    /// <summary>
+    /// The file's text as UTF-8 without a byte-order mark: a text editor may save it with a UTF-8 mark or as UTF-16,
+    /// with or without a mark (told apart by the zero bytes beside the opening brace).
+    /// </summary>
+    internal static byte[] AsUtf8(byte[] bytes)
+    {
+        if (bytes is [0xEF, 0xBB, 0xBF, ..]) return bytes[3..];
+        Encoding? wide = bytes switch
+        {
+            [0xFF, 0xFE, ..] or [not 0, 0, ..] => Encoding.Unicode,
+            [0xFE, 0xFF, ..] or [0, not 0, ..] => Encoding.BigEndianUnicode,
+            _ => null,
+        };
+        if (wide == null) return bytes;
+        var text = wide.GetString(bytes);
+        return Encoding.UTF8.GetBytes(text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text);
     }
 
     internal static Dictionary<string, object> Parse(byte[] bytes)
@@ -274,11 +404,11 @@ public sealed class JsonPreferences : IPreferences
         return buffer.ToArray();
     }
 
-    /// <summary>Moves the damaged live file to a name no earlier set-aside file has; null when it cannot be moved.</summary>
-    private string? SetAside()
+    /// <summary>Moves a damaged file to a name no earlier set-aside file has; null when it cannot be moved.</summary>
+    private static string? SetAside(string damaged)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var basePath = FilePath + BadMarker + stamp;
+        var basePath = damaged + BadMarker + stamp;
         for (var n = 1; n < 1000; n++)
         {
             var target = n == 1 ? basePath : $"{basePath}-{n}";
@@ -286,15 +416,15 @@ public sealed class JsonPreferences : IPreferences
             try
             {
                 // Without overwrite: a racing start-up that took the name makes this one try the next.
-                File.Move(FilePath, target, overwrite: false);
+                File.Move(damaged, target, overwrite: false);
                 return target;
             }
-            catch (IOException) when (File.Exists(target) && File.Exists(FilePath))
+            catch (IOException) when (File.Exists(target) && File.Exists(damaged))
             {
             }
             catch (Exception e)
             {
-                Log.Error($"cannot move {FilePath} aside: {e.Message}");
+                Log.Error($"cannot move {damaged} aside: {e.Message}");
                 return null;
             }
         }
@@ -305,14 +435,14 @@ public sealed class JsonPreferences : IPreferences
     {
         try
         {
-            var folder = Path.GetDirectoryName(FilePath)!;
+            var folder = Path.GetDirectoryName(TargetPath)!;
             if (!Directory.Exists(folder)) return;
-            foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(FilePath) + TempMarker + "*"))
+            foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(TargetPath) + TempMarker + "*"))
                 TryDelete(leftover);
         }
         catch (Exception e)
         {
-            Log.Warn($"cannot clean up unfinished preference files next to {FilePath}: {e.Message}");
+            Log.Warn($"cannot clean up unfinished preference files next to {TargetPath}: {e.Message}");
         }
     }
 
@@ -320,5 +450,10 @@ public sealed class JsonPreferences : IPreferences
     {
         try { File.Delete(path); }
         catch (Exception) { }
+    }
+
+    private sealed class FolderInTheWayException(string path) : IOException($"{path} is a folder, where the preference file should be")
+    {
+        public string Path { get; } = path;
     }
 }

@@ -15,6 +15,19 @@ public enum ListRowState
     Completed,
 }
 
+/// <summary>What a <see cref="ListRow"/> says of its item's score beside the state.</summary>
+public enum ListRowVerdict
+{
+    /// <summary>Nothing: no score, a score still being built up, or a completed item.</summary>
+    None,
+
+    /// <summary>The score reaches the pass mark: the passed mark and a bar in the pass colour.</summary>
+    Passed,
+
+    /// <summary>The score is below the pass mark of something that is passed or failed: the failed mark and a bar in the fail colour.</summary>
+    Failed,
+}
+
 /// <summary>
 /// A clickable list row (or grid tile) for an item with a score: a caption, a title and a state line that shows a
 /// total while the item is untouched, a progress bar and a count while it is under way, or a completed mark. The row
@@ -45,6 +58,10 @@ public class ListRow : Button
         Done = new Node { Name = "done", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 4, FitWidth = true, FitHeight = true, Visible = false };
         Done.Add(Icon("icon", style.DoneIcon, style.DoneIconSize, style.DoneColor));
         DoneText = Done.Add(new Label { Name = "text", FontSize = style.TagSize, Bold = true, Color = style.DoneColor });
+        PassedMark = Icon("passed", style.DoneIcon, style.DoneIconSize, style.DoneColor);
+        PassedMark.Visible = false;
+        FailedMark = Icon("failed", style.FailIcon, style.DoneIconSize, style.FailColor);
+        FailedMark.Visible = false;
 
         if (style.Shape == ListRowShape.Tile) BuildTile(style);
         else BuildRow(style);
@@ -88,6 +105,25 @@ public class ListRow : Button
             var line = Bar.Parent;
             return line == null ? 0f : MathF.Max(0f, line.Bounds.Width - line.Padding.Horizontal) * Style.BarShare;
         }
+    }
+
+    /// <summary>The mark of a passed item that is not completed.</summary>
+    public IconLabel PassedMark { get; }
+
+    /// <summary>The mark of a failed item.</summary>
+    public IconLabel FailedMark { get; }
+
+    /// <summary>The verdict the row last showed.</summary>
+    public ListRowVerdict Verdict { get; private set; }
+
+    /// <summary>Shows the verdict beside the state: its mark, and the bar and count in its colour.</summary>
+    public void ShowVerdict(ListRowVerdict verdict)
+    {
+        Verdict = verdict;
+        PassedMark.Visible = verdict == ListRowVerdict.Passed;
+        FailedMark.Visible = verdict == ListRowVerdict.Failed;
+        Bar.FillColor = verdict switch { ListRowVerdict.Passed => Style.DoneColor, ListRowVerdict.Failed => Style.FailColor, _ => Style.BarFill };
+        Count.Color = verdict switch { ListRowVerdict.Passed => Style.DoneColor, ListRowVerdict.Failed => Style.FailColor, _ => Style.Tag };
     }
 
     /// <summary>The state the row was last put in.</summary>
@@ -145,6 +181,8 @@ public class ListRow : Button
         line.Add(Bar);
         line.Add(Count);
         line.Add(Done);
+        line.Add(PassedMark);
+        line.Add(FailedMark);
         if (style.ArrowIcon.Length > 0) Add(Icon("go", style.ArrowIcon, 14, style.Muted));
     }
 
@@ -159,6 +197,8 @@ public class ListRow : Button
         Title.Grow = true;
         top.Add(Title);
         top.Add(Done);
+        top.Add(PassedMark);
+        top.Add(FailedMark);
         var state = Add(new Node { Name = "state", Stack = Stack.Vertical, Spacing = 5, Stretch = true, Height = style.StateHeight });
         state.Add(Total);
         state.Add(Count);

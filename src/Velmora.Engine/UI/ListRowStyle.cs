@@ -59,6 +59,12 @@ public sealed record ListRowStyle
     /// <summary>Icon of the completed mark.</summary>
     public string DoneIcon { get; init; } = "";
 
+    /// <summary>Colour of the failed mark and of a failed item's bar and count.</summary>
+    public Color FailColor { get; init; }
+
+    /// <summary>Icon of the failed mark.</summary>
+    public string FailIcon { get; init; } = "";
+
     /// <summary>Size of the completed mark's icon.</summary>
     public float DoneIconSize { get; init; } = 15f;
 

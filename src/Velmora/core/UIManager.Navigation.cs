@@ -59,6 +59,7 @@ public sealed partial class UIManager
         {
             case QstModeChapters: ShowSubjects(); break;
             case QstModeExams: ShowLearn(); break;
+            case QstModeRealExam: ShowRealExamOrigin(); break;
             default: ShowProfile(); break;
         }
         HideLoader();

@@ -51,6 +51,7 @@ public sealed partial class UIManager : Component
         QstModeExams => "Exam",
         QstModeMistakes => "Mistakes",
         QstModeBookmarks => "Bookmarks",
+        QstModeRealExam => "RealExam",
         _ => "",
     };
 
@@ -61,6 +62,7 @@ public sealed partial class UIManager : Component
         QstModeExams => examList,
         QstModeMistakes => mistakesList,
         QstModeBookmarks => bookmarksList,
+        QstModeRealExam => RealExamList,
         _ => mainPage,
     };
 

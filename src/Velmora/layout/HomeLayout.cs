@@ -12,7 +12,7 @@ public static class HomeLayout
     private const float ChartBarWidth = 18f;
 
     /// <summary>Builds the screen and wires the component's fields.</summary>
-    public static void Build(Look look, UIListenerMain c)
+    public static void Build(Look look, UIListenerMain c, UIListenerExamTrend trend)
     {
         var panel = look.Screen("home", belowHeader: true);
         var scroll = look.Scroll(Look.Canvas(panel));
@@ -43,6 +43,8 @@ public static class HomeLayout
         var open = next.Add(look.PrimaryButton("open", c.OpenNextChapter));
         open.Y = 6;
         texts.Add(Look.Caption(open), "HomeNextButton");
+
+        var realExam = ExamTrendLayout.Build(look, content, trend);
 
         // the lists
         var study = content.Add(look.Section("studyTitle"));
@@ -100,7 +102,7 @@ public static class HomeLayout
 
         c.panel = panel;
         c.scroll = scroll;
-        c.focus = look.Focus([open, chapters, exams, mistakes, bookmarks, settings], scroll);
+        c.focus = look.Focus([open, realExam, chapters, exams, mistakes, bookmarks, settings], scroll);
     }
 
     private static Button Entry(Look look, Node parent, string name, string icon, Color color, string key, Action onClick, TextSlots texts)

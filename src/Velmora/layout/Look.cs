@@ -198,6 +198,8 @@ public sealed class Look
         DoneColor = Theme.contentPositive,
         TotalIcon = Glyphs.ListNumbered,
         DoneIcon = Glyphs.CheckCircle,
+        FailColor = Theme.contentNegative,
+        FailIcon = Glyphs.TimesCircle,
         ArrowIcon = Icons.ChevronRight,
         BarHeight = ListBarHeight,
         BarShare = 0.7f,

@@ -44,6 +44,8 @@ public static class ResultLayout
         c.descriptionTx.LineSpacing = 1.1f;
         c.descriptionTx.FitHeight = false;
         c.descriptionTx.Height = DescriptionHeight;
+        c.examNoteTx = verdict.Add(look.Text("realNote", Look.CaptionSize, true, look.Theme.contentNegative, Align.Center));
+        c.examNoteTx.Visible = false;
 
         var row = content.Add(new Node { Name = "figures", Stretch = true, Height = 104, Stack = Stack.Horizontal, Spacing = 12 });
         c.percentageCG = Figure(look, row, "score", out var percentage, out var scoreCaption, null);
@@ -71,12 +73,24 @@ public static class ResultLayout
         c.incorrectTitleTx = incorrectTitle;
         c.incorrectDigitTx = incorrectDigit;
 
-        // the Continue button keeps its place while hidden, so nothing jumps when it appears
-        var footer = canvas.Add(new Node { Name = "footer", Stretch = true, Height = 50 + 12 + 20, Padding = new Insets(Look.Margin, 12, Look.Margin, 20) });
+        // the buttons keep their place while hidden, so nothing jumps when they appear
+        var footer = canvas.Add(new Node { Name = "footer", Stretch = true, Height = 50 + 12 + 20, Padding = new Insets(Look.Margin, 12, Look.Margin, 20), Stack = Stack.Horizontal, Spacing = 10 });
+        var correction = footer.Add(look.SecondaryButton("correction", c.OpenCorrection));
+        correction.Stretch = true;
+        correction.Width = 1;
+        correction.Grow = true;
+        correction.Visible = false;
+        c.correctionBtTx = Look.Caption(correction);
+        c.correctionBt = correction;
         var next = footer.Add(look.PrimaryButton("continue", c.Continue));
+        next.Width = 1;
+        next.Grow = true;
         next.Visible = false;
         c.nextBtTx = Look.Caption(next);
         c.nextBt = next;
+
+        // while the count-up plays, a click anywhere on the screen jumps to its end
+        c.skipBt = panel.Add(new Button { Name = "skip", FillParent = true, Clicked = c.SkipSequence, Visible = false });
 
         c.maxWidth = BarAreaWidth;
         c.panelCanvas = canvas;

@@ -12,9 +12,14 @@ public static class PrefsStore
 {
     private static readonly Wait saveWait = Wait.Seconds(10f);
     private static IPreferences? store;
+    private static volatile bool isDirty;
 
-    /// <summary>True when something was written since the last save.</summary>
-    public static bool dirty { get; private set; }
+    /// <summary>True when something was written since the last save that succeeded.</summary>
+    public static bool dirty
+    {
+        get => isDirty;
+        private set => isDirty = value;
+    }
 
     /// <summary>The platform store behind the wrapper; set once by the app at start-up.</summary>
     public static IPreferences Store
@@ -113,12 +118,17 @@ public static class PrefsStore
     /// <summary>Stores the haptic setting.</summary>
     public static void SetHaptic(int v) => SetInt("haptic", v);
 
-    /// <summary>Writes the store to disk when something changed since the last save.</summary>
+    /// <summary>
+    /// Writes the store to disk when something changed since the last save that succeeded; a failed write leaves
+    /// the store dirty, so the next periodic save or the quit save tries again. Safe to call from a worker thread.
+    /// </summary>
     public static void SaveIfDirty()
     {
-        if (!dirty || store == null) return;
-        store.Save();
+        var target = store;
+        if (!dirty || target == null) return;
+        // Cleared first, so a write made while the file is written keeps the flag for the next save.
         dirty = false;
+        if (!target.Save()) dirty = true;
     }
 
     /// <summary>Timed task: after one frame, saves when dirty every 10 seconds, forever.</summary>

@@ -63,6 +63,12 @@ public abstract class ListScreen : Component, IKeyHandler
     /// <summary>The number a row's count is out of.</summary>
     protected abstract int CountTotal(int index);
 
+    /// <summary>True when a best score p (a fraction) passes the lesson.</summary>
+    protected abstract bool Passes(float p);
+
+    /// <summary>True when a score below the pass mark shows as failed (a mock exam), not as still being learnt (a chapter).</summary>
+    protected abstract bool ShowsFailures { get; }
+
     /// <summary>Title colour of an untouched row.</summary>
     protected abstract Color UntouchedTitle(Theme theme);
 
@@ -116,6 +122,10 @@ public abstract class ListScreen : Component, IKeyHandler
             rows[index].ShowCompleted(theme != null ? CompletedTitle(theme) : Color.Gray);
         else
             rows[index].ShowProgress(p, Count(p, CountTotal(index)), theme != null ? ProgressTitle(theme) : Color.Gray);
+        // a completed row's own mark says it all; under way, a row says whether the score passes
+        rows[index].ShowVerdict((double)p > 0.99 ? ListRowVerdict.None
+            : Passes(p) ? ListRowVerdict.Passed
+            : ShowsFailures ? ListRowVerdict.Failed : ListRowVerdict.None);
         return p;
     }
 
@@ -127,7 +137,11 @@ public abstract class ListScreen : Component, IKeyHandler
     public void Reset()
     {
         var theme = Controller.Instance?.theme;
-        foreach (var row in rows) row.ShowUntouched(theme != null ? UntouchedTitle(theme) : Color.Gray);
+        foreach (var row in rows)
+        {
+            row.ShowUntouched(theme != null ? UntouchedTitle(theme) : Color.Gray);
+            row.ShowVerdict(ListRowVerdict.None);
+        }
     }
 
     /// <summary>Esc goes home; the arrow keys and Enter move through the rows.</summary>
@@ -138,8 +152,11 @@ public abstract class ListScreen : Component, IKeyHandler
             if (!isRepeat) UIManager.ShowProfile();
             return true;
         }
-        return focus.HandleKey(key);
+        return HandleOwnKey(key, isRepeat) || focus.HandleKey(key);
     }
+
+    /// <summary>A key of this list's own, tried before the rows' focus; true when used.</summary>
+    protected virtual bool HandleOwnKey(Keys key, bool isRepeat) => false;
 
     /// <summary>Shows the list and reports it under the given analytics event.</summary>
     protected void Open(string viewEvent)

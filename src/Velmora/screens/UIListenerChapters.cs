@@ -56,6 +56,12 @@ public sealed class UIListenerChapters : ListScreen
     protected override int CountTotal(int index) => chaptersQstLength[index];
 
     /// <inheritdoc />
+    protected override bool Passes(float p) => Velmora.Progress.Readiness.ChapterPassed(p);
+
+    /// <inheritdoc />
+    protected override bool ShowsFailures => false;
+
+    /// <inheritdoc />
     protected override Color UntouchedTitle(Theme theme) => theme.contentSecondary;
 
     /// <inheritdoc />

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
 using Velmora.Content;
 using Velmora.Core;
 using Velmora.Engine.UI;
@@ -45,6 +46,21 @@ public sealed class UIListenerExams : ListScreen
     /// <summary>The text of that block (from the layout).</summary>
     public Label[] examsTotalTx { get; private set; } = [];
 
+    /// <summary>The caption under the subtitle: a ticket's pass mark is not the real exam's.</summary>
+    public Label realNoteTx { get; private set; } = new();
+
+    /// <summary>The entry of the exam in real conditions, above the tiles.</summary>
+    public Button realExamBt { get; private set; } = new();
+
+    /// <summary>The entry's title.</summary>
+    public Label realExamTitleTx { get; private set; } = new();
+
+    /// <summary>The entry's line under the title.</summary>
+    public Label realExamInfoTx { get; private set; } = new();
+
+    /// <summary>Key that starts an exam in real conditions from the list.</summary>
+    public const Keys RealExamKey = Keys.R;
+
     /// <inheritdoc />
     protected override int Columns => GridColumns;
 
@@ -53,6 +69,12 @@ public sealed class UIListenerExams : ListScreen
 
     /// <inheritdoc />
     protected override int CountTotal(int index) => UIListenerMain.qstPerExamCount;
+
+    /// <inheritdoc />
+    protected override bool Passes(float p) => Readiness.TicketPassed(p);
+
+    /// <inheritdoc />
+    protected override bool ShowsFailures => true;
 
     /// <inheritdoc />
     protected override Color UntouchedTitle(Theme theme) => theme.bgActiveNeutralPrimary;
@@ -91,6 +113,20 @@ public sealed class UIListenerExams : ListScreen
         titleTx.Text = localizationSystem.GetText("Mock exam");
         var n = UIListenerMain.qstPerExamCount;
         subtitleTx.Text = localizationSystem.Format("ExamsSubtitle", n, (int)MathF.Ceiling(Readiness.TicketPassPercent * n / 100f));
+        realNoteTx.Text = localizationSystem.GetText("ExamsRealNote");
+        realExamTitleTx.Text = localizationSystem.GetText("RealExam");
+        realExamInfoTx.Text = localizationSystem.GetText("RealExamInfo");
+    }
+
+    /// <summary>The entry of the exam in real conditions: starts one; back and Continue lead here again.</summary>
+    public void OpenRealExam() => UIManager.ShowRealExam(fromList: true);
+
+    /// <inheritdoc />
+    protected override bool HandleOwnKey(Keys key, bool isRepeat)
+    {
+        if (key != RealExamKey) return false;
+        if (!isRepeat) OpenRealExam();
+        return true;
     }
 
     /// <summary>Refreshes the tile of the ticket with the given id.</summary>
@@ -113,8 +149,19 @@ public sealed class UIListenerExams : ListScreen
     protected override void OpenLesson(int index) => OpenExam(index);
 
     /// <inheritdoc />
-    protected override void BuildHeading(Look look, Node content) =>
+    protected override void BuildHeading(Look look, Node content)
+    {
         subtitleTx = content.Add(look.Text("subtitle", Look.CaptionSize, false, look.Theme.contentSecondary));
+        realNoteTx = content.Add(look.Text("realNote", Look.CaptionSize, true, look.Theme.contentSecondary));
+        var real = content.Add(look.Row("realExam", OpenRealExam));
+        real.Add(look.IconTile("icon", Icons.Clock, look.Theme.accent));
+        var text = real.Add(Look.Column("text"));
+        realExamTitleTx = text.Add(look.Text("title", Look.BodySize, true));
+        realExamInfoTx = text.Add(look.Text("info", Look.CaptionSize, false, look.Theme.contentSecondary));
+        real.Add(look.Tag("key", Look.CaptionSize, true, look.Theme.contentTertiary)).Text = "R";
+        real.Add(look.Icon("go", Icons.ChevronRight, 14, look.Theme.contentTertiary));
+        realExamBt = real;
+    }
 
     /// <inheritdoc />
     protected override ListRow[] BuildRows(Look look, Node content, int count)

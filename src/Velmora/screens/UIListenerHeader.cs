@@ -118,6 +118,8 @@ public sealed class UIListenerHeader : Component, IKeyHandler
         UIManager.OnShowQuestions += QuestionHeader;
         UIManager.OnHideQuestions += HideRunParts;
         UIManager.OnShowResults += ResultsHeader;
+        UIManager.OnShowCorrection += CorrectionHeader;
+        UIManager.OnHideCorrection += BackToResultsHeader;
         UIManager.OnShowEmptyScreen += EmptyHeader;
         UIManager.OnShowSettings += SettingsHeader;
         UIManager.OnShowLanguageSettings += LanguageHeader;
@@ -140,6 +142,8 @@ public sealed class UIListenerHeader : Component, IKeyHandler
         UIManager.OnShowQuestions -= QuestionHeader;
         UIManager.OnHideQuestions -= HideRunParts;
         UIManager.OnShowResults -= ResultsHeader;
+        UIManager.OnShowCorrection -= CorrectionHeader;
+        UIManager.OnHideCorrection -= BackToResultsHeader;
         UIManager.OnShowEmptyScreen -= EmptyHeader;
         UIManager.OnShowSettings -= SettingsHeader;
         UIManager.OnShowLanguageSettings -= LanguageHeader;
@@ -231,6 +235,16 @@ public sealed class UIListenerHeader : Component, IKeyHandler
         Open("HeaderResults", null);
     }
 
+    private void CorrectionHeader()
+    {
+        if (UIManager.resultPanelIsOpen) Open("CorrectionTitle", UIManager.HideCorrection);
+    }
+
+    private void BackToResultsHeader()
+    {
+        if (UIManager.resultPanelIsOpen) Open("HeaderResults", null);
+    }
+
     private void QuestionHeader()
     {
         var question = UIListenerQuestion.Instance;
@@ -240,7 +254,7 @@ public sealed class UIListenerHeader : Component, IKeyHandler
         SetRunTitle();
         closeBt.Show();
         // an exam never asks whether its question is bookmarked, so the button could not show the truth there
-        bookmarkBt.Visible = mode != UIManager.QstModeExams;
+        bookmarkBt.Visible = !UIManager.IsExamMode(mode);
         ShowUnBookmarked();
     }
 
@@ -306,7 +320,7 @@ public sealed class UIListenerHeader : Component, IKeyHandler
         done = right = wrong = plain = answered = 0;
         progressBar.Show();
         progressCounts.Show();
-        tallies.Visible = mode != UIManager.QstModeExams;
+        tallies.Visible = !UIManager.IsExamMode(mode);
         foreach (var part in new[] { progressRight, progressWrong, progressPlain }) part.Size = new Vector2(0, progressMaxHeight);
         WriteCounts();
     }

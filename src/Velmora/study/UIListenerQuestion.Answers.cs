@@ -65,9 +65,10 @@ public sealed partial class UIListenerQuestion
         PrefsStore.AddToDailyCounter("Seconds", seconds);
         var right = slot == correctSlot;
         answers[position] = right ? 1 : 0;
+        RecordAnswer([slot], right);
         UIManager.AnswerStats(currentQuestion.ID, right);
         var number = lesson.questions[position];
-        if (mode != UIManager.QstModeExams)
+        if (!UIManager.IsExamMode(mode))
         {
             hint.Show();
             nextQstBt.Interactable = true;

@@ -46,7 +46,7 @@ public sealed partial class UIListenerQuestion
                 return true;
             case BookmarkKey:
                 // exam runs show no bookmark, so the key has nothing to toggle there
-                if (mode != UIManager.QstModeExams) UIManager.Bookmark();
+                if (!UIManager.IsExamMode(mode)) UIManager.Bookmark();
                 return true;
             case Keys.Escape:
                 if (hintOpen) CloseHint();
@@ -94,7 +94,7 @@ public sealed partial class UIListenerQuestion
     // Anyone may raise the hint event; the explanation only opens once the question on screen is answered.
     private void OpenHint()
     {
-        if (!panel.Visible || !answered || mode == UIManager.QstModeExams || hintOpen) return;
+        if (!panel.Visible || !answered || UIManager.IsExamMode(mode) || hintOpen) return;
         expPanel.Show();
         expVeil.Opacity = 0f;
         expSheet.Position = new Vector2(0f, SlideFrom);

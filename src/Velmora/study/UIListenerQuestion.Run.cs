@@ -23,6 +23,7 @@ public sealed partial class UIListenerQuestion
         UIManager.QstModeExams => LessonAt(_exams, lessonIndex),
         UIManager.QstModeMistakes => new LessonItem { stringID = UIManager.QstModeMistakes, index = 0, questions = Controller.Instance?.ListErrors().Items().ToArray() ?? [] },
         UIManager.QstModeBookmarks => new LessonItem { stringID = UIManager.QstModeBookmarks, index = 0, questions = Controller.Instance?.ListBookmarks().Items().ToArray() ?? [] },
+        UIManager.QstModeRealExam => DrawRealExam(),
         _ => new LessonItem(),
     };
 
@@ -89,10 +90,12 @@ public sealed partial class UIListenerQuestion
         lastOutcome = 0;
         UIListenerHeader.Instance?.SetProgressBar(lesson.questions.Length, mode, lesson.stringID);
         UIManager.ShowHeaderProgress();
-        // the array is the lesson's own record, so the next run of the lesson starts from this order
-        if (!noShuffle) ShuffleInPlace(lesson.questions);
+        // the array is the lesson's own record, so the next run of the lesson starts from this order; an exam in
+        // real conditions comes drawn in a random order already, from its own seed
+        if (!noShuffle && mode != UIManager.QstModeRealExam) ShuffleInPlace(lesson.questions);
+        StartRecord();
         ShowQuestion();
-        if (mode == UIManager.QstModeExams) qstFooter.Hide();
+        if (UIManager.IsExamMode(mode)) qstFooter.Hide();
         else qstFooter.Show();
         panelCanvas.DrawEnabled = true;
         UIManager.HideLoader();
@@ -125,7 +128,7 @@ public sealed partial class UIListenerQuestion
         correctSlot = Array.IndexOf(currentQuestion.shuffled, 0);
         RevealOptions(texts);
         ShowCounter();
-        if (mode == UIManager.QstModeExams) return;
+        if (UIManager.IsExamMode(mode)) return;
         Controller.Instance?.IsBookmarked(number);
         expTx.Text = texts.feedback;
         nextQstBt.Interactable = false;

@@ -19,6 +19,9 @@ public sealed partial class UIListenerResult
     private readonly List<Tween> running = new();
     private TaskHandle? animation;
     private int openCount;
+    private bool ended;
+    private bool skipPending;
+    private float lastSeconds;
     // picks the text variants; seeded from the time the screen is created
     private readonly Random variantRandom = new(unchecked((int)DateTime.UtcNow.Ticks));
 
@@ -44,6 +47,12 @@ public sealed partial class UIListenerResult
     public (Node Picture, string TitlePrefix, string DescriptionPrefix) PickVerdict(float percentage)
     {
         if (percentage >= CupPercentage) return (imCup, "ResCupTitlePass", "ResCupDescPass");
+        if (resultSource == UIManager.RealExamList)
+        {
+            return RealExamPassed(correctCount, correctCount + incorrectCount)
+                ? (imPassExam, "ResRealTitlePass", "ResRealDescPass")
+                : (imFailExam, "ResRealTitleFail", "ResRealDescFail");
+        }
         if (resultSource == UIManager.examList)
         {
             return percentage >= PassPercentageExam
@@ -61,6 +70,7 @@ public sealed partial class UIListenerResult
         UIManager.examList => "bilety",
         UIManager.bookmarksList => "bookmarks",
         UIManager.mistakesList => "mistakes",
+        UIManager.RealExamList => "real_exam",
         _ => null,
     };
 
@@ -73,7 +83,12 @@ public sealed partial class UIListenerResult
         openCount++;
         titleTx.Text = "";
         descriptionTx.Text = "";
-        percentageTx.Text = Percent(0);
+        examNoteTx.Text = "";
+        examNoteTx.Hide();
+        ended = false;
+        skipPending = false;
+        skipBt.Show();
+        percentageTx.Text = ScoreText(0);
         percentageTx.Scale = Vector2.One;
         timeSpentTx.Text = "00:00";
         correctDigitTx.Text = "0";
@@ -85,11 +100,17 @@ public sealed partial class UIListenerResult
         correctAnsCG.Opacity = 0f;
         incorrectAnsCG.Opacity = 0f;
         nextBt.Hide();
+        correctionBt.Hide();
         foreach (var p in Pictures) p.Hide();
         panelCanvas.DrawEnabled = true;
         panel.Show();
+        lastSeconds = timeSpent;
         var source = AnalyticsSource(resultSource);
-        if (source == null) return;
+        if (source == null)
+        {
+            skipBt.Hide();
+            return;
+        }
         StartTask(RecordResult(timeSpent));
         AnalyticsLog.LogWithParam("View_Results", "source", source);
     }
@@ -112,7 +133,14 @@ public sealed partial class UIListenerResult
         if (scorePercent >= PassPercentage && resultSource == UIManager.chaptersList) Controller.IncrementNextChapter();
         if (scorePercent >= PassPercentageExam && resultSource == UIManager.examList && Controller.Instance is { } controller)
             StartTask(controller.CalculatePassedExams());
+        if (resultSource == UIManager.RealExamList)
+            ExamHistory.Add(new ExamHistoryEntry(PrefsStore.LocalNow(), correctCount, correctCount + incorrectCount, incorrectCount, (int)MathF.Ceiling(timeSpent)));
         if (opened != openCount || !panel.Visible) yield break;
+        if (skipPending)
+        {
+            ShowEndState();
+            yield break;
+        }
         animation = StartTask(AnimateResult(correctCount, incorrectCount, timeSpent, scorePercent));
         yield return animation;
     }
@@ -149,7 +177,7 @@ public sealed partial class UIListenerResult
 
         if (percentage > 0)
         {
-            yield return All(tw.Value(0f, percentage, 1f, v => percentageTx.Text = Percent(v), Ease.OutSine));
+            yield return All(tw.Value(0f, ScoreTarget(percentage), 1f, v => percentageTx.Text = ScoreText(v), Ease.OutSine));
             var grow = Track(tw.ScaleTo(percentageTx, new Vector2(1.1f), 0.2f, Ease.OutBack));
             yield return Track(grow.Then(tw.ScaleTo(percentageTx, Vector2.One, 0.2f, Ease.InSine)));
         }
@@ -161,7 +189,7 @@ public sealed partial class UIListenerResult
         var pop = tw.ScaleTo(picture, Vector2.One, 1f, Ease.OutBack).OnComplete(() =>
         {
             SetVerdictTexts(titlePrefix, descriptionPrefix);
-            pause = Track(tw.Delay(0.5f).OnComplete(nextBt.Show));
+            pause = Track(tw.Delay(0.5f).OnComplete(ShowButtons));
         });
         yield return Track(pop);
         if (pause != null) yield return pause;
@@ -182,7 +210,82 @@ public sealed partial class UIListenerResult
         if (l == null) return;
         titleTx.Text = l.GetText(titlePrefix + variantRandom.Next(1, 4).ToString(CultureInfo.InvariantCulture));
         descriptionTx.Text = l.GetText(descriptionPrefix + variantRandom.Next(1, 4).ToString(CultureInfo.InvariantCulture));
+        // a ticket passes at 74 %, the real exam only from 35 right out of 40: a pass in between must say so
+        var note = NeedsRealExamNote(resultSource, correctCount, correctCount + incorrectCount, scorePercent);
+        examNoteTx.Text = note ? l.GetText("ResExamRealNote") : "";
+        examNoteTx.Visible = note;
     }
+
+    /// <summary>True when a ticket passed by its own mark would still fail the real exam (30 to 34 right out of 40).</summary>
+    public static bool NeedsRealExamNote(string source, int right, int total, float percent) =>
+        source == UIManager.examList && total > 0 && percent >= PassPercentageExam && !RealExamPassed(right, total);
+
+    /// <summary>The real exam's rule: at least 35 right out of 40, or the same share of a shorter run.</summary>
+    public static bool RealExamPassed(int right, int total) =>
+        new ExamHistoryEntry(default, right, Math.Max(total, 0), 0, 0).Passed;
+
+    /// <summary>Jumps the count-up to its end: every figure final, the verdict and both buttons shown, exactly as the end of the sequence leaves them.</summary>
+    public void SkipSequence()
+    {
+        if (!panel.Visible || ended || AnalyticsSource(resultSource) == null) return;
+        if (animation == null)
+        {
+            // the record is written one frame after the screen opens; the end state follows it
+            skipPending = true;
+            return;
+        }
+        ShowEndState();
+    }
+
+    /// <summary>True while the count-up plays (a click, Enter or Space then skips it).</summary>
+    public bool sequencePlaying => panel.Visible && !ended && AnalyticsSource(resultSource) != null;
+
+    private void ShowEndState()
+    {
+        StopSequence();
+        var correctAns = correctCount;
+        var incorrectAns = incorrectCount;
+        var percentage = scorePercent;
+        ShowTimeSpent(MathF.Ceiling(lastSeconds));
+        timeSpentCG.Opacity = 1f;
+        correctAnsCG.Opacity = 1f;
+        incorrectAnsCG.Opacity = 1f;
+        var share = Share(correctAns, incorrectAns);
+        if (share > 0)
+        {
+            correctAnsBar.Size = new Vector2(maxWidth, BarHeight);
+            correctDigitTx.Text = Whole(correctAns);
+        }
+        if (share < maxWidth)
+        {
+            incorrectDigitTx.Text = Whole(incorrectAns);
+            incorrectAnsBar.Size = new Vector2(maxWidth - share - 2f, BarHeight);
+            correctAnsBar.Size = new Vector2(share - 2f, BarHeight);
+        }
+        percentageCG.Opacity = 1f;
+        if (percentage > 0) percentageTx.Text = ScoreText(ScoreTarget(percentage));
+        percentageTx.Scale = Vector2.One;
+        var (picture, titlePrefix, descriptionPrefix) = PickVerdict(percentage);
+        picture.Scale = Vector2.One;
+        picture.Show();
+        SetVerdictTexts(titlePrefix, descriptionPrefix);
+        ShowButtons();
+    }
+
+    private void ShowButtons()
+    {
+        ended = true;
+        skipBt.Hide();
+        nextBt.Show();
+        correctionBt.Show();
+    }
+
+    // the exam-conditions run shows its score out of its questions; every other run in percent
+    private float ScoreTarget(float percentage) => resultSource == UIManager.RealExamList ? correctCount : percentage;
+
+    private string ScoreText(float v) => resultSource == UIManager.RealExamList
+        ? Whole(v) + "/" + Whole(correctCount + incorrectCount)
+        : Percent(v);
 
     // count-ups show whole numbers, rounded up, so the last value written is the target itself
     // the percent sign is written as the language writes it ("85 %" in French, "85%" in English)
@@ -225,7 +328,9 @@ public sealed partial class UIListenerResult
             case UIManager.chaptersList: UIManager.ShowSubjects(); break;
             case UIManager.examList: UIManager.ShowLearn(); break;
             case UIManager.bookmarksList or UIManager.mistakesList: UIManager.ShowProfile(); break;
+            case UIManager.RealExamList: UIManager.ShowRealExamOrigin(); break;
         }
+        skipBt.Hide();
         panel.Hide();
         foreach (var p in Pictures) p.Hide();
     }

@@ -75,6 +75,18 @@ public sealed partial class UIListenerResult : Component, IKeyHandler
     /// <summary>The Continue button, shown once the whole sequence has played.</summary>
     public Button nextBt { get; set; } = new();
 
+    /// <summary>The button that opens the correction of the run, shown beside Continue.</summary>
+    public Button correctionBt { get; set; } = new();
+
+    /// <summary>The correction button's caption.</summary>
+    public Label correctionBtTx { get; set; } = new();
+
+    /// <summary>A veil over the screen while the count-up plays; a click on it skips to the end.</summary>
+    public Button skipBt { get; set; } = new();
+
+    /// <summary>The line under a ticket's verdict when the real exam would not have been passed.</summary>
+    public Label examNoteTx { get; set; } = new();
+
     /// <summary>Verdict picture of a near-perfect score.</summary>
     public Node imCup { get; set; } = new();
 
@@ -144,6 +156,8 @@ public sealed partial class UIListenerResult : Component, IKeyHandler
         var l = localizationSystem;
         if (l == null) return;
         nextBtTx.Text = l.GetText("Continue");
+        correctionBtTx.Text = l.GetText("ResCorrection");
+        if (examNoteTx.Visible) examNoteTx.Text = l.GetText("ResExamRealNote");
         correctTitleTx.Text = l.GetText("Correct:");
         incorrectTitleTx.Text = l.GetText("Incorrect:");
         yourAnswersTx.Text = l.GetText("Your answers");
@@ -165,14 +179,30 @@ public sealed partial class UIListenerResult : Component, IKeyHandler
     /// <summary>The Continue button: closes the screen.</summary>
     public void Continue() => UIManager.HideResults();
 
-    /// <summary>Enter, Space or Esc press Continue once it shows; a held key's repeats do nothing.</summary>
+    /// <summary>The correction button: opens the correction of the run over this screen.</summary>
+    public void OpenCorrection() => UIManager.ShowCorrection();
+
+    /// <summary>
+    /// During the count-up Enter or Space skip to its end. Once the buttons show, Enter, Space or Esc press
+    /// Continue and C opens the correction. A held key's repeats do nothing.
+    /// </summary>
     public bool HandleKey(Keys key, bool isRepeat)
     {
         if (!panel.Visible) return false;
+        if (key == CorrectionKey)
+        {
+            if (!isRepeat && correctionBt.VisibleInTree) OpenCorrection();
+            return true;
+        }
         if (key is not (Keys.Enter or Keys.Space or Keys.Escape)) return false;
-        if (!isRepeat && nextBt.VisibleInTree) Continue();
+        if (isRepeat) return true;
+        if (nextBt.VisibleInTree) Continue();
+        else if (key != Keys.Escape && sequencePlaying) SkipSequence();
         return true;
     }
+
+    /// <summary>Key that opens the correction once the results are shown.</summary>
+    public const Keys CorrectionKey = Keys.C;
 
     /// <inheritdoc />
     protected override void Awake()

@@ -16,14 +16,14 @@ public sealed class KeyboardTests
     // every screen reached and left with the keyboard alone: keys from home → what shows → Esc presses back to home
     // (a chapter run opened from home closes to the chapters list, as every chapter run does)
     [Theory]
-    [InlineData("Down Down Enter", "chapters", 1)]
-    [InlineData("Down Down Enter Down Down Enter", "question", 2)]
-    [InlineData("Down Down Down Enter", "exams", 1)]
-    [InlineData("Down Down Down Enter Down Right Down Enter", "question", 2)]
-    [InlineData("Down Down Down Down Enter", "empty", 1)]
+    [InlineData("Down Down Down Enter", "chapters", 1)]
+    [InlineData("Down Down Down Enter Down Down Enter", "question", 2)]
+    [InlineData("Down Down Down Down Enter", "exams", 1)]
+    [InlineData("Down Down Down Down Enter Down Right Down Enter", "question", 2)]
     [InlineData("Down Down Down Down Down Enter", "empty", 1)]
-    [InlineData("Down Down Down Down Down Down Enter", "settings", 1)]
-    [InlineData("Down Down Down Down Down Down Enter Up Up Up Up Enter", "languages", 2)]
+    [InlineData("Down Down Down Down Down Down Enter", "empty", 1)]
+    [InlineData("Down Down Down Down Down Down Down Enter", "settings", 1)]
+    [InlineData("Down Down Down Down Down Down Down Enter Up Up Up Up Enter", "languages", 2)]
     [InlineData("Down Enter", "question", 2)]
     public void EveryScreenIsReachedAndLeftWithKeys(string keys, string shown, int escapes)
     {

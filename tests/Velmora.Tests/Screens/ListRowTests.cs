@@ -57,6 +57,36 @@ public sealed class ListRowTests
         Assert.Equal(40, UIListenerMain.qstPerExamCount);
     }
 
+    // a stored best → the passed mark, the failed mark (tickets only) and the bar's colour; a reset clears both
+    [Theory]
+    [InlineData("Topic1", 0.44f, false, false)]
+    [InlineData("Topic1", 0.79f, false, false)]
+    [InlineData("Topic1", 0.8f, true, false)]
+    [InlineData("Topic1", 1f, false, false)]
+    [InlineData("Bilet1", 0.25f, false, true)]
+    [InlineData("Bilet1", 0.73f, false, true)]
+    [InlineData("Bilet1", 0.74f, true, false)]
+    [InlineData("Bilet1", 1f, false, false)]
+    public void RowsMarkAPassAndTicketsAFail(string key, float p, bool passed, bool failed)
+    {
+        using var app = StartWith(new FixtureBank(), new() { [key] = p });
+        var chapter = key.StartsWith("Topic", StringComparison.Ordinal);
+        var row = chapter ? UIListenerChapters.Instance!.rows[0] : UIListenerExams.Instance!.rows[0];
+        var theme = Controller.Instance!.theme;
+
+        Assert.Equal((passed, failed), (row.PassedMark.Visible, row.FailedMark.Visible));
+        if (p <= 0.99f)
+        {
+            var colour = passed ? theme.contentPositive : failed ? theme.contentNegative : theme.accent;
+            Assert.Equal(colour, row.Bar.FillNode.Fill);
+        }
+
+        UIManager.Cleaning();
+        app.Frames(2);
+        Assert.Equal((false, false), (row.PassedMark.Visible, row.FailedMark.Visible));
+        Assert.Equal(theme.accent, row.Bar.FillNode.Fill);
+    }
+
     [Fact]
     public void ATinyScoreStillDrawsTheNarrowestBar()
     {

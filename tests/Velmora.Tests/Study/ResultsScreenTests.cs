@@ -118,7 +118,8 @@ public sealed class ResultsScreenTests
                 Assert.Matches("^[0-9]+$", label.Text);
             Assert.Matches("^[0-9]+\u202f%$", Result.percentageTx.Text);
             if (titledAt < 0 && Result.titleTx.Text.Length > 0) titledAt = frame;
-            if (frame % 10 == 0) app.UI.Key(Keys.Enter);
+            // Esc neither skips nor leaves before Continue shows (Enter and Space would skip to the end)
+            if (frame % 10 == 0) app.UI.Key(Keys.Escape);
             Assert.True(app.Visible("results"));
         }
 

@@ -278,6 +278,153 @@ public sealed class JsonPreferencesTests : IDisposable
         Assert.Equal(3, new JsonPreferences(PrefsPath).GetInt("n"));
     }
 
+    [Theory]
+    [InlineData("utf-8 with mark")]
+    [InlineData("utf-16le with mark")]
+    [InlineData("utf-16be with mark")]
+    [InlineData("utf-16le")]
+    [InlineData("utf-16be")]
+    public void AFileSavedByATextEditorInAnotherEncodingLoads(string encoding)
+    {
+        SaveTwice(1, 2);
+        var text = """{"format":1,"values":{"n":{"int":3},"lang":{"string":"é"}}}""";
+        byte[] bytes = encoding switch
+        {
+            "utf-8 with mark" => [.. System.Text.Encoding.UTF8.GetPreamble(), .. System.Text.Encoding.UTF8.GetBytes(text)],
+            "utf-16le with mark" => [.. System.Text.Encoding.Unicode.GetPreamble(), .. System.Text.Encoding.Unicode.GetBytes(text)],
+            "utf-16be with mark" => [.. System.Text.Encoding.BigEndianUnicode.GetPreamble(), .. System.Text.Encoding.BigEndianUnicode.GetBytes(text)],
+            "utf-16le" => System.Text.Encoding.Unicode.GetBytes(text),
+            _ => System.Text.Encoding.BigEndianUnicode.GetBytes(text),
+        };
+        File.WriteAllBytes(PrefsPath, bytes);
+
+        var prefs = new JsonPreferences(PrefsPath);
+
+        Assert.Null(prefs.SetAsidePath);
+        Assert.Equal(3, prefs.GetInt("n"));
+        Assert.Equal("é", prefs.GetString("lang"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADamagedBackupIsSetAsideAndNeverOverwrittenOrDeleted(bool liveDamagedToo)
+    {
+        SaveTwice(1, 2);
+        if (liveDamagedToo) File.WriteAllText(PrefsPath, "live damage");
+        else File.Delete(PrefsPath);
+        File.WriteAllText(PrefsPath + ".bak", "backup damage");
+
+        var prefs = new JsonPreferences(PrefsPath);
+        Assert.True(prefs.ProgressLost);
+        Assert.Equal(liveDamagedToo, prefs.SetAsidePath != null);
+        Assert.NotNull(prefs.BackupSetAsidePath);
+        Assert.StartsWith(PrefsPath + ".bak.bad-", prefs.BackupSetAsidePath);
+        // Later saves rotate the live file into .bak: the damaged files must survive every one of them.
+        for (var n = 10; n < 13; n++)
+        {
+            prefs.SetInt("n", n);
+            Assert.True(prefs.Save());
+        }
+
+        Assert.Equal("backup damage", File.ReadAllText(prefs.BackupSetAsidePath!));
+        if (liveDamagedToo) Assert.Equal("live damage", File.ReadAllText(prefs.SetAsidePath!));
+        Assert.False(new JsonPreferences(PrefsPath).ProgressLost);
+    }
+
+    [Theory]
+    [InlineData("absent", false)]
+    [InlineData("damaged live, good backup", false)]
+    [InlineData("live only", false)]
+    public void ProgressIsLostOnlyWhenNothingCouldBeRestored(string state, bool lost)
+    {
+        SaveTwice(1, 2);
+        switch (state)
+        {
+            case "absent": File.Delete(PrefsPath); File.Delete(PrefsPath + ".bak"); break;
+            case "damaged live, good backup": File.WriteAllText(PrefsPath, "{"); break;
+            case "live only": File.Delete(PrefsPath + ".bak"); break;
+        }
+        Assert.Equal(lost, new JsonPreferences(PrefsPath).ProgressLost);
+    }
+
+    [Theory]
+    [InlineData("prefs.json")]
+    [InlineData("prefs.json.bak")]
+    public void AFolderWhereAFileShouldBeIsReportedAtLoadAndSavesRetryUntilItIsGone(string blocked)
+    {
+        SaveTwice(1, 2);
+        File.Delete(temp[blocked]);
+        Directory.CreateDirectory(temp[blocked]);
+
+        var prefs = new JsonPreferences(PrefsPath);
+
+        Assert.Equal(SaveFaultKind.FolderInTheWay, prefs.SaveProblem?.Kind);
+        Assert.Equal(temp[blocked], prefs.SaveProblem?.Path);
+        prefs.SetInt("n", 5);
+        Assert.False(prefs.Save());
+        Assert.False(prefs.Save());
+        Assert.Equal(SaveFaultKind.FolderInTheWay, prefs.SaveProblem?.Kind);
+
+        Directory.Delete(temp[blocked]);
+        Assert.True(prefs.Save());
+        Assert.Null(prefs.SaveProblem);
+        Assert.Equal(5, new JsonPreferences(PrefsPath).GetInt("n"));
+        Assert.Single(LogLines.Mentioning(temp.Path), l => l.Contains("works again", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALinkToTheUsersOwnFileIsKeptAndTheFileItPointsAtIsReplaced()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var elsewhere = Directory.CreateDirectory(temp["synced"]).FullName;
+        File.SetUnixFileMode(elsewhere, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var target = Path.Combine(elsewhere, "prefs.json");
+        var first = new JsonPreferences(target);
+        first.SetInt("n", 1);
+        first.Save();
+        File.CreateSymbolicLink(PrefsPath, target);
+
+        var prefs = new JsonPreferences(PrefsPath);
+        Assert.Equal(1, prefs.GetInt("n"));
+        prefs.SetInt("n", 2);
+        Assert.True(prefs.Save());
+
+        Assert.Equal(target, new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(2, new JsonPreferences(target).GetInt("n"));
+        Assert.Equal(1, JsonPreferences.Parse(File.ReadAllBytes(target + ".bak"))["n"]);
+    }
+
+    [Fact]
+    public void ALinkToAnotherUsersFileIsNeitherReadNorReplaced()
+    {
+        // Giving a file to another user takes root, which is how CI runs.
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root") return;
+        var target = temp["someone-else.json"];
+        File.WriteAllText(target, """{"format":1,"values":{"n":{"int":9}}}""");
+        File.SetUnixFileMode(target, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Chown(target, 65534);
+        File.CreateSymbolicLink(PrefsPath, target);
+        var before = File.ReadAllBytes(target);
+
+        var prefs = new JsonPreferences(PrefsPath);
+        Assert.False(prefs.HasKey("n"));
+        prefs.SetInt("n", 3);
+        Assert.False(prefs.Save());
+
+        Assert.Equal(SaveFaultKind.UnsafeLink, prefs.SaveProblem?.Kind);
+        Assert.Equal(target, new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(before, File.ReadAllBytes(target));
+        Assert.Equal([PrefsPath, target], Directory.GetFiles(temp.Path).Order());
+    }
+
+    internal static void Chown(string path, int uid)
+    {
+        using var chown = System.Diagnostics.Process.Start("chown", ["-h", $"{uid}:{uid}", path]);
+        chown.WaitForExit();
+        Assert.Equal(0, chown.ExitCode);
+    }
+
     private void SaveTwice(int first, int second)
     {
         var prefs = new JsonPreferences(PrefsPath);

@@ -2,15 +2,21 @@ using System.Diagnostics;
 using System.Reflection;
 using Velmora.Engine.Prefs;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Velmora.Tests.Engine.Services;
 
-/// <summary>Kills a process that saves preferences in a tight loop and checks that what is left on disk always loads whole.</summary>
+/// <summary>
+/// Kills a process that saves preferences in a tight loop and checks that what is left on disk always loads whole,
+/// never older than the last save the process reported done. VELMORA_KILLS sets the number of kills (30 by default)
+/// and VELMORA_KILL_SEED the seed of the kill times; both are printed.
+/// </summary>
 public sealed class PrefsKillTests : IDisposable
 {
-    private const int Kills = 30;
-
     private readonly TempFolder temp = new();
+    private readonly ITestOutputHelper output;
+
+    public PrefsKillTests(ITestOutputHelper output) => this.output = output;
 
     public void Dispose() => temp.Dispose();
 
@@ -19,10 +25,14 @@ public sealed class PrefsKillTests : IDisposable
     {
         var probe = ProbePath();
         var path = temp["prefs.json"];
-        var random = new Random();
+        var kills = int.TryParse(Environment.GetEnvironmentVariable("VELMORA_KILLS"), out var k) ? k : 30;
+        var seed = int.TryParse(Environment.GetEnvironmentVariable("VELMORA_KILL_SEED"), out var s) ? s : Environment.TickCount;
+        output.WriteLine($"kills {kills}, seed {seed}");
+        var random = new Random(seed);
         var lastCounter = 0;
+        int losses = 0, rollbacks = 0, unreadable = 0, midSave = 0;
 
-        for (var kill = 0; kill < Kills; kill++)
+        for (var kill = 0; kill < kills; kill++)
         {
             using var child = Process.Start(new ProcessStartInfo("dotnet")
             {
@@ -37,15 +47,25 @@ public sealed class PrefsKillTests : IDisposable
             // The probe loaded what this test loaded after the previous kill.
             Assert.Equal($"ready {lastCounter}", ready);
 
+            var confirmed = lastCounter;
+            var reader = new Thread(() =>
+            {
+                while (child.StandardOutput.ReadLine() is { } line)
+                    if (line.StartsWith("saved ", StringComparison.Ordinal)) Volatile.Write(ref confirmed, int.Parse(line[6..], System.Globalization.CultureInfo.InvariantCulture));
+            });
+            reader.Start();
             Thread.Sleep(random.Next(0, 40));
             if (child.HasExited) Assert.Fail("the probe ended by itself: " + child.StandardError.ReadToEnd());
             child.Kill(entireProcessTree: true);
             child.WaitForExit();
+            reader.Join();
 
+            if (Directory.GetFiles(temp.Path, "prefs.json.tmp-*").Length > 0) midSave++;
             var prefs = new JsonPreferences(path);
-            Assert.Null(prefs.SetAsidePath);
+            if (prefs.SetAsidePath != null || prefs.BackupSetAsidePath != null) unreadable++;
             var counter = prefs.GetInt("counter");
-            Assert.True(counter >= lastCounter, $"the counter went back from {lastCounter} to {counter}");
+            if (counter < lastCounter) rollbacks++;
+            if (counter < confirmed) losses++;
             if (counter > 0)
             {
                 Assert.Equal($"save #{counter}", prefs.GetString("label"));
@@ -55,6 +75,8 @@ public sealed class PrefsKillTests : IDisposable
             lastCounter = counter;
         }
 
+        output.WriteLine($"kills {kills}, seed {seed}: {losses} losses, {rollbacks} rollbacks, {unreadable} unreadable files, {midSave} kills mid-save, last counter {lastCounter}");
+        Assert.Equal((0, 0, 0), (losses, rollbacks, unreadable));
         Assert.True(lastCounter > 0, "the probe never completed a save");
         Assert.DoesNotContain(Directory.GetFiles(temp.Path), f => f.Contains(".bad-", StringComparison.Ordinal));
     }

@@ -1,0 +1,95 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Velmora.Engine.Platform;
+
+/// <summary>
+/// The few POSIX calls .NET does not offer: flushing a folder's entries to disk, opening a file without following
+/// a link, and the owner of a file. Every call is a no-op or "unknown" where the platform lacks it.
+/// </summary>
+internal static partial class Posix
+{
+    private const int ReadOnly = 0;
+    private const int WriteOnly = 1;
+    private const int Create = 0x40;
+    private const int Append = 0x400;
+    private const int CloseOnExec = 0x80000;
+    private const int AtCurrentFolder = -100;
+    private const int AtNoFollow = 0x100;
+    private const uint StatxBasic = 0x7ff;
+    private const int StatxUidOffset = 20;
+    private const int Eloop = 40;
+    private const int MacCloseOnExec = 0x1000000;
+
+    private static bool Linux => OperatingSystem.IsLinux();
+
+    private static bool Mac => OperatingSystem.IsMacOS();
+
+    // O_NOFOLLOW is not the same number on every Linux architecture.
+    private static int LinuxNoFollow => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
+
+    /// <summary>The user id this process runs as, or null on Windows.</summary>
+    public static uint? EffectiveUser => Linux || Mac ? geteuid() : null;
+
+    /// <summary>Flushes the folder's entries (a rename just made in it) to disk; false when that failed.</summary>
+    public static bool SyncFolder(string folder)
+    {
+        if (!Linux && !Mac) return true;
+        var fd = open(folder, ReadOnly | (Linux ? CloseOnExec : MacCloseOnExec), 0);
+        if (fd < 0) return false;
+        try { return fsync(fd) == 0; }
+        finally { close(fd); }
+    }
+
+    /// <summary>
+    /// Opens a file for appending, creating it (owner read and write) when missing, and refuses a symbolic link where
+    /// the file should be, so a link planted in the folder cannot point the writes elsewhere.
+    /// </summary>
+    public static FileStream OpenAppendNoFollow(string path)
+    {
+        if (!Linux)
+        {
+            // Elsewhere the link is looked for first; the data folder is the user's own, so nobody else can swap it in between.
+            if (new FileInfo(path).LinkTarget != null) throw new IOException($"{path} is a symbolic link; it is not followed");
+            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        }
+        var fd = open(path, WriteOnly | Create | Append | LinuxNoFollow | CloseOnExec, Convert.ToInt32("600", 8));
+        if (fd < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            if (errno == Eloop) throw new IOException($"{path} is a symbolic link; it is not followed");
+            throw new IOException($"cannot open {path}: {Marshal.GetPInvokeErrorMessage(errno)}", errno);
+        }
+        return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Write);
+    }
+
+    /// <summary>The owner's user id of the path itself (a link is not followed), or null when unknown.</summary>
+    public static uint? Owner(string path)
+    {
+        if (!Linux) return null;
+        var buffer = new byte[256];
+        if (statx(AtCurrentFolder, path, AtNoFollow, StatxBasic, buffer) != 0) return null;
+        return BitConverter.ToUInt32(buffer, StatxUidOffset);
+    }
+
+    /// <summary>Sends a signal to a process (tests use it to hang up or quit a child); false when it failed.</summary>
+    public static bool Signal(int pid, int signal) => (Linux || Mac) && kill(pid, signal) == 0;
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags, int mode);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int fsync(int fd);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int close(int fd);
+
+    [LibraryImport("libc")]
+    private static partial uint geteuid();
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
+
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int statx(int dirfd, string path, int flags, uint mask, byte[] buffer);
+}

@@ -1,0 +1,141 @@
+using System.Globalization;
+using Microsoft.Xna.Framework.Input;
+using Velmora.Core;
+using Velmora.Engine;
+using Velmora.Engine.Input;
+using Velmora.Engine.Logging;
+using Velmora.Engine.Tasks;
+
+namespace Velmora;
+
+/// <summary>
+/// For the screenshot sheet (tools/screenshots): when the environment variable <see cref="Variable"/> names a
+/// folder, the app walks through every screen at each window size and in each language, writes one PNG per
+/// screen, size and language into that folder, and quits.
+/// </summary>
+public sealed class ScreenTour : Component
+{
+    /// <summary>The environment variable naming the output folder.</summary>
+    public const string Variable = "VELMORA_SCREEN_TOUR";
+
+    /// <summary>The window sizes, as "WxH" separated by commas (optional).</summary>
+    public const string SizesVariable = "VELMORA_TOUR_SIZES";
+
+    /// <summary>The sizes used when <see cref="SizesVariable"/> is not set.</summary>
+    public const string DefaultSizes = "360x640,480x860,1280x800,1600x1000";
+
+    /// <summary>Real seconds a screen is given to finish its opening animations before it is captured.</summary>
+    public const float SettleSeconds = 0.9f;
+
+    private readonly string folder;
+    private readonly (int W, int H)[] sizes;
+
+    private ScreenTour(string folder, (int, int)[] sizes)
+    {
+        this.folder = folder;
+        this.sizes = sizes;
+    }
+
+    /// <summary>Adds the tour to a running app when the environment asks for it.</summary>
+    public static void StartIfAsked(VelmoraApp app, Func<string, string?> environment)
+    {
+        var folder = environment(Variable);
+        if (string.IsNullOrEmpty(folder) || app.StartupError != null) return;
+        var sizes = (environment(SizesVariable) is { Length: > 0 } s ? s : DefaultSizes).Split(',')
+            .Select(p => p.Split('x'))
+            .Select(p => (int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture)))
+            .ToArray();
+        app.Runtime.Add(new ScreenTour(Path.GetFullPath(folder), sizes));
+    }
+
+    /// <inheritdoc />
+    protected override void Awake() => StartTask(Walk());
+
+    private System.Collections.IEnumerator Walk()
+    {
+        yield return Wait.Realtime(1.5f);
+        var window = Runtime.Window;
+        if (window == null)
+        {
+            Log.Warn("screen tour: no window to capture");
+            Runtime.Quit();
+            yield break;
+        }
+        var theme = Controller.Instance?.theme.Name ?? "light";
+        foreach (var lang in new[] { "fr", "en" })
+        {
+            UIManager.SwitchLanguage(lang);
+            foreach (var (w, h) in sizes)
+            {
+                window.Resize(w, h);
+                yield return Wait.Realtime(0.5f);
+                foreach (var (name, show) in Screens())
+                {
+                    UIManager.ShowProfile();
+                    yield return Wait.Frame;
+                    foreach (var step in show()) yield return step;
+                    yield return Wait.Realtime(SettleSeconds);
+                    window.CaptureNextFrame(Path.Combine(folder, $"{name}-{theme}-{lang}-{w}x{h}.png"));
+                    yield return Wait.Realtime(0.2f);
+                    Leave();
+                    yield return Wait.Realtime(0.2f);
+                }
+            }
+        }
+        Log.Info($"screen tour written to {folder}");
+        Runtime.Quit();
+    }
+
+    private IEnumerable<(string Name, Func<IEnumerable<object?>> Show)> Screens()
+    {
+        yield return ("home", () => Steps());
+        yield return ("chapters", () => Steps(UIManager.ShowSubjects));
+        yield return ("exams", () => Steps(UIManager.ShowLearn));
+        yield return ("question", () => Steps(() => Controller.Instance?.ShowQuestionsFromChapter(0)));
+        yield return ("answered", () => Answered(false));
+        yield return ("explanation", () => Answered(true));
+        yield return ("results", () => Steps(() => UIManager.ShowResults(UIManager.chaptersList, Controller.Instance?._chapters.les[0].stringID ?? "1", 754, 17, 3, 85), null, 5f));
+        yield return ("settings", () => Steps(UIManager.ShowSettings));
+        yield return ("language", () => Steps(UIManager.ShowSettings, UIManager.ShowLanguageSettings));
+        yield return ("confirm", () => Steps(UIManager.ShowSettings, UIManager.ConfirmClean));
+        yield return ("onboarding", () => Steps(UIManager.ShowOnBoarding));
+        yield return ("help", () => Steps(() => Key(Keys.F1)));
+    }
+
+    private IEnumerable<object?> Answered(bool explain)
+    {
+        Controller.Instance?.ShowQuestionsFromChapter(0);
+        yield return Wait.Realtime(1f);
+        Key(Keys.D1);
+        yield return Wait.Realtime(0.6f);
+        if (explain) UIManager.ShowQuestionTip();
+    }
+
+    private static IEnumerable<object?> Steps(params Action?[] steps)
+    {
+        foreach (var step in steps)
+        {
+            step?.Invoke();
+            yield return Wait.Frame;
+        }
+    }
+
+    private static IEnumerable<object?> Steps(Action first, Action? second, float seconds)
+    {
+        first();
+        second?.Invoke();
+        yield return Wait.Realtime(seconds);
+    }
+
+    private void Key(Keys key) => Runtime.UI.Dispatch(InputEvent.KeyDown(key));
+
+    // back to a plain home screen: whatever overlay or run is open is closed the way the app closes it
+    private void Leave()
+    {
+        Key(Keys.Escape);
+        UIManager.HideOnBoarding();
+        UIManager.HideResults();
+        if (Velmora.Study.UIListenerQuestion.Instance?.panel.Visible == true) UIManager.HideQuestions();
+        UIManager.ShowProfile();
+    }
+}

@@ -1,0 +1,125 @@
+using Microsoft.Xna.Framework;
+using Velmora.Content;
+using Velmora.Core;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Progress;
+
+namespace Velmora.Screens;
+
+/// <summary>
+/// The home screen's card of the exam in real conditions: its start button, the scores of the last runs as a small
+/// chart (pass and fail told apart by colour and by the bar standing above or below the pass line), and
+/// "x passed out of the last y".
+/// </summary>
+public sealed class UIListenerExamTrend : Component
+{
+    /// <summary>Runs shown in the chart, the newest last.</summary>
+    public const int Shown = 10;
+
+    private readonly LocalizationSystem localizationSystem;
+
+    /// <summary>Creates the card over the text lookup.</summary>
+    public UIListenerExamTrend(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
+
+    /// <summary>The live instance.</summary>
+    public static UIListenerExamTrend? Instance { get; private set; }
+
+    /// <summary>Labels whose text is one interface string.</summary>
+    public TextSlots texts { get; } = new();
+
+    /// <summary>The start button.</summary>
+    public Button startBt { get; set; } = new();
+
+    /// <summary>The chart; hidden while no run is stored.</summary>
+    public Node chart { get; set; } = new();
+
+    /// <summary>One bar per shown run, oldest first.</summary>
+    public RoundRect[] bars { get; set; } = [];
+
+    /// <summary>Height of a bar of 40 out of 40, layout units.</summary>
+    public float barMaxHeight { get; set; } = 40;
+
+    /// <summary>"x passed out of the last y", or a line saying there is no run yet.</summary>
+    public Label trendTx { get; set; } = new();
+
+    /// <summary>Lowest score the chart tells apart, out of 40: below it every bar is as short, so the scores that matter use the height.</summary>
+    public const float ChartFloor = 20f;
+
+    /// <summary>The height of a run's bar: from a stub at <see cref="ChartFloor"/> out of 40 or less to the whole height at 40.</summary>
+    public static float BarHeight(ExamHistoryEntry entry, float maxHeight)
+    {
+        ArgumentNullException.ThrowIfNull(entry);
+        var outOf40 = 40f * entry.Right / entry.Total;
+        return MathF.Max(3f, maxHeight * Math.Clamp((outOf40 - ChartFloor) / (40f - ChartFloor), 0f, 1f));
+    }
+
+    /// <summary>Height of the pass line above the chart's floor, as a share of its height.</summary>
+    public static float PassLineShare => (ExamHistory.PassRight - ChartFloor) / (40f - ChartFloor);
+
+    /// <summary>The runs the chart shows, oldest first.</summary>
+    public IReadOnlyList<ExamHistoryEntry> recent { get; private set; } = [];
+
+    /// <summary>The start button: an exam in real conditions from home.</summary>
+    public void StartExam() => UIManager.ShowRealExam(fromList: false);
+
+    /// <summary>Sets the texts from the current language.</summary>
+    public void LoadStrings()
+    {
+        texts.Apply(localizationSystem);
+        Refresh();
+    }
+
+    /// <summary>Reads the stored runs again and redraws the chart and the line.</summary>
+    public void Refresh()
+    {
+        var all = ExamHistory.Load();
+        recent = all.Skip(Math.Max(0, all.Count - Shown)).ToArray();
+        var theme = Controller.Instance?.theme;
+        for (var i = 0; i < bars.Length; i++)
+        {
+            var bar = bars[i];
+            if (i >= recent.Count)
+            {
+                bar.Hide();
+                continue;
+            }
+            var e = recent[i];
+            bar.Show();
+            bar.Size = new Vector2(bar.Width, BarHeight(e, barMaxHeight));
+            if (theme != null) bar.Fill = e.Passed ? theme.contentPositive : theme.contentNegative;
+        }
+        chart.Visible = recent.Count > 0;
+        trendTx.Text = recent.Count == 0
+            ? localizationSystem.GetText("RealTrendNone")
+            : localizationSystem.Format("RealTrend", recent.Count(e => e.Passed), recent.Count);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance ??= this;
+        UIManager.OnShowMain += Refresh;
+        UIManager.OnResetAll += Refresh;
+        UIManager.OnLanguageSwitch += LoadStrings;
+        ExamHistory.Changed += Refresh;
+        // the strings are loaded for every screen once the hub is up
+        StartTask(FirstLoad());
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        UIManager.OnShowMain -= Refresh;
+        UIManager.OnResetAll -= Refresh;
+        UIManager.OnLanguageSwitch -= LoadStrings;
+        ExamHistory.Changed -= Refresh;
+        if (Instance == this) Instance = null;
+    }
+
+    private System.Collections.IEnumerator FirstLoad()
+    {
+        yield return Velmora.Engine.Tasks.Wait.Frame;
+        LoadStrings();
+    }
+}

@@ -1,0 +1,18 @@
+namespace Velmora.Study;
+
+/// <summary>
+/// One question of a run as the learner left it: the options chosen and the right ones, both as option numbers
+/// as stored in the bank (option 0 first), so the correction can show them in any order.
+/// </summary>
+/// <param name="Number">The question's number in the bank.</param>
+/// <param name="Chosen">The option numbers the learner chose, ascending; empty when nothing was chosen.</param>
+/// <param name="Right">The option numbers that are right, ascending.</param>
+/// <param name="Outcome">1 right, 0 wrong, -1 never answered.</param>
+public sealed record RunAnswer(int Number, int[] Chosen, int[] Right, int Outcome)
+{
+    /// <summary>True when the answer counted as right.</summary>
+    public bool IsRight => Outcome == 1;
+
+    /// <summary>True when the question was answered and counted wrong (a time-out with nothing chosen counts wrong too).</summary>
+    public bool IsWrong => Outcome == 0;
+}

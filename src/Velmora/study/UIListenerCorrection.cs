@@ -1,0 +1,325 @@
+using System.Globalization;
+using Microsoft.Xna.Framework.Input;
+using Velmora.Content;
+using Velmora.Core;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+using Velmora.Screens;
+
+namespace Velmora.Study;
+
+/// <summary>
+/// The correction after a run, over the results: every question of the run in the order it came, with the
+/// learner's answer, the right answer or answers, the picture (small, a click shows it large) and the explanation.
+/// A switch keeps only the mistakes. It reads the run's own record, so it stores nothing.
+/// </summary>
+public sealed class UIListenerCorrection : Component, IKeyHandler
+{
+    /// <summary>Key that turns the mistakes-only switch on or off.</summary>
+    public const Keys MistakesKey = Keys.E;
+
+    private readonly List<CorrectionCard> cards = new();
+    private readonly Dictionary<Button, int> numberOfCard = new();
+    private int openCount;
+
+    /// <summary>The live instance.</summary>
+    public static UIListenerCorrection? Instance { get; private set; }
+
+    // ---- scene-wired nodes, set by the screen's layout ----
+
+    /// <summary>The whole screen.</summary>
+    public Node panel { get; set; } = new();
+
+    /// <summary>The screen's drawing layer.</summary>
+    public Layer panelCanvas { get; set; } = new();
+
+    /// <summary>The scrolled content.</summary>
+    public ScrollView scroll { get; set; } = new();
+
+    /// <summary>"n questions · m mistakes" at the top.</summary>
+    public Label summaryTx { get; set; } = new();
+
+    /// <summary>The row of the mistakes-only switch.</summary>
+    public Button filterBt { get; set; } = new();
+
+    /// <summary>The switch's caption.</summary>
+    public Label filterTx { get; set; } = new();
+
+    /// <summary>The line under the switch's caption (its key).</summary>
+    public Label filterHintTx { get; set; } = new();
+
+    /// <summary>The mistakes-only switch.</summary>
+    public ToggleView mistakesSwitch { get; set; } = ToggleView.Detached();
+
+    /// <summary>Shown instead of the cards when the switch leaves none.</summary>
+    public Label emptyTx { get; set; } = new();
+
+    /// <summary>The node the cards are added to.</summary>
+    public Node list { get; set; } = new();
+
+    /// <summary>The overlay that shows a picture large.</summary>
+    public Button largePanel { get; set; } = new();
+
+    /// <summary>The large picture.</summary>
+    public ImageNode largePicture { get; set; } = new();
+
+    /// <summary>Builds card i under the list; given by the layout.</summary>
+    public Func<Node, int, CorrectionCard> cardFactory { get; set; } = (_, _) => throw new InvalidOperationException("the correction has no layout");
+
+    /// <summary>Makes the keyboard focus over the shown cards; given by the layout.</summary>
+    public Func<IReadOnlyList<Button>, RowFocus> focusFactory { get; set; } = _ => RowFocus.None;
+
+    /// <summary>Keyboard focus over the shown cards.</summary>
+    public RowFocus focus { get; private set; } = RowFocus.None;
+
+    /// <summary>True while only the mistakes show.</summary>
+    public bool mistakesOnly { get; private set; }
+
+    /// <summary>The entries shown, in run order.</summary>
+    public IReadOnlyList<RunAnswer> shown { get; private set; } = [];
+
+    /// <summary>The cards in use, one per shown entry, in run order.</summary>
+    public IReadOnlyList<CorrectionCard> shownCards => cards.Take(shown.Count).ToArray();
+
+    /// <inheritdoc />
+    public override bool IsActive => panel.Visible;
+
+    /// <summary>The text lookup of the current language, or null before the hub exists.</summary>
+    public LocalizationSystem? localizationSystem => UIManager.Instance?.localizationSystem;
+
+    /// <summary>The switch: shows only the mistakes, or every question again.</summary>
+    public void ToggleMistakesOnly()
+    {
+        mistakesOnly = !mistakesOnly;
+        Fill();
+        scroll.ScrollToTop();
+    }
+
+    /// <summary>Shows the picture of a card large; a card without a picture does nothing.</summary>
+    public void OpenLargePicture(Button card)
+    {
+        if (!numberOfCard.TryGetValue(card, out var number)) return;
+        var q = Controller.Instance?._questions.qst;
+        if (q == null || number < 0 || number >= q.Length || string.IsNullOrEmpty(q[number].image)) return;
+        var address = UIListenerQuestion.PictureAddress(q[number].image);
+        largePicture.Picture = null;
+        largePicture.Address = address;
+        largePanel.Show();
+        var opened = openCount;
+        Runtime.Services.Assets.LoadImageAsync(address, Runtime.MainThread, p =>
+        {
+            if (!IsDestroyed && opened == openCount && largePicture.Address == address) largePicture.Picture = p;
+        });
+    }
+
+    /// <summary>Closes the large picture.</summary>
+    public void CloseLargePicture()
+    {
+        largePanel.Hide();
+        largePicture.Picture = null;
+        largePicture.Address = "";
+    }
+
+    /// <summary>
+    /// Esc closes the large picture or else the correction; Up and Down move from card to card, Enter or Space show
+    /// the focused card's picture large; E turns the mistakes-only switch; Page Up, Page Down, Home and End scroll.
+    /// </summary>
+    public bool HandleKey(Keys key, bool isRepeat)
+    {
+        if (!panel.Visible) return false;
+        if (largePanel.Visible)
+        {
+            if (!isRepeat && key is Keys.Escape or Keys.Enter or Keys.Space) CloseLargePicture();
+            return true;
+        }
+        switch (key)
+        {
+            case Keys.Escape:
+                if (!isRepeat) UIManager.HideCorrection();
+                return true;
+            case MistakesKey:
+                if (!isRepeat) ToggleMistakesOnly();
+                return true;
+            case Keys.PageDown:
+                scroll.ScrollBy(Page);
+                return true;
+            case Keys.PageUp:
+                scroll.ScrollBy(-Page);
+                return true;
+            case Keys.Home:
+                scroll.ScrollToTop();
+                return true;
+            case Keys.End:
+                scroll.ScrollToBottom();
+                return true;
+            case Keys.Up or Keys.Down:
+                focus.HandleKey(key);
+                return true;
+            case Keys.Enter or Keys.Space:
+                if (!isRepeat) focus.HandleKey(key);
+                return true;
+            default:
+                // the results below must not take keys while the correction covers them
+                return true;
+        }
+    }
+
+    /// <summary>Sets the fixed texts from the current language and refills the cards.</summary>
+    public void LoadStrings()
+    {
+        var l = localizationSystem;
+        if (l == null) return;
+        filterTx.Text = l.GetText("CorrMistakesOnly");
+        filterHintTx.Text = l.GetText("CorrMistakesHint");
+        if (panel.Visible) Fill();
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance ??= this;
+        UIManager.OnShowCorrection += OpenCorrection;
+        UIManager.OnHideCorrection += CloseCorrection;
+        UIManager.OnHideResults += CloseCorrection;
+        UIManager.OnLanguageSwitch += LoadStrings;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        UIManager.OnShowCorrection -= OpenCorrection;
+        UIManager.OnHideCorrection -= CloseCorrection;
+        UIManager.OnHideResults -= CloseCorrection;
+        UIManager.OnLanguageSwitch -= LoadStrings;
+        if (Instance == this) Instance = null;
+    }
+
+    private float Page => MathF.Max(UIRoot.WheelStep, scroll.Bounds.Height - 80f);
+
+    private void OpenCorrection()
+    {
+        if (!UIManager.resultPanelIsOpen) return;
+        openCount++;
+        mistakesOnly = false;
+        CloseLargePicture();
+        LoadStrings();
+        Fill();
+        panel.Show();
+        scroll.ScrollToTop();
+    }
+
+    private void CloseCorrection()
+    {
+        if (!panel.Visible) return;
+        openCount++;
+        focus.Clear();
+        CloseLargePicture();
+        panel.Hide();
+        foreach (var c in cards) c.Picture.Picture = null;
+    }
+
+    private void Fill()
+    {
+        var l = localizationSystem;
+        var record = UIListenerQuestion.Instance?.lastRun ?? RunRecord.None;
+        var all = record.Items;
+        var mistakes = all.Count(a => !a.IsRight);
+        var picked = all.Select((a, i) => (Entry: a, Position: i + 1)).Where(p => !mistakesOnly || !p.Entry.IsRight).ToArray();
+        shown = picked.Select(p => p.Entry).ToArray();
+        mistakesSwitch.Set(mistakesOnly);
+        if (l != null)
+        {
+            summaryTx.Text = l.Format("CorrSummary", all.Count, mistakes);
+            emptyTx.Text = l.GetText("CorrNoMistakes");
+        }
+        emptyTx.Visible = shown.Count == 0;
+        while (cards.Count < shown.Count) cards.Add(cardFactory(list, cards.Count));
+        numberOfCard.Clear();
+        for (var i = 0; i < cards.Count; i++)
+        {
+            var card = cards[i];
+            if (i >= shown.Count)
+            {
+                card.Card.Hide();
+                card.Picture.Picture = null;
+                continue;
+            }
+            card.Card.Show();
+            numberOfCard[card.Card] = shown[i].Number;
+            if (l != null) FillCard(card, shown[i], picked[i].Position, all.Count, l);
+        }
+        focus.Clear();
+        focus = focusFactory(cards.Take(shown.Count).Select(c => c.Card).ToArray());
+    }
+
+    private void FillCard(CorrectionCard card, RunAnswer entry, int position, int count, LocalizationSystem l)
+    {
+        var theme = Controller.Instance?.theme;
+        var bank = Controller.Instance?._questions.qst ?? [];
+        var question = entry.Number >= 0 && entry.Number < bank.Length ? bank[entry.Number] : new QItem();
+        var texts = l.GetQuestion(entry.Number);
+        card.Counter.Text = l.Format("QstCounter", position, count);
+        var (icon, word, color) = entry.Outcome switch
+        {
+            1 => (Icons.Check, "CorrRight", "contentPositive"),
+            0 when entry.Chosen.Length == 0 => (Icons.Clock, "CorrNoAnswer", "contentNegative"),
+            0 => (Icons.Times, "CorrWrong", "contentNegative"),
+            _ => (Icons.QuestionCircle, "CorrNotAsked", "contentSecondary"),
+        };
+        card.OutcomeIcon.Icon = icon;
+        card.Outcome.Text = l.GetText(word);
+        if (theme != null)
+        {
+            card.OutcomeIcon.Color = theme[color];
+            card.Outcome.Color = theme[color];
+        }
+        card.Question.Text = texts.question;
+        var options = texts.options;
+        for (var k = 0; k < card.Options.Length; k++)
+        {
+            var line = card.Options[k];
+            if (k >= options.Length)
+            {
+                line.Line.Hide();
+                continue;
+            }
+            line.Line.Show();
+            line.Text.Text = options[k];
+            var right = entry.Right.Contains(k);
+            var chosen = entry.Chosen.Contains(k);
+            line.Tag.Text = chosen ? l.GetText("CorrYourAnswer") : right ? l.GetText("CorrRightAnswer") : "";
+            line.Tag.Visible = line.Tag.Text.Length > 0;
+            line.Mark.Icon = right ? Icons.Check : chosen ? Icons.Times : "";
+            if (theme == null) continue;
+            line.Line.Fill = right ? theme.bgPositive : chosen ? theme["bgNegative"] : theme["surfaceSecondary"];
+            line.Mark.Color = right ? theme.contentPositive : chosen ? theme.contentNegative : theme["contentTertiary"];
+            line.Text.Bold = right || chosen;
+        }
+        card.NoAnswer.Text = entry.Chosen.Length == 0 ? l.GetText(entry.Outcome == -1 ? "CorrNotAsked" : "CorrNothingChosen") : "";
+        card.NoAnswer.Visible = card.NoAnswer.Text.Length > 0;
+        card.ExplanationTitle.Text = l.GetText("Tip");
+        card.Explanation.Text = texts.feedback;
+        card.ExplanationTitle.Visible = card.Explanation.Visible = texts.feedback.Length > 0;
+        LoadThumb(card, question);
+    }
+
+    private void LoadThumb(CorrectionCard card, QItem question)
+    {
+        card.Picture.Picture = null;
+        if (string.IsNullOrEmpty(question.image))
+        {
+            card.Thumb.Hide();
+            card.Picture.Address = "";
+            return;
+        }
+        var address = UIListenerQuestion.PictureAddress(question.image);
+        card.Picture.Address = address;
+        card.Thumb.Show();
+        var opened = openCount;
+        Runtime.Services.Assets.LoadImageAsync(address, Runtime.MainThread, p =>
+        {
+            // a card reused for another question, or a closed correction, keeps its own picture
+            if (!IsDestroyed && opened == openCount && card.Picture.Address == address) card.Picture.Picture = p;
+        });
+    }
+}

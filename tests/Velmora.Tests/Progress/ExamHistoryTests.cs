@@ -1,0 +1,96 @@
+using Velmora.Core;
+using Velmora.Progress;
+using Velmora.Screens;
+using Velmora.Tests.App;
+using static Velmora.Tests.Study.StudyDriver;
+
+namespace Velmora.Tests.Progress;
+
+[Collection(AppCollection.Name)]
+public sealed class ExamHistoryTests
+{
+    private static readonly DateTime Day = new(2026, 3, 14, 9, 30, 5);
+
+    // what is stored survives a restart, newest last; only the last 100 are kept, in two keys per run at most
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(100, 100)]
+    [InlineData(101, 100)]
+    [InlineData(257, 100)]
+    public void TheHistorySurvivesARestartAndKeepsTheLast100(int runs, int kept)
+    {
+        using var first = Start();
+        for (var i = 0; i < runs; i++) ExamHistory.Add(new ExamHistoryEntry(Day.AddMinutes(i), i % 41, 40, 40 - i % 41, 600 + i));
+        using var app = first.Restart();
+        app.Frames(3);
+
+        var loaded = ExamHistory.Load();
+        Assert.Equal(kept, loaded.Count);
+        Assert.Equal(Enumerable.Range(runs - kept, kept).Select(i => new ExamHistoryEntry(Day.AddMinutes(i), i % 41, 40, 40 - i % 41, 600 + i)), loaded);
+        Assert.Equal(kept, StoredSlots());
+    }
+
+    // deleting all data removes every run, and home shows none at once
+    [Fact]
+    public void DeletingAllDataRemovesTheHistory()
+    {
+        using var app = Start();
+        for (var i = 0; i < 4; i++) ExamHistory.Add(new ExamHistoryEntry(Day, 36, 40, 4, 500));
+        UIManager.ShowProfile();
+        Assert.Equal(4, UIListenerExamTrend.Instance!.recent.Count);
+
+        UIManager.Cleaning();
+        app.Frames(2);
+
+        Assert.Empty(ExamHistory.Load());
+        Assert.Equal(0, StoredSlots());
+        Assert.False(PrefsStore.HasKey(ExamHistory.CountKey));
+        Assert.Empty(UIListenerExamTrend.Instance!.recent);
+        Assert.False(UIListenerExamTrend.Instance!.chart.Visible);
+    }
+
+    // the home card shows the last ten runs and how many of them passed
+    [Theory]
+    [InlineData(new[] { 35, 34, 40, 20 }, "2 réussis sur les 4 derniers")]
+    [InlineData(new[] { 10, 36, 36, 36, 36, 36, 36, 36, 36, 36, 12 }, "9 réussis sur les 10 derniers")]
+    [InlineData(new int[0], "Aucun examen en conditions réelles pour l’instant.")]
+    public void HomeShowsTheTrendOfTheLastRuns(int[] scores, string line)
+    {
+        using var app = Start();
+        foreach (var s in scores) ExamHistory.Add(new ExamHistoryEntry(Day, s, 40, 40 - s, 500));
+        UIManager.ShowProfile();
+        app.Frames(1);
+
+        var trend = UIListenerExamTrend.Instance!;
+        Assert.Equal(line, trend.trendTx.Text);
+        var shown = scores.Skip(Math.Max(0, scores.Length - UIListenerExamTrend.Shown)).ToArray();
+        Assert.Equal(shown.Length, trend.bars.Count(b => b.Visible));
+        for (var i = 0; i < shown.Length; i++)
+        {
+            Assert.Equal(Math.Max(3f, trend.barMaxHeight * Math.Clamp((shown[i] - 20) / 20f, 0f, 1f)), trend.bars[i].Height, 3);
+            var theme = Controller.Instance!.theme;
+            Assert.Equal(shown[i] >= 35 ? theme.contentPositive : theme.contentNegative, trend.bars[i].Fill);
+        }
+    }
+
+    // a damaged entry is left out, the others still read
+    [Theory]
+    [InlineData("")]
+    [InlineData("2026-03-14T09:30:05|41|40|0|10")]
+    [InlineData("2026-03-14T09:30:05|30|40|20|10")]
+    [InlineData("yesterday|30|40|10|10")]
+    [InlineData("2026-03-14T09:30:05|-3|40|1|10")]
+    [InlineData("2026-03-14T09:30:05|30|40|10")]
+    public void ADamagedEntryIsSkipped(string damaged)
+    {
+        using var app = Start();
+        ExamHistory.Add(new ExamHistoryEntry(Day, 36, 40, 4, 500));
+        ExamHistory.Add(new ExamHistoryEntry(Day, 30, 40, 10, 500));
+        PrefsStore.SetString(ExamHistory.SlotKey(0), damaged);
+
+        Assert.Equal([new ExamHistoryEntry(Day, 30, 40, 10, 500)], ExamHistory.Load());
+    }
+
+    // slot keys present, looking well past the capacity
+    private static int StoredSlots() => Enumerable.Range(0, 3 * ExamHistory.Capacity).Count(i => PrefsStore.HasKey(ExamHistory.SlotKey(i)));
+}

@@ -1,0 +1,141 @@
+using Microsoft.Xna.Framework.Input;
+using Velmora.Core;
+using Velmora.Study;
+using Velmora.Tests.App;
+using static Velmora.Tests.Study.StudyDriver;
+
+namespace Velmora.Tests.Study;
+
+[Collection(AppCollection.Name)]
+public sealed class CorrectionTests
+{
+    private static UIListenerCorrection Correction => UIListenerCorrection.Instance!;
+
+    // after any run the correction lists every question in run order with what was chosen and what is right
+    [Theory]
+    [InlineData(UIManager.QstModeChapters, new[] { true, false, true, false, false, true })]
+    [InlineData(UIManager.QstModeExams, new[] { false, true, true, false })]
+    [InlineData(UIManager.QstModeMistakes, new[] { true, false })]
+    public void TheCorrectionShowsEveryAnswerOfTheRun(string mode, bool[] pattern)
+    {
+        using var app = Start();
+        if (mode == UIManager.QstModeMistakes)
+        {
+            Controller.Instance!.ProceedToLists(false, 3);
+            Controller.Instance!.ProceedToLists(false, 7);
+        }
+        UIManager.ShowQuestions(mode, 0);
+        app.Frames(2);
+        var asked = new List<int>();
+        var chosen = new List<string>();
+        foreach (var right in pattern)
+        {
+            app.Seconds(RevealWait);
+            asked.Add(NumberOnScreen());
+            var slot = right ? RightSlot() : WrongSlot();
+            chosen.Add(Question.optionSlots[slot].Text.Text);
+            app.UI.Click(Question.optionsBt[slot]);
+            if (mode == UIManager.QstModeExams) app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.05f);
+            else app.UI.Click(Question.nextQstBt);
+        }
+        WaitForContinue(app);
+        app.UI.Click(Result.correctionBt);
+        app.Frames(1);
+
+        Assert.True(app.Visible("correction"));
+        Assert.Equal(asked, Correction.shown.Select(a => a.Number));
+        Assert.Equal(pattern.Select(r => r ? 1 : 0), Correction.shown.Select(a => a.Outcome));
+        var cards = Correction.shownCards;
+        for (var i = 0; i < pattern.Length; i++)
+        {
+            var card = cards[i];
+            var n = asked[i];
+            Assert.True(app.UI.IsShown(card.Card));
+            Assert.Equal($"Question {n} (fr)", card.Question.Text);
+            Assert.Equal($"Explication {n} (fr)", card.Explanation.Text);
+            var lines = card.Options.Where(o => o.Line.Visible).ToArray();
+            Assert.Equal($"Right {n}", lines[0].Text.Text);
+            Assert.Equal(l("CorrYourAnswer"), lines.Single(o => o.Text.Text == chosen[i]).Tag.Text);
+            // the right option says so unless it is the one chosen
+            if (!pattern[i]) Assert.Equal(l("CorrRightAnswer"), lines[0].Tag.Text);
+            Assert.Equal(pattern[i] ? l("CorrRight") : l("CorrWrong"), card.Outcome.Text);
+        }
+
+        // the switch keeps only the mistakes, in run order; the key turns it back
+        app.UI.Click(Correction.filterBt);
+        Assert.Equal(asked.Where((_, i) => !pattern[i]), Correction.shown.Select(a => a.Number));
+        Assert.All(Correction.shownCards, c => Assert.True(app.UI.IsShown(c.Card)));
+        Assert.Equal(pattern.Count(r => !r), Correction.shownCards.Count);
+        app.UI.Key(UIListenerCorrection.MistakesKey);
+        Assert.Equal(asked, Correction.shown.Select(a => a.Number));
+
+        // Esc goes back to the results, whose Continue still leads on
+        app.UI.Key(Keys.Escape);
+        Assert.False(app.Visible("correction"));
+        Assert.True(app.Visible("results"));
+        app.UI.Key(Keys.Enter);
+        Assert.False(app.Visible("results"));
+    }
+
+    // the picture shows small on its card and opens large; keys move from card to card and close the picture
+    [Fact]
+    public void APictureOpensLargeAndKeysMoveThroughTheCards()
+    {
+        using var app = Start(new FixtureBank(Questions: 6, Chapters: 1));
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        app.Frames(2);
+        Play(app, Enumerable.Repeat(false, 6).ToArray());
+        WaitForContinue(app);
+        app.UI.Key(UIListenerResult.CorrectionKey);
+        app.Seconds(0.5f);
+
+        var withPicture = Correction.shownCards.Single(c => c.Thumb.Visible);
+        Assert.Equal(0, Correction.shown[Correction.shownCards.ToList().IndexOf(withPicture)].Number);
+        Assert.True(Delivered(app, () => withPicture.Picture.Picture != null), "the small picture never arrived");
+        var at = Correction.shownCards.ToList().IndexOf(withPicture);
+        while (Correction.focus.Index < at) app.UI.Key(Keys.Down);
+        app.UI.Key(Keys.Enter);
+        Assert.True(app.Visible("correction/zoom"));
+        Assert.True(Delivered(app, () => Correction.largePicture.Picture != null), "the large picture never arrived");
+        app.UI.Key(Keys.Escape);
+        Assert.False(app.Visible("correction/zoom"));
+        Assert.True(app.Visible("correction"));
+        // the focused card is in view, and a click on its small picture opens it too; a click closes it
+        app.UI.Click(withPicture.Thumb);
+        Assert.True(app.Visible("correction/zoom"));
+        app.UI.Click(Correction.largePanel);
+        Assert.False(app.Visible("correction/zoom"));
+
+        for (var i = 0; i < 6; i++) app.UI.Key(Keys.Down);
+        Assert.Equal(5, Correction.focus.Index);
+        Correction.scroll.ScrollToTop();
+        app.UI.Wheel(Correction.scroll, -3);
+        Assert.True(Correction.scroll.Offset > 0, "the wheel scrolls the correction");
+    }
+
+    // the record starts afresh with each run: an abandoned run leaves no old answers behind
+    [Fact]
+    public void EachRunStartsItsOwnRecord()
+    {
+        using var app = Start();
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        app.Frames(2);
+        Answer(app, false);
+        var first = Question.lastRun;
+        UIManager.HideQuestions();
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 1);
+        app.Frames(2);
+        Assert.NotSame(first, Question.lastRun);
+        Assert.All(Question.lastRun.Items, a => Assert.Equal(-1, a.Outcome));
+    }
+
+    // pictures load off the main thread and are handed over on a frame
+    private static bool Delivered(TestApp app, Func<bool> arrived) =>
+        SpinWait.SpinUntil(() =>
+        {
+            app.Frames(1);
+            return arrived();
+        }, TimeSpan.FromSeconds(30));
+
+    private static string l(string key) => UIManager.Instance!.localizationSystem.GetText(key);
+}

@@ -1,0 +1,28 @@
+#!/usr/bin/env python3
+"""Writes the preference file of a returning learner (some chapters and mock exams done, a week of study)
+into a data folder, so every screen of the screenshot sheet shows real figures."""
+import datetime
+import json
+import sys
+
+folder, theme = sys.argv[1], sys.argv[2]
+today = datetime.date.today()
+values = {
+    "first": {"int": 1}, "onb": {"int": 1}, "lang": {"string": "fr"}, "theme": {"string": theme},
+    "Topic1": {"float": 0.85}, "Topic2": {"float": 0.44}, "Topic3": {"float": 0.62}, "Topic5": {"float": 1.0},
+    "Bilet1": {"float": 0.25}, "Bilet2": {"float": 0.8}, "Bilet3": {"float": 1.0}, "Bilet4": {"float": 0.7},
+    "MainQst": {"float": 0.31}, "SCorrect": {"int": 140}, "SWrong": {"int": 38}, "Seconds": {"int": 5400},
+    "StatsDay": {"string": today.isoformat()},
+}
+for q in (3, 17, 42, 120, 260):
+    values["E_%d" % q] = {"int": 0}
+for q in (5, 64):
+    values["B_%d" % q] = {"int": 0}
+for back, (right, wrong, seconds) in enumerate([(12, 3, 600), (0, 0, 0), (25, 6, 1500), (8, 1, 420), (30, 9, 1800), (0, 0, 0), (18, 4, 900)]):
+    day = (today - datetime.timedelta(days=back)).timetuple().tm_yday
+    if right:
+        values["SCorrect%d" % day] = {"int": right}
+        values["SWrong%d" % day] = {"int": wrong}
+        values["Seconds%d" % day] = {"int": seconds}
+with open(folder + "/prefs.json", "w", encoding="utf-8") as f:
+    json.dump({"format": 1, "values": values}, f)
