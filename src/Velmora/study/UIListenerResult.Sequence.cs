@@ -158,6 +158,8 @@ public sealed partial class UIListenerResult
             tw.FadeTo(correctAnsCG, 1f, 1f, Ease.OutQuad),
             tw.FadeTo(incorrectAnsCG, 1f, 1f, Ease.OutQuad));
 
+        // the bar area follows the window's width, so its width is read once the panel has been laid out
+        if (barArea.Bounds.Width > 0) maxWidth = barArea.Bounds.Width;
         var share = Share(correctAns, incorrectAns);
         if (share > 0)
         {
