@@ -170,7 +170,11 @@ public sealed class UIListenerHeader : Component, IKeyHandler
     public void BackClick() => back?.Invoke();
 
     /// <summary>The close button: ends the run.</summary>
-    public void CloseClick() => UIManager.HideQuestions();
+    public void CloseClick()
+    {
+        if (UIListenerQuestion.Instance is { } q) q.RequestClose();
+        else UIManager.HideQuestions();
+    }
 
     /// <summary>The bookmark button: toggles the bookmark of the question on screen.</summary>
     public void BookmarkClick() => UIManager.Bookmark();
@@ -270,6 +274,16 @@ public sealed class UIListenerHeader : Component, IKeyHandler
     private void SetRunTitle()
     {
         var word = localizationSystem.GetText(UIManager.TitleByMode(mode));
+        if (mode == UIManager.QstModeChapters && Velmora.Study.ChapterSeries.Parse(lessonId) is { } part && Controller.Instance is { } c)
+        {
+            var chapter = c._chapters.les.FirstOrDefault(l => l.stringID == part.ChapterId);
+            if (chapter != null)
+            {
+                var of = Velmora.Study.ChapterSeries.Count(chapter.questions.Length);
+                titleTx.Text = localizationSystem.Format("SeriesTitle", word + " " + (chapter.index + 1).ToString(CultureInfo.InvariantCulture), part.Series + 1, of);
+                return;
+            }
+        }
         var number = NumberOf(mode, lessonId);
         titleTx.Text = number > 0 ? word + " " + number.ToString(CultureInfo.InvariantCulture) : word;
     }

@@ -16,8 +16,7 @@ public sealed partial class UIListenerQuestion
         return Enumerable.Range(0, Math.Clamp(RightCount(question), 1, options)).ToArray();
     }
 
-    // one right answer per question until the bank says otherwise
-    private static int RightCount(QItem question) => 1;
+    private static int RightCount(QItem question) => question.right;
 
     private void StartRecord() =>
         lastRun = new RunRecord(mode, lesson.stringID, lesson.questions, n => RightOptions(QuestionByNumber(n)));
