@@ -38,6 +38,8 @@ public static class Program
         Log.OpenFile(Path.Combine(options.App.DataDir, "velmora.log"));
         CrashReporter.Install(options.App.DataDir);
         Log.Info($"Velmora starting; data folder {options.App.DataDir}");
+        // the periodic save copies the values on the main thread and writes them on a worker
+        Velmora.Progress.PrefsStore.SaveOnWorker = true;
         var signals = new List<PosixSignalRegistration>();
         try
         {

@@ -37,8 +37,10 @@ public static class Program
             prefs.SetString("label", Label(counter));
             prefs.SetFloat("half", counter / 2f);
             prefs.SetString("padding", new string((char)('a' + counter % 26), 2000 + counter % 997));
-            // Told after the save returned: a later load must never show less than this.
-            if (prefs.Save()) Console.Out.WriteLine($"saved {counter}");
+            // Told after the save returned: a later load must never show less than this. Every other save is
+            // the periodic kind, written on a worker.
+            var saved = counter % 2 == 0 ? prefs.Save() : prefs.SaveInBackground().GetAwaiter().GetResult();
+            if (saved) Console.Out.WriteLine($"saved {counter}");
         }
     }
 
