@@ -170,7 +170,12 @@ public sealed class UIListenerHeader : Component, IKeyHandler
     public void BackClick() => back?.Invoke();
 
     /// <summary>The close button: ends the run.</summary>
-    public void CloseClick() => UIManager.HideQuestions();
+    public void CloseClick()
+    {
+        // an exam in real conditions asks first; its screen decides
+        if (UIListenerQuestion.Instance is { } question && question.IsActive) question.AskAbandon();
+        else UIManager.HideQuestions();
+    }
 
     /// <summary>The bookmark button: toggles the bookmark of the question on screen.</summary>
     public void BookmarkClick() => UIManager.Bookmark();

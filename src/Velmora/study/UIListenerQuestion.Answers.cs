@@ -65,7 +65,7 @@ public sealed partial class UIListenerQuestion
         PrefsStore.AddToDailyCounter("Seconds", seconds);
         var right = slot == correctSlot;
         answers[position] = right ? 1 : 0;
-        RecordAnswer([slot], right);
+        RecordInRun([slot], right);
         UIManager.AnswerStats(currentQuestion.ID, right);
         var number = lesson.questions[position];
         if (!UIManager.IsExamMode(mode))

@@ -28,6 +28,7 @@ public sealed partial class UIListenerQuestion
     public bool HandleKey(Keys key, bool isRepeat)
     {
         if (!panel.Visible) return false;
+        if (abandonOpen) return HandleAbandonKey(key, isRepeat);
         if (isRepeat) return true;
         var slot = SlotOfKey(key);
         if (slot >= 0)
@@ -50,7 +51,7 @@ public sealed partial class UIListenerQuestion
                 return true;
             case Keys.Escape:
                 if (hintOpen) CloseHint();
-                else UIManager.HideQuestions();
+                else AskAbandon();
                 return true;
             default:
                 return false;

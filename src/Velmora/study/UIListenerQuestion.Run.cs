@@ -128,6 +128,7 @@ public sealed partial class UIListenerQuestion
         correctSlot = Array.IndexOf(currentQuestion.shuffled, 0);
         RevealOptions(texts);
         ShowCounter();
+        StartCountdown();
         if (UIManager.IsExamMode(mode)) return;
         Controller.Instance?.IsBookmarked(number);
         expTx.Text = texts.feedback;
@@ -160,6 +161,8 @@ public sealed partial class UIListenerQuestion
     {
         examStep?.Kill();
         examStep = null;
+        StopCountdown();
+        CloseAbandon();
         StopReveal();
         questionToken++;
         answered = false;
