@@ -27,7 +27,11 @@ public abstract class Component
     /// <summary>Runs once before the first frame the component sees.</summary>
     protected virtual void Start() { }
 
-    /// <summary>Runs every frame after the timed tasks and tweens; override only when needed.</summary>
+    /// <summary>
+    /// Runs every frame after the timed tasks and tweens; override only when needed. While nothing moves the
+    /// desktop host runs frames only when a timed task is due, input arrives or work is posted (at least twice
+    /// a second), so work due at a set time belongs in a timed task.
+    /// </summary>
     protected virtual void Update() { }
 
     /// <summary>Runs once when the component is destroyed; its tasks have already ended.</summary>

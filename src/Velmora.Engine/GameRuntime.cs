@@ -88,8 +88,25 @@ public sealed class GameRuntime : IDisposable
         UI.Layout();
     }
 
-    /// <summary>Asks the host to end the app after this frame.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>Asks the host to end the app after this frame; safe from any thread (signal handlers).</summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        MainThread.Wake?.Invoke();
+    }
+
+    /// <summary>
+    /// Real seconds the host may let pass before the next frame without anything running late: 0 while a tween
+    /// runs, a component has not started, work is posted or a task waits for frames; otherwise the time until
+    /// the first timed task is due (infinity when none is). Drawing is decided apart, by <see cref="UIRoot.NeedsDraw"/>.
+    /// </summary>
+    public double SecondsUntilBusy()
+    {
+        if (QuitRequested || Tweens.Running > 0 || MainThread.Pending > 0) return 0;
+        foreach (var c in components)
+            if (!c.Started && !c.IsDestroyed) return 0;
+        return Scheduler.SecondsUntilDue();
+    }
 
     /// <summary>Raises <see cref="Quitting"/> once; the host calls it when the app ends for any reason.</summary>
     public void NotifyQuitting()

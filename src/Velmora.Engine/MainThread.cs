@@ -8,7 +8,14 @@ public sealed class MainThread
     private readonly ConcurrentQueue<Action> queue = new();
 
     /// <summary>Posts work to run on the main thread; safe from any thread.</summary>
-    public void Post(Action work) => queue.Enqueue(work);
+    public void Post(Action work)
+    {
+        queue.Enqueue(work);
+        Wake?.Invoke();
+    }
+
+    /// <summary>Set by a host that sleeps between frames while nothing moves: wakes it so posted work runs without delay. Safe from any thread.</summary>
+    public Action? Wake { get; set; }
 
     /// <summary>Work waiting to run.</summary>
     public int Pending => queue.Count;

@@ -18,7 +18,14 @@ public sealed class DesktopHost : Game, IHostWindow
     /// <summary>Window height in pixels at start.</summary>
     public const int StartHeight = 860;
 
+    /// <summary>Longest sleep between frames while nothing moves, in seconds (components' Update still runs this often).</summary>
+    public const double MaxIdleSeconds = 0.5;
+
+    // frames drawn after the window opens or changes, whatever the tree says (half a second at 60 per second)
+    private const int SettleFrames = 30;
+
     private readonly GraphicsDeviceManager graphics;
+    private readonly System.Diagnostics.Stopwatch idleClock = new();
     private readonly Func<DesktopHost, GameRuntime>? build;
     private readonly FontLibrary? fonts;
     private GameRuntime? runtime;
@@ -26,6 +33,11 @@ public sealed class DesktopHost : Game, IHostWindow
     private MonoGameInputAdapter? input;
     private int appliedFrameRate = int.MinValue;
     private bool quitNotified;
+    private IdleWait? idle;
+    private double slept;
+    private bool wasActive;
+    private Point drawnSize;
+    private int settleFrames = SettleFrames;
     private string? capturePath;
 
     /// <summary>Hosts a ready runtime; text is measured and drawn with the given fonts, or the runtime's own.</summary>
@@ -51,6 +63,18 @@ public sealed class DesktopHost : Game, IHostWindow
     /// <summary>The hosted runtime; available once the host has initialized.</summary>
     public GameRuntime Runtime => runtime ?? throw new InvalidOperationException("the runtime is built during Initialize");
 
+    /// <summary>Frames drawn since start (a still screen draws none).</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Frames run since start, drawn or not.</summary>
+    public long FramesRun { get; private set; }
+
+    /// <summary>When true every frame is drawn, changed or not (to measure what drawing costs).</summary>
+    public bool DrawEveryFrame { get; set; }
+
+    /// <summary>When false the host never sleeps between frames (to measure a frame loop that does not).</summary>
+    public bool SleepWhenIdle { get; set; } = true;
+
     /// <summary>Sets the window size in pixels, as a user resizing it would.</summary>
     public void ResizeWindow(int width, int height)
     {
@@ -63,7 +87,11 @@ public sealed class DesktopHost : Game, IHostWindow
     public void Resize(int width, int height) => ResizeWindow(width, height);
 
     /// <inheritdoc />
-    public void CaptureNextFrame(string path) => capturePath = path;
+    public void CaptureNextFrame(string path)
+    {
+        capturePath = path;
+        runtime?.UI.RequestDraw();
+    }
 
     /// <inheritdoc />
     protected override void Initialize()
@@ -77,6 +105,8 @@ public sealed class DesktopHost : Game, IHostWindow
         input = new MonoGameInputAdapter(runtime.UI);
         input.Attach(Window);
         DesktopHostX11.Install(NotifyQuitting);
+        idle = new IdleWait();
+        runtime.MainThread.Wake = idle.Wake;
         ApplyFrameRate();
     }
 
@@ -86,14 +116,45 @@ public sealed class DesktopHost : Game, IHostWindow
         var rt = Runtime;
         ApplyFrameRate();
         var pp = GraphicsDevice.PresentationParameters;
-        input!.Poll(pp.BackBufferWidth, pp.BackBufferHeight, IsActive, (float)gameTime.ElapsedGameTime.TotalSeconds);
-        rt.Frame((float)gameTime.ElapsedGameTime.TotalSeconds);
+        // the time slept while idle belongs to this frame: tasks and tweens stay on the clock
+        var dt = (float)(gameTime.ElapsedGameTime.TotalSeconds + slept);
+        slept = 0;
+        input!.Poll(pp.BackBufferWidth, pp.BackBufferHeight, IsActive, dt);
+        rt.Frame(dt);
+        FramesRun++;
         if (rt.QuitRequested || DesktopHostX11.WindowLost)
         {
             NotifyQuitting();
             Exit();
+            base.Update(gameTime);
+            return;
+        }
+        // The window system may show a frame drawn before the window reached its size, without telling us
+        // when it does; after the window opens, changes size or is uncovered, a few more frames are drawn.
+        if (idle!.TakeRepaint() || IsActive != wasActive || Window.ClientBounds.Size != drawnSize) settleFrames = SettleFrames;
+        wasActive = IsActive;
+        if (settleFrames > 0) rt.UI.RequestDraw();
+        if (!rt.UI.NeedsDraw && !DrawEveryFrame)
+        {
+            SuppressDraw();
+            SleepUntilBusy(rt);
         }
         base.Update(gameTime);
+    }
+
+    // Nothing changed on screen: sleep until the next timed task is due, input arrives or work is posted,
+    // so a still screen costs next to nothing; the frame after the sleep is woken one frame early to be on time.
+    private void SleepUntilBusy(GameRuntime rt)
+    {
+        if (!SleepWhenIdle || input!.Holding) return;
+        var frame = TargetElapsedTime.TotalSeconds;
+        var busyIn = rt.SecondsUntilBusy();
+        if (busyIn < 2 * frame) return;
+        idleClock.Restart();
+        idle!.Sleep(Math.Min(busyIn - frame, MaxIdleSeconds));
+        slept += idleClock.Elapsed.TotalSeconds;
+        // MonoGame would otherwise run the slept time as a burst of catch-up updates
+        ResetElapsedTime();
     }
 
     /// <inheritdoc />
@@ -101,6 +162,10 @@ public sealed class DesktopHost : Game, IHostWindow
     {
         if (DesktopHostX11.WindowLost) return;
         renderer!.Draw(Runtime.UI);
+        Runtime.UI.MarkDrawn();
+        drawnSize = Window.ClientBounds.Size;
+        if (settleFrames > 0) settleFrames--;
+        FramesDrawn++;
         if (capturePath != null) Capture();
         base.Draw(gameTime);
     }
@@ -124,6 +189,9 @@ public sealed class DesktopHost : Game, IHostWindow
             renderer = null;
             input?.Dispose();
             input = null;
+            if (runtime != null) runtime.MainThread.Wake = null;
+            idle?.Dispose();
+            idle = null;
         }
         // With the window destroyed from outside, SDL's shutdown puts Xlib's default error handler back and then
         // meets the error about the missing window, which ends the process with a failure code; the process is
@@ -174,6 +242,7 @@ public sealed class DesktopHost : Game, IHostWindow
         graphics.PreferredBackBufferWidth = bounds.Width;
         graphics.PreferredBackBufferHeight = bounds.Height;
         graphics.ApplyChanges();
+        runtime?.UI.RequestDraw();
         Log.Info($"window resized to {bounds.Width}x{bounds.Height}");
     }
 

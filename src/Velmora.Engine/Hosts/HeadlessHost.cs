@@ -18,6 +18,9 @@ public sealed class HeadlessHost
     /// <summary>Seconds of one frame; 1/60 by default.</summary>
     public float FrameSeconds { get; set; } = 1f / 60f;
 
+    /// <summary>Frames that a window would have drawn: those after which the screen looked different.</summary>
+    public long FramesDrawn { get; private set; }
+
     /// <summary>Runs the given number of frames.</summary>
     public void Frames(int count)
     {
@@ -25,6 +28,9 @@ public sealed class HeadlessHost
         {
             realTime.Advance(FrameSeconds);
             runtime.Frame(FrameSeconds);
+            if (!runtime.UI.NeedsDraw) continue;
+            FramesDrawn++;
+            runtime.UI.MarkDrawn();
         }
     }
 

@@ -35,6 +35,9 @@ public sealed class MonoGameInputAdapter : IDisposable
     /// <summary>Creates an adapter feeding the given root.</summary>
     public MonoGameInputAdapter(UIRoot ui) => this.ui = ui;
 
+    /// <summary>True while a key or the left button is held: key repeats and drags are timed on frames, so the host keeps them coming.</summary>
+    public bool Holding => held.Count > 0 || leftDown || !keyEvents.IsEmpty || !buttonEvents.IsEmpty;
+
     /// <summary>Takes key presses from the window's events and mouse presses from SDL's events when available.</summary>
     public void Attach(GameWindow gameWindow)
     {

@@ -14,7 +14,6 @@ internal sealed class SdlButtonTap : IDisposable
     private const int MouseButtonUp = 0x402;
     private const int LeftButton = 1;
 
-    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.dylib"];
 
     private readonly EventFilter filter;
     private readonly WatchFunction delWatch;
@@ -38,12 +37,9 @@ internal sealed class SdlButtonTap : IDisposable
     /// <summary>Starts watching left-button presses (true) and releases (false) with window pixel positions; null when SDL is not found.</summary>
     public static SdlButtonTap? TryStart(Action<bool, Point> onButton)
     {
-        var handle = IntPtr.Zero;
-        foreach (var path in Candidates())
-            if (File.Exists(path) && NativeLibrary.TryLoad(path, out handle)) break;
-        if (handle == IntPtr.Zero
-            || !NativeLibrary.TryGetExport(handle, "SDL_AddEventWatch", out var add)
-            || !NativeLibrary.TryGetExport(handle, "SDL_DelEventWatch", out var del)) return null;
+        var add = Hosts.SdlLibrary.Export("SDL_AddEventWatch");
+        var del = Hosts.SdlLibrary.Export("SDL_DelEventWatch");
+        if (add == IntPtr.Zero || del == IntPtr.Zero) return null;
         return new SdlButtonTap(
             Marshal.GetDelegateForFunctionPointer<WatchFunction>(add),
             Marshal.GetDelegateForFunctionPointer<WatchFunction>(del),
@@ -56,33 +52,6 @@ internal sealed class SdlButtonTap : IDisposable
         if (disposed) return;
         disposed = true;
         delWatch(filter, IntPtr.Zero);
-    }
-
-    // The copy MonoGame loaded first (a second copy of SDL would never see the window's events), then the
-    // places MonoGame loads it from.
-    private static IEnumerable<string> Candidates()
-    {
-        if (OperatingSystem.IsLinux() && File.Exists("/proc/self/maps"))
-        {
-            foreach (var line in File.ReadLines("/proc/self/maps"))
-            {
-                var at = line.IndexOf('/');
-                if (at >= 0 && line.Contains("libSDL2", StringComparison.Ordinal)) yield return line[at..].Trim();
-            }
-        }
-        var runtimes = Path.Combine(AppContext.BaseDirectory, "runtimes");
-        var arch = RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant();
-        var dirs = new[]
-        {
-            AppContext.BaseDirectory,
-            Path.Combine(runtimes, RuntimeInformation.RuntimeIdentifier, "native"),
-            Path.Combine(runtimes, $"linux-{arch}", "native"),
-            Path.Combine(runtimes, $"win-{arch}", "native"),
-            Path.Combine(runtimes, "osx", "native"),
-        };
-        foreach (var dir in dirs)
-            foreach (var name in LibraryNames)
-                yield return Path.Combine(dir, name);
     }
 
     private int OnEvent(IntPtr userData, IntPtr e)

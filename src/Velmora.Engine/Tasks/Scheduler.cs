@@ -54,6 +54,19 @@ public sealed class Scheduler
         tasks.RemoveAll(t => !t.IsRunning);
     }
 
+    /// <summary>Real seconds until the first task may be due: 0 when one waits for frames or a condition, infinity when none is scheduled.</summary>
+    public double SecondsUntilDue()
+    {
+        var soonest = double.PositiveInfinity;
+        foreach (var t in tasks)
+        {
+            var s = t.SecondsUntilDue();
+            if (s < soonest) soonest = s;
+            if (soonest <= 0) return 0;
+        }
+        return soonest;
+    }
+
     internal void Attach(TaskHandle task)
     {
         if (!tasks.Contains(task)) tasks.Add(task);

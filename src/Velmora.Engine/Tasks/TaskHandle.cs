@@ -83,6 +83,23 @@ public sealed class TaskHandle : IWaitable
         return true;
     }
 
+    // Seconds of real time until the task may be due: 0 when it waits for frames or polls a condition,
+    // infinity when it is not scheduled or waits on a stopped clock.
+    internal double SecondsUntilDue()
+    {
+        if (!IsRunning || IsDone) return double.PositiveInfinity;
+        if (wakeWhen != null || wakeAfter != null) return 0;
+        var clock = scheduler.Clock;
+        var s = 0.0;
+        if (wakeTime > double.NegativeInfinity && clock.Time < wakeTime)
+        {
+            if (clock.TimeScale <= 0) return double.PositiveInfinity;
+            s = (wakeTime - clock.Time) / clock.TimeScale;
+        }
+        if (wakeReal > double.NegativeInfinity) s = Math.Max(s, wakeReal - clock.RealTime);
+        return s;
+    }
+
     internal void Step()
     {
         ClearWake();

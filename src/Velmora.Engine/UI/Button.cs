@@ -14,14 +14,16 @@ public class Button : RoundRect
     /// <summary>Creates a button; buttons always block the pointer from reaching what lies under them.</summary>
     public Button() => BlocksInput = true;
 
+    private bool interactable = true, isPressed;
+
     /// <summary>Raised when the button is clicked.</summary>
     public Action? Clicked { get; set; }
 
     /// <summary>False to refuse clicks and draw the button dimmed.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get => interactable; set => SetLook(ref interactable, value); }
 
     /// <summary>True while the pointer that went down on the button is held over it.</summary>
-    public bool IsPressed { get; internal set; }
+    public bool IsPressed { get => isPressed; internal set => SetLook(ref isPressed, value); }
 
     /// <summary>Times the button was clicked, for tests and diagnostics.</summary>
     public int ClickCount { get; private set; }

@@ -83,4 +83,10 @@ public static class Icons
 
     /// <summary>A lock.</summary>
     public const string Lock = "\uf023";
+
+    /// <summary>An empty square (a box not ticked).</summary>
+    public const string SquareOutline = "\uf096";
+
+    /// <summary>A filled square with a check mark (a ticked box).</summary>
+    public const string CheckSquare = "\uf14a";
 }

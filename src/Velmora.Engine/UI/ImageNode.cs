@@ -12,6 +12,8 @@ public class ImageNode : Node
 {
     private ImageData? picture;
     private float zoom = 1f;
+    private Fit fit;
+    private Color tint = Color.White;
 
     /// <summary>The asset address the picture came from (informational; the app loads and sets <see cref="Picture"/>).</summary>
     public string Address { get; set; } = "";
@@ -25,17 +27,18 @@ public class ImageNode : Node
             if (ReferenceEquals(picture, value)) return;
             picture = value;
             if (FitHeight) Invalidate();
+            Redraw();
         }
     }
 
     /// <summary>How the picture fills the node.</summary>
-    public Fit Fit { get; set; }
+    public Fit Fit { get => fit; set => SetLook(ref fit, value); }
 
     /// <summary>Magnification around the centre; 1 shows the fitted picture, 2 shows its middle half twice as large.</summary>
-    public float Zoom { get => zoom; set => zoom = MathF.Max(0.01f, value); }
+    public float Zoom { get => zoom; set => SetLook(ref zoom, MathF.Max(0.01f, value)); }
 
     /// <summary>Colour the picture is multiplied by (white leaves it as is).</summary>
-    public Color Tint { get; set; } = Color.White;
+    public Color Tint { get => tint; set => SetLook(ref tint, value); }
 
     /// <summary>Where the whole fitted, zoomed picture lies in absolute layout units (may reach past the node).</summary>
     public LayoutRect PictureRect

@@ -28,6 +28,8 @@ public class Label : Node
     private Vector2 shapedSize;
     private FontLibrary? measuredWith;
     private float naturalWidth;
+    private Color color = Color.White;
+    private VerticalAlign verticalAlign;
 
     /// <summary>Creates an empty label whose height follows its text.</summary>
     public Label() => FitHeight = true;
@@ -51,7 +53,7 @@ public class Label : Node
     public string PlainText => plain;
 
     /// <summary>The text colour (multiplied by the subtree's opacity when drawn).</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get => color; set => SetLook(ref color, value); }
 
     /// <summary>Font size in layout units (see the remarks on the class).</summary>
     public float FontSize
@@ -88,7 +90,7 @@ public class Label : Node
     }
 
     /// <summary>Where the text block sits when the label is taller than its text.</summary>
-    public VerticalAlign VerticalAlign { get; set; }
+    public VerticalAlign VerticalAlign { get => verticalAlign; set => SetLook(ref verticalAlign, value); }
 
     /// <summary>True to break lines at spaces so the text fits the label's width.</summary>
     public bool Wrap

@@ -9,6 +9,8 @@ public class Layer : Node
     /// <summary>Creates a layer that covers its parent.</summary>
     public Layer() => FillParent = true;
 
+    private bool drawEnabled = true;
+
     /// <summary>False to stop drawing the subtree and taking input in it.</summary>
-    public bool DrawEnabled { get; set; } = true;
+    public bool DrawEnabled { get => drawEnabled; set => SetLook(ref drawEnabled, value); }
 }

@@ -25,10 +25,16 @@ public class Node
     private Placement crossAlign, mainAlign;
     private Vector2 scale = Vector2.One;
     private float opacity = 1f;
+    private bool clipChildren;
 
     // True when something that moves or sizes nodes changed since this node was last laid out; an ancestor of a
     // dirty, laid-out node is always dirty too, so the root's flag alone says whether a layout pass is needed.
     internal bool LayoutDirty = true;
+
+    // True when something this node or a descendant shows changed since the tree was last drawn. A hidden node
+    // (or disabled layer) stays dirty while it is not drawn, so changes under it stop there and cost no frame;
+    // showing it marks the way up from its parent.
+    internal bool DrawDirty = true;
 
     /// <summary>The node's name, unique among its siblings when it is looked up by path.</summary>
     public string Name { get; set; } = "";
@@ -49,6 +55,7 @@ public class Node
             visible = value;
             LayoutDirty = true;
             Parent?.Invalidate();
+            Redraw();
         }
     }
 
@@ -90,10 +97,10 @@ public class Node
     }
 
     /// <summary>Scale of the node and its subtree around the node's centre, for drawing and hit-testing; (1,1) by default.</summary>
-    public Vector2 Scale { get => scale; set => scale = value; }
+    public Vector2 Scale { get => scale; set => SetLook(ref scale, value); }
 
     /// <summary>Opacity from 0 to 1, multiplied down the subtree (a fade group); a node at 0 takes no input.</summary>
-    public float Opacity { get => opacity; set => opacity = Math.Clamp(value, 0f, 1f); }
+    public float Opacity { get => opacity; set => SetLook(ref opacity, Math.Clamp(value, 0f, 1f)); }
 
     /// <summary>How the children are placed.</summary>
     public Stack Stack { get => stack; set => SetLayout(ref stack, value); }
@@ -144,7 +151,7 @@ public class Node
     public bool BlocksInput { get; set; }
 
     /// <summary>When true children are cut off at the node's bounds, in drawing and in hit-testing.</summary>
-    public virtual bool ClipChildren { get; set; }
+    public virtual bool ClipChildren { get => clipChildren; set => SetLook(ref clipChildren, value); }
 
     /// <summary>The absolute rectangle in layout units that the last layout pass gave the node (before <see cref="Scale"/>).</summary>
     public LayoutRect Bounds { get; internal set; }
@@ -160,6 +167,7 @@ public class Node
         child.Parent = this;
         child.LayoutDirty = true;
         Invalidate();
+        child.Redraw();
         return child;
     }
 
@@ -170,6 +178,7 @@ public class Node
         children.Remove(child);
         child.Parent = null;
         Invalidate();
+        Redraw();
     }
 
     /// <summary>Removes every child.</summary>
@@ -178,6 +187,7 @@ public class Node
         foreach (var c in children) c.Parent = null;
         children.Clear();
         Invalidate();
+        Redraw();
     }
 
     /// <summary>Makes the node visible.</summary>
@@ -238,6 +248,32 @@ public class Node
         for (var n = this; n != null && !n.LayoutDirty; n = n.Parent) n.LayoutDirty = true;
         // A dirty node may still have clean ancestors when it was hidden or detached; showing or adding it
         // invalidates the parent, so the walk can stop here.
+    }
+
+    /// <summary>
+    /// Notes that what this node shows changed, so the next frame is drawn. Every property that changes the
+    /// picture on screen without moving or sizing a node calls it (layout changes are drawn anyway).
+    /// </summary>
+    protected internal void Redraw()
+    {
+        DrawDirty = true;
+        for (var n = Parent; n != null && !n.DrawDirty; n = n.Parent) n.DrawDirty = true;
+    }
+
+    /// <summary>Sets a field that changes how the node looks, asking for a redraw only on a real change.</summary>
+    protected void SetLook<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Redraw();
+    }
+
+    // Clears the draw flags of everything a frame just drew: hidden nodes and disabled layers keep theirs.
+    internal void MarkDrawn()
+    {
+        DrawDirty = false;
+        foreach (var c in children)
+            if (c.visible && c is not Layer { DrawEnabled: false }) c.MarkDrawn();
     }
 
     /// <summary>Sets a field that affects layout, invalidating only on a real change.</summary>

@@ -38,6 +38,9 @@ public sealed class UIRoot
     private ScrollView? dragScroll;
     private float dragScrollStart;
     private Button? lastClicked;
+    private Color background = new(18, 22, 30);
+    private bool drawAsked = true;
+    private int drawnLayoutPasses = -1;
 
     /// <summary>Creates a root for a 420×800 pixel viewport at scale 1 (the headless default).</summary>
     public UIRoot()
@@ -70,7 +73,33 @@ public sealed class UIRoot
     }
 
     /// <summary>The colour behind everything, including the margins beside the column on a wide window.</summary>
-    public Color Background { get; set; } = new(18, 22, 30);
+    public Color Background
+    {
+        get => background;
+        set
+        {
+            if (background == value) return;
+            background = value;
+            drawAsked = true;
+        }
+    }
+
+    /// <summary>
+    /// True when the screen would look different from the last drawn frame: a node's look changed, a layout pass
+    /// moved something, the viewport changed, or a redraw was asked for. Changes inside hidden nodes do not count.
+    /// </summary>
+    public bool NeedsDraw => drawAsked || Root.DrawDirty || LayoutPasses != drawnLayoutPasses;
+
+    /// <summary>Asks for the next frame to be drawn even though no node changed (the window was uncovered or regained focus).</summary>
+    public void RequestDraw() => drawAsked = true;
+
+    /// <summary>Tells the tree that a frame showing its current state was drawn; <see cref="NeedsDraw"/> is false until something changes.</summary>
+    public void MarkDrawn()
+    {
+        drawAsked = false;
+        drawnLayoutPasses = LayoutPasses;
+        Root.MarkDrawn();
+    }
 
     /// <summary>Pixels per layout unit.</summary>
     public float Scale { get; private set; } = 1f;

@@ -26,9 +26,14 @@ public static class QuestionLayout
         BuildPicture(look, c, content);
         c.qstTx = content.Add(look.Text("text", Look.HeadingSize, true));
         c.qstTx.LineSpacing = 1.1f;
+        var several = content.Add(new Node { Name = "several", Stretch = true, Height = 22, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 8, Visible = false });
+        several.Add(new IconLabel { Name = "icon", Icon = Icons.CheckSquare, FontSize = 15, Color = t.accent, Width = 16 });
+        c.severalTx = several.Add(new Label { Name = "text", FontSize = Look.CaptionSize, Bold = true, Color = t.accent });
+        c.severalHint = several;
         var options = content.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = 10, Stretch = true, FitHeight = true });
         c.optionSlots = Enumerable.Range(0, UIListenerQuestion.MaxOptions).Select(i => QuestionOptionCard.Build(look, c, options, i)).ToArray();
 
+        BuildValidate(look, c, canvas);
         canvas.Add(new RoundRect { Name = "divider", Stretch = true, Height = 1, Fill = t.itemBorder });
         BuildFooter(look, c, canvas);
         BuildExplanation(look, c, panel);
@@ -52,6 +57,18 @@ public static class QuestionLayout
         var badge = corner.Add(new RoundRect { Name = "badge", Width = 30, Height = 30, CornerRadius = 15, Fill = Look.Faded(look.Theme.contentPrimary, 0.55f) });
         badge.Add(new IconLabel { Name = "icon", Icon = Icons.SearchPlus, FontSize = 15, Color = look.Theme.surface, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         c.qstImageView = view;
+    }
+
+    // Below the scrolled question and above the footer, so the button stays in reach however long the options are
+    // and in exams too, where the footer is hidden.
+    private static void BuildValidate(Look look, UIListenerQuestion c, Node canvas)
+    {
+        var bar = canvas.Add(new Node { Name = "validate", Stretch = true, FitHeight = true, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, 4, Look.Margin, 12), Visible = false });
+        var button = bar.Add(look.PrimaryButton("button", c.Validate));
+        button.Interactable = false;
+        c.validateTx = Look.Caption(button);
+        c.validateBt = button;
+        c.validateBar = bar;
     }
 
     private static void BuildFooter(Look look, UIListenerQuestion c, Node canvas)

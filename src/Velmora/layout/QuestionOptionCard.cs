@@ -30,6 +30,8 @@ public static class QuestionOptionCard
             Visible = false,
         });
         var text = card.Add(look.Text("text", Look.BodySize));
+        var note = card.Add(look.Text("note", Look.CaptionSize, true, t.contentSecondary));
+        note.Visible = false;
 
         var lead = card.Add(new Node { Name = "lead", FillParent = true, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(14, 0, 0, 0) });
         var badge = lead.Add(new RoundRect { Name = "badge", Width = Badge, Height = Badge, CornerRadius = Badge / 2, Fill = t.surfaceSecondary });
@@ -41,6 +43,6 @@ public static class QuestionOptionCard
         Action[] clicks = [c.CheckAnswer1, c.CheckAnswer2, c.CheckAnswer3, c.CheckAnswer4, c.CheckAnswer5];
         // the button lies over the card and draws nothing, so locking it after an answer does not dim the marks
         var button = card.Add(new Button { Name = "button", FillParent = true, CornerRadius = Look.Radius, Clicked = clicks[i], Interactable = false });
-        return new OptionSlot { Card = card, Button = button, Text = text, Badge = badge, Letter = letter, Mark = mark };
+        return new OptionSlot { Card = card, Button = button, Text = text, Badge = badge, Letter = letter, Mark = mark, Note = note };
     }
 }

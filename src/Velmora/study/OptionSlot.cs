@@ -20,6 +20,9 @@ public sealed class OptionSlot
     /// <summary>The slot's letter inside the badge.</summary>
     public required Label Letter { get; init; }
 
-    /// <summary>The mark at the card's end: a check for the right answer, a cross for a wrong choice.</summary>
+    /// <summary>The mark at the card's end: a check for the right answer, a cross for a wrong choice, a box to tick.</summary>
     public required IconLabel Mark { get; init; }
+
+    /// <summary>A line under the option's text saying, after a validated answer, whether it was right and ticked.</summary>
+    public required Label Note { get; init; }
 }

@@ -29,7 +29,12 @@ public sealed partial class UIListenerQuestion
         Chosen,
         Right,
         Wrong,
+        Ticked,
+        Unticked,
+        Missed,
     }
+
+    private readonly SlotLook[] looks = new SlotLook[MaxOptions];
 
     /// <summary>Click on the first option.</summary>
     public void CheckAnswer1() => CheckAnswerAt(0);
@@ -50,11 +55,25 @@ public sealed partial class UIListenerQuestion
     public bool CanChoose(int slot) =>
         panel.Visible && !answered && slot >= 0 && slot < slots.Length && slots[slot].Card.Visible && slots[slot].Button.Interactable;
 
-    /// <summary>Checks the option in the slot as the answer to the question on screen and records the outcome.</summary>
+    /// <summary>
+    /// A click or key on the option in the slot: for a question answered at once, checks it as the answer and records
+    /// the outcome; for one answered by validating, ticks or unticks the card.
+    /// </summary>
     public void CheckAnswerAt(int slot)
     {
         // one answer per question, however many clicks or key presses arrive before the buttons lock
         if (!CanChoose(slot)) return;
+        if (validating)
+        {
+            ToggleOption(slot);
+            return;
+        }
+        RecordOutcome(slot == correctSlot, [slot]);
+    }
+
+    // Records the answer to the question on screen, whichever way it was given, as one answer: right or wrong.
+    private void RecordOutcome(bool right, IReadOnlyList<int> chosen)
+    {
         answered = true;
         var seconds = (int)MathF.Ceiling(StopQuestionClock());
         UIManager.IncHoursCnt(seconds);
@@ -63,39 +82,52 @@ public sealed partial class UIListenerQuestion
         foreach (var b in buttons) b.Interactable = false;
         PrefsStore.AddToCounter("Seconds", seconds);
         PrefsStore.AddToDailyCounter("Seconds", seconds);
-        var right = slot == correctSlot;
         answers[position] = right ? 1 : 0;
-        RecordInRun([slot], right);
+        RecordInRun(chosen, right);
         UIManager.AnswerStats(currentQuestion.ID, right);
         var number = lesson.questions[position];
         if (!UIManager.IsExamMode(mode))
         {
             hint.Show();
             nextQstBt.Interactable = true;
+            // the footer's next button takes over from the validate button
+            validateBar.Hide();
+            ShowFooterButtons(true);
             if (right)
             {
                 UIManager.CorrectAnswer();
                 lastOutcome = 1;
                 scroll.ScrollToBottom();
-                Mark(slot, SlotLook.Right);
+                if (validating) MarkValidated();
+                else Mark(chosen[0], SlotLook.Right);
             }
             else
             {
                 UIManager.IncorrectAnswer();
                 lastOutcome = 2;
                 var token = questionToken;
-                Runtime.Tweens.Shake(slots[slot].Card, ShakeStrength, ShakeSeconds).OnComplete(() =>
+                // the wrongly chosen cards shake, then the view scrolls down; with only missed options nothing shakes
+                var shaken = validating ? WronglyTicked().ToArray() : [chosen[0]];
+                Tween? last = null;
+                foreach (var s in shaken) last = Runtime.Tweens.Shake(slots[s].Card, ShakeStrength, ShakeSeconds);
+                if (last == null) scroll.ScrollToBottom();
+                else last.OnComplete(() =>
                 {
                     if (token == questionToken) scroll.ScrollToBottom();
                 });
-                Mark(slot, SlotLook.Wrong);
-                if (correctSlot >= 0 && correctSlot < slots.Length) Mark(correctSlot, SlotLook.Right);
+                if (validating) MarkValidated();
+                else
+                {
+                    Mark(chosen[0], SlotLook.Wrong);
+                    if (correctSlot >= 0 && correctSlot < slots.Length) Mark(correctSlot, SlotLook.Right);
+                }
             }
             ShowStatus(lastOutcome);
         }
         else
         {
-            Mark(slot, SlotLook.Chosen);
+            if (validating) MarkTickedOnly();
+            else Mark(chosen[0], SlotLook.Chosen);
             examStep = StartTask(ExamStep());
         }
         Controller.Instance?.ProceedToLists(right, number);
@@ -125,7 +157,7 @@ public sealed partial class UIListenerQuestion
             }
             var option = order[i];
             s.Text.Text = option >= 0 && option < texts.options.Length ? texts.options[option] : "";
-            Paint(s, SlotLook.Plain);
+            Paint(s, validating ? SlotLook.Unticked : SlotLook.Plain);
             s.Card.Show();
             s.Card.Opacity = 0f;
             s.Card.Position = new Vector2(0f, RevealRise);
@@ -161,16 +193,22 @@ public sealed partial class UIListenerQuestion
         Paint(slots[slot], look);
     }
 
-    // Right and wrong differ by colour and by the mark, so neither depends on telling colours apart.
+    // Right and wrong differ by colour and by the mark, ticked and unticked by the box, and after a validated answer
+    // a line of text says what each card was, so none of it depends on telling colours apart.
     private void Paint(OptionSlot s, SlotLook look)
     {
         var theme = Controller.Instance?.theme;
         if (theme == null) return;
+        var at = Array.IndexOf(slots, s);
+        if (at >= 0) looks[at] = look;
         var (fill, border, width, badge, letter, mark, markColor) = look switch
         {
             SlotLook.Right => (theme.bgPositive, theme.contentPositive, 2f, theme.contentPositive, theme.onAccent, Icons.Check, theme.contentPositive),
             SlotLook.Wrong => (theme.bgNegative, theme.contentNegative, 2f, theme.contentNegative, theme.onAccent, Icons.Times, theme.contentNegative),
             SlotLook.Chosen => (theme.surfaceSecondary, theme.accent, 2f, theme.accent, theme.onAccent, "", theme.accent),
+            SlotLook.Ticked => (theme.surfaceSecondary, theme.accent, 2f, theme.accent, theme.onAccent, Icons.CheckSquare, theme.accent),
+            SlotLook.Unticked => (theme.surface, theme.itemBorder, 1f, theme.surfaceSecondary, theme.contentSecondary, Icons.SquareOutline, theme.contentTertiary),
+            SlotLook.Missed => (theme.surface, theme.contentPositive, 2f, theme.surfaceSecondary, theme.contentPositive, Icons.Check, theme.contentPositive),
             _ => (theme.surface, theme.itemBorder, 1f, theme.surfaceSecondary, theme.contentSecondary, "", theme.contentSecondary),
         };
         s.Card.Fill = fill;
@@ -181,6 +219,18 @@ public sealed partial class UIListenerQuestion
         s.Mark.Icon = mark;
         s.Mark.Color = markColor;
         s.Mark.Visible = mark.Length > 0;
+        // the words under a card are for validated answers only; a one-answer question reads as it always has
+        var note = validating && answered && !UIManager.IsExamMode(mode) ? look switch
+        {
+            SlotLook.Right => "OptRightTicked",
+            SlotLook.Missed => "OptRightMissed",
+            SlotLook.Wrong => "OptWrongTicked",
+            _ => "",
+        } : "";
+        s.Note.Visible = note.Length > 0;
+        if (note.Length == 0) return;
+        s.Note.Text = localizationSystem?.GetText(note) ?? "";
+        s.Note.Color = look == SlotLook.Wrong ? theme.contentNegative : theme.contentPositive;
     }
 
     // The footer's status strip: a prompt before the answer, then the outcome in words, colour and icon.
@@ -210,7 +260,7 @@ public sealed partial class UIListenerQuestion
                 statusIcon.Icon = Icons.QuestionCircle;
                 statusIcon.Color = theme.contentSecondary;
                 statusTx.Color = theme.contentSecondary;
-                statusTx.Text = l.GetText("QstChoose");
+                statusTx.Text = l.GetText(!validating ? "QstChoose" : currentQuestion.right > 1 ? "QstChooseSeveral" : "QstChooseValidate");
                 break;
         }
     }

@@ -21,7 +21,8 @@ public sealed partial class UIListenerQuestion
     public bool hintOpen => expPanel.Visible;
 
     /// <summary>
-    /// The keys of the screen: 1–5 or A–E choose a slot, Enter or Space go on when the next button is enabled,
+    /// The keys of the screen: 1–5 or A–E choose a slot (or tick it, when the question is answered by validating),
+    /// Enter or Space validate the ticked options, or else go on when the next button is enabled,
     /// T opens or closes the explanation, M toggles the bookmark, Esc closes the explanation or else the run.
     /// Keys take exactly the locks clicks take; a held key's repeats do nothing.
     /// </summary>
@@ -39,7 +40,9 @@ public sealed partial class UIListenerQuestion
         switch (key)
         {
             case Keys.Enter or Keys.Space:
-                if (NextEnabled) NextQuestionBtnClick();
+                // a question waiting for validation is validated first; the next key press goes on
+                if (CanValidate) Validate();
+                else if (NextEnabled) NextQuestionBtnClick();
                 return true;
             case TipKey:
                 if (hintOpen) CloseHint();

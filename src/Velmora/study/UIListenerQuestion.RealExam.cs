@@ -155,8 +155,6 @@ public sealed partial class UIListenerQuestion
         ValidateAsTicked();
     }
 
-    private void ValidateAsTicked() => NextQuestion(); // TEMP
-
     private void ShowTimeLeft()
     {
         timerBar.Value = timeLeft / RealExamQuestionSeconds;

@@ -126,6 +126,7 @@ public sealed partial class UIListenerQuestion
         qstTx.Text = texts.question;
         ShuffleInPlace(currentQuestion.shuffled);
         correctSlot = Array.IndexOf(currentQuestion.shuffled, 0);
+        PrepareTicks();
         RevealOptions(texts);
         ShowCounter();
         StartCountdown();
@@ -154,6 +155,8 @@ public sealed partial class UIListenerQuestion
         position = 0;
         lastOutcome = 0;
         CloseHint();
+        // validating every question is asked for one run at a time
+        validateAll = false;
     }
 
     // Ends everything a run left pending: an exam step still waiting must not advance or report a closed run.
@@ -169,5 +172,6 @@ public sealed partial class UIListenerQuestion
         hint.Hide();
         // the swipe and Enter follow this button, so no run may inherit an enabled one
         nextQstBt.Interactable = false;
+        ClearTickState();
     }
 }

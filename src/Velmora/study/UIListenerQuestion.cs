@@ -186,6 +186,7 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
         nextTx.Text = l.GetText("Next");
         expTitleTx.Text = l.GetText("Tip");
         expCloseTx.Text = l.GetText("TipClose");
+        LoadTickStrings(l);
         LoadRealExamStrings(l);
         if (panel.Visible) ShowCounter();
         if (panel.Visible && answered) ShowStatus(lastOutcome);

@@ -33,11 +33,27 @@ internal static class StudyDriver
     /// <summary>The question number on screen, read from its text ("Question n (fr)").</summary>
     public static int NumberOnScreen() => int.Parse(Question.qstTx.Text.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Waits for the cards and clicks the right or a wrong one.</summary>
+    /// <summary>The slots whose cards show a right option.</summary>
+    public static int[] RightSlots() => SlotsWhere(t => t.StartsWith("Right ", StringComparison.Ordinal));
+
+    /// <summary>The slot showing the option with the given stored number.</summary>
+    public static int SlotOfOption(int option) => Array.IndexOf(Question.currentQuestion.shuffled, option);
+
+    /// <summary>
+    /// Waits for the cards and answers right or wrong: a click on the right or a wrong card, or, for a question
+    /// answered by validating, ticks on every right card (and a wrong one for a wrong answer) and a click on validate.
+    /// </summary>
     public static void Answer(TestApp app, bool right)
     {
         app.Seconds(RevealWait);
-        app.UI.Click(Question.optionsBt[right ? RightSlot() : WrongSlot()]);
+        if (!Question.needsValidation)
+        {
+            app.UI.Click(Question.optionsBt[right ? RightSlot() : WrongSlot()]);
+            return;
+        }
+        foreach (var s in RightSlots()) app.UI.Click(Question.optionsBt[s]);
+        if (!right) app.UI.Click(Question.optionsBt[WrongSlot()]);
+        app.UI.Click(Question.validateBt);
     }
 
     /// <summary>Answers every question of the run open on screen by the pattern, moving on as the mode does.</summary>
@@ -58,6 +74,9 @@ internal static class StudyDriver
         for (var s = 0f; s < atMost && !Result.nextBt.Visible; s += 0.1f) app.Seconds(0.1f);
         Assert.True(Result.nextBt.Visible, "the results sequence never showed Continue");
     }
+
+    private static int[] SlotsWhere(Func<string, bool> test) =>
+        Enumerable.Range(0, Question.optionSlots.Length).Where(i => Question.optionSlots[i].Card.Visible && test(Question.optionSlots[i].Text.Text)).ToArray();
 
     private static int SlotWhere(Func<string, bool> test)
     {

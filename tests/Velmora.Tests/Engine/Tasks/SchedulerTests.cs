@@ -169,4 +169,34 @@ public sealed class SchedulerTests
         Assert.True(bad.IsDone);
         Assert.Equal([0, 1, 2], log);
     }
+
+    public static TheoryData<string, Func<Wait>, float, double> Waits() => new()
+    {
+        // what the task waits for, the clock's time scale, seconds until it may be due
+        { "a frame", () => Wait.Frame, 1f, 0 },
+        { "some frames", () => Wait.Frames(5), 1f, 0 },
+        { "a condition", () => Wait.Until(() => false), 1f, 0 },
+        { "2 s", () => Wait.Seconds(2f), 1f, 2 },
+        { "2 s at half speed", () => Wait.Seconds(2f), 0.5f, 4 },
+        { "2 s on a stopped clock", () => Wait.Seconds(2f), 0f, double.PositiveInfinity },
+        { "3 s of real time", () => Wait.Realtime(3f), 0f, 3 },
+    };
+
+    // A host that sleeps while nothing moves asks how long it may sleep; waking late would make a task late.
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void SecondsUntilDueSaysWhenTheFirstTaskMayRun(string what, Func<Wait> wait, float timeScale, double expected)
+    {
+        Assert.Equal(double.PositiveInfinity, scheduler.SecondsUntilDue());
+        clock.TimeScale = timeScale;
+        IEnumerator<object?> Waiting()
+        {
+            yield return wait();
+        }
+        var task = scheduler.Run(Waiting());
+        scheduler.Run(Ticker(new List<int>(), Wait.Seconds(60f)));
+        Assert.True(Math.Abs(expected - scheduler.SecondsUntilDue()) < 1e-6 || expected == scheduler.SecondsUntilDue(), what);
+        task.Stop();
+        Assert.Equal(timeScale > 0 ? 60 / timeScale : double.PositiveInfinity, scheduler.SecondsUntilDue(), 5);
+    }
 }

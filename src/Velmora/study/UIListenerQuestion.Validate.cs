@@ -1,0 +1,168 @@
+using Velmora.Content;
+using Velmora.Core;
+using Velmora.Engine.UI;
+
+namespace Velmora.Study;
+
+// Questions answered by ticking options and then validating: every question with several right answers, and every
+// question of a run opened with validateAll. A click or a key ticks or unticks a card; the answer is recorded by
+// Validate, and it is right only when the ticked options are exactly the right ones.
+public sealed partial class UIListenerQuestion
+{
+    private readonly bool[] ticked = new bool[MaxOptions];
+    private bool validating;
+
+    /// <summary>"Several answers possible" above the options; shown for a question with more than one right option.</summary>
+    public Node severalHint { get; set; } = new();
+
+    /// <summary>The caption of <see cref="severalHint"/>.</summary>
+    public Label severalTx { get; set; } = new();
+
+    /// <summary>The row holding the validate button; shown while the question on screen is answered by validating.</summary>
+    public Node validateBar { get; set; } = new();
+
+    /// <summary>The validate button: enabled once at least one option is ticked and the question is not yet answered.</summary>
+    public Button validateBt { get; set; } = new();
+
+    /// <summary>The caption of the validate button.</summary>
+    public Label validateTx { get; set; } = new();
+
+    /// <summary>
+    /// When set, every question of the next run (one right option or several) is answered by ticking and then
+    /// validating, as at the exam; with it unset only questions with several right options are. Set it before
+    /// <c>UIManager.ShowQuestions</c>; closing the run sets it back to false.
+    /// </summary>
+    public bool validateAll { get; set; }
+
+    /// <summary>True when the question on screen is answered by ticking options and then validating.</summary>
+    public bool needsValidation => validating;
+
+    /// <summary>True when the card in the slot is ticked.</summary>
+    public bool IsTicked(int slot) => slot >= 0 && slot < ticked.Length && ticked[slot];
+
+    /// <summary>The ticked slots, in slot order.</summary>
+    public IReadOnlyList<int> TickedSlots() => Enumerable.Range(0, slots.Length).Where(IsTicked).ToArray();
+
+    /// <summary>True when the ticked options can be validated: a question waiting for validation with something ticked.</summary>
+    public bool CanValidate => panel.Visible && validating && !answered && TickedSlots().Count > 0;
+
+    /// <summary>Whether a set of ticked option numbers answers a question whose right options are 0 to right - 1.</summary>
+    public static bool IsRightSelection(IReadOnlyCollection<int> options, int right)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var distinct = options.Distinct().ToArray();
+        return distinct.Length == right && distinct.All(o => o >= 0 && o < right);
+    }
+
+    /// <summary>Ticks the card in the slot, or unticks it; nothing once the question is answered or for a card not yet shown.</summary>
+    public void ToggleOption(int slot)
+    {
+        if (!validating || !CanChoose(slot)) return;
+        ticked[slot] = !ticked[slot];
+        UIManager.HapticSuperLight();
+        Paint(slots[slot], ticked[slot] ? SlotLook.Ticked : SlotLook.Unticked);
+        validateBt.Interactable = CanValidate;
+    }
+
+    /// <summary>Unticks every card of a question still waiting for validation.</summary>
+    public void ClearTicks()
+    {
+        if (!validating || answered) return;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (!ticked[i]) continue;
+            ticked[i] = false;
+            Paint(slots[i], SlotLook.Unticked);
+        }
+        validateBt.Interactable = false;
+    }
+
+    /// <summary>The validate button and Enter: records the ticked options as the answer; nothing while none is ticked.</summary>
+    public void Validate()
+    {
+        if (!CanValidate) return;
+        RecordTicked();
+    }
+
+    /// <summary>
+    /// Records the ticked options as the answer even when none is ticked (an empty answer is wrong), for a run that
+    /// must close a question itself, such as one with a time limit. Nothing when the question is already answered.
+    /// </summary>
+    public void ValidateAsTicked()
+    {
+        if (!panel.Visible || !validating || answered) return;
+        RecordTicked();
+    }
+
+    // Called for every question shown: decides how it is answered and resets the ticks and the validate row.
+    private void PrepareTicks()
+    {
+        Array.Clear(ticked);
+        validating = validateAll || currentQuestion.right > 1;
+        severalHint.Visible = currentQuestion.right > 1;
+        validateBar.Visible = validating;
+        validateBt.Interactable = false;
+        ShowFooterButtons(!validating);
+    }
+
+    // While a question waits for validation the footer's buttons (a locked next, a hidden tip) give way to the
+    // validate button, so one main button shows at a time.
+    private void ShowFooterButtons(bool on)
+    {
+        if (nextQstBt.Parent is { } row && row != qstFooter) row.Visible = on;
+    }
+
+    private void ClearTickState()
+    {
+        Array.Clear(ticked);
+        validating = false;
+        severalHint.Hide();
+        validateBar.Hide();
+        validateBt.Interactable = false;
+        ShowFooterButtons(true);
+    }
+
+    private void RecordTicked()
+    {
+        var chosen = TickedSlots();
+        var options = chosen.Select(s => currentQuestion.shuffled[s]).ToArray();
+        validateBt.Interactable = false;
+        RecordOutcome(IsRightSelection(options, currentQuestion.right), chosen);
+    }
+
+    // After a validated answer outside exams every card tells its state in colour, mark and words.
+    private void MarkValidated()
+    {
+        for (var i = 0; i < slots.Length && i < currentQuestion.shuffled.Length; i++)
+        {
+            var right = currentQuestion.IsRight(currentQuestion.shuffled[i]);
+            var look = (right, ticked[i]) switch
+            {
+                (true, true) => SlotLook.Right,
+                (true, false) => SlotLook.Missed,
+                (false, true) => SlotLook.Wrong,
+                _ => SlotLook.Plain,
+            };
+            Paint(slots[i], look);
+        }
+    }
+
+    // In exams the ticked cards stay ticked and nothing tells right from wrong.
+    private void MarkTickedOnly()
+    {
+        for (var i = 0; i < slots.Length; i++)
+            if (slots[i].Card.Visible) Paint(slots[i], ticked[i] ? SlotLook.Ticked : SlotLook.Plain);
+    }
+
+    private IEnumerable<int> WronglyTicked() =>
+        Enumerable.Range(0, Math.Min(slots.Length, currentQuestion.shuffled.Length)).Where(i => ticked[i] && !currentQuestion.IsRight(currentQuestion.shuffled[i]));
+
+    private void LoadTickStrings(LocalizationSystem l)
+    {
+        severalTx.Text = l.GetText("QstSeveral");
+        validateTx.Text = l.GetText("QstValidate");
+        // a card that already tells its state keeps it, in the new language
+        for (var i = 0; i < slots.Length; i++)
+            if (slots[i].Note.Visible) Paint(slots[i], looks[i]);
+    }
+}

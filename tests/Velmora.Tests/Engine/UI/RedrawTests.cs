@@ -1,0 +1,140 @@
+using System.Reflection;
+using Microsoft.Xna.Framework;
+using Velmora.Engine.Assets;
+using Velmora.Engine.UI;
+
+namespace Velmora.Tests.Engine.UI;
+
+/// <summary>A frame is drawn only when the screen would look different: every look-changing property asks for it.</summary>
+public sealed class RedrawTests
+{
+    // properties that change nothing on screen
+    private static readonly HashSet<string> NotDrawn = ["Name", "BlocksInput", "Clicked", "Address"];
+
+    private static (UIRoot Ui, T Node) Drawn<T>(T node) where T : Node
+    {
+        var ui = new UIRoot();
+        ui.Root.Add(new Node { Name = "screen", Stretch = true, FitHeight = true }).Add(node);
+        ui.Layout();
+        ui.MarkDrawn();
+        Assert.False(ui.NeedsDraw, "a tree just drawn asks for another frame");
+        return (ui, node);
+    }
+
+    public static TheoryData<Type> NodeTypes()
+    {
+        var data = new TheoryData<Type>();
+        foreach (var t in typeof(Node).Assembly.GetTypes())
+            if (t.IsPublic && !t.IsAbstract && typeof(Node).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) != null) data.Add(t);
+        return data;
+    }
+
+    // Every public property of every engine node, set to another value, either moves something (a layout pass)
+    // or asks for a redraw; setting it to the value it holds asks for nothing. A new look property that forgets
+    // to ask would leave the window showing an old picture.
+    [Theory]
+    [MemberData(nameof(NodeTypes))]
+    public void EveryLookPropertyAsksForAFrame(Type type)
+    {
+        foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (p.SetMethod is not { IsPublic: true } || p.GetIndexParameters().Length > 0 || NotDrawn.Contains(p.Name)) continue;
+            if (type == typeof(ScrollView) && p.Name == nameof(ScrollView.ClipChildren)) continue; // always on
+            var (ui, node) = Drawn((Node)Activator.CreateInstance(type)!);
+            var before = p.GetValue(node);
+            p.SetValue(node, before);
+            ui.Layout();
+            Assert.False(ui.NeedsDraw, $"{type.Name}.{p.Name} set to the value it holds asked for a frame");
+            var other = OtherValue(p.PropertyType, before) ?? throw new InvalidOperationException($"no test value for {type.Name}.{p.Name} of type {p.PropertyType.Name}: add one here");
+            p.SetValue(node, other);
+            ui.Layout();
+            Assert.True(ui.NeedsDraw, $"{type.Name}.{p.Name} changed from {before} to {other} without asking for a frame");
+        }
+    }
+
+    private static object? OtherValue(Type t, object? current) => t switch
+    {
+        _ when t == typeof(float) => (float)current! * 0.5f + 0.25f,
+        _ when t == typeof(bool) => !(bool)current!,
+        _ when t == typeof(string) => "x" + current,
+        _ when t == typeof(Color) => new Color(1, 2, 3, 4),
+        _ when t == typeof(Vector2) => new Vector2(0.5f, 0.25f),
+        _ when t == typeof(Insets) => new Insets(3),
+        _ when t == typeof(ImageData) => new ImageData("p", 2, 1, new byte[8]),
+        _ when t.IsEnum => Enum.GetValues(t).Cast<object>().First(v => !v.Equals(current)),
+        _ => null,
+    };
+
+    [Theory]
+    [InlineData("hidden parent", false)]
+    [InlineData("disabled layer", false)]
+    [InlineData("shown parent", true)]
+    public void ChangesUnderAHiddenNodeCostNoFrameUntilItShows(string where, bool drawnAtOnce)
+    {
+        var ui = new UIRoot();
+        Node parent = where == "disabled layer" ? new Layer() : new Node { Stretch = true, FitHeight = true };
+        ui.Root.Add(parent);
+        var label = parent.Add(new Label { Text = "x" });
+        if (where == "hidden parent") parent.Hide();
+        if (parent is Layer layer) layer.DrawEnabled = false;
+        ui.Layout();
+        ui.MarkDrawn();
+
+        // twice: a node left dirty by the first change must not swallow the second
+        for (var i = 0; i < 2; i++)
+        {
+            label.Color = new Color(10 + i, 0, 0);
+            ui.Layout();
+            Assert.Equal(drawnAtOnce, ui.NeedsDraw);
+            if (drawnAtOnce) ui.MarkDrawn();
+        }
+
+        if (drawnAtOnce) return;
+        if (parent is Layer l) l.DrawEnabled = true;
+        else parent.Show();
+        ui.Layout();
+        Assert.True(ui.NeedsDraw, "showing the parent did not ask for a frame");
+        ui.MarkDrawn();
+        label.Color = Color.Red;
+        Assert.True(ui.NeedsDraw, "a change after the parent showed was not drawn");
+    }
+
+    [Fact]
+    public void ANodeDrawnRemovedAndAddedAgainIsDrawnAndFollowed()
+    {
+        var (ui, label) = Drawn(new Label { Text = "x" });
+        var parent = label.Parent!;
+        parent.Remove(label);
+        ui.Layout();
+        Assert.True(ui.NeedsDraw, "removing a node did not ask for a frame");
+        ui.MarkDrawn();
+        label.Color = Color.Red; // detached: nothing to draw
+        Assert.False(ui.NeedsDraw);
+        parent.Add(label);
+        ui.Layout();
+        Assert.True(ui.NeedsDraw, "adding the node back did not ask for a frame");
+        ui.MarkDrawn();
+        label.Color = Color.Blue;
+        Assert.True(ui.NeedsDraw, "the node added back is not followed");
+    }
+
+    [Fact]
+    public void TheViewportTheBackgroundAndAnAskedRedrawEachGiveOneFrame()
+    {
+        var (ui, _) = Drawn(new Label { Text = "x" });
+        foreach (var (what, change) in new (string, Action)[]
+        {
+            ("viewport", () => ui.SetViewport(500, 900)),
+            ("background", () => ui.Background = Color.Pink),
+            ("asked", ui.RequestDraw),
+        })
+        {
+            change();
+            ui.Layout();
+            Assert.True(ui.NeedsDraw, what);
+            ui.MarkDrawn();
+            ui.Layout();
+            Assert.False(ui.NeedsDraw, $"{what}: a second frame was asked for");
+        }
+    }
+}
