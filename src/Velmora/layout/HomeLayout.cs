@@ -28,11 +28,9 @@ public static class HomeLayout
         var readyText = ready.Add(Look.Column("text", 4));
         texts.Add(readyText.Add(look.Text("title", Look.CaptionSize, true, look.Theme.contentSecondary)), "HomeReadinessTitle");
         c.readinessTx = readyText.Add(look.Text("value", 28, true, look.Theme.accent));
-        var barWidth = UIRoot.DesignWidth - 2 * Look.Margin - 2 * 14 - 48 - 14;
-        var bar = readyText.Add(look.Bar("bar", 8, 0, look.Theme.accent, barWidth));
+        var bar = readyText.Add(look.ProgressBar("bar", 8, look.Theme.accent));
         texts.Add(readyText.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary)), "HomeReadinessHint");
-        c.readinessBar = Look.BarFill(bar);
-        c.readinessBarWidth = barWidth;
+        c.readinessBar = bar;
 
         // the next chapter to study
         var next = content.Add(look.Card("next"));

@@ -164,6 +164,10 @@ public sealed class Look
         return track;
     }
 
+    /// <summary>A progress bar across its parent's width (a share of it when given), its fill in the given colour.</summary>
+    public ProgressBar ProgressBar(string name, float height, Color? fill = null, float share = 1f)
+        => new(height) { Name = name, RelativeWidth = share, Fill = Theme.bgNeutralSecondary, FillColor = fill ?? Theme.accent };
+
     /// <summary>The fill of a bar made by <see cref="Bar"/>.</summary>
     public static RoundRect BarFill(RoundRect bar) => bar.Require<RoundRect>("fill");
 

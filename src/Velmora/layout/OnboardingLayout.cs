@@ -14,11 +14,7 @@ public static class OnboardingLayout
         var body = Look.Canvas(panel).Add(new Node { Name = "body", FillParent = true, Stack = Stack.Vertical, Padding = new Insets(28, 28, 28, 28), Spacing = 14 });
         var steps = body.Add(new Node { Name = "steps", Stack = Stack.Vertical, Spacing = 6, Stretch = true, FitHeight = true });
         c.stepTx = steps.Add(look.Text("text", Look.CaptionSize, true, look.Theme.contentSecondary));
-        var barWidth = UIRoot.DesignWidth - 56;
-        var bar = steps.Add(look.Bar("bar", 6, 0, look.Theme.accent, barWidth));
-        c.stepBar = bar;
-        c.stepBarFill = Look.BarFill(bar);
-        c.stepBarWidth = barWidth;
+        c.stepBar = steps.Add(look.ProgressBar("bar", Look.ListBarHeight, look.Theme.accent));
 
         // the step's texts and options sit in the middle of what the buttons leave
         var middle = body.Add(new Node { Name = "middle", Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = 14, Stretch = true, Grow = true });

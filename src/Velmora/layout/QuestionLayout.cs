@@ -38,6 +38,7 @@ public static class QuestionLayout
         BuildFooter(look, c, canvas);
         BuildExplanation(look, c, panel);
         RealExamLayout.BuildConfirm(look, c, panel);
+        BuildLeave(look, c, panel);
 
         c.scroll = scroll;
         c.panelCanvas = canvas;
@@ -103,6 +104,23 @@ public static class QuestionLayout
         c.nextTx = Look.Caption(next);
         c.nextQstBt = next;
         c.qstFooter = footer;
+    }
+
+    private static void BuildLeave(Look look, UIListenerQuestion c, Node panel)
+    {
+        var t = look.Theme;
+        var overlay = panel.Add(new Node { Name = "leave", FillParent = true, BlocksInput = true, Visible = false });
+        overlay.Add(new Button { Name = "veil", FillParent = true, Fill = t.scrim, Clicked = c.StayInRun });
+        var middle = overlay.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(24, 0) });
+        var card = middle.Add(look.Card("card", 20));
+        card.Spacing = 12;
+        c.leaveTitleTx = card.Add(look.Text("title", Look.HeadingSize, true));
+        c.leaveTx = card.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));
+        var stay = card.Add(look.PrimaryButton("stay", c.StayInRun));
+        c.leaveStayTx = Look.Caption(stay);
+        var go = card.Add(look.SecondaryButton("go", c.LeaveRun));
+        c.leaveGoTx = Look.Caption(go);
+        c.leavePanel = overlay;
     }
 
     private static void BuildExplanation(Look look, UIListenerQuestion c, Node panel)

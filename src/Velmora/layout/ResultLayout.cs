@@ -10,9 +10,6 @@ public static class ResultLayout
     /// <summary>Padding inside the answers card, which leaves the bar area its width.</summary>
     public const float CardPadding = 16f;
 
-    /// <summary>Full width of the bar area: the column less the screen margins and the card's padding.</summary>
-    public const float BarAreaWidth = UIRoot.DesignWidth - 2 * Look.Margin - 2 * CardPadding;
-
     // room for a one-line title and a description of up to three lines
     private const float TitleHeight = 34f;
     private const float DescriptionHeight = 68f;
@@ -58,7 +55,7 @@ public static class ResultLayout
         var answers = content.Add(look.Card("answers", CardPadding));
         answers.Spacing = 12;
         c.yourAnswersTx = answers.Add(look.Text("heading", Look.HeadingSize, true));
-        var bars = answers.Add(new Node { Name = "bars", Width = BarAreaWidth, Height = UIListenerResult.BarHeight });
+        var bars = answers.Add(new Node { Name = "bars", Stretch = true, Height = UIListenerResult.BarHeight });
         bars.Add(new RoundRect { Name = "track", FillParent = true, Fill = t.bgNeutralSecondary, CornerRadius = UIListenerResult.BarHeight / 2 });
         var left = bars.Add(new Node { Name = "left", FillParent = true, Stack = Stack.Horizontal });
         c.correctAnsBar = left.Add(new RoundRect { Name = "correct", Height = UIListenerResult.BarHeight, Fill = t.contentPositive, CornerRadius = UIListenerResult.BarHeight / 2 });
@@ -92,7 +89,7 @@ public static class ResultLayout
         // while the count-up plays, a click anywhere on the screen jumps to its end
         c.skipBt = panel.Add(new Button { Name = "skip", FillParent = true, Clicked = c.SkipSequence, Visible = false });
 
-        c.maxWidth = BarAreaWidth;
+        c.barArea = bars;
         c.panelCanvas = canvas;
         c.panel = panel;
     }

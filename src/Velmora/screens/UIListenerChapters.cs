@@ -103,6 +103,7 @@ public sealed class UIListenerChapters : ListScreen
             chaptersIndexes[i].Text = string.Format(CultureInfo.InvariantCulture, chaptersIndexesTx[i], word);
             chaptersTotalTx[i].Text = localizationSystem.Format("QuestionsCount", chaptersQstLength[i]);
             doneTx[i].Text = localizationSystem.GetText("ChapterDone");
+            if (i < seriesTx.Length) seriesTx[i].Text = localizationSystem.GetText("SeriesLabel");
         }
     }
 
@@ -117,7 +118,11 @@ public sealed class UIListenerChapters : ListScreen
     public void OpenChapter(int index) => Controller.Instance?.ShowQuestionsFromChapter(index);
 
     /// <summary>Shows the list.</summary>
-    public void OpenChapters() => Open("View_Chapters");
+    public void OpenChapters()
+    {
+        RefreshSeries();
+        Open("View_Chapters");
+    }
 
     /// <summary>Hides the list; rows keep their state.</summary>
     public void CloseChapters() => Close();
@@ -125,9 +130,46 @@ public sealed class UIListenerChapters : ListScreen
     /// <inheritdoc />
     protected override void OpenLesson(int index) => OpenChapter(index);
 
+    /// <summary>Per row: the buttons of the chapter's series (none for a chapter no longer than one series).</summary>
+    public Button[][] seriesBt { get; private set; } = [];
+
+    /// <summary>Per row: the caption before the series buttons.</summary>
+    public Label[] seriesTx { get; private set; } = [];
+
+    /// <summary>Starts series s (from 0) of chapter index.</summary>
+    public void OpenSeries(int index, int s)
+    {
+        Velmora.Study.UIListenerQuestion.Instance?.SetSeries(s);
+        Controller.Instance?.ShowQuestionsFromChapter(index);
+    }
+
+    // a finished series is filled; one passed from the chapter pass mark takes the pass colours
+    private void RefreshSeries()
+    {
+        var c = Controller.Instance;
+        if (c == null || look == null) return;
+        var t = c.theme;
+        for (var i = 0; i < seriesBt.Length && i < c._chapters.les.Length; i++)
+        {
+            var id = c._chapters.les[i].stringID;
+            for (var s = 0; s < seriesBt[i].Length; s++)
+            {
+                var b = seriesBt[i][s];
+                var passed = Velmora.Progress.Readiness.ChapterPassed(Velmora.Study.ChapterSeries.Best(id, s));
+                var done = Velmora.Study.ChapterSeries.Done(id, s);
+                b.Fill = passed ? t.bgPositive : done ? Look.Faded(t.accent, 0.15f) : t.surfaceSecondary;
+                b.BorderColor = passed ? t.contentPositive : done ? t.accent : t.itemBorder;
+                Look.Caption(b).Color = passed ? t.contentPositive : done ? t.accent : t.contentSecondary;
+            }
+        }
+    }
+
+    private Look? look;
+
     /// <inheritdoc />
     protected override ListRow[] BuildRows(Look look, Node content, int count)
     {
+        this.look = look;
         var style = look.ChapterRow;
         return Enumerable.Range(0, count).Select(i => AddRow(content, style, "row", i)).ToArray();
     }
@@ -145,5 +187,30 @@ public sealed class UIListenerChapters : ListScreen
         chaptersTotal = rows.Select(r => r.Total).ToArray();
         chaptersTotalTx = rows.Select(r => r.TotalText).ToArray();
         doneTx = rows.Select(r => r.DoneText).ToArray();
+        seriesBt = new Button[rows.Length][];
+        seriesTx = new Label[rows.Length];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var n = Velmora.Study.ChapterSeries.Count(lessons.les[i].questions.Length);
+            seriesBt[i] = new Button[n];
+            seriesTx[i] = new Label();
+            if (n == 0 || look == null) continue;
+            var strip = rows[i].Require("text").Add(new Node { Name = "series", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 6, Stretch = true, FitHeight = true });
+            seriesTx[i] = strip.Add(look.Tag("caption"));
+            for (var s = 0; s < n; s++)
+            {
+                var (row, series) = (i, s);
+                var b = strip.Add(look.SecondaryButton("s" + (s + 1).ToString(CultureInfo.InvariantCulture), () => OpenSeries(row, series)));
+                b.Stretch = false;
+                b.Width = 30;
+                b.Height = 26;
+                b.CornerRadius = 8;
+                b.Padding = new Insets(0);
+                var caption = Look.Caption(b);
+                caption.FontSize = Look.CaptionSize;
+                caption.Text = (s + 1).ToString(CultureInfo.InvariantCulture);
+                seriesBt[i][s] = b;
+            }
+        }
     }
 }

@@ -172,8 +172,7 @@ public sealed class UIListenerHeader : Component, IKeyHandler
     /// <summary>The close button: ends the run.</summary>
     public void CloseClick()
     {
-        // an exam in real conditions asks first; its screen decides
-        if (UIListenerQuestion.Instance is { } question && question.IsActive) question.AskAbandon();
+        if (UIListenerQuestion.Instance is { } q) q.RequestClose();
         else UIManager.HideQuestions();
     }
 
@@ -275,6 +274,16 @@ public sealed class UIListenerHeader : Component, IKeyHandler
     private void SetRunTitle()
     {
         var word = localizationSystem.GetText(UIManager.TitleByMode(mode));
+        if (mode == UIManager.QstModeChapters && Velmora.Study.ChapterSeries.Parse(lessonId) is { } part && Controller.Instance is { } c)
+        {
+            var chapter = c._chapters.les.FirstOrDefault(l => l.stringID == part.ChapterId);
+            if (chapter != null)
+            {
+                var of = Velmora.Study.ChapterSeries.Count(chapter.questions.Length);
+                titleTx.Text = localizationSystem.Format("SeriesTitle", word + " " + (chapter.index + 1).ToString(CultureInfo.InvariantCulture), part.Series + 1, of);
+                return;
+            }
+        }
         var number = NumberOf(mode, lessonId);
         titleTx.Text = number > 0 ? word + " " + number.ToString(CultureInfo.InvariantCulture) : word;
     }

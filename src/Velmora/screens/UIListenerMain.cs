@@ -73,11 +73,8 @@ public sealed class UIListenerMain : Component, IKeyHandler
     /// <summary>Readiness as a percentage.</summary>
     public Label readinessTx { get; set; } = new();
 
-    /// <summary>The filled part of the readiness bar.</summary>
-    public Node readinessBar { get; set; } = new();
-
-    /// <summary>Width of a full readiness bar, layout units.</summary>
-    public float readinessBarWidth { get; set; } = 100;
+    /// <summary>The readiness bar; its fill is the readiness share.</summary>
+    public ProgressBar readinessBar { get; set; } = new();
 
     /// <summary>Today's right answers.</summary>
     public Label todayRightTx { get; set; } = new();
@@ -291,8 +288,8 @@ public sealed class UIListenerMain : Component, IKeyHandler
         var c = Controller.Instance;
         var r = Math.Clamp(readiness, 0, 1000);
         readinessTx.Text = localizationSystem.Format("HomeReadinessValue", r / 10);
-        readinessBar.Width = readinessBarWidth * r / 1000f;
-        readinessBar.Visible = r > 0;
+        readinessBar.Value = r / 1000f;
+        readinessBar.FillNode.Visible = r > 0;
 
         todayRightTx.Text = Number(todayRight);
         todayMistakesTx.Text = Number(todayMistakes);

@@ -39,13 +39,7 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
     public Label stepTx { get; set; } = new();
 
     /// <summary>The bar of the steps done.</summary>
-    public Node stepBar { get; set; } = new();
-
-    /// <summary>The filled part of that bar.</summary>
-    public Node stepBarFill { get; set; } = new();
-
-    /// <summary>Width of the full step bar, layout units.</summary>
-    public float stepBarWidth { get; set; } = 100;
+    public ProgressBar stepBar { get; set; } = new();
 
     /// <summary>The step's glyph.</summary>
     public IconLabel iconTx { get; set; } = new();
@@ -250,7 +244,7 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
         for (var k = 0; k < optionBts.Length; k++) optionBts[k].Visible = k < options;
         stepTx.Visible = step > 0;
         stepBar.Visible = step > 0;
-        stepBarFill.Width = stepBarWidth * step / LastStep;
+        stepBar.Value = (float)step / LastStep;
         langBt.Visible = step == 0 && localizationSystem.Languages.Count > 1;
         if (step < stepGlyphs.Length) iconTx.Icon = stepGlyphs[step];
         LoadStrings();

@@ -31,6 +31,13 @@ public sealed partial class UIListenerQuestion
         if (!panel.Visible) return false;
         if (abandonOpen) return HandleAbandonKey(key, isRepeat);
         if (isRepeat) return true;
+        if (leaveOpen)
+        {
+            // the leave question takes the keys while it is open: Enter leaves, Esc stays
+            if (key == Keys.Enter) LeaveRun();
+            else if (key == Keys.Escape) StayInRun();
+            return true;
+        }
         var slot = SlotOfKey(key);
         if (slot >= 0)
         {
@@ -54,7 +61,7 @@ public sealed partial class UIListenerQuestion
                 return true;
             case Keys.Escape:
                 if (hintOpen) CloseHint();
-                else AskAbandon();
+                else RequestClose();
                 return true;
             default:
                 return false;

@@ -19,7 +19,7 @@ public sealed partial class UIListenerQuestion
     /// <summary>The lesson of the run about to start, by mode; an unknown mode or a missing lesson gives an empty one.</summary>
     public LessonItem BuildLesson() => mode switch
     {
-        UIManager.QstModeChapters => LessonAt(_chapters, lessonIndex),
+        UIManager.QstModeChapters => ChapterLesson(),
         UIManager.QstModeExams => LessonAt(_exams, lessonIndex),
         UIManager.QstModeMistakes => new LessonItem { stringID = UIManager.QstModeMistakes, index = 0, questions = Controller.Instance?.ListErrors().Items().ToArray() ?? [] },
         UIManager.QstModeBookmarks => new LessonItem { stringID = UIManager.QstModeBookmarks, index = 0, questions = Controller.Instance?.ListBookmarks().Items().ToArray() ?? [] },
@@ -62,6 +62,7 @@ public sealed partial class UIListenerQuestion
             answers[i] = -1;
         }
         var percent = answers.Length == 0 ? 0f : right * 100 / answers.Length;
+        MarkSeriesDone();
         UIManager.ShowResults(UIManager.SourceByMode(mode), lesson.stringID, StopSessionClock(), right, wrong, percent);
     }
 
@@ -71,7 +72,9 @@ public sealed partial class UIListenerQuestion
     private void OpenQuestions()
     {
         DropRunState();
+        leavePanel.Hide();
         var built = BuildLesson();
+        nextSeries = -1;
         if (built.questions.Length == 0)
         {
             // a run needs questions; rather than open an empty screen, go back to where the run came from once
@@ -149,6 +152,7 @@ public sealed partial class UIListenerQuestion
         StopSessionClock();
         StopQuestionClock();
         DropRunState();
+        leavePanel.Hide();
         panel.Hide();
         ClearPicture();
         qstFooter.Hide();

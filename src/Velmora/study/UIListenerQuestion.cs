@@ -187,11 +187,23 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
         expTitleTx.Text = l.GetText("Tip");
         expCloseTx.Text = l.GetText("TipClose");
         LoadTickStrings(l);
+        leaveTitleTx.Text = l.GetText("LeaveTitle");
+        leaveStayTx.Text = l.GetText("LeaveStay");
+        leaveGoTx.Text = l.GetText("LeaveGo");
         LoadRealExamStrings(l);
         if (panel.Visible) ShowCounter();
         if (panel.Visible && answered) ShowStatus(lastOutcome);
         else ShowStatus(0);
     }
+
+    /// <summary>The leave question's title.</summary>
+    public Label leaveTitleTx { get; set; } = new();
+
+    /// <summary>The caption of the leave question's "stay" button.</summary>
+    public Label leaveStayTx { get; set; } = new();
+
+    /// <summary>The caption of the leave question's "leave" button.</summary>
+    public Label leaveGoTx { get; set; } = new();
 
     /// <summary>Shuffles the array in place so that every order is equally likely (Fisher–Yates).</summary>
     public static void ShuffleInPlace(int[] array, Random random)

@@ -158,6 +158,7 @@ public sealed partial class UIListenerResult
             tw.FadeTo(correctAnsCG, 1f, 1f, Ease.OutQuad),
             tw.FadeTo(incorrectAnsCG, 1f, 1f, Ease.OutQuad));
 
+        MeasureBarArea();
         var share = Share(correctAns, incorrectAns);
         if (share > 0)
         {
@@ -240,6 +241,12 @@ public sealed partial class UIListenerResult
     /// <summary>True while the count-up plays (a click, Enter or Space then skips it).</summary>
     public bool sequencePlaying => panel.Visible && !ended && AnalyticsSource(resultSource) != null;
 
+    // the bar area follows the window's width, so its width is read once the panel has been laid out
+    private void MeasureBarArea()
+    {
+        if (barArea.Bounds.Width > 0) maxWidth = barArea.Bounds.Width;
+    }
+
     private void ShowEndState()
     {
         StopSequence();
@@ -250,6 +257,7 @@ public sealed partial class UIListenerResult
         timeSpentCG.Opacity = 1f;
         correctAnsCG.Opacity = 1f;
         incorrectAnsCG.Opacity = 1f;
+        MeasureBarArea();
         var share = Share(correctAns, incorrectAns);
         if (share > 0)
         {

@@ -120,8 +120,11 @@ public sealed partial class UIListenerResult : Component, IKeyHandler
     /// <summary>Fade group of the wrong-answer counter.</summary>
     public Node incorrectAnsCG { get; set; } = new();
 
-    /// <summary>Full width of the bar area, in layout units.</summary>
+    /// <summary>Full width of the bar area, in layout units: the area's laid-out width, read as the bars start.</summary>
     public float maxWidth { get; set; } = 300f;
+
+    /// <summary>The area the two answer bars share; it spans the answers card.</summary>
+    public Node barArea { get; set; } = new();
 
     /// <summary>The text lookup of the current language, or null before the hub exists.</summary>
     public LocalizationSystem? localizationSystem => UIManager.Instance?.localizationSystem;

@@ -76,7 +76,9 @@ public sealed class HomeTests
         using var app = Stored.Home();
         UIManager.SetReadiness(thousandths);
         Assert.Equal(text, Home.readinessTx.Text);
-        Assert.Equal(Home.readinessBarWidth * thousandths / 1000f, Home.readinessBar.Width, 3);
+        app.Frames(1);
+        Assert.True(Home.readinessBar.TrackWidth > 100);
+        Assert.Equal(Home.readinessBar.TrackWidth * thousandths / 1000f, Home.readinessBar.FillNode.Width, 3);
     }
 
     // stored chapter scores → the chapter offered next: the first one not yet passed, the last when all are passed

@@ -79,7 +79,9 @@ public sealed class QuestionSessionTests
             // a chapter run left its next button enabled; the exam after it must not inherit it
             UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
             Answer(app, true);
+            // Esc asks before leaving an answered chapter run; Enter leaves
             app.UI.Key(Keys.Escape);
+            app.UI.Key(Keys.Enter);
             app.Audio.Clear();
             feedback = 0;
 
@@ -255,7 +257,10 @@ public sealed class QuestionSessionTests
         Assert.False(Question.hintOpen);
         Assert.Equal(1, Question.position);
 
+        // Esc asks before leaving an answered chapter run; Enter leaves
         app.UI.Key(Keys.Escape);
+        Assert.True(app.Visible("question"));
+        app.UI.Key(Keys.Enter);
         Assert.False(app.Visible("question"));
         Assert.Equal(0, Question.position);
     }

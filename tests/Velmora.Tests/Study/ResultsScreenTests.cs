@@ -104,7 +104,6 @@ public sealed class ResultsScreenTests
         float correctShare, float correctUnits, float incorrectShare, float incorrectUnits)
     {
         using var app = Start();
-        var max = Result.maxWidth;
         var total = right + wrong;
         UIManager.ShowResults(UIManager.chaptersList, "1", seconds, right, wrong, total == 0 ? 0 : right * 100 / total);
 
@@ -129,6 +128,9 @@ public sealed class ResultsScreenTests
         Assert.Equal(time, Result.timeSpentTx.Text);
         Assert.Equal(percent, Result.percentageTx.Text);
         Assert.Equal((right.ToString(), wrong.ToString()), (Result.correctDigitTx.Text, Result.incorrectDigitTx.Text));
+        // the bar area spans the answers card, less its padding
+        var max = Result.maxWidth;
+        Assert.Equal(app.UI.Root.Require("results/canvas/scroll/Content/answers").Bounds.Width - 2 * Velmora.Layout.ResultLayout.CardPadding, max, 3);
         Assert.Equal(correctShare * max + correctUnits, Result.correctAnsBar.Width, 3);
         Assert.Equal(incorrectShare * max + incorrectUnits, Result.incorrectAnsBar.Width, 3);
         Assert.All([Result.correctAnsBar, Result.incorrectAnsBar], b => Assert.Equal(UIListenerResult.BarHeight, b.Height));

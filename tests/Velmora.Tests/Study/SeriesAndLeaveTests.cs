@@ -1,0 +1,118 @@
+using Microsoft.Xna.Framework.Input;
+using Velmora.Core;
+using Velmora.Progress;
+using Velmora.Screens;
+using Velmora.Study;
+using Velmora.Tests.App;
+using Velmora.Tests.Screens;
+
+namespace Velmora.Tests.Study;
+
+[Collection(AppCollection.Name)]
+public sealed class SeriesAndLeaveTests
+{
+    private static UIListenerQuestion Question => UIListenerQuestion.Instance!;
+
+    // chapter size → series and their sizes; a chapter that fits in one series has none
+    [Theory]
+    [InlineData(20, new int[0])]
+    [InlineData(21, new[] { 20, 1 })]
+    [InlineData(45, new[] { 20, 20, 5 })]
+    [InlineData(96, new[] { 20, 20, 20, 20, 16 })]
+    public void AChapterIsCutIntoSeriesOfTwentyInBankOrder(int size, int[] sizes)
+    {
+        var chapter = new Velmora.Content.LessonItem { stringID = "3", questions = Enumerable.Range(100, size).Reverse().ToArray() };
+        Assert.Equal(sizes.Length, ChapterSeries.Count(size));
+        var all = new List<int>();
+        for (var s = 0; s < sizes.Length; s++)
+        {
+            var series = ChapterSeries.Lesson(chapter, s);
+            Assert.Equal(sizes[s], series.questions.Length);
+            Assert.Equal($"3-{s + 1}", series.stringID);
+            Assert.Equal((("3", s)), ChapterSeries.Parse(series.stringID));
+            all.AddRange(series.questions);
+        }
+        if (sizes.Length > 0) Assert.Equal(Enumerable.Range(100, size), all);
+        Assert.Null(ChapterSeries.Parse("3"));
+    }
+
+    [Fact]
+    public void ASeriesRunsItsTwentyQuestionsAndIsRememberedUntilAllDataIsDeleted()
+    {
+        using var app = StudyDriver.Start(new FixtureBank(Questions: 90, Chapters: 2));
+        UIManager.ShowSubjects();
+        var chapters = UIListenerChapters.Instance!;
+        Assert.Equal(3, chapters.seriesBt[0].Length);
+        app.UI.Click(chapters.seriesBt[0][1]);
+        app.Frames(2);
+
+        Assert.Equal(20, Question.lesson.questions.Length);
+        Assert.Equal(Enumerable.Range(20, 20), Question.lesson.questions.Order());
+        Assert.Equal("Chapitre 1 · série 2/3", UIListenerHeader.Instance!.titleTx.Text);
+        StudyDriver.Play(app, Enumerable.Repeat(true, 20).ToList());
+        StudyDriver.WaitForContinue(app);
+        // a series' score is its own: the chapter's best is untouched
+        Assert.Equal(0f, PrefsStore.GetFloat("Topic1"));
+        app.UI.Click(StudyDriver.Result.nextBt);
+        app.Frames(2);
+
+        Assert.True(app.Visible("chapters"));
+        Assert.True(ChapterSeries.Done("1", 1));
+        Assert.False(ChapterSeries.Done("1", 0));
+        Assert.Equal(Controller.Instance!.theme.bgPositive, chapters.seriesBt[0][1].Fill);
+
+        // the next plain chapter run is the whole chapter again
+        app.UI.Click(chapters.rows[0]);
+        app.Frames(2);
+        Assert.Equal(45, Question.lesson.questions.Length);
+        UIManager.HideQuestions();
+
+        UIManager.Cleaning();
+        app.Frames(2);
+        Assert.False(ChapterSeries.Done("1", 1));
+        Assert.DoesNotContain(Stored.Keys(app), k => k.StartsWith("Series", StringComparison.Ordinal) || k.StartsWith("Topic1-", StringComparison.Ordinal));
+    }
+
+    // mode, answers given before leaving, how the run is left → whether the leave question shows
+    [Theory]
+    [InlineData(UIManager.QstModeChapters, 0, "esc", false)]
+    [InlineData(UIManager.QstModeChapters, 1, "esc", true)]
+    [InlineData(UIManager.QstModeChapters, 2, "close", true)]
+    [InlineData(UIManager.QstModeMistakes, 1, "esc", false)]
+    public void LeavingAChapterRunPartWayAsksFirst(string mode, int answers, string how, bool asks)
+    {
+        using var app = Stored.Home(new() { ["E_0"] = 0, ["E_1"] = 0, ["E_2"] = 0 }, bank: new FixtureBank(Questions: 12, Chapters: 2));
+        app.Seconds(0.5f);
+        UIManager.ShowQuestions(mode, 0);
+        app.Frames(2);
+        for (var i = 0; i < answers; i++)
+        {
+            StudyDriver.Answer(app, right: i % 2 == 0);
+            if (i < answers - 1) app.UI.Click(Question.nextQstBt);
+        }
+        Leave(app, how);
+        app.Frames(1);
+
+        Assert.Equal(asks, Question.leaveOpen);
+        Assert.Equal(asks, app.Visible("question"));
+        if (!asks) return;
+        Assert.Equal($"Réponses données\u00a0: {answers} sur 6. En quittant, vous reprendrez ce chapitre depuis le début.", Question.leaveTx.Text);
+
+        // Esc answers "stay": the run is where it was; asked again, Enter leaves
+        app.UI.Key(Keys.Escape);
+        Assert.False(Question.leaveOpen);
+        Assert.True(app.Visible("question"));
+        Assert.Equal(answers, Question.AnsweredCount());
+        Leave(app, how);
+        app.UI.Key(Keys.Enter);
+        app.Frames(2);
+        Assert.False(app.Visible("question"));
+        Assert.True(app.Visible("chapters"));
+    }
+
+    private static void Leave(TestApp app, string how)
+    {
+        if (how == "esc") app.UI.Key(Keys.Escape);
+        else app.UI.Click("header/row/close");
+    }
+}
