@@ -334,9 +334,11 @@ public sealed class Controller : Component
     /// <summary>Raises <see cref="OnChapterPass"/>.</summary>
     public static void IncrementNextChapter() => OnChapterPass?.Invoke();
 
+    // Apple's platforms share one mail subject and reminder default, so macOS counts here on purpose.
     /// <summary>True on iPhone and macOS.</summary>
     public static bool IsIOS() => OperatingSystem.IsIOS() || OperatingSystem.IsMacOS();
 
+    // Kept as a named step of the controller's start-up surface; a desktop has no tracking prompt to show.
     /// <summary>Tracking permission prompt; there is none on this platform.</summary>
     public void RequestATT() { }
 

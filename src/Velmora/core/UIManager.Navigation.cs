@@ -34,6 +34,7 @@ public sealed partial class UIManager
         HideMainEvent();
     }
 
+    // The name argument is kept so the call reads like the other list operations, which take their list's name.
     /// <summary>Runs the bookmarks, or shows the empty screen when there are none; the name is not used.</summary>
     public static void ShowListBookmarks(string name)
     {

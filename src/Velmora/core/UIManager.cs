@@ -66,6 +66,7 @@ public sealed partial class UIManager : Component
         _ => mainPage,
     };
 
+    // Kept as one of the hub's named operations that other code may call; nothing in this app does.
     /// <summary>A 2D size of the given width and height.</summary>
     public static Microsoft.Xna.Framework.Vector2 GetTexture(float width, float height) => new(width, height);
 

@@ -36,6 +36,7 @@ public sealed partial class UIListenerQuestion
 
     private readonly SlotLook[] looks = new SlotLook[MaxOptions];
 
+    // One named click operation per option button, each wired to its button; they all go through CheckAnswerAt.
     /// <summary>Click on the first option.</summary>
     public void CheckAnswer1() => CheckAnswerAt(0);
 

@@ -44,8 +44,8 @@ public sealed class StartupTests
         Assert.Equal(0, UIListenerMain.Instance!.nextChapter);
         Assert.Empty(Controller.Instance.ListErrors().Items());
         Assert.Empty(Controller.Instance.ListBookmarks().Items());
-        Assert.False(UIListenerChapters.Instance!.chaptersProgressText[0].Visible);
-        Assert.False(UIListenerExams.Instance!.examsProgressText[0].Visible);
+        Assert.False(UIListenerChapters.Instance!.rows[0].Count.Visible);
+        Assert.False(UIListenerExams.Instance!.rows[0].Count.Visible);
         Assert.Equal(0, UIListenerMain.Instance.passedExams);
     }
 

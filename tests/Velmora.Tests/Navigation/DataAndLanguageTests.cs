@@ -45,8 +45,8 @@ public sealed class DataAndLanguageTests
         Assert.False(app.Visible("loader"));
         Assert.Equal("0%", UIListenerMain.Instance.readinessTx.Text);
         Assert.Equal((0, 0), (Controller.Instance.mistakes.Count(), Controller.Instance.bookmarks.Count()));
-        Assert.True(UIListenerChapters.Instance!.chaptersTotal[0].Visible);
-        Assert.False(UIListenerExams.Instance!.examsProgressText[0].Visible);
+        Assert.True(UIListenerChapters.Instance!.rows[0].Total.Visible);
+        Assert.False(UIListenerExams.Instance!.rows[0].Count.Visible);
         Assert.Contains("Settings_clean", app.EventNames);
         // the switches and the sound behind them are back to their defaults together
         UIManager.CorrectAnswer();
@@ -72,7 +72,7 @@ public sealed class DataAndLanguageTests
         Assert.False(Controller.Instance!.firstLaunch);
         Assert.Equal([3], Controller.Instance.ListErrors().Items());
         Assert.Equal([2], Controller.Instance.ListBookmarks().Items());
-        Assert.True(UIListenerChapters.Instance!.chaptersProgressText[1].Visible);
+        Assert.True(UIListenerChapters.Instance!.rows[1].Count.Visible);
     }
 
     [Fact]
@@ -106,8 +106,8 @@ public sealed class DataAndLanguageTests
         Assert.True(app.Visible("languages"));
         Assert.Equal("Language", UIListenerHeader.Instance!.titleTx.Text);
         Assert.Equal("Chapters", UIListenerChapters.Instance.titleTx.Text);
-        Assert.Equal("Chapter 1", UIListenerChapters.Instance.chaptersIndexes[0].Text);
-        Assert.Equal("Chapitre 1 (en)", UIListenerChapters.Instance.chaptersTitles[0].Text);
+        Assert.Equal("Chapter 1", UIListenerChapters.Instance.rows[0].Caption.Text);
+        Assert.Equal("Chapitre 1 (en)", UIListenerChapters.Instance.rows[0].Title.Text);
         Assert.Equal("Mock exams", UIListenerExams.Instance!.titleTx.Text);
 
         // the language in use again: nothing at all happens

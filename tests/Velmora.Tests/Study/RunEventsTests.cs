@@ -78,9 +78,9 @@ public sealed class RunEventsTests
         WaitForContinue(app);
 
         var exams = UIListenerExams.Instance!;
-        Assert.True(exams.examsProgressText[2].Visible);
-        Assert.False(exams.examsProgressText[0].Visible);
-        Assert.False(exams.examsProgressText[1].Visible);
+        Assert.True(exams.rows[2].Count.Visible);
+        Assert.False(exams.rows[0].Count.Visible);
+        Assert.False(exams.rows[1].Count.Visible);
     }
 
     // leaving a run: the closing operation and the closing screen each give a light tap

@@ -28,5 +28,13 @@ public sealed class MonoGameAudioPlayerTests
         player.Stop();
 
         output.WriteLine(player.Silent ? "no audio device: the player fell silent" : "played on the audio device");
+        // with or without a device nothing threw, the last clip is the one kept, and falling silent was logged
+        Assert.Same(beep, player.Clip);
+        if (player.Silent)
+        {
+            Assert.Contains(Velmora.Engine.Logging.Log.Recent, l => l.Contains("audio disabled for this run", StringComparison.Ordinal));
+            player.Play();
+            Assert.True(player.Silent);
+        }
     }
 }
