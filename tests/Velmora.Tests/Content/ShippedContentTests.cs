@@ -161,6 +161,25 @@ public sealed class ShippedContentTests
         }
     }
 
+    [Fact]
+    public void OptionLengthsGiveNoCueAndEnoughQuestionsHaveSeveralRightAnswers()
+    {
+        var items = JsonDocument.Parse(File.ReadAllText(Path.Combine(Assets.Root, "locales/fr/questions.json"))).RootElement.GetProperty("items");
+        var bank = Content.Bank.qst;
+        var longest = 0;
+        var n = 0;
+        foreach (var item in items.EnumerateArray())
+        {
+            var lengths = item.GetProperty("options").EnumerateArray().Select(o => o.GetString()!.Length).ToArray();
+            var right = bank[n++].right;
+            // a guesser who always picks the longest option should do no better than chance
+            if (lengths.Take(right).Max() > lengths.Skip(right).Max()) longest++;
+        }
+        var several = bank.Count(q => q.right > 1);
+        Assert.True(longest * 100 <= bank.Length * 40, $"a right option is the longest in {longest} of {bank.Length} questions; at most 40 % may be");
+        Assert.True(several * 100 >= bank.Length * 20, $"{several} of {bank.Length} questions have several right answers; at least 20 % should");
+    }
+
     /// <summary>The authoring files in the order the build reads them: each NN.json, then the NN-*.json beside it.</summary>
     private static List<string> SourceFiles()
     {
