@@ -1,58 +1,162 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Velmora.Engine.Hosts;
-using Velmora.Engine.Logging;
 using Velmora.Engine.Prefs;
-using Velmora.Engine.Time;
-using Velmora.Screens;
 
 namespace Velmora.Bench;
 
 /// <summary>
-/// Start-up, memory and per-frame figures. Start-up and memory are taken on a second start (preferences present)
-/// in a real window and set against an empty MonoGame window drawing two frames, both published as a release is
-/// (ReadyToRun; --no-publish measures the build output instead); per-frame figures come from the real app on the
-/// headless host, sitting on the home screen.
+/// Measures the app in its real window against the floors of its stack (an empty MonoGame window, and one screen of
+/// FontStashSharp text through a SpriteBatch), all published as a release is (ReadyToRun; --no-publish measures the
+/// build output instead), on the shipped bank and on one 20 times larger. Start-up is the time from starting the
+/// process to its first frame on screen showing the home screen (for a floor, its first frame), on a second start
+/// (a returning learner), as the median of alternated runs; then memory, and CPU and allocations per frame and
+/// while still, taken in the window on the home, a question and the results screen. Prints the figures, their
+/// ratios and the goals beside them.
 /// </summary>
 public static class Program
 {
-    private const int Starts = 5;
+    private const int Times = 20;
+    private const int LargePrefsKeys = 20_000;
 
-    /// <summary>Runs the benchmark, or the empty window when asked with --floor.</summary>
+    /// <summary>Runs the benchmark, or a floor when asked with --floor empty|text.</summary>
     public static int Main(string[] args)
     {
-        if (args.Contains("--floor")) return EmptyWindow.RunOnce();
-        var here = AppContext.BaseDirectory;
-        var data = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
-        string appDll = Path.Combine(here, "Velmora.dll"), floorDll = Path.Combine(here, "Velmora.Bench.dll");
-        if (!args.Contains("--no-publish"))
+        var floorAt = Array.IndexOf(args, "--floor");
+        if (floorAt >= 0)
         {
-            var repo = here;
-            while (repo != null && !File.Exists(Path.Combine(repo, "Velmora.slnx"))) repo = Path.GetDirectoryName(repo);
-            if (repo == null) throw new InvalidOperationException("run the benchmark from the repository, or pass --no-publish");
-            appDll = Publish(repo, "src/Velmora", Path.Combine(data, "publish-app"), "Velmora.dll");
-            floorDll = Publish(repo, "bench/Velmora.Bench", Path.Combine(data, "publish-floor"), "Velmora.Bench.dll");
+            var fontsAt = Array.IndexOf(args, "--fonts");
+            var fonts = fontsAt >= 0 ? args[fontsAt + 1] : Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+            return Floor.Run(args[floorAt + 1] == "text", args.Contains("--frames"), fonts);
         }
-        Directory.CreateDirectory(data);
-        // a learner who has been here before: onboarding done, some progress stored
-        var prefs = new JsonPreferences(VelmoraApp.PrefsPath(data));
+        var runsAt = Array.IndexOf(args, "--runs");
+        var runs = runsAt >= 0 ? int.Parse(args[runsAt + 1], CultureInfo.InvariantCulture) : 7;
+        var here = AppContext.BaseDirectory;
+        var work = Path.Combine(Path.GetTempPath(), "velmora-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(work);
+        try
+        {
+            string appDll = Path.Combine(here, "Velmora.dll"), floorDll = Path.Combine(here, "Velmora.Bench.dll");
+            if (!args.Contains("--no-publish"))
+            {
+                var repo = here;
+                while (repo != null && !File.Exists(Path.Combine(repo, "Velmora.slnx"))) repo = Path.GetDirectoryName(repo);
+                if (repo == null) throw new InvalidOperationException("run the benchmark from the repository, or pass --no-publish");
+                appDll = Publish(repo, "src/Velmora", Path.Combine(work, "publish-app"), "Velmora.dll");
+                floorDll = Publish(repo, "bench/Velmora.Bench", Path.Combine(work, "publish-floor"), "Velmora.Bench.dll");
+            }
+            var appFolder = Path.GetDirectoryName(appDll)!;
+            var fontFolder = Path.Combine(appFolder, "assets", "fonts");
+            var largeDll = Path.Combine(work, "app-20x", "Velmora.dll");
+            var questions = LargeBank.Write(appFolder, Path.GetDirectoryName(largeDll)!, Times);
+            var data = Returning(Path.Combine(work, "data-1x"), 0, 0);
+            var largeData = Returning(Path.Combine(work, "data-20x"), LargePrefsKeys, questions);
+
+            Console.WriteLine($"Velmora benchmark, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} CPUs, {RuntimeInformation.OSDescription}, {Renderer()}");
+            Console.WriteLine($"start-up: median of {runs} alternated runs, second start; the 20x bank has {questions} questions, {LargePrefsKeys} preference keys");
+            var starts = new Dictionary<string, List<Figures>> { ["app"] = [], ["app20"] = [], ["empty"] = [], ["text"] = [] };
+            for (var r = 0; r < runs; r++)
+            {
+                starts["app"].Add(Start(appDll, "--data-dir", data, "--report-startup"));
+                starts["app20"].Add(Start(largeDll, "--data-dir", largeData, "--report-startup"));
+                starts["empty"].Add(Start(floorDll, "--floor", "empty"));
+                starts["text"].Add(Start(floorDll, "--floor", "text", "--fonts", fontFolder));
+            }
+            var app = Figures.Median(starts["app"]);
+            var app20 = Figures.Median(starts["app20"]);
+            var empty = Figures.Median(starts["empty"]);
+            var text = Figures.Median(starts["text"]);
+            Console.WriteLine();
+            Console.WriteLine("                          app     20x bank   empty window   text floor");
+            Console.WriteLine($"home on screen (ms)    {app.Ms,6:F0}     {app20.Ms,6:F0}         {empty.Ms,6:F0}       {text.Ms,6:F0}");
+            Console.WriteLine($"  (in-process, ms)     {app.InProcessMs,6:F0}     {app20.InProcessMs,6:F0}         {empty.InProcessMs,6:F0}       {text.InProcessMs,6:F0}");
+            Console.WriteLine($"peak memory (MiB)      {app.PeakKb / 1024.0,6:F1}     {app20.PeakKb / 1024.0,6:F1}         {empty.PeakKb / 1024.0,6:F1}       {text.PeakKb / 1024.0,6:F1}");
+            Console.WriteLine($"private memory (MiB)   {app.PrivateKb / 1024.0,6:F1}     {app20.PrivateKb / 1024.0,6:F1}         {empty.PrivateKb / 1024.0,6:F1}       {text.PrivateKb / 1024.0,6:F1}");
+
+            var frames = Report(appDll, "--data-dir", data, "--report-frames");
+            var frames20 = Report(largeDll, "--data-dir", largeData, "--report-frames");
+            var emptyFrames = Report(floorDll, "--floor", "empty", "--frames");
+            var textFrames = Report(floorDll, "--floor", "text", "--frames", "--fonts", fontFolder);
+            Console.WriteLine();
+            Console.WriteLine("in the window                      home   question   results   | 20x: home   question   results");
+            foreach (var (label, key, format) in new[]
+            {
+                ("CPU while still (% of a core)", "idle_cpu_pct", "F1"),
+                ("frames drawn while still (3 s)", "idle_frames_drawn", "F0"),
+                ("CPU per drawn frame (ms)", "frame_cpu_ms", "F2"),
+                ("bytes allocated per frame", "frame_bytes", "F1"),
+                ("longest frame (ms)", "longest_frame_ms", "F1"),
+            })
+            {
+                string Cell(Dictionary<string, double> f, string screen) => f.TryGetValue($"{screen}_{key}", out var v) ? v.ToString(format, CultureInfo.InvariantCulture) : "-";
+                Console.WriteLine($"{label,-32} {Cell(frames, "home"),7} {Cell(frames, "question"),9} {Cell(frames, "results"),9}   | {Cell(frames20, "home"),9} {Cell(frames20, "question"),9} {Cell(frames20, "results"),9}");
+            }
+            string F(Dictionary<string, double> f, string key, string format = "F1") => f.TryGetValue(key, out var v) ? v.ToString(format, CultureInfo.InvariantCulture) : "-";
+            Console.WriteLine($"longest frame (ms): loading {F(frames, "loading_longest_frame_ms")}, scrolling {F(frames, "scrolling_longest_frame_ms")}, saving {F(frames, "saving_longest_frame_ms")}   | 20x: loading {F(frames20, "loading_longest_frame_ms")}, scrolling {F(frames20, "scrolling_longest_frame_ms")}, saving {F(frames20, "saving_longest_frame_ms")}");
+            Console.WriteLine($"a save on the main thread (ms): {F(frames, "save_main_thread_ms", "F2")}   | 20x, {LargePrefsKeys} keys: {F(frames20, "save_main_thread_ms", "F2")}");
+            Console.WriteLine($"floors: empty window still {F(emptyFrames, "idle_cpu_pct")} % (drawing suppressed), {F(emptyFrames, "frame_cpu_ms", "F2")} ms per frame; text floor still {F(textFrames, "idle_cpu_pct")} %, {F(textFrames, "frame_cpu_ms", "F2")} ms per frame, {F(textFrames, "frame_bytes", "F0")} bytes per frame");
+
+            Console.WriteLine();
+            Console.WriteLine("goals");
+            var idleFloor = emptyFrames.GetValueOrDefault("idle_cpu_pct", double.NaN);
+            var idleHome = frames.GetValueOrDefault("home_idle_cpu_pct", double.NaN);
+            Goal($"still home {idleHome:F1} % of a core vs the floor with drawing suppressed {idleFloor:F1} %", idleHome <= idleFloor, "<= floor, aiming at <= 2 %", idleHome <= 2);
+            Goal($"home on screen {app.Ms / text.Ms:F2} x the text floor", app.Ms / text.Ms <= 1.15, "<= 1.15");
+            Goal($"peak memory {(double)app.PeakKb / text.PeakKb:F2} x the text floor", (double)app.PeakKb / text.PeakKb <= 1.15, "<= 1.15");
+            Goal($"20x bank: home on screen {app20.Ms / app.Ms:F2} x the shipped bank", app20.Ms / app.Ms <= 1.2, "<= 1.2");
+            var longest = new[] { "loading", "scrolling", "saving" }.Max(k => frames20.GetValueOrDefault($"{k}_longest_frame_ms", double.NaN));
+            Goal($"20x bank: longest frame while loading, scrolling or saving {longest:F1} ms", longest <= 20, "<= 20 ms");
+            var save = frames20.GetValueOrDefault("save_main_thread_ms", double.NaN);
+            Goal($"20x bank: a {LargePrefsKeys}-key save costs the main thread {save:F2} ms", save < 2, "< 2 ms");
+            var bytes = new[] { "home", "question", "results" }.Select(s => frames.GetValueOrDefault($"{s}_frame_bytes", double.NaN)).Max();
+            Goal($"bytes allocated per frame on still screens, at most {bytes:F1}", bytes == 0, "0");
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(work, true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static void Goal(string figure, bool holds, string goal, bool? aim = null)
+    {
+        var verdict = holds ? (aim == false ? "holds (not the aim)" : "holds") : "MISSED";
+        Console.WriteLine($"  {verdict,-20} {figure} (goal {goal})");
+    }
+
+    // a learner who has been here before: onboarding done, some progress stored, and the given number of keys more
+    private static string Returning(string folder, int keys, int questions)
+    {
+        Directory.CreateDirectory(folder);
+        var prefs = new JsonPreferences(Path.Combine(folder, "prefs.json"));
         prefs.SetInt("first", 1);
         prefs.SetInt("onb", 1);
         prefs.SetFloat("MainQst", 0.2f);
         prefs.SetFloat("Topic1", 0.85f);
+        for (var i = 0; i < keys; i++)
+        {
+            if (i < questions) prefs.SetInt($"Qst{i}", 1);
+            else prefs.SetInt($"E_{i - questions}", 0);
+        }
         prefs.Save();
+        return folder;
+    }
 
-        var app = Median(Starts, () => Measure(appDll, "--data-dir", data, "--report-startup"));
-        var floor = Median(Starts, () => Measure(floorDll, "--floor"));
-        Console.WriteLine($"start-up to home screen: {app.Ms:F0} ms   empty window: {floor.Ms:F0} ms   ratio {app.Ms / floor.Ms:F2} (target <= 1.30)");
-        Console.WriteLine($"peak memory:             {app.Kb / 1024.0:F1} MiB  empty window: {floor.Kb / 1024.0:F1} MiB  ratio {(double)app.Kb / floor.Kb:F2} (target <= 1.30)");
-        if (floor.PrivateKb > 0)
-            Console.WriteLine($"  of which private:      {app.PrivateKb / 1024.0:F1} MiB  empty window: {floor.PrivateKb / 1024.0:F1} MiB  ratio {(double)app.PrivateKb / floor.PrivateKb:F2} (the rest is shared library pages, mostly the software GL's shader compiler)");
-        SteadyState(data);
-        try { Directory.Delete(data, true); }
-        catch (IOException) { }
-        return 0;
+    private static string Renderer()
+    {
+        try
+        {
+            var info = new ProcessStartInfo("glxinfo", "-B") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            using var p = Process.Start(info)!;
+            var line = p.StandardOutput.ReadToEnd().Split('\n').FirstOrDefault(l => l.Contains("OpenGL renderer", StringComparison.Ordinal));
+            p.WaitForExit();
+            return line?.Split(':', 2)[1].Trim() ?? "unknown renderer";
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return "unknown renderer";
+        }
     }
 
     private static string Publish(string repo, string project, string output, string dll)
@@ -67,50 +171,56 @@ public static class Program
         return Path.Combine(output, dll);
     }
 
-    private static (double Ms, long Kb, long PrivateKb) Median(int runs, Func<(double, long, long)> run)
-    {
-        var all = Enumerable.Range(0, runs).Select(_ => run()).ToList();
-        return (all.Select(r => r.Item1).Order().ElementAt(runs / 2), all.Select(r => r.Item2).Order().ElementAt(runs / 2), all.Select(r => r.Item3).Order().ElementAt(runs / 2));
-    }
-
-    private static (double, long, long) Measure(string dll, params string[] args)
+    private static Process Launch(string dll, string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
-        using var p = Process.Start(info)!;
+        var p = Process.Start(info)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
-        double ms = double.NaN;
+        return p;
+    }
+
+    private static Figures Start(string dll, params string[] args)
+    {
+        var clock = Stopwatch.StartNew();
+        using var p = Launch(dll, args);
+        double ms = double.NaN, inProcess = double.NaN;
         long kb = 0, privateKb = 0;
         string? line;
         while ((line = p.StandardOutput.ReadLine()) != null)
         {
-            if (line.StartsWith("startup_ms=", StringComparison.Ordinal)) ms = double.Parse(line[11..], CultureInfo.InvariantCulture);
-            if (line.StartsWith("peak_rss_kb=", StringComparison.Ordinal)) kb = long.Parse(line[12..], CultureInfo.InvariantCulture);
-            if (line.StartsWith("private_rss_kb=", StringComparison.Ordinal)) privateKb = long.Parse(line[15..], CultureInfo.InvariantCulture);
+            if (line == "presented") ms = clock.Elapsed.TotalMilliseconds;
+            else if (line.StartsWith("startup_ms=", StringComparison.Ordinal)) inProcess = double.Parse(line[11..], CultureInfo.InvariantCulture);
+            else if (line.StartsWith("peak_rss_kb=", StringComparison.Ordinal)) kb = long.Parse(line[12..], CultureInfo.InvariantCulture);
+            else if (line.StartsWith("private_rss_kb=", StringComparison.Ordinal)) privateKb = long.Parse(line[15..], CultureInfo.InvariantCulture);
         }
         if (!p.WaitForExit(60_000)) p.Kill(true);
-        if (double.IsNaN(ms)) throw new InvalidOperationException($"{Path.GetFileName(dll)} printed no start-up time (is there a display?)");
-        return (ms, kb, privateKb);
+        if (double.IsNaN(ms)) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} showed no first frame (is there a display?)");
+        return new Figures(ms, inProcess, kb, privateKb);
     }
 
-    private static void SteadyState(string data)
+    private static Dictionary<string, double> Report(string dll, params string[] args)
     {
-        Log.EchoToStderr = false;
-        var time = new ManualTime();
-        using var app = VelmoraApp.Create(new AppOptions { DataDir = data, RealTime = time });
-        var host = new HeadlessHost(app.Runtime, time);
-        for (var i = 0; i < 600 && UIListenerMain.Instance is not { IsActive: true }; i++) host.Frames(1);
-        host.Frames(120);
-        const int frames = 3000;
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var wall = Stopwatch.StartNew();
-        host.Frames(frames);
-        wall.Stop();
-        var cpuUsed = Process.GetCurrentProcess().TotalProcessorTime - cpu;
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Console.WriteLine($"home screen, per frame:  {cpuUsed.TotalMilliseconds / frames:F4} ms CPU, {wall.Elapsed.TotalMilliseconds / frames:F4} ms wall, {(double)allocated / frames:F1} bytes allocated (targets: < 1 ms, 0 bytes)");
+        using var p = Launch(dll, args);
+        var figures = new Dictionary<string, double>();
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) != null)
+        {
+            var eq = line.IndexOf('=');
+            if (eq > 0 && double.TryParse(line[(eq + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) figures[line[..eq]] = v;
+        }
+        if (!p.WaitForExit(120_000)) p.Kill(true);
+        return figures;
+    }
+
+    private sealed record Figures(double Ms, double InProcessMs, long PeakKb, long PrivateKb)
+    {
+        public static Figures Median(List<Figures> all)
+        {
+            static T Mid<T>(IEnumerable<T> values) => values.Order().ElementAt(values.Count() / 2);
+            return new Figures(Mid(all.Select(f => f.Ms)), Mid(all.Select(f => f.InProcessMs)), Mid(all.Select(f => f.PeakKb)), Mid(all.Select(f => f.PrivateKb)));
+        }
     }
 }

@@ -8,4 +8,19 @@ public interface IHostWindow
 
     /// <summary>Writes the next frame drawn to a PNG file at the path.</summary>
     void CaptureNextFrame(string path);
+
+    /// <summary>Raised on the main thread each time a drawn frame has been handed to the screen.</summary>
+    event Action? FramePresented;
+
+    /// <summary>Frames drawn since start (a still screen draws none).</summary>
+    long FramesDrawn { get; }
+
+    /// <summary>When true every frame is drawn, changed or not (to measure what drawing costs).</summary>
+    bool DrawEveryFrame { get; set; }
+
+    /// <summary>The longest time one frame kept the main thread busy (updating, drawing and presenting, not sleeping) since <see cref="ResetLongestFrame"/>, in seconds.</summary>
+    double LongestFrameSeconds { get; }
+
+    /// <summary>Starts a new measure of <see cref="LongestFrameSeconds"/>.</summary>
+    void ResetLongestFrame();
 }

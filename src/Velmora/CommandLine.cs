@@ -5,11 +5,15 @@ namespace Velmora;
 /// <summary>The parsed command line.</summary>
 public sealed record CommandLine(AppOptions App, bool ReportStartup, string? Error)
 {
+    /// <summary>True when the benchmark asked for the per-frame figures of the running app (--report-frames).</summary>
+    public bool ReportFrames { get; init; }
+
     /// <summary>Parses the options; an unknown option or a missing value gives an error text.</summary>
     public static CommandLine Parse(string[] args, Func<string, string?> env)
     {
         var debug = false;
         var report = false;
+        var frames = false;
         string? theme = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -18,6 +22,7 @@ public sealed record CommandLine(AppOptions App, bool ReportStartup, string? Err
             {
                 case "--debug": debug = true; break;
                 case "--report-startup": report = true; break;
+                case "--report-frames": frames = true; break;
                 case "--theme":
                     if (i + 1 >= args.Length || args[i + 1] is not ("light" or "dark")) return Fail("--theme takes light or dark");
                     theme = args[++i];
@@ -32,7 +37,7 @@ public sealed record CommandLine(AppOptions App, bool ReportStartup, string? Err
             }
         }
         var dataDir = DataFolder.Resolve(args, env);
-        return new CommandLine(new AppOptions { DataDir = dataDir, Debug = debug, ThemeName = theme }, report, null);
+        return new CommandLine(new AppOptions { DataDir = dataDir, Debug = debug, ThemeName = theme }, report, null) { ReportFrames = frames };
     }
 
     private static CommandLine Fail(string error) => new(new AppOptions { DataDir = "" }, false, error);

@@ -48,6 +48,7 @@ public static class Program
                 signals.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; app.Runtime.Quit(); }));
                 signals.Add(PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; app.Runtime.Quit(); }));
                 if (options.ReportStartup) StartupReport.Watch(app);
+                if (options.ReportFrames) FrameReport.Watch(app);
                 ScreenTour.StartIfAsked(app, Environment.GetEnvironmentVariable);
             });
             return 0;

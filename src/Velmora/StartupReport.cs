@@ -6,16 +6,17 @@ using Velmora.Screens;
 namespace Velmora;
 
 /// <summary>
-/// For the start-up benchmark: on the first frame that shows the home screen, prints the milliseconds since the
-/// process started and the peak memory, then quits.
+/// For the start-up benchmark: when the first frame that shows the home screen has been handed to the screen,
+/// prints "presented" (the benchmark times the process from its start to this line), the milliseconds since the
+/// process started, then after two more frames the peak and private memory, and quits.
 /// </summary>
 public sealed class StartupReport : Component
 {
     private int framesAfter = -1;
+    private IHostWindow? window;
 
     /// <summary>Adds the report to a running app.</summary>
     public static void Watch(VelmoraApp app) => app.Runtime.Add(new StartupReport());
-
     /// <summary>Peak resident memory of this process in kilobytes (Linux), or the peak working set elsewhere.</summary>
     public static long PeakMemoryKb() => Status("VmHWM:") ?? Process.GetCurrentProcess().PeakWorkingSet64 / 1024;
 
@@ -36,12 +37,24 @@ public sealed class StartupReport : Component
     }
 
     /// <inheritdoc />
-    protected override void Update()
+    protected override void Start()
+    {
+        window = Runtime.Window;
+        if (window != null) window.FramePresented += OnPresented;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (window != null) window.FramePresented -= OnPresented;
+    }
+
+    private void OnPresented()
     {
         if (framesAfter >= 0)
         {
-            // a couple of frames more, so the home screen has been drawn
-            if (++framesAfter < 2) return;
+            // a couple of frames more, so what the first frames hold on to is counted
+            if (++framesAfter < 3) return;
             Console.WriteLine($"peak_rss_kb={PeakMemoryKb()}");
             Console.WriteLine($"private_rss_kb={PrivateMemoryKb()}");
             Runtime.Quit();
@@ -50,8 +63,11 @@ public sealed class StartupReport : Component
         }
         if (framesAfter != -1) return;
         if (UIListenerMain.Instance is not { IsActive: true } || UIListenerLoader.Instance is { IsActive: true }) return;
+        Console.WriteLine("presented");
         var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         Console.WriteLine($"startup_ms={ms.ToString("F0", CultureInfo.InvariantCulture)}");
         framesAfter = 0;
+        // the frames after this one must be drawn for the count to move
+        window!.DrawEveryFrame = true;
     }
 }

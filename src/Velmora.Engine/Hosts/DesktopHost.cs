@@ -39,6 +39,8 @@ public sealed class DesktopHost : Game, IHostWindow
     private Point drawnSize;
     private int settleFrames = SettleFrames;
     private string? capturePath;
+    private long frameStart;
+    private double sleptThisFrame;
 
     /// <summary>Hosts a ready runtime; text is measured and drawn with the given fonts, or the runtime's own.</summary>
     public DesktopHost(GameRuntime runtime, FontLibrary? fonts = null) : this(fonts) => this.runtime = runtime;
@@ -63,14 +65,23 @@ public sealed class DesktopHost : Game, IHostWindow
     /// <summary>The hosted runtime; available once the host has initialized.</summary>
     public GameRuntime Runtime => runtime ?? throw new InvalidOperationException("the runtime is built during Initialize");
 
-    /// <summary>Frames drawn since start (a still screen draws none).</summary>
+    /// <inheritdoc />
+    public event Action? FramePresented;
+
+    /// <inheritdoc />
     public long FramesDrawn { get; private set; }
 
     /// <summary>Frames run since start, drawn or not.</summary>
     public long FramesRun { get; private set; }
 
-    /// <summary>When true every frame is drawn, changed or not (to measure what drawing costs).</summary>
+    /// <inheritdoc />
     public bool DrawEveryFrame { get; set; }
+
+    /// <inheritdoc />
+    public double LongestFrameSeconds { get; private set; }
+
+    /// <inheritdoc />
+    public void ResetLongestFrame() => LongestFrameSeconds = 0;
 
     /// <summary>When false the host never sleeps between frames (to measure a frame loop that does not).</summary>
     public bool SleepWhenIdle { get; set; } = true;
@@ -114,6 +125,8 @@ public sealed class DesktopHost : Game, IHostWindow
     protected override void Update(GameTime gameTime)
     {
         var rt = Runtime;
+        frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        sleptThisFrame = 0;
         ApplyFrameRate();
         var pp = GraphicsDevice.PresentationParameters;
         // the time slept while idle belongs to this frame: tasks and tweens stay on the clock
@@ -138,6 +151,7 @@ public sealed class DesktopHost : Game, IHostWindow
         {
             SuppressDraw();
             SleepUntilBusy(rt);
+            NoteFrameTime();
         }
         base.Update(gameTime);
     }
@@ -153,6 +167,7 @@ public sealed class DesktopHost : Game, IHostWindow
         idleClock.Restart();
         idle!.Sleep(Math.Min(busyIn - frame, MaxIdleSeconds));
         slept += idleClock.Elapsed.TotalSeconds;
+        sleptThisFrame += idleClock.Elapsed.TotalSeconds;
         // MonoGame would otherwise run the slept time as a burst of catch-up updates
         ResetElapsedTime();
     }
@@ -168,6 +183,20 @@ public sealed class DesktopHost : Game, IHostWindow
         FramesDrawn++;
         if (capturePath != null) Capture();
         base.Draw(gameTime);
+    }
+
+    /// <inheritdoc />
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        NoteFrameTime();
+        FramePresented?.Invoke();
+    }
+
+    private void NoteFrameTime()
+    {
+        var busy = System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalSeconds - sleptThisFrame;
+        if (busy > LongestFrameSeconds) LongestFrameSeconds = busy;
     }
 
     /// <inheritdoc />

@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Velmora.Core;
+using Velmora.Engine;
+using Velmora.Engine.Input;
+using Velmora.Engine.Tasks;
+using Velmora.Engine.UI;
+using Velmora.Progress;
+using Velmora.Screens;
+
+namespace Velmora;
+
+/// <summary>
+/// For the benchmark: once the home screen is on screen, measures in the real window what each of the home, a
+/// question and the results screen costs while still (CPU share, frames drawn) and per frame when every frame is
+/// drawn (CPU time, bytes allocated on the main thread), then the longest frame while loading, scrolling and
+/// saving; prints one "name=value" line per figure and quits.
+/// </summary>
+public sealed class FrameReport : Component
+{
+    private const float SettleSeconds = 1.5f;
+    private const float IdleSeconds = 3f;
+    private const float DrawnSeconds = 2f;
+
+    /// <summary>Adds the report to a running app.</summary>
+    public static void Watch(VelmoraApp app) => app.Runtime.Add(new FrameReport());
+
+    /// <inheritdoc />
+    protected override void Start() => StartTask(Walk());
+
+    private static void Print(string name, double value) =>
+        Console.WriteLine($"{name}={value.ToString("F3", CultureInfo.InvariantCulture)}");
+
+    private System.Collections.IEnumerator Walk()
+    {
+        var window = Runtime.Window;
+        if (window == null)
+        {
+            Runtime.Quit();
+            yield break;
+        }
+        yield return Wait.Until(() => UIListenerMain.Instance is { IsActive: true } && UIListenerLoader.Instance is not { IsActive: true });
+        window.ResetLongestFrame();
+        yield return Wait.Realtime(SettleSeconds + 1f);
+        Print("loading_longest_frame_ms", window.LongestFrameSeconds * 1000);
+
+        foreach (var step in Screen(window, "home")) yield return step;
+
+        Controller.Instance?.ShowQuestionsFromChapter(0);
+        foreach (var step in Settle(window)) yield return step;
+        foreach (var step in Screen(window, "question")) yield return step;
+
+        UIManager.HideQuestions();
+        UIManager.ShowResults(UIManager.chaptersList, Controller.Instance?._chapters.les[0].stringID ?? "1", 754, 17, 3, 85);
+        foreach (var step in Settle(window)) yield return step; // the count-up and the verdict
+        foreach (var step in Screen(window, "results")) yield return step;
+
+        UIManager.HideResults();
+        UIManager.ShowLearn();
+        yield return Wait.Realtime(SettleSeconds);
+        window.ResetLongestFrame();
+        var centre = new Vector2(UIRoot.DesignWidth / 2f, Runtime.UI.RootHeight / 2f);
+        for (var i = 0; i < 90; i++)
+        {
+            Runtime.UI.Dispatch(InputEvent.Wheel(centre, i < 45 ? -1f : 1f));
+            yield return Wait.Frame;
+        }
+        Print("scrolling_longest_frame_ms", window.LongestFrameSeconds * 1000);
+
+        // a save with everything that is stored: what the main thread pays, then the frames around it
+        yield return Wait.Realtime(0.5f);
+        window.ResetLongestFrame();
+        PrefsStore.SetInt("BenchSave", 1);
+        var clock = Stopwatch.StartNew();
+        PrefsStore.SaveIfDirty();
+        Print("save_main_thread_ms", clock.Elapsed.TotalMilliseconds);
+        yield return Wait.Realtime(0.5f);
+        Print("saving_longest_frame_ms", window.LongestFrameSeconds * 1000);
+        Runtime.Quit();
+    }
+
+    // until the screen's opening animations are over: a second with no frame drawn (at most 20 s)
+    private static IEnumerable<object?> Settle(IHostWindow window)
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            var drawn = window.FramesDrawn;
+            yield return Wait.Realtime(1f);
+            if (window.FramesDrawn == drawn) yield break;
+        }
+    }
+
+    private IEnumerable<object?> Screen(IHostWindow window, string name)
+    {
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpu = process.TotalProcessorTime;
+        var drawn = window.FramesDrawn;
+        var wall = Stopwatch.StartNew();
+        yield return Wait.Realtime(IdleSeconds);
+        process.Refresh();
+        Print($"{name}_idle_cpu_pct", (process.TotalProcessorTime - cpu).TotalSeconds / wall.Elapsed.TotalSeconds * 100);
+        Print($"{name}_idle_frames_drawn", window.FramesDrawn - drawn);
+
+        window.DrawEveryFrame = true;
+        yield return Wait.Frames(2);
+        process.Refresh();
+        cpu = process.TotalProcessorTime;
+        drawn = window.FramesDrawn;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        window.ResetLongestFrame();
+        yield return Wait.Realtime(DrawnSeconds);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        process.Refresh();
+        var frames = Math.Max(1, window.FramesDrawn - drawn);
+        Print($"{name}_frame_cpu_ms", (process.TotalProcessorTime - cpu).TotalMilliseconds / frames);
+        Print($"{name}_frame_bytes", (double)allocated / frames);
+        Print($"{name}_longest_frame_ms", window.LongestFrameSeconds * 1000);
+        window.DrawEveryFrame = false;
+    }
+}
