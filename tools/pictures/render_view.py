@@ -964,9 +964,6 @@ def vehicle(wd, kind, u, s, heading, colour, opts, behind=False):
             glows.append(Glow(wpt(-hw + lx_off, -hl - 0.05, ly), 0.12, col, 0))
         if kind in ("ambulance", "fire"):
             _beacon(faces, glows, cx, cy, cz, hd, body_h, opts.get("beacon"), wpt, hw * 0.7, hl - 0.6)
-        if kind == "tram":
-            pole = (f'<rect x="-0.03" y="-6.2" width="0.06" height="2.9" fill="#333"/>')
-            extra.append(Board(wpt(0, 0, body_h), 0.2, 3.0, pole, 0))
     key = wd.key_for(min(s - abs(hl * math.cos(heading)) - abs(hw * math.sin(heading)),
                          s + abs(hl * math.cos(heading)) - 1e9 if False else s - abs(hl * math.cos(heading)) - abs(hw * math.sin(heading))))
     if behind:
@@ -1407,8 +1404,8 @@ def tunnel(wd):
     wd.add(Poly([r.point(-40, s), r.point(lo, s), r.point(lo, s, top + 3), r.point(-40, s, top + 3)], concrete, key))
     wd.add(Poly([r.point(hi, s), r.point(40, s), r.point(40, s, top + 3), r.point(hi, s, top + 3)], concrete, key))
     wd.add(Poly([r.point(lo, s, top), r.point(hi, s, top), r.point(hi, s, top + 3), r.point(lo, s, top + 3)], concrete, key))
-    wd.add(Poly([r.point(-60, s + 1), r.point(60, s + 1), r.point(60, s + 1, 25), r.point(-60, s + 1, 16)], "#5F8A45",
-                key + 0.00002))
+    wd.add(Poly([r.point(-60, s + 1), r.point(60, s + 1), r.point(60, s + 1, 22), r.point(-60, s + 1, 14)], "#5F8A45",
+                key + 0.001))
 
 
 def roundabout(wd):
@@ -1422,7 +1419,8 @@ def roundabout(wd):
         wd.add(Poly(pts, colour, k))
     disc(r.ring_r + 0.3, 0.0, ASPHALT_TOWN if r.town else ASPHALT, key)
     disc(r.island_r + 1.5, 0.01, "#B9B2A6", key - 0.000001)
-    disc(r.island_r, 0.2, "#6F9C4C" if wd.sc["weather"] != "snow" else "#EEF2F5", key - 0.000002)
+    disc(r.island_r + 0.2, 0.25, "#D8D4CC", key - 0.0000015)
+    disc(r.island_r, 0.3, "#6F9C4C" if wd.sc["weather"] != "snow" else "#EEF2F5", key - 0.000002)
     # splitter island on our arm
     wd.add(Poly([r.point(-0.6, r.at - 12, 0.02), r.point(0.6, r.at - 12, 0.02), r.point(1.2, r.at - 0.5, 0.02),
                  r.point(-1.2, r.at - 0.5, 0.02)], "#C9C7C0", wd.key_for(r.at - 12)))
@@ -1615,9 +1613,9 @@ def beam_svg(sc, cam, wd):
     r = wd.road
     eu = r.lane_u(r.lane)
     pts = []
-    for s, half in ((6.0, 1.8), (reach * 0.5, 4.5 if beam != "fog" else 6.0), (reach, 5.5 if beam == "main" else 3.0)):
+    for s, half in ((3.0, 1.6), (reach * 0.5, 4.5 if beam != "fog" else 6.0), (reach, 5.5 if beam == "main" else 3.0)):
         pts.append((eu + half + (1.5 if beam == "dipped" else 0) * (s / reach), s))
-    pts2 = [(eu - half, s) for s, half in ((6.0, 1.8), (reach * 0.5, 4.0), (reach, 4.5 if beam == "main" else 1.5))]
+    pts2 = [(eu - half, s) for s, half in ((3.0, 1.6), (reach * 0.5, 4.0), (reach, 4.5 if beam == "main" else 1.5))]
     poly3 = [r.point(u, s, 0.02) for u, s in pts] + [r.point(u, s, 0.02) for u, s in reversed(pts2)]
     scr = []
     for p in poly3:
@@ -1626,9 +1624,11 @@ def beam_svg(sc, cam, wd):
             scr.append(cam.screen(c))
     if len(scr) < 3:
         return ""
-    far_y = min(y for _, y in scr)
-    return (f'<defs><linearGradient id="beam" x1="0" y1="1" x2="0" y2="0"><stop offset="0" stop-color="#FFF3C8" '
-            f'stop-opacity="0.34"/><stop offset="0.6" stop-color="#FFF3C8" stop-opacity="0.16"/><stop offset="1" stop-color="#FFF3C8" stop-opacity="0"/></linearGradient></defs>'
+    return ('<defs><radialGradient id="beam" gradientUnits="userSpaceOnUse" cx="640" cy="700" r="560" '
+            'gradientTransform="translate(640 700) scale(1.3 0.5) translate(-640 -700)">'
+            '<stop offset="0" stop-color="#FFF3C8" stop-opacity="0.36"/>'
+            '<stop offset="0.55" stop-color="#FFF3C8" stop-opacity="0.2"/>'
+            '<stop offset="1" stop-color="#FFF3C8" stop-opacity="0"/></radialGradient></defs>'
             f'<polygon points="{" ".join(f"{f(x)},{f(y)}" for x, y in scr)}" fill="url(#beam)"/>')
 
 
