@@ -28,6 +28,8 @@ public sealed partial class UIManager
     {
         realExamFromList = fromList;
         HapticLight();
+        // every question is ticked and then validated, as at the exam, the one-answer ones too
+        if (UIListenerQuestion.Instance is { } question) question.validateAll = true;
         ShowQuestions(QstModeRealExam, 0);
         HideExamsEvent();
     }

@@ -18,6 +18,7 @@ public static class QuestionLayout
         var canvas = Look.Canvas(panel);
         canvas.Stack = Stack.Vertical;
 
+        RealExamLayout.BuildTimer(look, c, canvas);
         var scroll = canvas.Add(new ScrollView { Name = "scroll", Grow = true, Stretch = true, Padding = new Insets(Look.Margin, 12, Look.Margin, 20) });
         var content = scroll.Content;
         content.Spacing = 12;
@@ -36,6 +37,7 @@ public static class QuestionLayout
         canvas.Add(new RoundRect { Name = "divider", Stretch = true, Height = 1, Fill = t.itemBorder });
         BuildFooter(look, c, canvas);
         BuildExplanation(look, c, panel);
+        RealExamLayout.BuildConfirm(look, c, panel);
         BuildLeave(look, c, panel);
 
         c.scroll = scroll;

@@ -84,7 +84,7 @@ public sealed partial class UIListenerQuestion
         PrefsStore.AddToCounter("Seconds", seconds);
         PrefsStore.AddToDailyCounter("Seconds", seconds);
         answers[position] = right ? 1 : 0;
-        RecordAnswer(chosen, right);
+        RecordInRun(chosen, right);
         UIManager.AnswerStats(currentQuestion.ID, right);
         var number = lesson.questions[position];
         if (!UIManager.IsExamMode(mode))

@@ -29,6 +29,7 @@ public sealed partial class UIListenerQuestion
     public bool HandleKey(Keys key, bool isRepeat)
     {
         if (!panel.Visible) return false;
+        if (abandonOpen) return HandleAbandonKey(key, isRepeat);
         if (isRepeat) return true;
         if (leaveOpen)
         {

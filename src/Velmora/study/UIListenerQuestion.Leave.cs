@@ -40,6 +40,12 @@ public sealed partial class UIListenerQuestion
             StayInRun();
             return;
         }
+        // an exam in real conditions has its own question, with its clock still running
+        if (mode == UIManager.QstModeRealExam)
+        {
+            AskAbandon();
+            return;
+        }
         if (panel.Visible && mode == UIManager.QstModeChapters && AnsweredCount() > 0)
         {
             if (hintOpen) CloseHint();

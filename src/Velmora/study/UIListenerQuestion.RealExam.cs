@@ -1,17 +1,112 @@
+using Microsoft.Xna.Framework.Input;
 using Velmora.Content;
 using Velmora.Core;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Tasks;
+using Velmora.Engine.UI;
+using Velmora.Screens;
 
 namespace Velmora.Study;
 
-// The exam in real conditions: its draw from the whole bank.
+// The exam in real conditions: its draw from the whole bank, the countdown of each question, and the confirmation
+// before abandoning it.
 public sealed partial class UIListenerQuestion
 {
+    /// <summary>Seconds each question of an exam in real conditions may take.</summary>
+    public const float RealExamQuestionSeconds = 20f;
+
+    private TaskHandle? countdown;
+
     /// <summary>The seed of the next exam in real conditions; the clock's ticks in the app, a fixed value in tests.</summary>
     public static Func<int> RealExamSeed { get; set; } = () => unchecked((int)DateTime.UtcNow.Ticks);
 
     /// <summary>The seed the last exam in real conditions was drawn with (logged, so a run can be drawn again).</summary>
     public int realExamSeed { get; private set; }
+
+    /// <summary>Seconds left on the question on screen of an exam in real conditions.</summary>
+    public float timeLeft { get; private set; }
+
+    /// <summary>The countdown strip; shown in an exam in real conditions only.</summary>
+    public Node timerStrip { get; set; } = new();
+
+    /// <summary>The countdown's bar: the share of the question's time left.</summary>
+    public ProgressBar timerBar { get; set; } = new();
+
+    /// <summary>The seconds left, in words.</summary>
+    public Label timerTx { get; set; } = new();
+
+    /// <summary>The confirmation over the run before it is abandoned.</summary>
+    public Node abandonPanel { get; set; } = new();
+
+    /// <summary>The confirmation's title.</summary>
+    public Label abandonTitleTx { get; set; } = new();
+
+    /// <summary>The confirmation's line: an abandoned run is not recorded.</summary>
+    public Label abandonTextTx { get; set; } = new();
+
+    /// <summary>The caption of the button that abandons.</summary>
+    public Label abandonQuitTx { get; set; } = new();
+
+    /// <summary>The caption of the button that goes back to the run.</summary>
+    public Label abandonStayTx { get; set; } = new();
+
+    /// <summary>Keyboard focus over the confirmation's two buttons.</summary>
+    public RowFocus abandonFocus { get; set; } = RowFocus.None;
+
+    /// <summary>True while the confirmation before abandoning shows.</summary>
+    public bool abandonOpen => abandonPanel.Visible;
+
+    /// <summary>Asks before closing an exam in real conditions; any other run closes at once.</summary>
+    public void AskAbandon()
+    {
+        if (!panel.Visible) return;
+        if (mode != UIManager.QstModeRealExam)
+        {
+            UIManager.HideQuestions();
+            return;
+        }
+        if (abandonOpen) return;
+        abandonPanel.Show();
+        // the safe answer has the focus, so Enter pressed out of habit goes back to the exam
+        abandonFocus.Clear();
+        abandonFocus.Move(1);
+        abandonFocus.Move(1);
+    }
+
+    /// <summary>The confirmation's abandon button: the run closes and nothing of it is recorded as an exam.</summary>
+    public void AbandonRun()
+    {
+        if (!abandonOpen) return;
+        CloseAbandon();
+        UIManager.HideQuestions();
+    }
+
+    /// <summary>The confirmation's back button: the run goes on, its clock never having stopped.</summary>
+    public void ResumeRun() => CloseAbandon();
+
+    private void CloseAbandon()
+    {
+        abandonFocus.Clear();
+        abandonPanel.Hide();
+    }
+
+    // Esc goes back to the run; the arrows move between the two buttons and Enter or Space press the focused one.
+    private bool HandleAbandonKey(Keys key, bool isRepeat)
+    {
+        if (isRepeat) return true;
+        if (key == Keys.Escape) ResumeRun();
+        else abandonFocus.HandleKey(key);
+        return true;
+    }
+
+    private void LoadRealExamStrings(LocalizationSystem l)
+    {
+        abandonTitleTx.Text = l.GetText("RealQuitTitle");
+        abandonTextTx.Text = l.GetText("RealQuitText");
+        abandonQuitTx.Text = l.GetText("RealQuitYes");
+        abandonStayTx.Text = l.GetText("RealQuitNo");
+        if (timerStrip.Visible) ShowTimeLeft();
+    }
 
     private LessonItem DrawRealExam()
     {
@@ -19,5 +114,57 @@ public sealed partial class UIListenerQuestion
         Log.Info($"exam in real conditions drawn with seed {realExamSeed}");
         var questions = RealExamDraw.Draw(_questions, _exams, RealExamDraw.Size, new Random(realExamSeed));
         return new LessonItem { stringID = UIManager.QstModeRealExam, index = 0, questions = questions };
+    }
+
+    // Each question of an exam in real conditions gets its own countdown; it stops when the question is answered.
+    private void StartCountdown()
+    {
+        countdown?.Kill();
+        countdown = null;
+        timerStrip.Visible = mode == UIManager.QstModeRealExam;
+        if (!timerStrip.Visible) return;
+        timeLeft = RealExamQuestionSeconds;
+        ShowTimeLeft();
+        countdown = StartTask(Countdown(questionToken, Runtime.Clock.Time));
+    }
+
+    private void StopCountdown()
+    {
+        countdown?.Kill();
+        countdown = null;
+    }
+
+    private System.Collections.IEnumerator Countdown(int token, double start)
+    {
+        while (true)
+        {
+            yield return Wait.Frame;
+            if (token != questionToken || !panel.Visible || answered) yield break;
+            timeLeft = MathF.Max(0f, RealExamQuestionSeconds - (float)(Runtime.Clock.Time - start));
+            ShowTimeLeft();
+            if (timeLeft > 0f) continue;
+            TimeOut();
+            yield break;
+        }
+    }
+
+    // What is ticked when the time is up is the answer; nothing ticked counts wrong.
+    private void TimeOut()
+    {
+        Log.Info($"question {position + 1} of the exam in real conditions timed out");
+        ValidateAsTicked();
+    }
+
+    private void ShowTimeLeft()
+    {
+        timerBar.Value = timeLeft / RealExamQuestionSeconds;
+        var seconds = (int)MathF.Ceiling(timeLeft);
+        timerTx.Text = localizationSystem?.Format("RealSeconds", seconds) ?? seconds + " s";
+        var theme = Controller.Instance?.theme;
+        if (theme == null) return;
+        // the last five seconds turn the bar and the figure to the warning colour
+        var late = timeLeft <= 5f;
+        timerBar.FillColor = late ? theme.contentNegative : theme.accent;
+        timerTx.Color = late ? theme.contentNegative : theme.contentPrimary;
     }
 }

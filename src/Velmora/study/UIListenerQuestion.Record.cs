@@ -13,16 +13,14 @@ public sealed partial class UIListenerQuestion
     {
         ArgumentNullException.ThrowIfNull(question);
         var options = Math.Max(1, question.shuffled.Length);
-        return Enumerable.Range(0, Math.Clamp(RightCount(question), 1, options)).ToArray();
+        return Enumerable.Range(0, Math.Clamp(question.right, 1, options)).ToArray();
     }
-
-    private static int RightCount(QItem question) => question.right;
 
     private void StartRecord() =>
         lastRun = new RunRecord(mode, lesson.stringID, lesson.questions, n => RightOptions(QuestionByNumber(n)));
 
     // the chosen slots of the question on screen, recorded as the option numbers they show
-    private void RecordAnswer(IEnumerable<int> chosenSlots, bool right)
+    private void RecordInRun(IEnumerable<int> chosenSlots, bool right)
     {
         var shown = currentQuestion.shuffled;
         lastRun.Set(position, chosenSlots.Where(s => s >= 0 && s < shown.Length).Select(s => shown[s]), right);

@@ -132,6 +132,7 @@ public sealed partial class UIListenerQuestion
         PrepareTicks();
         RevealOptions(texts);
         ShowCounter();
+        StartCountdown();
         if (UIManager.IsExamMode(mode)) return;
         Controller.Instance?.IsBookmarked(number);
         expTx.Text = texts.feedback;
@@ -167,6 +168,8 @@ public sealed partial class UIListenerQuestion
     {
         examStep?.Kill();
         examStep = null;
+        StopCountdown();
+        CloseAbandon();
         StopReveal();
         questionToken++;
         answered = false;

@@ -190,6 +190,7 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
         leaveTitleTx.Text = l.GetText("LeaveTitle");
         leaveStayTx.Text = l.GetText("LeaveStay");
         leaveGoTx.Text = l.GetText("LeaveGo");
+        LoadRealExamStrings(l);
         if (panel.Visible) ShowCounter();
         if (panel.Visible && answered) ShowStatus(lastOutcome);
         else ShowStatus(0);

@@ -5,9 +5,9 @@ namespace Velmora.Tests.App;
 /// <summary>
 /// A small question bank written as the app's content files: numbered questions split over chapters and tickets.
 /// Every question has <paramref name="Right"/> right options (the first ones), or with <paramref name="Mixed"/> only
-/// the odd-numbered ones do and the even-numbered ones have one.
+/// the odd-numbered ones do and the even-numbered ones have one. Question n belongs to theme n % <paramref name="Themes"/> + 1.
 /// </summary>
-public sealed record FixtureBank(int Questions = 12, int Chapters = 2, int Tickets = 2, int TicketSize = 4, int Options = 3, int Right = 1, bool Mixed = false)
+public sealed record FixtureBank(int Questions = 12, int Chapters = 2, int Tickets = 2, int TicketSize = 4, int Options = 3, int Right = 1, bool Mixed = false, int Themes = 1)
 {
     /// <summary>How many options of question n are right.</summary>
     public int RightOf(int n) => Mixed && n % 2 == 0 ? 1 : Right;
@@ -36,7 +36,7 @@ public sealed record FixtureBank(int Questions = 12, int Chapters = 2, int Ticke
             {
                 ["ID"] = Id(n),
                 ["index"] = n,
-                ["category"] = "1",
+                ["category"] = (n % Themes + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
                 ["image"] = n == 0 ? "sign_b1" : "",
                 ["shuffled"] = Enumerable.Range(0, Options).ToArray(),
             };

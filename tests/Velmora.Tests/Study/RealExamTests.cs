@@ -1,0 +1,264 @@
+using Microsoft.Xna.Framework.Input;
+using Velmora.Core;
+using Velmora.Progress;
+using Velmora.Screens;
+using Velmora.Study;
+using Velmora.Tests.App;
+using Xunit.Abstractions;
+using static Velmora.Tests.Study.StudyDriver;
+
+namespace Velmora.Tests.Study;
+
+// An exam in real conditions played with the keyboard: a letter ticks a card, Enter validates.
+[Collection(AppCollection.Name)]
+public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Seed = 20261230;
+
+    // 60 questions over three themes; the tickets hold 14, 13 and 13 of them, so the draw keeps those shares
+    private static readonly FixtureBank Bank = new(Questions: 60, Chapters: 3, Tickets: 3, TicketSize: 40, Themes: 3);
+
+    private readonly Func<int> seed = UIListenerQuestion.RealExamSeed;
+
+    public void Dispose() => UIListenerQuestion.RealExamSeed = seed;
+
+    private TestApp StartExam(FixtureBank? bank = null, bool fromList = false)
+    {
+        output.WriteLine($"seed {Seed}");
+        UIListenerQuestion.RealExamSeed = () => Seed;
+        var app = Start(bank ?? Bank);
+        if (fromList)
+        {
+            UIManager.ShowLearn();
+            app.UI.Key(UIListenerExams.RealExamKey);
+        }
+        else
+        {
+            UIManager.ShowProfile();
+            app.UI.Click(UIListenerExamTrend.Instance!.startBt);
+        }
+        app.Frames(2);
+        return app;
+    }
+
+    // ticks the right card or a wrong one with its letter and validates with Enter, then waits for the next question
+    private static void AnswerWithKeys(TestApp app, bool right)
+    {
+        app.Seconds(RevealWait);
+        app.UI.Key(Keys.A + (right ? RightSlot() : WrongSlot()));
+        app.UI.Key(Keys.Enter);
+        app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.05f);
+    }
+
+    // the real rule: 35 right out of 40 passes, 34 fails; the results give the score out of 40 and the mistakes
+    [Theory]
+    [InlineData(35, true)]
+    [InlineData(34, false)]
+    public void ThirtyFiveRightPassesAndThirtyFourFails(int rightCount, bool passed)
+    {
+        using var app = StartExam();
+        Assert.Equal(40, Question.lesson.questions.Length);
+        for (var i = 0; i < 40; i++) AnswerWithKeys(app, i < rightCount);
+        WaitForContinue(app);
+
+        Assert.Equal(UIManager.RealExamList, Result.resultSource);
+        Assert.Equal($"{rightCount}/40", Result.percentageTx.Text);
+        Assert.Equal((40 - rightCount).ToString(), Result.incorrectDigitTx.Text);
+        Assert.True((passed ? Result.imPassExam : Result.imFailExam).Visible);
+        var l = UIManager.Instance!.localizationSystem;
+        Assert.Contains(Result.titleTx.Text, Enumerable.Range(1, 3).Select(k => l.GetText((passed ? "ResRealTitlePass" : "ResRealTitleFail") + k)));
+        var stored = Assert.Single(ExamHistory.Load());
+        Assert.Equal((rightCount, 40, 40 - rightCount, passed), (stored.Right, stored.Total, stored.Mistakes, stored.Passed));
+
+        // Continue leads back home, where the run started
+        app.UI.Key(Keys.Enter);
+        Assert.True(app.Visible("home"));
+        Assert.Equal(passed ? "1 réussis sur les 1 derniers" : "0 réussis sur les 1 derniers", UIListenerExamTrend.Instance!.trendTx.Text);
+    }
+
+    // when the time is up, what is ticked is the answer; nothing ticked counts wrong; either way the run moves on
+    [Theory]
+    [InlineData("none", 0)]
+    [InlineData("right", 1)]
+    [InlineData("wrong", 0)]
+    public void ATimeOutRecordsWhatIsTickedAndMovesOn(string ticked, int outcome)
+    {
+        using var app = StartExam();
+        app.Seconds(RevealWait);
+        var first = NumberOnScreen();
+        if (ticked != "none") app.UI.Key(Keys.A + (ticked == "right" ? RightSlot() : WrongSlot()));
+        app.Seconds(UIListenerQuestion.RealExamQuestionSeconds - RevealWait - 0.5f);
+        Assert.Equal(-1, Question.answers[0]);
+        Assert.Equal(first, NumberOnScreen());
+        Assert.InRange(Question.timeLeft, 0.01f, 1f);
+
+        app.Seconds(1f + UIListenerQuestion.ExamStepSeconds + 0.1f);
+
+        Assert.Equal(outcome, Question.answers[0]);
+        Assert.Equal(1, Question.position);
+        Assert.NotEqual(first, NumberOnScreen());
+        var entry = Question.lastRun.Items[0];
+        Assert.Equal(outcome, entry.Outcome);
+        Assert.Equal(ticked == "none" ? 0 : 1, entry.Chosen.Length);
+        // the new question starts its own full countdown
+        Assert.True(Question.timeLeft > UIListenerQuestion.RealExamQuestionSeconds - 1f);
+    }
+
+    // the answer recorded is the last choice before validation, not the first
+    [Fact]
+    public void AChangedAnswerRecordsTheLastOne()
+    {
+        using var app = StartExam();
+        app.Seconds(RevealWait);
+        var wrong = WrongSlot();
+        var right = RightSlot();
+        app.UI.Key(Keys.A + wrong);
+        app.UI.Key(Keys.A + wrong);
+        app.UI.Click(Question.optionsBt[right]);
+        app.UI.Key(Keys.Enter);
+
+        Assert.Equal(1, Question.answers[0]);
+        Assert.Equal([0], Question.lastRun.Items[0].Chosen);
+
+        app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.05f + RevealWait);
+        app.UI.Key(Keys.A + RightSlot());
+        app.UI.Key(Keys.A + RightSlot());
+        app.UI.Key(Keys.A + WrongSlot());
+        app.UI.Key(Keys.Enter);
+        Assert.Equal(0, Question.answers[1]);
+    }
+
+    // nothing during the run tells right from wrong: no answer event (the sound and the haptic follow it), no
+    // sound at all, no explanation, no bookmark
+    [Fact]
+    public void TheRunGivesNoFeedback()
+    {
+        using var app = StartExam();
+        var played = app.Audio.Played.Count;
+        var bookmarks = Controller.Instance!.bookmarks.Count();
+        var corrections = 0;
+        void Right() => corrections++;
+        UIManager.OnCorrectAnswer += Right;
+        UIManager.OnIncorrectAnswer += Right;
+        try
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                app.Seconds(RevealWait);
+                app.UI.Key(Keys.A + (i % 2 == 0 ? RightSlot() : WrongSlot()));
+                app.UI.Key(Keys.Enter);
+                app.UI.Key(UIListenerQuestion.TipKey);
+                app.UI.Key(UIListenerQuestion.BookmarkKey);
+                Assert.False(app.UI.IsShown(Question.hint));
+                Assert.False(Question.hintOpen);
+                Assert.False(app.UI.IsShown(Question.qstFooter));
+                app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.05f);
+            }
+        }
+        finally
+        {
+            UIManager.OnCorrectAnswer -= Right;
+            UIManager.OnIncorrectAnswer -= Right;
+        }
+        Assert.Equal(0, corrections);
+        Assert.Equal(played, app.Audio.Played.Count);
+        Assert.Equal(bookmarks, Controller.Instance!.bookmarks.Count());
+        Assert.False(app.UI.IsShown(UIListenerHeader.Instance!.bookmarkBt));
+    }
+
+    // Esc asks first; Esc again goes back to the exam; abandoning records nothing and goes back where it started
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EscAsksBeforeAbandoningAndAnAbandonedRunIsNotRecorded(bool fromList)
+    {
+        using var app = StartExam(fromList: fromList);
+        AnswerWithKeys(app, true);
+        app.UI.Key(Keys.Escape);
+        Assert.True(Question.abandonOpen);
+        Assert.True(app.Visible("question"));
+        // Enter out of habit goes back to the exam: the safe button has the focus
+        app.UI.Key(Keys.Enter);
+        Assert.False(Question.abandonOpen);
+        Assert.True(app.Visible("question"));
+        app.UI.Key(Keys.Escape);
+        app.UI.Key(Keys.Escape);
+        Assert.False(Question.abandonOpen);
+
+        app.UI.Click(UIListenerHeader.Instance!.closeBt);
+        Assert.True(Question.abandonOpen);
+        app.UI.Key(Keys.Left);
+        app.UI.Key(Keys.Enter);
+        app.Frames(2);
+
+        Assert.False(app.Visible("question"));
+        Assert.False(app.Visible("results"));
+        Assert.True(app.Visible(fromList ? "exams" : "home"));
+        Assert.Empty(ExamHistory.Load());
+    }
+
+    // the draw: 40 different questions, in the tickets' theme shares, the same for the same seed
+    [Fact]
+    public void TheDrawHasNoRepeatsAndKeepsTheThemeShares()
+    {
+        using var app = StartExam();
+        var drawn = Question.lesson.questions.ToArray();
+        Assert.Equal(Seed, Question.realExamSeed);
+        Assert.Equal(40, drawn.Distinct().Count());
+        var themes = drawn.GroupBy(n => n % 3 + 1).OrderBy(g => g.Key).Select(g => g.Count());
+        Assert.Equal([14, 13, 13], themes);
+
+        // the questions on screen are the drawn ones, in the drawn order
+        var shown = new List<int>();
+        for (var i = 0; i < 40; i++)
+        {
+            app.Seconds(RevealWait);
+            shown.Add(NumberOnScreen());
+            app.UI.Key(Keys.A + RightSlot());
+            app.UI.Key(Keys.Enter);
+            app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.05f);
+        }
+        Assert.Equal(drawn, shown);
+    }
+
+    // the correction after the run shows every answer, several-answer questions with every ticked option
+    [Fact]
+    public void TheCorrectionShowsSeveralAnswerQuestions()
+    {
+        var bank = Bank with { Right = 2, Mixed = true, Options = 4 };
+        using var app = StartExam(bank);
+        var asked = new List<(int Number, int[] Ticked)>();
+        for (var i = 0; i < 40; i++)
+        {
+            app.Seconds(RevealWait);
+            var n = NumberOnScreen();
+            var rights = Question.optionSlots.Select((s, k) => (s, k)).Where(p => p.s.Card.Visible && p.s.Text.Text.StartsWith("Right ", StringComparison.Ordinal)).Select(p => p.k).ToArray();
+            // odd answers tick only the first right card, so a two-answer question is wrong
+            var tick = i % 2 == 0 ? rights : rights.Take(1).ToArray();
+            foreach (var k in tick) app.UI.Key(Keys.A + k);
+            app.UI.Key(Keys.Enter);
+            asked.Add((n, tick.Select(k => Question.currentQuestion.shuffled[k]).Order().ToArray()));
+            app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.05f);
+        }
+        WaitForContinue(app);
+        app.UI.Key(UIListenerResult.CorrectionKey);
+
+        var correction = UIListenerCorrection.Instance!;
+        Assert.Equal(asked.Select(a => a.Number), correction.shown.Select(a => a.Number));
+        Assert.Equal(asked.Select(a => a.Ticked), correction.shown.Select(a => a.Chosen));
+        for (var i = 0; i < 40; i++)
+        {
+            var n = asked[i].Number;
+            var k = bank.RightOf(n);
+            Assert.Equal(Enumerable.Range(0, k), correction.shown[i].Right);
+            var lines = correction.shownCards[i].Options.Where(o => o.Line.Visible).ToArray();
+            Assert.Equal(4, lines.Length);
+            // every ticked line says so; a right line not ticked says it was right
+            for (var o = 0; o < 4; o++)
+            {
+                var tag = asked[i].Ticked.Contains(o) ? "Votre réponse" : o < k ? "Bonne réponse" : "";
+                Assert.Equal(tag, lines[o].Tag.Text);
+            }
+        }
+    }
+}
