@@ -31,7 +31,21 @@ public static class QuestionLayout
         c.severalTx = several.Add(new Label { Name = "text", FontSize = Look.CaptionSize, Bold = true, Color = t.accent });
         c.severalHint = several;
         var options = content.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = 10, Stretch = true, FitHeight = true });
-        c.optionSlots = Enumerable.Range(0, UIListenerQuestion.MaxOptions).Select(i => QuestionOptionCard.Build(look, c, options, i)).ToArray();
+        // a double question's two parts each have their wording above their two cards
+        var parts = new Label[2];
+        var cards = new OptionSlot[UIListenerQuestion.MaxOptions];
+        for (var i = 0; i < cards.Length; i++)
+        {
+            if (i is 0 or 2)
+            {
+                var part = options.Add(look.Text("part" + (i / 2), Look.BodySize, true));
+                part.Visible = false;
+                parts[i / 2] = part;
+            }
+            cards[i] = QuestionOptionCard.Build(look, c, options, i);
+        }
+        c.optionSlots = cards;
+        c.partTx = parts;
 
         BuildValidate(look, c, canvas);
         canvas.Add(new RoundRect { Name = "divider", Stretch = true, Height = 1, Fill = t.itemBorder });
