@@ -130,6 +130,7 @@ public sealed class VelmoraApp : IDisposable
         var loader = runtime.Add(new UIListenerLoader(localization));
         var saveNotice = runtime.Add(new UIListenerSaveNotice(localization, (JsonPreferences)runtime.Services.Prefs, options.DataDir));
         runtime.Add(new InputRouter());
+        var panes = runtime.Add(new PaneLayout());
         var look = new Look(theme, runtime.UI);
         // drawing order: the screens, then the header over them, then the questionnaire and the loader over all
         HomeLayout.Build(look, home, trend);
@@ -145,6 +146,7 @@ public sealed class VelmoraApp : IDisposable
         OnboardingLayout.Build(look, onboarding);
         LoaderLayout.Build(look, loader);
         SaveNoticeLayout.Build(look, saveNotice);
+        panes.Apply();
     }
 
     /// <summary>Saves the preferences if anything changed, tears every component down, then lets the data folder go.</summary>

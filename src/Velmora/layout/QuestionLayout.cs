@@ -141,7 +141,8 @@ public static class QuestionLayout
     {
         var t = look.Theme;
         var overlay = panel.Add(new Node { Name = "explanation", FillParent = true, Stack = Stack.Vertical, Padding = new Insets(0, Look.HeaderHeight, 0, 0), ClipChildren = true, BlocksInput = true, Visible = false });
-        var veil = overlay.Add(new Button { Name = "veil", Grow = true, Stretch = true, Fill = look.Theme.scrim, Clicked = c.CloseHint });
+        // the question above the sheet stays as it is, readable; a click on it closes the sheet
+        var veil = overlay.Add(new Button { Name = "veil", Grow = true, Stretch = true, Fill = Color.Transparent, Clicked = c.CloseHint });
         var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = 20, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 22), Spacing = 12 });
         var head = sheet.Add(new Node { Name = "head", Stretch = true, Height = 28, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10 });
         head.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = 20, Color = t.accent, Width = 22 });
