@@ -63,16 +63,18 @@ public sealed class WindowTests
     }
 
     [Theory]
+    [InlineData(360, 480)]
     [InlineData(360, 640)]
-    [InlineData(480, 860)]
     [InlineData(1280, 800)]
     public void TheExplanationLeavesTheAnswersInSight(int w, int h)
     {
-        using var app = StudyDriver.Start(new FixtureBank(Questions: 12, Chapters: 2));
+        // five options and a long explanation: the sheet rises over where the cards sit
+        using var app = StudyDriver.Start(new FixtureBank(Questions: 12, Chapters: 2, Options: 5));
         app.UI.SetViewport(w, h);
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
         app.Frames(2);
         StudyDriver.Answer(app, right: false);
+        UIListenerQuestion.Instance!.expTx.Text = string.Concat(Enumerable.Repeat("Une explication assez longue pour occuper plusieurs lignes de la feuille. ", 4));
         UIManager.ShowQuestionTip();
         app.Seconds(0.6f);
         var q = UIListenerQuestion.Instance!;
