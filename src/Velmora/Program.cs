@@ -38,20 +38,25 @@ public static class Program
         // SIGTERM, Ctrl+C, a closed terminal (SIGHUP) and SIGQUIT quit like closing the window, so unsaved progress is written
         using var signals = QuitOnSignal.Install();
         var dataDir = options.App.DataDir;
-        // The log and crash reports go only into a folder that is the user's own: in someone else's, a planted
-        // link could turn the app's writes against another file. The app then shows why it does not start.
-        if (Directory.Exists(dataDir) && DataFolder.Unsafe(dataDir) == null)
-        {
-            Log.OpenInDataFolder(dataDir);
-            CrashReporter.Install(dataDir);
-        }
-        Log.Info($"Velmora starting; data folder {dataDir}");
         // the periodic save copies the values on the main thread and writes them on a worker
         Velmora.Progress.PrefsStore.SaveOnWorker = true;
         try
         {
             using var audio = new MonoGameAudioPlayer();
-            DesktopRunner.Run(() => VelmoraApp.Create(options.App with { Audio = audio }), app =>
+            // The log opens on the worker that builds the app, while the window comes up: nothing that can wait
+            // is done before the window.
+            DesktopRunner.Run(() =>
+            {
+                // The log and crash reports go only into a folder that is the user's own: in someone else's, a planted
+                // link could turn the app's writes against another file. The app then shows why it does not start.
+                if (Directory.Exists(dataDir) && DataFolder.Unsafe(dataDir) == null)
+                {
+                    Log.OpenInDataFolder(dataDir);
+                    CrashReporter.Install(dataDir);
+                }
+                Log.Info($"Velmora starting; data folder {dataDir}");
+                return VelmoraApp.Create(options.App with { Audio = audio });
+            }, app =>
             {
                 signals.Attach(app);
                 if (options.ReportStartup) StartupReport.Watch(app);

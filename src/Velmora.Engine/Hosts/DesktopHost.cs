@@ -115,10 +115,12 @@ public sealed class DesktopHost : Game, IHostWindow
     {
         Window.ClientSizeChanged += OnClientSizeChanged;
         base.Initialize();
+        // the sprite shaders compile while the app is still being built on its worker
+        renderer = new UiRenderer(GraphicsDevice);
         runtime ??= build!(this);
         if (fonts != null) runtime.UI.Fonts = fonts;
         runtime.Window = this;
-        renderer = new UiRenderer(GraphicsDevice, runtime.UI.Fonts);
+        renderer.UseFonts(runtime.UI.Fonts);
         input = new MonoGameInputAdapter(runtime.UI);
         input.Attach(Window);
         DesktopHostX11.Install(NotifyQuitting);

@@ -35,24 +35,41 @@ public sealed class UiRenderer : IDisposable
     private readonly List<ImageData> idle = new();
     private readonly RasterizerState scissorOn = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private float fontScale = -1f;
+    private FontLibrary? fonts;
     private long frame;
     private Rectangle clip;
 
-    /// <summary>Creates a renderer on a graphics device, rasterizing text from the given fonts.</summary>
-    public UiRenderer(GraphicsDevice device, FontLibrary fonts)
+    /// <summary>Creates a renderer on a graphics device, drawing text with the given fonts.</summary>
+    public UiRenderer(GraphicsDevice device, FontLibrary fonts) : this(device) => UseFonts(fonts);
+
+    /// <summary>
+    /// Creates a renderer without fonts yet and draws one invisible sprite, so the graphics driver compiles the
+    /// sprite shaders now (a host does this while the app is still being built); <see cref="UseFonts"/> before drawing.
+    /// </summary>
+    public UiRenderer(GraphicsDevice device)
     {
         this.device = device;
         batch = new SpriteBatch(device);
         white = new Texture2D(device, 1, 1);
         white.SetData([Color.White]);
+        device.ScissorRectangle = new Rectangle(0, 0, 1, 1);
+        Begin();
+        batch.Draw(white, new Rectangle(0, 0, 1, 1), Color.Transparent);
+        batch.End();
+    }
+
+    /// <summary>Draws text with the fonts' own glyph atlases: each font is held once, for measuring and drawing alike.</summary>
+    public void UseFonts(FontLibrary fonts)
+    {
+        this.fonts = fonts;
         var faces = new[] { (FontFace.Text, false), (FontFace.Text, true), (FontFace.Icons, false) };
         for (var i = 0; i < 3; i++)
         {
-            // small atlas pages: a screen's glyphs fit in one, and a page of the default size costs megabytes
-            fontSystems[i] = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512 });
-            fontSystems[i].AddFont(fonts.Data(faces[i].Item1, faces[i].Item2));
+            fontSystems[i] = fonts.System(faces[i].Item1, faces[i].Item2);
             metrics[i] = fonts.Metrics(faces[i].Item1, faces[i].Item2);
         }
+        fontsBySize.Clear();
+        fontScale = -1f;
     }
 
     /// <summary>Pictures currently held as textures.</summary>
@@ -60,6 +77,13 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>Clears to the root's background and draws the whole tree.</summary>
     public void Draw(UIRoot ui)
+    {
+        var library = fonts ?? throw new InvalidOperationException("the renderer has no fonts yet");
+        // the atlases belong to the fonts, which layout measures with; both go through the fonts' lock
+        lock (library.Gate) DrawLocked(ui);
+    }
+
+    private void DrawLocked(UIRoot ui)
     {
         frame++;
         if (ui.Scale != fontScale)
@@ -87,7 +111,6 @@ public sealed class UiRenderer : IDisposable
         foreach (var t in discs.Values) t.Dispose();
         foreach (var t in rings.Values) t.Dispose();
         foreach (var e in images.Values) e.Texture.Dispose();
-        foreach (var fs in fontSystems) fs.Dispose();
         scissorOn.Dispose();
     }
 

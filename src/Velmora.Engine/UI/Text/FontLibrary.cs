@@ -29,7 +29,6 @@ public sealed class FontLibrary
 
     // Measuring touches FontStashSharp's caches, which are not thread-safe; tests measure from several threads.
     private readonly object gate = new();
-    private readonly byte[][] data;
     private readonly FontMetrics[] metrics;
     private readonly FontSystem[] systems;
     private readonly Dictionary<long, float> spaceWidths = new();
@@ -37,12 +36,15 @@ public sealed class FontLibrary
 
     private FontLibrary(byte[] regular, byte[] bold, byte[] icons)
     {
-        data = [regular, bold, icons];
+        byte[][] data = [regular, bold, icons];
         metrics = [FontMetrics.Read(regular), FontMetrics.Read(bold), FontMetrics.Read(icons)];
         systems = new FontSystem[3];
         for (var i = 0; i < 3; i++)
         {
-            systems[i] = new FontSystem();
+            // The font system keeps its own copy of the file, which measures here and draws in the renderer;
+            // the bytes read are not kept. Small atlas pages: a screen's glyphs fit in one, and a page of the
+            // default size costs megabytes.
+            systems[i] = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512 });
             systems[i].AddFont(data[i]);
         }
     }
@@ -68,8 +70,11 @@ public sealed class FontLibrary
         return new FontLibrary(Read(RegularFile), Read(BoldFile), Read(IconFile));
     }
 
-    /// <summary>The font file bytes of a face, for a renderer that builds its own glyph atlases.</summary>
-    public byte[] Data(FontFace face, bool bold) => data[Index(face, bold)];
+    /// <summary>The font system of a face: the renderer draws with it (its glyph atlases), holding <see cref="Gate"/>.</summary>
+    public FontSystem System(FontFace face, bool bold) => systems[Index(face, bold)];
+
+    /// <summary>The lock around every use of the font systems, which are not thread-safe.</summary>
+    public object Gate => gate;
 
     /// <summary>The vertical metrics of a face.</summary>
     public FontMetrics Metrics(FontFace face, bool bold) => metrics[Index(face, bold)];
