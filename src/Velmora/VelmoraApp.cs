@@ -64,10 +64,12 @@ public sealed class VelmoraApp : IDisposable
         PrefsStore.Store = prefs;
         try
         {
+            // the question texts, the largest file, are parsed on a worker meanwhile
+            var texts = LocalizationSystem.StartReading(assets, PrefsStore.HasKey("lang") ? PrefsStore.GetString("lang") : null);
             var content = ContentLoader.Load(assets);
             var theme = Theme.Load(assets, ThemeChoice.Resolve(options.ThemeName, PrefsStore.GetString(ThemeChoice.Key), ThemeChoice.DesktopPrefersDark));
             var settings = AppSettings.Load(assets);
-            var localization = new LocalizationSystem(assets, content.Bank);
+            var localization = new LocalizationSystem(assets, content.Bank) { ReadAhead = texts };
             BuildScene(runtime, content, theme, settings, localization, options);
             return new VelmoraApp(runtime, prefs, held, null);
         }

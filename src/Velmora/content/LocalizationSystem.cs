@@ -24,7 +24,7 @@ public sealed class LocalizationSystem
     {
         this.assets = assets;
         this.bank = bank;
-        var list = ReadLanguages();
+        var list = ReadLanguages(assets);
         Languages = list;
     }
 
@@ -37,6 +37,21 @@ public sealed class LocalizationSystem
     /// <summary>True when the code names a shipped language.</summary>
     public bool HasLanguage(string code) => Languages.Any(l => l.Code == code);
 
+    /// <summary>
+    /// Starts reading, on a worker, the question texts of the language a first <see cref="Load"/> of the code will
+    /// pick, so the largest content file is parsed while the bank and the screens are built; give the result to
+    /// <see cref="ReadAhead"/>. <see cref="Load"/> takes the texts from there (throwing what reading them threw) and
+    /// checks them as ever.
+    /// </summary>
+    public static Task<(string Lang, QstItem[]? Items)> StartReading(AssetLoader assets, string? code) => Task.Run(() =>
+    {
+        var lang = code != null && ReadLanguages(assets).Any(l => l.Item1 == code) ? code : DefaultLanguage;
+        return (lang, ReadQuestionTexts(assets, lang));
+    });
+
+    /// <summary>Question texts being read since start-up (<see cref="StartReading"/>), for the first <see cref="Load"/>.</summary>
+    public Task<(string Lang, QstItem[]? Items)>? ReadAhead { get; set; }
+
     /// <summary>Loads a language; an unknown or missing code gives the default language. Content faults throw.</summary>
     public void Load(string? code)
     {
@@ -44,7 +59,10 @@ public sealed class LocalizationSystem
         if (code != null && lang != code) Log.Warn($"stored language \"{code}\" is not shipped; using {DefaultLanguage}");
         // every file of the language is read before any is used: a broken one leaves the current language whole
         var qFile = $"locales/{lang}/questions.json";
-        var items = ContentLoader.Read<QuestionTexts>(assets, qFile).items;
+        var ahead = ReadAhead;
+        ReadAhead = null;
+        var read = ahead?.GetAwaiter().GetResult();
+        var items = read is { } r && r.Lang == lang ? r.Items : ReadQuestionTexts(assets, lang);
         ContentLoader.CheckTexts(items, qFile, bank);
         var newStrings = ReadStrings(lang);
         var newFallback = lang == DefaultLanguage ? newStrings : ReadStrings(DefaultLanguage);
@@ -78,6 +96,9 @@ public sealed class LocalizationSystem
     /// <summary>The number of chapter titles of the current language.</summary>
     public int ChapterTitleCount => chapterTitles.Length;
 
+    private static QstItem[]? ReadQuestionTexts(AssetLoader assets, string lang) =>
+        ContentLoader.Read<QuestionTexts>(assets, $"locales/{lang}/questions.json").items;
+
     // every strings*.json of a language is read, so each part of the app keeps its texts in a file of its own
     private Dictionary<string, string> ReadStrings(string lang)
     {
@@ -96,7 +117,7 @@ public sealed class LocalizationSystem
         return merged;
     }
 
-    private List<(string, string)> ReadLanguages()
+    private static List<(string, string)> ReadLanguages(AssetLoader assets)
     {
         const string file = "locales/languages.json";
         var list = ContentLoader.Read<LanguageList>(assets, file).languages ?? [];
