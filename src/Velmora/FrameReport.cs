@@ -23,6 +23,9 @@ public sealed class FrameReport : Component
     private const float IdleSeconds = 3f;
     private const float DrawnSeconds = 2f;
 
+    // made once: a wait made while allocations are counted would count itself
+    private static readonly Wait drawnWait = Wait.Realtime(DrawnSeconds);
+
     /// <summary>Adds the report to a running app.</summary>
     public static void Watch(VelmoraApp app) => app.Runtime.Add(new FrameReport());
 
@@ -110,7 +113,7 @@ public sealed class FrameReport : Component
         drawn = window.FramesDrawn;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         window.ResetLongestFrame();
-        yield return Wait.Realtime(DrawnSeconds);
+        yield return drawnWait;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         process.Refresh();
         var frames = Math.Max(1, window.FramesDrawn - drawn);

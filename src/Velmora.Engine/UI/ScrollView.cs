@@ -31,8 +31,17 @@ public class ScrollView : Node
         {
             var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
             if (v == position) return;
+            var max = MaxOffset;
+            var moved = (v - position) * max;
             position = v;
-            Invalidate();
+            // Scrolling moves the laid-out content and nothing else: it is shifted instead of laid out again
+            // (a long list would otherwise cost a layout pass of the whole tree per wheel notch).
+            if (!LayoutDirty && !Content.LayoutDirty && max > 0)
+            {
+                Content.Shift(0, -moved);
+                Redraw();
+            }
+            else Invalidate();
         }
     }
 

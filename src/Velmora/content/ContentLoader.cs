@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Velmora.Engine.Assets;
 
 namespace Velmora.Content;
@@ -38,7 +39,8 @@ public static class ContentLoader
         var text = assets.ReadText(file) ?? throw new ContentException(file, "", "the file is missing or cannot be read");
         try
         {
-            return JsonSerializer.Deserialize<T>(text, json) ?? throw new ContentException(file, "", "the file is empty");
+            var read = ContentJson.Default.GetTypeInfo(typeof(T)) is JsonTypeInfo<T> info ? JsonSerializer.Deserialize(text, info) : JsonSerializer.Deserialize<T>(text, json);
+            return read ?? throw new ContentException(file, "", "the file is empty");
         }
         catch (JsonException e)
         {

@@ -126,27 +126,27 @@ public sealed class LocalizationSystem
         return result;
     }
 
-    private sealed class QuestionTexts
+    internal sealed class QuestionTexts
     {
         public QstItem[]? items { get; set; }
     }
 
-    private sealed class ChapterTitles
+    internal sealed class ChapterTitles
     {
         public string[]? titles { get; set; }
     }
 
-    private sealed class InterfaceStrings
+    internal sealed class InterfaceStrings
     {
         public Dictionary<string, string>? strings { get; set; }
     }
 
-    private sealed class LanguageList
+    internal sealed class LanguageList
     {
         public LanguageEntry[]? languages { get; set; }
     }
 
-    private sealed class LanguageEntry
+    internal sealed class LanguageEntry
     {
         public string code { get; set; } = "";
         public string name { get; set; } = "";

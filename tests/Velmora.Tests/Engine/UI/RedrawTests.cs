@@ -137,4 +137,34 @@ public sealed class RedrawTests
             Assert.False(ui.NeedsDraw, $"{what}: a second frame was asked for");
         }
     }
+
+    // Scrolling shifts the laid-out rows instead of laying the whole tree out again, and puts every row exactly
+    // where a full layout puts it.
+    [Theory]
+    [InlineData(0f, 0.25f)]
+    [InlineData(0.25f, 1f)]
+    [InlineData(1f, 0f)]
+    public void ScrollingMovesTheRowsWithoutALayoutPass(float from, float to)
+    {
+        var ui = new UIRoot();
+        var view = ui.Root.Add(new ScrollView { Stretch = true, Height = 300 });
+        var rows = Enumerable.Range(0, 40).Select(i => view.Content.Add(new Label { Text = $"row {i}", Stretch = true })).ToList();
+        view.Position = from;
+        ui.Layout();
+        ui.MarkDrawn();
+        var passes = ui.LayoutPasses;
+
+        view.Position = to;
+        ui.Layout();
+        Assert.Equal(passes, ui.LayoutPasses);
+        Assert.True(ui.NeedsDraw, "scrolling did not ask for a frame");
+        var shifted = rows.Select(r => r.Bounds).ToList();
+
+        ui.SetViewport(421, 800); // forces a full layout at the same scale-independent column
+        ui.SetViewport(420, 800);
+        ui.Layout();
+        Assert.Equal(passes + 1, ui.LayoutPasses);
+        for (var i = 0; i < rows.Count; i++)
+            Assert.True(Math.Abs(rows[i].Bounds.Y - shifted[i].Y) < 1e-3f, $"row {i}: shifted to {shifted[i].Y}, laid out at {rows[i].Bounds.Y}");
+    }
 }
