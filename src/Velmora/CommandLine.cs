@@ -28,11 +28,17 @@ public sealed record CommandLine(AppOptions App, bool ReportStartup, string? Err
                     theme = args[++i];
                     break;
                 case DataFolder.Option:
-                    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return Fail("--data-dir takes a folder");
+                    // A blank folder would quietly fall back to the default one, the learner's real progress.
+                    if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[i + 1]))
+                        return Fail("--data-dir takes a folder");
                     i++;
                     break;
                 default:
-                    if (a.StartsWith(DataFolder.Option + "=", StringComparison.Ordinal)) break;
+                    if (a.StartsWith(DataFolder.Option + "=", StringComparison.Ordinal))
+                    {
+                        if (string.IsNullOrWhiteSpace(a[(DataFolder.Option.Length + 1)..])) return Fail("--data-dir takes a folder");
+                        break;
+                    }
                     return Fail($"unknown option {a}");
             }
         }

@@ -73,7 +73,7 @@ public sealed class FrameReport : Component
         window.ResetLongestFrame();
         PrefsStore.SetInt("BenchSave", 1);
         var clock = Stopwatch.StartNew();
-        PrefsStore.SaveIfDirty();
+        PrefsStore.SaveIfDirtyInBackground();
         Print("save_main_thread_ms", clock.Elapsed.TotalMilliseconds);
         yield return Wait.Realtime(0.5f);
         Print("saving_longest_frame_ms", window.LongestFrameSeconds * 1000);

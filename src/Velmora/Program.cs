@@ -1,7 +1,7 @@
-using System.Runtime.InteropServices;
 using Velmora.Engine.Analytics;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Logging;
+using Velmora.Engine.Platform;
 
 namespace Velmora;
 
@@ -35,18 +35,25 @@ public static class Program
             Console.Error.WriteLine(Usage);
             return 2;
         }
-        Log.OpenFile(Path.Combine(options.App.DataDir, "velmora.log"));
-        CrashReporter.Install(options.App.DataDir);
-        Log.Info($"Velmora starting; data folder {options.App.DataDir}");
-        var signals = new List<PosixSignalRegistration>();
+        // SIGTERM, Ctrl+C, a closed terminal (SIGHUP) and SIGQUIT quit like closing the window, so unsaved progress is written
+        using var signals = QuitOnSignal.Install();
+        var dataDir = options.App.DataDir;
+        // The log and crash reports go only into a folder that is the user's own: in someone else's, a planted
+        // link could turn the app's writes against another file. The app then shows why it does not start.
+        if (Directory.Exists(dataDir) && DataFolder.Unsafe(dataDir) == null)
+        {
+            Log.OpenInDataFolder(dataDir);
+            CrashReporter.Install(dataDir);
+        }
+        Log.Info($"Velmora starting; data folder {dataDir}");
+        // the periodic save copies the values on the main thread and writes them on a worker
+        Velmora.Progress.PrefsStore.SaveOnWorker = true;
         try
         {
             using var audio = new MonoGameAudioPlayer();
             DesktopRunner.Run(() => VelmoraApp.Create(options.App with { Audio = audio }), app =>
             {
-                // SIGTERM and Ctrl+C quit like closing the window, so unsaved progress is written
-                signals.Add(PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; app.Runtime.Quit(); }));
-                signals.Add(PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; app.Runtime.Quit(); }));
+                signals.Attach(app);
                 if (options.ReportStartup) StartupReport.Watch(app);
                 if (options.ReportFrames) FrameReport.Watch(app);
                 ScreenTour.StartIfAsked(app, Environment.GetEnvironmentVariable);
@@ -60,7 +67,6 @@ public static class Program
         }
         finally
         {
-            foreach (var s in signals) s.Dispose();
             Log.Info("Velmora stopped");
             Log.CloseFile();
         }

@@ -21,44 +21,46 @@ namespace Velmora;
 /// <summary>The composition root: platform services, then content, then the components in scene order, then the layouts.</summary>
 public sealed class VelmoraApp : IDisposable
 {
-    private VelmoraApp(GameRuntime runtime, JsonPreferences prefs, ContentException? startupError)
+    private readonly DataFolderLock? folderLock;
+
+    private VelmoraApp(GameRuntime runtime, JsonPreferences? prefs, DataFolderLock? folderLock, Exception? startupError)
     {
         Runtime = runtime;
         Prefs = prefs;
+        this.folderLock = folderLock;
         StartupError = startupError;
     }
 
     /// <summary>The engine the app runs in.</summary>
     public GameRuntime Runtime { get; }
 
-    /// <summary>The preference file.</summary>
-    public JsonPreferences Prefs { get; }
+    /// <summary>The preference file, or null when start-up stopped before it was opened (the data folder is unusable or in use).</summary>
+    public JsonPreferences? Prefs { get; }
 
-    /// <summary>The content fault that stopped start-up, or null when the app runs.</summary>
-    public ContentException? StartupError { get; }
+    /// <summary>The fault that stopped start-up (a <see cref="ContentException"/> or a <see cref="StartupFault"/>), or null when the app runs.</summary>
+    public Exception? StartupError { get; }
 
     /// <summary>The file the preferences live in, inside the data folder.</summary>
     public static string PrefsPath(string dataDir) => Path.Combine(dataDir, "prefs.json");
 
-    /// <summary>Builds the app; a content fault gives an app that only shows the error.</summary>
+    /// <summary>
+    /// Builds the app. A fault before the screens exist (fonts, the data folder or its lock, the content) gives an
+    /// app that only shows the error; nothing is written to a data folder that is unusable or in use.
+    /// </summary>
     public static VelmoraApp Create(AppOptions options, MainThread? mainThread = null)
     {
-        Directory.CreateDirectory(options.DataDir);
         var main = mainThread ?? new MainThread();
         var assets = new AssetLoader(options.AssetsDir);
-        var prefs = new JsonPreferences(PrefsPath(options.DataDir));
-        var services = new PlatformServices
+        var fonts = StartupChecks.Fonts(Path.Combine(assets.Root, "fonts"), out var fontFault);
+        var folderFault = StartupChecks.DataFolder(options.DataDir, out var held);
+        if (folderFault != null || fontFault != null)
         {
-            Prefs = prefs,
-            Analytics = options.Analytics ?? new LocalAnalytics(options.DataDir, main),
-            Assets = assets,
-            Audio = options.Audio ?? new RecordingAudioPlayer(),
-            Links = options.Links ?? new DesktopUrlOpener(),
-            MainThread = main,
-            DataDir = options.DataDir,
-        };
-        var runtime = new GameRuntime(services, options.RealTime ?? new StopwatchTime());
-        runtime.UI.Fonts = Fonts(Path.Combine(assets.Root, "fonts"));
+            held?.Dispose();
+            return Failed(options, main, assets, fonts, folderFault ?? fontFault!);
+        }
+        var prefs = new JsonPreferences(PrefsPath(options.DataDir));
+        var runtime = new GameRuntime(Services(options, main, assets, prefs, writes: true), options.RealTime ?? new StopwatchTime());
+        runtime.UI.Fonts = fonts!;
         PrefsStore.Store = prefs;
         try
         {
@@ -67,14 +69,42 @@ public sealed class VelmoraApp : IDisposable
             var settings = AppSettings.Load(assets);
             var localization = new LocalizationSystem(assets, content.Bank);
             BuildScene(runtime, content, theme, settings, localization, options);
-            return new VelmoraApp(runtime, prefs, null);
+            return new VelmoraApp(runtime, prefs, held, null);
         }
-        catch (ContentException e)
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException or InvalidDataException or FormatException or NullReferenceException or InvalidOperationException or KeyNotFoundException or ArgumentException)
         {
-            Log.Error($"the app cannot start: {e.Message}");
-            ErrorLayout.Build(runtime.UI, e.Message);
-            return new VelmoraApp(runtime, prefs, e);
+            // Half-built screens are torn down; the stored progress is not touched by an app that never ran.
+            runtime.Dispose();
+            held?.Dispose();
+            var fault = e as ContentException ?? (Exception)new StartupFault(ErrorLayout.CannotStart, $"{e.GetType().Name}: {e.Message}", ErrorLayout.ContentHint, report: true, e);
+            return Failed(options, main, assets, fonts, fault);
         }
+    }
+
+    private static PlatformServices Services(AppOptions options, MainThread main, AssetLoader assets, IPreferences prefs, bool writes) => new()
+    {
+        Prefs = prefs,
+        Analytics = options.Analytics ?? (writes ? new LocalAnalytics(options.DataDir, main) : new RecordingAnalytics(main)),
+        Assets = assets,
+        Audio = options.Audio ?? new RecordingAudioPlayer(),
+        Links = options.Links ?? new DesktopUrlOpener(),
+        MainThread = main,
+        DataDir = options.DataDir,
+    };
+
+    /// <summary>The app that only shows a start-up fault; its preferences live in memory, so nothing reaches the data folder.</summary>
+    private static VelmoraApp Failed(AppOptions options, MainThread main, AssetLoader assets, FontLibrary? fonts, Exception fault)
+    {
+        Log.Error($"the app cannot start: {fault.Message}");
+        if (fault is ContentException || fault is StartupFault { Report: true }) CrashReporter.Report(fault, fatal: true);
+        // Without a single usable font there is no window to tell it in: the log and the crash report have it.
+        if (fonts == null) throw new StartupFault(ErrorLayout.CannotStart, fault.Message + "; no font is left to show it in a window", ErrorLayout.ContentHint, report: false, fault);
+        var memory = new MemoryPreferences();
+        var runtime = new GameRuntime(Services(options, main, assets, memory, writes: false), options.RealTime ?? new StopwatchTime());
+        runtime.UI.Fonts = fonts;
+        if (fault is StartupFault f) ErrorLayout.Build(runtime.UI, f.Title, f.Message, f.Hint);
+        else ErrorLayout.Build(runtime.UI, fault.Message);
+        return new VelmoraApp(runtime, null, null, fault);
     }
 
     private static void BuildScene(GameRuntime runtime, ContentBundle content, Theme theme, AppSettings settings, LocalizationSystem localization, AppOptions options)
@@ -98,7 +128,9 @@ public sealed class VelmoraApp : IDisposable
         var lang = runtime.Add(new UIListenerLangSettings(localization));
         var onboarding = runtime.Add(new UIListenerOnboarding(localization));
         var loader = runtime.Add(new UIListenerLoader(localization));
+        var saveNotice = runtime.Add(new UIListenerSaveNotice(localization, (JsonPreferences)runtime.Services.Prefs, options.DataDir));
         runtime.Add(new InputRouter());
+        var panes = runtime.Add(new PaneLayout());
         var look = new Look(theme, runtime.UI);
         // drawing order: the screens, then the header over them, then the questionnaire and the loader over all
         HomeLayout.Build(look, home, trend);
@@ -113,24 +145,15 @@ public sealed class VelmoraApp : IDisposable
         HeaderLayout.Build(look, header);
         OnboardingLayout.Build(look, onboarding);
         LoaderLayout.Build(look, loader);
+        SaveNoticeLayout.Build(look, saveNotice);
+        panes.Apply();
     }
 
-    private static readonly Dictionary<string, FontLibrary> fontCache = new();
-
-    // fonts are read-only once loaded, so apps started one after another (tests) share them
-    private static FontLibrary Fonts(string folder)
-    {
-        lock (fontCache)
-        {
-            if (!fontCache.TryGetValue(folder, out var fonts)) fontCache[folder] = fonts = FontLibrary.Load(folder);
-            return fonts;
-        }
-    }
-
-    /// <summary>Saves the preferences if anything changed and tears every component down.</summary>
+    /// <summary>Saves the preferences if anything changed, tears every component down, then lets the data folder go.</summary>
     public void Dispose()
     {
         Runtime.NotifyQuitting();
         Runtime.Dispose();
+        folderLock?.Dispose();
     }
 }

@@ -102,6 +102,7 @@ def load_chapters():
             right = q.get("right", 1)
             if type(right) is not int or not 1 <= right < min(counts):
                 fail(where, f'"right" must be a whole number from 1 to {min(counts) - 1} (the number of options minus one)')
+            check_double(where, q, min(counts))
             check_source(where, q)
             check_typography(where, q)
         if not data.get("questions"):
@@ -127,6 +128,21 @@ def chapter_files():
             yield extra, True
 
 
+def check_double(where, q, options):
+    """A double question: two parts on one wording, options [right 1, right 2, wrong 1, wrong 2], a wording per part."""
+    double = q.get("double", False)
+    if type(double) is not bool:
+        fail(where, '"double" is true or left out')
+    for lang in LANGS:
+        parts = q[lang].get("parts")
+        if not double and parts is not None:
+            fail(where, f'{lang} has "parts" but the question is not "double"')
+        if double and (not isinstance(parts, list) or len(parts) != 2 or any(not str(p).strip() for p in parts)):
+            fail(where, f'{lang} needs the wording of the two "parts" of a double question')
+    if double and (options != 4 or q.get("right") != 2):
+        fail(where, 'a double question needs 4 options (two per part) and "right": 2')
+
+
 def check_source(where, q):
     source = q.get("source")
     if not isinstance(source, str) or not source.strip():
@@ -136,7 +152,7 @@ def check_source(where, q):
 def check_typography(where, q):
     for lang in LANGS:
         t = q[lang]
-        for text in [t["question"], t["feedback"], *t["options"]]:
+        for text in [t["question"], t["feedback"], *t["options"], *t.get("parts", [])]:
             if "'" in text:
                 fail(where, f"{lang}: straight apostrophe in \"{text[:60]}\" (write ’)")
             if "CO2" in text:
@@ -258,10 +274,15 @@ def build(chapters):
             item = {"ID": q["id"], "index": n, "category": ch["id"], "image": q.get("image", ""), "shuffled": list(range(k))}
             if q.get("right", 1) != 1:
                 item["right"] = q["right"]
+            if q.get("double"):
+                item["double"] = True
             qst.append(item)
             for lang in LANGS:
                 t = q[lang]
-                texts[lang].append({"question": t["question"], "feedback": t["feedback"], "options": t["options"]})
+                text = {"question": t["question"], "feedback": t["feedback"], "options": t["options"]}
+                if q.get("double"):
+                    text["parts"] = t["parts"]
+                texts[lang].append(text)
             numbers.append(n)
         lessons.append({"questions": numbers, "stringID": ch["id"], "index": index})
         by_chapter[ch["id"]] = numbers

@@ -2,7 +2,9 @@
 """Draw every question picture listed in content-src/pictures.md.
 
 Each picture is built as an SVG by our own drawing code, rasterised with
-rsvg-convert and saved as a 640x420 JPEG where the app expects it.
+rsvg-convert and saved where the app expects it as a 1280x720 JPEG: the
+640x420 drawing scaled to the full height, centred on its background colour,
+so every question picture has the same 16:9 frame as the driver's-view scenes.
 
     python3 tools/pictures/generate.py            # all pictures
     python3 tools/pictures/generate.py sign_b1 scene_fog   # just these
@@ -31,6 +33,7 @@ REPO = os.path.dirname(os.path.dirname(HERE))
 LIST = os.path.join(REPO, "content-src", "pictures.md")
 OUT = os.path.join(REPO, "src", "Velmora", "assets", "Resources_moved", "qstim")
 QUALITY = 88
+OUT_W, OUT_H = 1280, 720
 
 
 def all_pictures():
@@ -59,12 +62,13 @@ def render(svg_text, jpg_path, work):
     png_path = os.path.join(work, "p.png")
     with open(svg_path, "w", encoding="utf-8") as fh:
         fh.write(svg_text)
-    subprocess.run(["rsvg-convert", "-w", str(W), "-h", str(H), "-b", BG, "-o", png_path,
+    drawn_w = round(W * OUT_H / H)
+    subprocess.run(["rsvg-convert", "-w", str(drawn_w), "-h", str(OUT_H), "-b", BG, "-o", png_path,
                     svg_path], check=True)
     # -strip keeps the files byte-identical between runs (no timestamps in metadata);
     # 4:4:4 sampling keeps thin red sign borders from bleeding into white.
-    subprocess.run(["convert", png_path, "-background", BG, "-flatten", "-resize",
-                    f"{W}x{H}!", "-strip", "-sampling-factor", "4:4:4", "-quality",
+    subprocess.run(["convert", png_path, "-background", BG, "-flatten", "-gravity", "center",
+                    "-extent", f"{OUT_W}x{OUT_H}", "-strip", "-sampling-factor", "4:4:4", "-quality",
                     str(QUALITY), jpg_path], check=True)
 
 

@@ -114,8 +114,8 @@ def marking_yellow_zigzag():
     zig = [(462, 40)]
     for k in range(1, 11):
         zig.append((432 if k % 2 else 462, 40 + k * 34))
+    # the French bus-stop marking is the zigzag alone, with no line along the kerb
     body += polyline(zig, rd.YELLOW_PAINT, 7, join="miter", cap="butt")
-    body += polyline([(462, 40), (462, 380)], rd.YELLOW_PAINT, 4)
     # Bus shelter and stop pole on the pavement.
     body += rect(540, 120, 70, 170, fill="#7C8894", rx=4) + rect(548, 128, 54, 154, fill="#B9D3E3", rx=2)
     body += circle(500, 90, 18, fill="#1F5BA8") + text(500, 97, "BUS", 13, "#FFFFFF")

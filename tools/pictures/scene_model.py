@@ -272,7 +272,7 @@ def check_scene(where, s, sign_names):
     motorway = road["kind"] in MOTORWAY_KINDS
     place = _one_of(where, s.get("place", "motorway" if motorway else "country"), PLACES, "place")
     if road["edge"] is None:
-        road["edge"] = {"town": "none", "motorway": "continuous"}.get(place, "broken")
+        road["edge"] = "none" if road["kind"] == "narrow" else {"town": "none", "motorway": "continuous"}.get(place, "broken")
     ours = s.get("ours", {})
     _fields(where + ", ours", ours, {"indicator", "beam", "speed"})
     time = _one_of(where, s.get("time", "day"), TIMES, "time")

@@ -176,7 +176,8 @@ def scene_overtake_continuous():
 def scene_overtake_cyclist():
     body = country_road("dashed")
     body += veh.place(veh.cyclist(), 455, 196, scale=1.25)
-    body += veh.place(veh.car(veh.OUR_RED, indicator="left"), 338, 218)
+    body += veh.place(veh.car(veh.OUR_RED, indicator="left"), 398, 335)
+    body += veh.place(veh.car(veh.OTHER_BLUE), 235, 60, 180)
     body += measure_h(196, 362, 436, "#FFD400")
     body += label(402, 140, "1,5 m", 26)
     return doc(body)
@@ -217,7 +218,7 @@ def scene_narrow_road():
     road = "M200 -20 Q250 120 220 210 Q190 300 240 440"
     body += stroke(road, "#B7AE9C", 112, cap="butt")
     body += stroke(road, rd.ASPHALT, 96, cap="butt")
-    body += veh.place(veh.car(veh.OUR_RED), 248, 112, 190)
+    body += veh.place(veh.car(veh.OUR_RED), 212, 108, 188)
     body += veh.place(veh.truck(length=150, width=54), 222, 330, 8)
     body += arrowhead(520, 120, -90, 34, 44, "#FFFFFF")
     body += line(520, 130, 520, 300, WHITE, 10)
@@ -577,22 +578,22 @@ def scene_cpr():
     body = floor(y=300)
     # Rescuer kneels behind the casualty, arms straight, hands on the centre of the chest.
     rescuer = "#2E8B57"
-    body += limb([(334, 226), (344, 312), (456, 318)], "#33414F", 32)
-    body += limb([(262, 164), (334, 226)], rescuer, 48)
-    body += circle(250, 126, 26, fill=SKIN) + path("M226 118 A26 26 0 0 1 274 116 Q250 104 226 118 Z", fill=HAIR)
-    body += limb([(262, 160), (264, 288)], rescuer, 18)
-    body += limb([(244, 164), (248, 288)], rescuer, 18)
+    body += limb([(270, 226), (280, 312), (392, 318)], "#33414F", 32)
+    body += limb([(198, 164), (270, 226)], rescuer, 48)
+    body += circle(186, 126, 26, fill=SKIN) + path("M162 118 A26 26 0 0 1 210 116 Q186 104 162 118 Z", fill=HAIR)
+    body += limb([(198, 160), (200, 288)], rescuer, 18)
+    body += limb([(180, 164), (184, 288)], rescuer, 18)
     victim = "#3A66C4"
     body += ellipse(320, 336, 250, 14, fill="#000", opacity=0.12)
     body += limb([(140, 318), (330, 318)], victim, 44)
     body += limb([(330, 322), (540, 328)], "#2D3F66", 32)
     body += polyline([(540, 328), (546, 306)], "#333", 12)
     body += circle(106, 316, 26, fill=SKIN) + path("M82 326 A26 26 0 0 1 90 296 Q100 306 100 326 Z", fill=HAIR)
-    body += ellipse(254, 292, 22, 10, fill=SKIN)
-    body += ellipse(254, 286, 20, 9, fill="#EDC39C")
+    body += ellipse(190, 292, 22, 10, fill=SKIN)
+    body += ellipse(190, 286, 20, 9, fill="#EDC39C")
     for dx in (-44, 44):
-        body += arrowhead(254 + dx, 282, 90, 20, 18, "#D7262E")
-        body += line(254 + dx, 240, 254 + dx, 264, "#D7262E", 6)
+        body += arrowhead(190 + dx, 282, 90, 20, 18, "#D7262E")
+        body += line(190 + dx, 240, 190 + dx, 264, "#D7262E", 6)
     return doc(body)
 
 

@@ -421,12 +421,14 @@ def motorway(end=False):
 
 
 def meeting_zone():
-    disc = fig.group(red_disc(speed_text(20)), 0, -100, 0.42)
-    figs = (fig.group(fig.walker(BLACK), -78, 8, 1.05)
-            + fig.group(fig.car_side(BLACK), 52, 22, 1.15))
-    words = (text(0, 110, "ZONE DE", 44, BLACK, family=CONDENSED)
-             + text(0, 158, "RENCONTRE", 44, BLACK, family=CONDENSED))
-    return centred(white_panel(300, 392, disc + figs + words))
+    """B52: blue square with a white rim, white pedestrian, cyclist and car, and the
+    20 km/h limit disc (white, red ring, black figures) in the lower right corner."""
+    figs = (fig.group(fig.walker(WHITE), -70, -62, 1.45)
+            + fig.group(fig.cyclist(WHITE, BLUE), 62, -66, 1.05)
+            + fig.group(fig.car_side(WHITE, window=BLUE, bg=BLUE), -58, 82, 1.12))
+    disc = (circle(78, 80, 66, fill=WHITE)
+            + fig.group(red_disc(speed_text(20)), 78, 80, 0.36))
+    return centred(blue_square(figs + disc))
 
 
 def town(exit_=False):
@@ -526,7 +528,7 @@ PICTURES = {
     "sign_c107": motor_road,
     "sign_c207": motorway,
     "sign_c208": lambda: motorway(end=True),
-    "sign_c116": meeting_zone,
+    "sign_b52": meeting_zone,
     "sign_eb10": town,
     "sign_eb20": lambda: town(exit_=True),
     "sign_ce15": first_aid,

@@ -39,6 +39,9 @@ public sealed class LocalAnalytics : IAnalyticsBackend
     /// <summary>The data folder.</summary>
     public string Folder { get; }
 
+    /// <summary>The size above which the events file is rotated (to <c>analytics.jsonl.1</c> …), in bytes.</summary>
+    public long MaxFileBytes { get; init; } = FileRotation.DefaultMaxBytes;
+
     /// <summary>The events file.</summary>
     public string FilePath { get; }
 
@@ -93,7 +96,9 @@ public sealed class LocalAnalytics : IAnalyticsBackend
             try
             {
                 Directory.CreateDirectory(Folder);
-                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                FileRotation.RotateIfLarger(FilePath, MaxFileBytes);
+                // A link planted where the file should be is refused, not followed.
+                using var stream = Platform.Posix.OpenAppendNoFollow(FilePath);
                 stream.Write(Encoding.UTF8.GetBytes(line + "\n"));
                 writeFailures.Succeeded();
             }
@@ -141,10 +146,17 @@ public sealed class LocalAnalytics : IAnalyticsBackend
     /// <summary>The session number on the file's last line, so that a new run starts a new session; 0 when there is none.</summary>
     private int LastSessionInFile()
     {
+        var found = LastSessionIn(FilePath);
+        // Just after a rotation the live file is empty; the last session is in the newest rotated one.
+        return found > 0 ? found : LastSessionIn(FileRotation.Rotated(FilePath, 1));
+    }
+
+    private static int LastSessionIn(string path)
+    {
         try
         {
-            if (!File.Exists(FilePath)) return 0;
-            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (!File.Exists(path)) return 0;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             // Only the tail is read: the file grows for as long as the app is used.
             var tail = (int)Math.Min(stream.Length, 64 * 1024);
             stream.Seek(-tail, SeekOrigin.End);
@@ -166,7 +178,7 @@ public sealed class LocalAnalytics : IAnalyticsBackend
         }
         catch (Exception e)
         {
-            Log.Warn($"cannot read the last analytics session from {FilePath}: {e.Message}");
+            Log.Warn($"cannot read the last analytics session from {path}: {e.Message}");
         }
         return 0;
     }

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Velmora.Engine.Input;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Rendering;
+using Velmora.Engine.UI;
 using Velmora.Engine.UI.Text;
 
 namespace Velmora.Engine.Hosts;
@@ -86,9 +87,14 @@ public sealed class DesktopHost : Game, IHostWindow
     /// <summary>When false the host never sleeps between frames (to measure a frame loop that does not).</summary>
     public bool SleepWhenIdle { get; set; } = true;
 
-    /// <summary>Sets the window size in pixels, as a user resizing it would.</summary>
+    /// <summary>A window size raised to the smallest the app is laid out for (<see cref="UIRoot.MinWindowWidth"/> × <see cref="UIRoot.MinWindowHeight"/>).</summary>
+    public static (int Width, int Height) AtLeastMinimum(int width, int height) =>
+        (Math.Max(width, UIRoot.MinWindowWidth), Math.Max(height, UIRoot.MinWindowHeight));
+
+    /// <summary>Sets the window size in pixels, as a user resizing it would (never below the minimum).</summary>
     public void ResizeWindow(int width, int height)
     {
+        (width, height) = AtLeastMinimum(width, height);
         graphics.PreferredBackBufferWidth = width;
         graphics.PreferredBackBufferHeight = height;
         graphics.ApplyChanges();
@@ -116,6 +122,7 @@ public sealed class DesktopHost : Game, IHostWindow
         input = new MonoGameInputAdapter(runtime.UI);
         input.Attach(Window);
         DesktopHostX11.Install(NotifyQuitting);
+        SdlWindow.SetMinimumSize(Window.Handle, UIRoot.MinWindowWidth, UIRoot.MinWindowHeight);
         idle = new IdleWait();
         runtime.MainThread.Wake = idle.Wake;
         ApplyFrameRate();
@@ -267,12 +274,14 @@ public sealed class DesktopHost : Game, IHostWindow
     {
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
-        if (graphics.PreferredBackBufferWidth == bounds.Width && graphics.PreferredBackBufferHeight == bounds.Height) return;
-        graphics.PreferredBackBufferWidth = bounds.Width;
-        graphics.PreferredBackBufferHeight = bounds.Height;
+        // a window manager that ignores the minimum size hint gets the window back at the minimum
+        var (w, h) = AtLeastMinimum(bounds.Width, bounds.Height);
+        if (graphics.PreferredBackBufferWidth == w && graphics.PreferredBackBufferHeight == h) return;
+        graphics.PreferredBackBufferWidth = w;
+        graphics.PreferredBackBufferHeight = h;
         graphics.ApplyChanges();
         runtime?.UI.RequestDraw();
-        Log.Info($"window resized to {bounds.Width}x{bounds.Height}");
+        Log.Info($"window resized to {w}x{h}");
     }
 
     private void ApplyFrameRate()

@@ -1,12 +1,20 @@
 namespace Velmora.Engine.Logging;
 
-/// <summary>The engine's log: every line goes to standard error and, once opened, to a log file.</summary>
+/// <summary>
+/// The engine's log: every line goes to standard error and, once opened, to a log file, which is rotated by size
+/// (<see cref="FileRotation"/>). A message repeated more than <see cref="MaxRepeats"/> times is no longer written.
+/// </summary>
 public static class Log
 {
+    /// <summary>How many times the same message is written before later copies are dropped.</summary>
+    public const int MaxRepeats = 20;
+
     private static readonly object gate = new();
     private static StreamWriter? file;
     private static string? filePath;
+    private static long written;
     private static readonly List<string> recent = new();
+    private static readonly Dictionary<string, int> repeats = new(StringComparer.Ordinal);
 
     /// <summary>The log file's name inside the user-data folder.</summary>
     public const string FileName = "velmora.log";
@@ -26,7 +34,13 @@ public static class Log
         get { lock (gate) return recent.ToArray(); }
     }
 
-    /// <summary>Opens (appending) the log file; failures are reported on standard error only.</summary>
+    /// <summary>The size above which the log file is rotated, in bytes.</summary>
+    public static long MaxFileBytes { get; set; } = FileRotation.DefaultMaxBytes;
+
+    /// <summary>
+    /// Opens (appending) the log file, rotating it first when it is too large; a symbolic link in its place is
+    /// refused, not followed. Failures are reported on standard error only.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (gate)
@@ -38,14 +52,17 @@ public static class Log
                 filePath = null;
                 var full = Path.GetFullPath(path);
                 Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-                file = new StreamWriter(new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                FileRotation.RotateIfLarger(full, MaxFileBytes);
+                var stream = Platform.Posix.OpenAppendNoFollow(full);
+                written = stream.Length;
+                file = new StreamWriter(stream) { AutoFlush = true };
                 filePath = full;
             }
             catch (Exception e)
             {
                 file = null;
                 filePath = null;
-                Console.Error.WriteLine($"[log] cannot open {path}: {e.Message}");
+                TryStderr($"[log] cannot open {path}: {e.Message}");
             }
         }
     }
@@ -78,12 +95,23 @@ public static class Log
         var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}";
         lock (gate)
         {
+            // A fault met on every frame or a file of thousands of bad entries must not fill the disk.
+            repeats.TryGetValue(message, out var seen);
+            if (seen > MaxRepeats) return;
+            if (repeats.Count < 10_000 || seen > 0) repeats[message] = seen + 1;
+            if (seen == MaxRepeats) line += $" (logged {MaxRepeats + 1} times; further copies are dropped)";
             recent.Add(line);
             if (recent.Count > 500) recent.RemoveRange(0, 100);
-            if (EchoToStderr) Console.Error.WriteLine(line);
+            if (EchoToStderr) TryStderr(line);
             // A log that throws would turn a reported fault into a crash: a file that stops
             // taking lines (disk full, volume gone) is dropped and stderr carries on.
-            try { file?.WriteLine(line); }
+            try
+            {
+                if (file == null) return;
+                file.WriteLine(line);
+                written += line.Length + 1;
+                if (written > MaxFileBytes && filePath != null) Reopen(filePath);
+            }
             catch (Exception)
             {
                 try { file?.Dispose(); }
@@ -92,5 +120,22 @@ public static class Log
                 filePath = null;
             }
         }
+    }
+
+    private static void Reopen(string path)
+    {
+        file?.Dispose();
+        file = null;
+        FileRotation.RotateIfLarger(path, MaxFileBytes);
+        var stream = Platform.Posix.OpenAppendNoFollow(path);
+        written = stream.Length;
+        file = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    // The terminal the app was started from may be gone (closed after a hang-up); the line still reaches the file.
+    private static void TryStderr(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 }

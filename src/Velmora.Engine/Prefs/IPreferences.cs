@@ -32,4 +32,7 @@ public interface IPreferences
 
     /// <summary>Writes the store to disk when something changed; true when the disk now holds every value, false when the write failed (logged, the values stay in memory and dirty).</summary>
     bool Save();
+
+    /// <summary>Saves like <see cref="Save"/>, without making the caller wait for the disk where the store can; the task tells whether it succeeded.</summary>
+    Task<bool> SaveInBackground() => Task.FromResult(Save());
 }

@@ -24,6 +24,8 @@ public sealed class JsonPreferences : IPreferences
 
     private readonly object gate = new();
     private readonly object writeGate = new();
+    private readonly object queueGate = new();
+    private Task<bool> queue = Task.FromResult(true);
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly FailureLog saveFailures;
     private bool dirty;
@@ -120,17 +122,58 @@ public sealed class JsonPreferences : IPreferences
     /// <inheritdoc />
     public bool Save()
     {
-        // One save at a time, each writing what it read under the value lock, so an older snapshot never lands
-        // after a newer one; values may change meanwhile (from another thread) and stay dirty for the next save.
+        Task<bool> pending;
+        lock (queueGate)
+        {
+            // Saves land in the order they were asked for; with none in flight this one runs here and now.
+            if (queue.IsCompleted) return Write(null);
+            pending = queue = queue.ContinueWith(_ => Write(null), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+        return pending.GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// Takes a copy of the values now (cheap: the values are immutable) and serialises and writes it on a worker,
+    /// with the same atomic replacement as <see cref="Save"/>; saves land in the order they were asked for, so an
+    /// older copy never replaces a newer one. Values changed after the call stay dirty for the next save. The task
+    /// tells whether the write succeeded.
+    /// </summary>
+    public Task<bool> SaveInBackground()
+    {
+        lock (queueGate)
+        {
+            Snapshot snapshot;
+            lock (gate)
+            {
+                if (!dirty) return queue.IsCompleted ? Task.FromResult(true) : queue;
+                snapshot = new Snapshot(new Dictionary<string, object>(values, StringComparer.Ordinal), changes);
+            }
+            return queue = queue.ContinueWith(_ => Write(snapshot), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+    }
+
+    private sealed record Snapshot(Dictionary<string, object> Values, long Version);
+
+    // Writes the given copy, or (null) the values as they are when the write starts.
+    private bool Write(Snapshot? snapshot)
+    {
         lock (writeGate)
         {
             byte[] content;
             long version;
-            lock (gate)
+            if (snapshot != null)
             {
-                if (!dirty) return true;
-                content = Serialize(values);
-                version = changes;
+                content = Serialize(snapshot.Values);
+                version = snapshot.Version;
+            }
+            else
+            {
+                lock (gate)
+                {
+                    if (!dirty) return true;
+                    content = Serialize(values);
+                    version = changes;
+                }
             }
             if (refusal != null)
             {

@@ -89,4 +89,10 @@ public static class Icons
 
     /// <summary>A filled square with a check mark (a ticked box).</summary>
     public const string CheckSquare = "\uf14a";
+
+    /// <summary>An empty circle (a choice not taken, one of several).</summary>
+    public const string CircleOutline = "\uf10c";
+
+    /// <summary>A circle with a dot (the choice taken, one of several).</summary>
+    public const string DotCircle = "\uf192";
 }

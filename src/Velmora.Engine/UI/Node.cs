@@ -328,8 +328,9 @@ public class Node
         contentH = MathF.Max(contentH, ContentHeight(fonts, innerW));
         var h = fixedH >= 0 ? fixedH : contentH + padding.Vertical;
         Bounds = new LayoutRect(left, top, w, h);
+        // a full-parent child with a width of its own is a pane: the parent's height, that width, at its x
         foreach (var c in children)
-            if (c.visible && c.fillParent) c.Arrange(fonts, left + c.x, top + c.y, w, h);
+            if (c.visible && c.fillParent) c.Arrange(fonts, left + c.x, top + c.y, c.width > 0 ? MathF.Min(c.width, MathF.Max(0, w - c.x)) : w, h);
         return h;
     }
 

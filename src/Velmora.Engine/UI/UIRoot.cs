@@ -8,7 +8,8 @@ namespace Velmora.Engine.UI;
 /// <summary>
 /// The top of the node tree: lays it out once per frame, maps window pixels to layout units and routes input
 /// to buttons and scroll views. The layout column is <see cref="DesignWidth"/> units wide and as tall as the
-/// window allows; on a wide window it is centred.
+/// window allows; a window a little wider centres it, and a window from <see cref="WideWidth"/> units is laid out
+/// whole (the app places its panes in it).
 /// </summary>
 public sealed class UIRoot
 {
@@ -20,6 +21,22 @@ public sealed class UIRoot
 
     /// <summary>The smallest pixels-per-unit scale, so a tiny window stays usable (it is then cut off).</summary>
     public const float MinScale = 0.4f;
+
+    /// <summary>
+    /// The smallest scale a short window brings text down to: the scale at which the column fills the narrowest
+    /// window (<see cref="MinWindowWidth"/>), so body text of 16 units stays near 14 pixels; a window shorter than the
+    /// column at this scale keeps it and its screens scroll instead.
+    /// </summary>
+    public const float ReadableScale = MinWindowWidth / DesignWidth;
+
+    /// <summary>The narrowest window the desktop host allows, pixels.</summary>
+    public const int MinWindowWidth = 360;
+
+    /// <summary>The shortest window the desktop host allows, pixels.</summary>
+    public const int MinWindowHeight = 480;
+
+    /// <summary>Width in layout units from which the window is laid out wide: a main pane and a side pane beside it.</summary>
+    public const float WideWidth = 2 * DesignWidth + 24f;
 
     /// <summary>Pointer travel in layout units after which a press becomes a drag.</summary>
     public const float DragThreshold = 8f;
@@ -113,6 +130,15 @@ public sealed class UIRoot
     /// <summary>Viewport height in pixels.</summary>
     public int PixelHeight { get; private set; }
 
+    /// <summary>Width of the laid-out area in layout units: the column, or the whole window when wide.</summary>
+    public float RootWidth { get; private set; } = DesignWidth;
+
+    /// <summary>True when the window is wide enough for two panes (see <see cref="WideWidth"/>); the root then spans the window.</summary>
+    public bool IsWide { get; private set; }
+
+    /// <summary>Raised after the viewport changed size, scale or wide layout.</summary>
+    public event Action? ViewportChanged;
+
     /// <summary>Height of the column in layout units (the window's height divided by the scale).</summary>
     public float RootHeight { get; private set; }
 
@@ -133,10 +159,14 @@ public sealed class UIRoot
         if (pixelWidth == PixelWidth && pixelHeight == PixelHeight) return;
         PixelWidth = pixelWidth;
         PixelHeight = pixelHeight;
-        Scale = MathF.Max(MinScale, MathF.Min(pixelWidth / DesignWidth, pixelHeight / DesignHeight));
+        // the column fills the width; a short window shrinks it only down to a readable size, then scrolls
+        Scale = MathF.Max(MinScale, MathF.Min(pixelWidth / DesignWidth, MathF.Max(pixelHeight / DesignHeight, ReadableScale)));
         RootHeight = pixelHeight / Scale;
-        OffsetX = MathF.Max(0f, (pixelWidth - DesignWidth * Scale) / 2f);
+        IsWide = pixelWidth / Scale >= WideWidth;
+        RootWidth = IsWide ? pixelWidth / Scale : DesignWidth;
+        OffsetX = IsWide ? 0f : MathF.Max(0f, (pixelWidth - DesignWidth * Scale) / 2f);
         viewportChanged = true;
+        ViewportChanged?.Invoke();
     }
 
     /// <summary>Converts a window pixel position to layout units.</summary>
@@ -151,7 +181,7 @@ public sealed class UIRoot
         if (!viewportChanged && !Root.LayoutDirty) return;
         viewportChanged = false;
         LayoutPasses++;
-        Root.Arrange(Fonts, 0, 0, DesignWidth, RootHeight);
+        Root.Arrange(Fonts, 0, 0, RootWidth, RootHeight);
     }
 
     /// <summary>The topmost interactable button at a layout point, or null (also when something else blocks the point).</summary>

@@ -64,6 +64,10 @@ public static class ContentLoader
                 throw new ContentException(file, entry, $"has {it.options?.Length ?? 0} options but the bank's \"shuffled\" has {bank.qst[n].shuffled.Length}");
             for (var o = 0; o < it.options.Length; o++)
                 if (string.IsNullOrWhiteSpace(it.options[o])) throw new ContentException(file, entry, $"option {o} is empty");
+            if (bank.qst[n].twoParts && (it.parts is not { Length: 2 } || it.parts.Any(string.IsNullOrWhiteSpace)))
+                throw new ContentException(file, entry, "is a double question and needs the wording of its two \"parts\"");
+            if (!bank.qst[n].twoParts && it.parts != null)
+                throw new ContentException(file, entry, "has \"parts\" but is not a double question in the bank");
         }
     }
 
@@ -91,6 +95,8 @@ public static class ContentLoader
             CheckPermutation(q.shuffled, file, entry);
             if (q.right < 1 || q.right >= q.shuffled.Length)
                 throw new ContentException(file, entry, $"\"right\" is {q.right}; it must be 1 to {q.shuffled.Length - 1} (at least one option right and one wrong)");
+            if (q.twoParts && (q.shuffled.Length != 4 || q.right != 2))
+                throw new ContentException(file, entry, "a double question needs 4 options (two per part) and \"right\": 2");
             if (bank.bookMarks[n] != "B_" + n) throw new ContentException(file, $"bookMarks[{n}]", $"must be \"B_{n}\"");
             if (bank.errors[n] != "E_" + n) throw new ContentException(file, $"errors[{n}]", $"must be \"E_{n}\"");
         }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Velmora.Content;
 
 /// <summary>One question's language-independent data.</summary>
@@ -20,6 +22,13 @@ public sealed class QItem
 
     /// <summary>How many options are right: option numbers 0 to right - 1 (1 when the file leaves it out).</summary>
     public int right { get; set; } = 1;
+
+    /// <summary>
+    /// True for a double question: two questions on one wording and picture, each with two options and one right
+    /// answer. Options 0 and 2 answer the first part, 1 and 3 the second (so the two right ones are 0 and 1).
+    /// </summary>
+    [JsonPropertyName("double")]
+    public bool twoParts { get; set; }
 
     /// <summary>Whether the option with this stored number is one of the right ones.</summary>
     public bool IsRight(int option) => option >= 0 && option < right;

@@ -109,7 +109,8 @@ public sealed class Theme
         }
         var colors = new Dictionary<string, Color>();
         foreach (var (key, value) in raw ?? new())
-            colors[key] = Parse(value) ?? throw new ContentException(file, key, $"\"{value}\" is not a colour (#RRGGBB or #RRGGBBAA)");
+            colors[key] = value == null ? throw new ContentException(file, key, "is null; a colour is written #RRGGBB or #RRGGBBAA")
+                : Parse(value) ?? throw new ContentException(file, key, $"\"{value}\" is not a colour (#RRGGBB or #RRGGBBAA)");
         foreach (var required in RequiredColors)
             if (!colors.ContainsKey(required)) throw new ContentException(file, required, "is missing");
         return new Theme(name, colors);

@@ -9,6 +9,9 @@ namespace Velmora.Core;
 /// </summary>
 public sealed class RemoteConfig
 {
+    /// <summary>How many unknown switches of the file are named in the log; the rest are only counted.</summary>
+    public const int MaxUnknownLogged = 10;
+
     /// <summary>Switch of the first alternative answer sounds.</summary>
     public const string NewSound = "new_sound";
 
@@ -49,16 +52,19 @@ public sealed class RemoteConfig
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(overridePath));
+            var unknown = 0;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 if (!Defaults.ContainsKey(p.Name))
                 {
-                    Log.Warn($"{overridePath}: unknown switch \"{p.Name}\" ignored");
+                    // A handful name the typo; thousands would only fill the log.
+                    if (++unknown <= MaxUnknownLogged) Log.Warn($"{overridePath}: unknown switch \"{p.Name}\" ignored");
                     continue;
                 }
                 if (p.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) Values[p.Name] = p.Value.GetBoolean();
                 else Log.Warn($"{overridePath}: \"{p.Name}\" must be true or false");
             }
+            if (unknown > MaxUnknownLogged) Log.Warn($"{overridePath}: {unknown - MaxUnknownLogged} more unknown switches ignored");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {

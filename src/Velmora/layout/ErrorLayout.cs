@@ -6,13 +6,22 @@ namespace Velmora.Layout;
 /// <summary>The screen shown instead of the app when its content cannot be loaded.</summary>
 public static class ErrorLayout
 {
+    /// <summary>The title over a fault that stops start-up (the locales may be what is broken, so both languages).</summary>
+    public const string CannotStart = "Velmora ne peut pas démarrer · Velmora cannot start";
+
+    /// <summary>The hint under a content fault.</summary>
+    public const string ContentHint = "Les fichiers livrés avec l’application sont abîmés. · The content files shipped with the app are broken. The details are also in the log.";
+
     /// <summary>Builds the error screen with the message naming the faulty file and entry.</summary>
-    public static void Build(UIRoot ui, string message)
+    public static void Build(UIRoot ui, string message) => Build(ui, CannotStart, message, ContentHint);
+
+    /// <summary>Builds the error screen with its title, the message ("file, entry: problem") and what to do.</summary>
+    public static void Build(UIRoot ui, string title, string message, string hint)
     {
         ui.Background = new Color(244, 246, 250);
         var panel = ui.Root.Add(new Node { Name = "error", FillParent = true, Stack = Stack.Vertical, Padding = 24, Spacing = 12 });
-        panel.Add(new Label { Name = "title", Text = "Velmora cannot start", FontSize = 22, Bold = true, Color = new Color(27, 36, 48), Wrap = true, Stretch = true });
+        panel.Add(new Label { Name = "title", Text = title, FontSize = 22, Bold = true, Color = new Color(27, 36, 48), Wrap = true, Stretch = true });
         panel.Add(new Label { Name = "message", Text = message, FontSize = 15, Color = new Color(200, 54, 46), Wrap = true, Stretch = true });
-        panel.Add(new Label { Name = "hint", Text = "The content files shipped with the app are broken. The details are also in the log.", FontSize = 14, Color = new Color(94, 107, 125), Wrap = true, Stretch = true });
+        panel.Add(new Label { Name = "hint", Text = hint, FontSize = 14, Color = new Color(94, 107, 125), Wrap = true, Stretch = true });
     }
 }

@@ -59,4 +59,7 @@ public static class Glyphs
 
     /// <summary>A keyboard.</summary>
     public const string Keyboard = "\uf11c";
+
+    /// <summary>A warning triangle with an exclamation mark.</summary>
+    public const string ExclamationTriangle = "\uf071";
 }

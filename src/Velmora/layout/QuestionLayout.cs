@@ -31,7 +31,21 @@ public static class QuestionLayout
         c.severalTx = several.Add(new Label { Name = "text", FontSize = Look.CaptionSize, Bold = true, Color = t.accent });
         c.severalHint = several;
         var options = content.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = 10, Stretch = true, FitHeight = true });
-        c.optionSlots = Enumerable.Range(0, UIListenerQuestion.MaxOptions).Select(i => QuestionOptionCard.Build(look, c, options, i)).ToArray();
+        // a double question's two parts each have their wording above their two cards
+        var parts = new Label[2];
+        var cards = new OptionSlot[UIListenerQuestion.MaxOptions];
+        for (var i = 0; i < cards.Length; i++)
+        {
+            if (i is 0 or 2)
+            {
+                var part = options.Add(look.Text("part" + (i / 2), Look.BodySize, true));
+                part.Visible = false;
+                parts[i / 2] = part;
+            }
+            cards[i] = QuestionOptionCard.Build(look, c, options, i);
+        }
+        c.optionSlots = cards;
+        c.partTx = parts;
 
         BuildValidate(look, c, canvas);
         canvas.Add(new RoundRect { Name = "divider", Stretch = true, Height = 1, Fill = t.itemBorder });
@@ -127,7 +141,8 @@ public static class QuestionLayout
     {
         var t = look.Theme;
         var overlay = panel.Add(new Node { Name = "explanation", FillParent = true, Stack = Stack.Vertical, Padding = new Insets(0, Look.HeaderHeight, 0, 0), ClipChildren = true, BlocksInput = true, Visible = false });
-        var veil = overlay.Add(new Button { Name = "veil", Grow = true, Stretch = true, Fill = look.Theme.scrim, Clicked = c.CloseHint });
+        // the question above the sheet stays as it is, readable; a click on it closes the sheet
+        var veil = overlay.Add(new Button { Name = "veil", Grow = true, Stretch = true, Fill = Color.Transparent, Clicked = c.CloseHint });
         var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = 20, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 22), Spacing = 12 });
         var head = sheet.Add(new Node { Name = "head", Stretch = true, Height = 28, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10 });
         head.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = 20, Color = t.accent, Width = 22 });

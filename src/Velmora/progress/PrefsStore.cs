@@ -124,11 +124,45 @@ public static class PrefsStore
     /// </summary>
     public static void SaveIfDirty()
     {
+        // a save on a worker that is still writing lands first (and, had it failed, makes the store dirty again)
+        if (PendingSave is { } pending)
+        {
+            pending.Wait();
+            PendingSave = null;
+        }
         var target = store;
         if (!dirty || target == null) return;
         // Cleared first, so a write made while the file is written keeps the flag for the next save.
         dirty = false;
         if (!target.Save()) dirty = true;
+    }
+
+    /// <summary>
+    /// True when the periodic save writes on a worker (the desktop app): the frame that starts it only copies the
+    /// values. Off by default, so headless runs find the file written when the save's frame ends.
+    /// </summary>
+    public static bool SaveOnWorker { get; set; }
+
+    /// <summary>The periodic save in flight on a worker, if any (tests and the quit path wait on it).</summary>
+    public static Task? PendingSave { get; private set; }
+
+    /// <summary>
+    /// Like <see cref="SaveIfDirty"/>, but with <see cref="SaveOnWorker"/> the values are copied here and written on
+    /// a worker; a failed write makes the store dirty again, so the next save retries it.
+    /// </summary>
+    public static void SaveIfDirtyInBackground()
+    {
+        var target = store;
+        if (!SaveOnWorker || !dirty || target == null)
+        {
+            SaveIfDirty();
+            return;
+        }
+        dirty = false;
+        PendingSave = target.SaveInBackground().ContinueWith(static t =>
+        {
+            if (!t.IsCompletedSuccessfully || !t.Result) dirty = true;
+        }, TaskScheduler.Default);
     }
 
     /// <summary>Timed task: after one frame, saves when dirty every 10 seconds, forever.</summary>
@@ -137,7 +171,7 @@ public static class PrefsStore
         yield return Wait.Frame;
         while (true)
         {
-            SaveIfDirty();
+            SaveIfDirtyInBackground();
             yield return saveWait;
         }
     }

@@ -166,6 +166,13 @@ public abstract class ListScreen : Component, IKeyHandler
         AnalyticsLog.Log(viewEvent);
     }
 
+    /// <summary>Shows the list beside the home screen of a wide window, without counting it as opened.</summary>
+    public void ShowBeside()
+    {
+        panel.Show();
+        panelCanvas.DrawEnabled = true;
+    }
+
     /// <summary>Hides the list; rows keep their state.</summary>
     protected void Close()
     {

@@ -238,8 +238,23 @@ public sealed class UIListenerMain : Component, IKeyHandler
     /// <summary>Up, Down and Enter move through the button and the entries.</summary>
     public bool HandleKey(Keys key, bool isRepeat) => focus.HandleKey(key);
 
+    /// <summary>True while the home screen is the screen the user is on (not only docked beside another).</summary>
+    public bool isCurrent { get; private set; }
+
+    /// <summary>True while a wide window keeps the home screen as the main pane beside whatever else opens.</summary>
+    public bool docked { get; private set; }
+
+    /// <summary>Docks the home screen as the main pane of a wide window, or undocks it (it then shows only while current).</summary>
+    public void SetDocked(bool on)
+    {
+        docked = on;
+        if (on) panel.Show();
+        else if (!isCurrent) panel.Hide();
+    }
+
     private void OpenMain()
     {
+        isCurrent = true;
         panel.Show();
         Refresh();
         AnalyticsLog.Log("View_Profile");
@@ -247,7 +262,8 @@ public sealed class UIListenerMain : Component, IKeyHandler
 
     private void CloseMain()
     {
-        panel.Hide();
+        isCurrent = false;
+        if (!docked) panel.Hide();
         focus.Clear();
     }
 

@@ -217,6 +217,9 @@ public sealed partial class UIListenerQuestion
         s.Card.BorderWidth = width;
         s.Badge.Fill = badge;
         s.Letter.Color = letter;
+        // each part of a double question takes one answer, so its options tick like radio buttons
+        if (currentQuestion.twoParts && look is SlotLook.Ticked or SlotLook.Unticked)
+            mark = look == SlotLook.Ticked ? Icons.DotCircle : Icons.CircleOutline;
         s.Mark.Icon = mark;
         s.Mark.Color = markColor;
         s.Mark.Visible = mark.Length > 0;
@@ -261,7 +264,7 @@ public sealed partial class UIListenerQuestion
                 statusIcon.Icon = Icons.QuestionCircle;
                 statusIcon.Color = theme.contentSecondary;
                 statusTx.Color = theme.contentSecondary;
-                statusTx.Text = l.GetText(!validating ? "QstChoose" : currentQuestion.right > 1 ? "QstChooseSeveral" : "QstChooseValidate");
+                statusTx.Text = l.GetText(!validating ? "QstChoose" : currentQuestion.twoParts ? "QstChooseDouble" : currentQuestion.right > 1 ? "QstChooseSeveral" : "QstChooseValidate");
                 break;
         }
     }

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Velmora.Core;
+using Velmora.Engine.UI;
 using Velmora.Engine.Tweens;
 
 namespace Velmora.Study;
@@ -77,6 +78,28 @@ public sealed partial class UIListenerQuestion
         Runtime.Tweens.Kill(expSheet);
         Runtime.Tweens.Kill(expVeil);
         expPanel.Hide();
+        if (scrollPadding is { } p)
+        {
+            scroll.Padding = p;
+            scrollPadding = null;
+        }
+    }
+
+    // the question's own padding while the explanation has lengthened it
+    private Insets? scrollPadding;
+
+    // The sheet rises over the bottom of the question: the question gets that much more room below its last card
+    // and scrolls down, so its answers stay readable just above the sheet.
+    private void KeepAnswersAboveSheet()
+    {
+        Runtime.UI.Layout();
+        var covered = expSheet.Bounds.Height - (panel.Bounds.Bottom - scroll.Bounds.Bottom);
+        if (covered <= 0) return;
+        scrollPadding ??= scroll.Padding;
+        var p = scrollPadding.Value;
+        scroll.Padding = new Insets(p.Left, p.Top, p.Right, p.Bottom + covered);
+        Runtime.UI.Layout();
+        scroll.ScrollToBottom();
     }
 
     /// <summary>The slot a key chooses (1–5 on either row of digits, or A–E), or -1.</summary>
@@ -107,6 +130,7 @@ public sealed partial class UIListenerQuestion
     {
         if (!panel.Visible || !answered || UIManager.IsExamMode(mode) || hintOpen) return;
         expPanel.Show();
+        KeepAnswersAboveSheet();
         expVeil.Opacity = 0f;
         expSheet.Position = new Vector2(0f, SlideFrom);
         Runtime.Tweens.FadeTo(expVeil, 1f, SlideSeconds, Ease.OutQuad);

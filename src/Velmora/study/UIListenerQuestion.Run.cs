@@ -128,8 +128,9 @@ public sealed partial class UIListenerQuestion
         LoadPicture(currentQuestion);
         qstTx.Text = texts.question;
         ShuffleInPlace(currentQuestion.shuffled);
+        if (currentQuestion.twoParts) ArrangeParts();
         correctSlot = Array.IndexOf(currentQuestion.shuffled, 0);
-        PrepareTicks();
+        PrepareTicks(texts);
         RevealOptions(texts);
         ShowCounter();
         StartCountdown();

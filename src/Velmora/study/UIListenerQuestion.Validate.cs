@@ -18,6 +18,9 @@ public sealed partial class UIListenerQuestion
     /// <summary>The caption of <see cref="severalHint"/>.</summary>
     public Label severalTx { get; set; } = new();
 
+    /// <summary>The wording of the two parts of a double question, above options A–B and C–D; hidden otherwise.</summary>
+    public Label[] partTx { get; set; } = [new(), new()];
+
     /// <summary>The row holding the validate button; shown while the question on screen is answered by validating.</summary>
     public Node validateBar { get; set; } = new();
 
@@ -43,8 +46,12 @@ public sealed partial class UIListenerQuestion
     /// <summary>The ticked slots, in slot order.</summary>
     public IReadOnlyList<int> TickedSlots() => Enumerable.Range(0, slots.Length).Where(IsTicked).ToArray();
 
-    /// <summary>True when the ticked options can be validated: a question waiting for validation with something ticked.</summary>
-    public bool CanValidate => panel.Visible && validating && !answered && TickedSlots().Count > 0;
+    /// <summary>
+    /// True when the ticked options can be validated: a question waiting for validation with something ticked, and for
+    /// a double question one option ticked in each part.
+    /// </summary>
+    public bool CanValidate => panel.Visible && validating && !answered &&
+        (currentQuestion.twoParts ? (IsTicked(0) || IsTicked(1)) && (IsTicked(2) || IsTicked(3)) : TickedSlots().Count > 0);
 
     /// <summary>Whether a set of ticked option numbers answers a question whose right options are 0 to right - 1.</summary>
     public static bool IsRightSelection(IReadOnlyCollection<int> options, int right)
@@ -59,6 +66,13 @@ public sealed partial class UIListenerQuestion
     {
         if (!validating || !CanChoose(slot)) return;
         ticked[slot] = !ticked[slot];
+        // each part of a double question takes one answer: ticking one of its options unticks the other
+        var partner = slot ^ 1;
+        if (currentQuestion.twoParts && ticked[slot] && ticked[partner])
+        {
+            ticked[partner] = false;
+            Paint(slots[partner], SlotLook.Unticked);
+        }
         UIManager.HapticSuperLight();
         Paint(slots[slot], ticked[slot] ? SlotLook.Ticked : SlotLook.Unticked);
         validateBt.Interactable = CanValidate;
@@ -94,12 +108,30 @@ public sealed partial class UIListenerQuestion
         RecordTicked();
     }
 
+    // The options of a double question in slot order: the first part's two (0 and 2) in A–B, the second part's
+    // (1 and 3) in C–D, each pair in a random order.
+    private void ArrangeParts()
+    {
+        int[] first = [0, 2], second = [1, 3];
+        ShuffleInPlace(first);
+        ShuffleInPlace(second);
+        var order = currentQuestion.shuffled;
+        (order[0], order[1], order[2], order[3]) = (first[0], first[1], second[0], second[1]);
+    }
+
     // Called for every question shown: decides how it is answered and resets the ticks and the validate row.
-    private void PrepareTicks()
+    private void PrepareTicks(QstItem texts)
     {
         Array.Clear(ticked);
         validating = validateAll || currentQuestion.right > 1;
         severalHint.Visible = currentQuestion.right > 1;
+        ShowSeveralCaption();
+        var parts = currentQuestion.twoParts ? texts.parts : null;
+        for (var i = 0; i < partTx.Length; i++)
+        {
+            partTx[i].Visible = parts != null && i < parts.Length;
+            partTx[i].Text = partTx[i].Visible ? parts![i] : "";
+        }
         validateBar.Visible = validating;
         validateBt.Interactable = false;
         ShowFooterButtons(!validating);
@@ -117,6 +149,7 @@ public sealed partial class UIListenerQuestion
         Array.Clear(ticked);
         validating = false;
         severalHint.Hide();
+        foreach (var p in partTx) p.Hide();
         validateBar.Hide();
         validateBt.Interactable = false;
         ShowFooterButtons(true);
@@ -157,9 +190,15 @@ public sealed partial class UIListenerQuestion
     private IEnumerable<int> WronglyTicked() =>
         Enumerable.Range(0, Math.Min(slots.Length, currentQuestion.shuffled.Length)).Where(i => ticked[i] && !currentQuestion.IsRight(currentQuestion.shuffled[i]));
 
+    private void ShowSeveralCaption()
+    {
+        if (localizationSystem is { } l) severalTx.Text = l.GetText(currentQuestion.twoParts ? "QstDouble" : "QstSeveral");
+        if (severalHint.Find("icon") is IconLabel icon) icon.Icon = currentQuestion.twoParts ? Icons.DotCircle : Icons.CheckSquare;
+    }
+
     private void LoadTickStrings(LocalizationSystem l)
     {
-        severalTx.Text = l.GetText("QstSeveral");
+        ShowSeveralCaption();
         validateTx.Text = l.GetText("QstValidate");
         // a card that already tells its state keeps it, in the new language
         for (var i = 0; i < slots.Length; i++)

@@ -22,7 +22,35 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--theme", "pink" }, "--theme takes light or dark")]
     [InlineData(new[] { "--data-dir" }, "--data-dir takes a folder")]
     [InlineData(new[] { "--data-dir", "--debug" }, "--data-dir takes a folder")]
+    // blank values must not fall back to the default folder, where the real progress is
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir takes a folder")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir takes a folder")]
+    [InlineData(new[] { "--data-dir=" }, "--data-dir takes a folder")]
+    [InlineData(new[] { "--debug", "--data-dir= " }, "--data-dir takes a folder")]
     public void BadOptionsAreRefusedWithAReason(string[] args, string error) => Assert.Equal(error, CommandLine.Parse(args, NoEnv).Error);
+
+    [Fact]
+    public void ABlankDataFolderEndsWithTheUsageAndWritesNothing()
+    {
+        var home = Path.Combine(Path.GetTempPath(), "velmora-home-" + Guid.NewGuid().ToString("N"));
+        var stderr = new StringWriter();
+        var saved = Console.Error;
+        var savedHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Console.SetError(stderr);
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--data-dir", ""]));
+        }
+        finally
+        {
+            Console.SetError(saved);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", savedHome);
+        }
+        Assert.Contains("--data-dir takes a folder", stderr.ToString());
+        Assert.Contains("Usage:", stderr.ToString());
+        Assert.False(Directory.Exists(home));
+    }
 
     [Fact]
     public void TheEnvironmentGivesTheDataFolderWhenNoOptionDoes()

@@ -37,6 +37,31 @@ public sealed class ContentErrorTests
         Directory.Delete(assets, true);
     }
 
+    // a double question is two parts of two options each: four options, two right, a wording per part in every language
+    public static TheoryData<FixtureBank, string, Action<JsonNode>, string> DoubleFaults => new()
+    {
+        { new FixtureBank(), "content/bank.json", j => j["qst"]![2]!["double"] = true, "content/bank.json, qst[2] (Q002): a double question needs 4 options" },
+        { new FixtureBank(Options: 4, Right: 2, Double: true), "content/bank.json", j => j["qst"]![2]!["right"] = 3, "content/bank.json, qst[2] (Q002): a double question needs 4 options (two per part) and \"right\": 2" },
+        { new FixtureBank(Options: 4, Right: 2, Double: true), "locales/fr/questions.json", j => j["items"]![3]!.AsObject().Remove("parts"), "locales/fr/questions.json, items[3] (Q003): is a double question and needs the wording of its two \"parts\"" },
+        { new FixtureBank(Options: 4, Right: 2, Double: true), "locales/fr/questions.json", j => j["items"]![3]!["parts"] = new JsonArray("un", " "), "locales/fr/questions.json, items[3] (Q003): is a double question" },
+        { new FixtureBank(), "locales/fr/questions.json", j => j["items"]![1]!["parts"] = new JsonArray("a", "b"), "locales/fr/questions.json, items[1] (Q001): has \"parts\" but is not a double question" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DoubleFaults))]
+    public void ABrokenDoubleQuestionStopsStartUp(FixtureBank bank, string file, Action<JsonNode> breakIt, string expected)
+    {
+        var assets = FixtureAssets.Private(bank);
+        var path = Path.Combine(assets, file);
+        var json = JsonNode.Parse(File.ReadAllText(path))!;
+        breakIt(json);
+        File.WriteAllText(path, json.ToJsonString());
+        using var app = TestApp.Start(assetsDir: assets);
+        Assert.NotNull(app.App.StartupError);
+        Assert.StartsWith(expected, app.App.StartupError!.Message);
+        Directory.Delete(assets, true);
+    }
+
     [Fact]
     public void ABankWithSeveralRightAnswersLoadsThemAndOneIsTheDefault()
     {

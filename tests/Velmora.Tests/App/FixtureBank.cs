@@ -6,9 +6,14 @@ namespace Velmora.Tests.App;
 /// A small question bank written as the app's content files: numbered questions split over chapters and tickets.
 /// Every question has <paramref name="Right"/> right options (the first ones), or with <paramref name="Mixed"/> only
 /// the odd-numbered ones do and the even-numbered ones have one. Question n belongs to theme n % <paramref name="Themes"/> + 1.
+/// With <paramref name="Double"/> the questions with two right options out of four are double questions (options 0
+/// and 2 answer "Part 1 of n", 1 and 3 "Part 2 of n").
 /// </summary>
-public sealed record FixtureBank(int Questions = 12, int Chapters = 2, int Tickets = 2, int TicketSize = 4, int Options = 3, int Right = 1, bool Mixed = false, int Themes = 1)
+public sealed record FixtureBank(int Questions = 12, int Chapters = 2, int Tickets = 2, int TicketSize = 4, int Options = 3, int Right = 1, bool Mixed = false, int Themes = 1, bool Double = false)
 {
+    /// <summary>Whether question n is a double question.</summary>
+    public bool IsDouble(int n) => Double && Options == 4 && RightOf(n) == 2;
+
     /// <summary>How many options of question n are right.</summary>
     public int RightOf(int n) => Mixed && n % 2 == 0 ? 1 : Right;
 
@@ -42,6 +47,7 @@ public sealed record FixtureBank(int Questions = 12, int Chapters = 2, int Ticke
             };
             // left out for one right option, as the content build writes it
             if (RightOf(n) != 1) q["right"] = RightOf(n);
+            if (IsDouble(n)) q["double"] = true;
             return q;
         }).ToArray();
         Write(assets, "content/bank.json", new
@@ -62,11 +68,16 @@ public sealed record FixtureBank(int Questions = 12, int Chapters = 2, int Ticke
         {
             Write(assets, $"locales/{lang}/questions.json", new
             {
-                items = Enumerable.Range(0, Questions).Select(n => new
+                items = Enumerable.Range(0, Questions).Select(n =>
                 {
-                    question = $"{word} {n} ({lang})",
-                    feedback = $"Explication {n} ({lang})",
-                    options = Enumerable.Range(0, Options).Select(o => o == 0 ? $"Right {n}" : o < RightOf(n) ? $"Right {n}.{o}" : $"Wrong {n}.{o}").ToArray(),
+                    var item = new Dictionary<string, object>
+                    {
+                        ["question"] = $"{word} {n} ({lang})",
+                        ["feedback"] = $"Explication {n} ({lang})",
+                        ["options"] = Enumerable.Range(0, Options).Select(o => o == 0 ? $"Right {n}" : o < RightOf(n) ? $"Right {n}.{o}" : $"Wrong {n}.{o}").ToArray(),
+                    };
+                    if (IsDouble(n)) item["parts"] = new[] { $"Part 1 of {n}", $"Part 2 of {n}" };
+                    return item;
                 }).ToArray(),
             });
             Write(assets, $"locales/{lang}/chapters.json", new { titles = Enumerable.Range(0, Chapters).Select(c => $"Chapitre {c + 1} ({lang})").ToArray() });

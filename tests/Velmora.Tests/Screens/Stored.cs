@@ -57,7 +57,7 @@ internal static class Stored
     /// <summary>Every key of the app's preference file, after saving it.</summary>
     public static IReadOnlyList<string> Keys(TestApp app)
     {
-        app.App.Prefs.Save();
+        app.App.Prefs!.Save();
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(VelmoraApp.PrefsPath(app.DataDir)));
         return doc.RootElement.GetProperty("values").EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal).ToList();
     }

@@ -48,7 +48,7 @@ public sealed class ThemeTests
         Assert.Equal(Controller.Instance.theme["background"], next.UI.Background);
     }
 
-    // the veil behind the explanation and the confirmation bubble dims what is under it in both themes
+    // the veils behind the confirmation bubble and the leave question dim what is under them in both themes
     [Theory]
     [InlineData("light")]
     [InlineData("dark")]
@@ -57,7 +57,7 @@ public sealed class ThemeTests
         using var app = Stored.Home(new() { [ThemeChoice.Key] = theme });
         var t = Controller.Instance!.theme;
         Assert.Equal(theme, t.Name);
-        foreach (var veil in new[] { UIListenerQuestion.Instance!.expVeil, app.Node("bubble/veil") })
+        foreach (var veil in new[] { app.Node("question/leave/veil"), app.Node("bubble/veil") })
         {
             var fill = ((RoundRect)veil).Fill;
             foreach (var under in new[] { t["background"], t["surface"] })

@@ -78,6 +78,52 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
         }
     }
 
+    // a double question: A–B answer its first part (options 0 and 2), C–D its second (1 and 3), one answer each;
+    // a tick in a part replaces the other; validate waits for both parts; right only when both parts are
+    [Theory]
+    [InlineData(new[] { 0, 1 }, new[] { 0, 1 }, true)]
+    [InlineData(new[] { 0, 3 }, new[] { 0, 3 }, false)]
+    [InlineData(new[] { 2, 1 }, new[] { 2, 1 }, false)]
+    [InlineData(new[] { 2, 0, 1 }, new[] { 0, 1 }, true)]
+    [InlineData(new[] { 0 }, new[] { 0 }, null)]
+    [InlineData(new[] { 0, 2 }, new[] { 2 }, null)]
+    public void ADoubleQuestionTakesOneAnswerPerPart(int[] clicks, int[] ticked, bool? right)
+    {
+        using var app = Start(new FixtureBank(Options: 4, Right: 2, Double: true));
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        app.Seconds(RevealWait);
+        var n = NumberOnScreen();
+        Assert.Equal([$"Part 1 of {n}", $"Part 2 of {n}"], Question.partTx.Select(p => p.VisibleInTree ? p.Text : ""));
+        Assert.Equal(Text("QstDouble"), Question.severalTx.Text);
+        Assert.Equal([0, 2], Question.currentQuestion.shuffled[..2].Order());
+        Assert.Equal([1, 3], Question.currentQuestion.shuffled[2..].Order());
+
+        foreach (var o in clicks) app.UI.Click(Question.optionsBt[SlotOfOption(o)]);
+
+        Assert.Equal(ticked.Select(SlotOfOption).Order(), Question.TickedSlots());
+        Assert.Equal(right != null, Question.validateBt.Interactable);
+        app.UI.Key(Keys.Enter);
+        Assert.Equal(right switch { null => -1, true => 1, false => 0 }, Question.answers[0]);
+    }
+
+    // a double question's parts are shown for it alone
+    [Fact]
+    public void PartsShowOnlyForADoubleQuestion()
+    {
+        using var app = Start(new FixtureBank(Questions: 4, Chapters: 1, Options: 4, Right: 2, Mixed: true, Double: true));
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        for (var i = 0; i < 4; i++)
+        {
+            app.Seconds(RevealWait);
+            var two = Question.currentQuestion.twoParts;
+            Assert.Equal(NumberOnScreen() % 2 == 1, two);
+            Assert.All(Question.partTx, p => Assert.Equal(two, p.VisibleInTree));
+            Answer(app, true);
+            Assert.Equal(1, Question.answers[i]);
+            app.UI.Click(Question.nextQstBt);
+        }
+    }
+
     // a card ticks and unticks, by click or key; validate follows whether anything is ticked
     [Fact]
     public void TicksToggleAndValidateFollowsThem()

@@ -53,6 +53,9 @@ public sealed class FontLibrary
     /// <summary>The fonts from <see cref="DefaultFolder"/>, loaded once.</summary>
     public static FontLibrary Default => shared.Value;
 
+    /// <summary>Builds the fonts from file contents already read; damaged data throws.</summary>
+    public static FontLibrary FromData(byte[] regular, byte[] bold, byte[] icons) => new(regular, bold, icons);
+
     /// <summary>Loads the three font files from a folder.</summary>
     public static FontLibrary Load(string folder)
     {

@@ -81,7 +81,7 @@ public sealed class PrefsKillTests : IDisposable
         Assert.DoesNotContain(Directory.GetFiles(temp.Path), f => f.Contains(".bad-", StringComparison.Ordinal));
     }
 
-    private static string ProbePath()
+    internal static string ProbePath()
     {
         // The probe is built next to this project by the test project's reference to it.
         var configuration = typeof(PrefsKillTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";

@@ -1,0 +1,112 @@
+using Velmora.Engine.Logging;
+using Velmora.Engine.Platform;
+using Velmora.Engine.UI.Text;
+using Velmora.Layout;
+
+namespace Velmora;
+
+/// <summary>The checks start-up makes before anything is built: the fonts, then the data folder and its lock.</summary>
+public static class StartupChecks
+{
+    /// <summary>The title when another window has the data folder.</summary>
+    public const string InUseTitle = "Velmora est déjà ouvert · Velmora is already open";
+
+    private const string FolderHint = "Velmora garde vos progrès dans ce dossier : corrigez-le, ou lancez Velmora avec --data-dir et un autre dossier. · "
+        + "Velmora keeps your progress in this folder: fix it, or start Velmora with --data-dir and another folder.";
+
+    private const string InUseHint = "Ce dossier est déjà utilisé par une autre fenêtre de Velmora ; celle-ci n’y écrit rien. Fermez l’autre fenêtre d’abord. · "
+        + "Another Velmora window is using this data folder; this one writes nothing to it. Close the other window first.";
+
+    private static readonly Dictionary<string, FontLibrary> fontCache = new();
+
+    /// <summary>
+    /// The shipped fonts; when one is missing or damaged, the fault naming it and a stand-in good enough to show
+    /// the error (another shipped font or one of the system's), or null fonts when there is none at all.
+    /// </summary>
+    public static FontLibrary? Fonts(string folder, out StartupFault? fault)
+    {
+        fault = null;
+        lock (fontCache)
+        {
+            // fonts are read-only once loaded, so apps started one after another (tests) share them
+            if (fontCache.TryGetValue(folder, out var cached)) return cached;
+            string[] files = [FontLibrary.RegularFile, FontLibrary.BoldFile, FontLibrary.IconFile];
+            var good = new List<byte[]>();
+            foreach (var file in files)
+            {
+                var problem = CheckFont(Path.Combine(folder, file), out var data);
+                if (problem == null) good.Add(data!);
+                else fault ??= new StartupFault(ErrorLayout.CannotStart, $"fonts/{file}: {problem}", ErrorLayout.ContentHint, report: true);
+            }
+            if (fault == null) return fontCache[folder] = FontLibrary.FromData(good[0], good[1], good[2]);
+            var stand = good.FirstOrDefault() ?? SystemFonts().Select(p => CheckFont(p, out var d) == null ? d : null).FirstOrDefault(d => d != null);
+            return stand == null ? null : FontLibrary.FromData(stand, stand, stand);
+        }
+    }
+
+    /// <summary>
+    /// Makes sure the data folder can hold the learner's files: creates it, refuses a file in its place, too long a
+    /// path or a folder that is not the user's own, then takes its lock. The lock is null exactly when a fault is returned.
+    /// </summary>
+    public static StartupFault? DataFolder(string dataDir, out DataFolderLock? held)
+    {
+        held = null;
+        if (File.Exists(dataDir))
+            return new StartupFault(ErrorLayout.CannotStart, $"{dataDir}: is a file, where the data folder should be", FolderHint, report: false);
+        try
+        {
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(dataDir);
+            else Directory.CreateDirectory(dataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        catch (PathTooLongException)
+        {
+            return new StartupFault(ErrorLayout.CannotStart, $"{dataDir}: the path of the data folder is too long", FolderHint, report: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return new StartupFault(ErrorLayout.CannotStart, $"{dataDir}: the data folder cannot be created ({e.Message})", FolderHint, report: false);
+        }
+        if (Engine.Platform.DataFolder.Unsafe(dataDir) is { } unsafeFolder)
+            return new StartupFault(ErrorLayout.CannotStart, $"{dataDir}: {unsafeFolder}; Velmora keeps progress only in a folder of your own that nobody else can write to", FolderHint, report: false);
+        held = DataFolderLock.TryTake(dataDir, out var problem, out var elsewhere);
+        if (held != null) return null;
+        return elsewhere
+            ? new StartupFault(InUseTitle, $"{dataDir}: {problem}", InUseHint, report: false)
+            : new StartupFault(ErrorLayout.CannotStart, $"{dataDir}: {problem}", FolderHint, report: false);
+    }
+
+    private static string? CheckFont(string path, out byte[]? data)
+    {
+        data = null;
+        try
+        {
+            if (!File.Exists(path)) return "the file is missing";
+            var bytes = File.ReadAllBytes(path);
+            // Parsing and measuring a word is what the first frame would do with it.
+            FontLibrary.FromData(bytes, bytes, bytes).Measure("Velmora", Engine.UI.FontFace.Text, false, 16);
+            data = bytes;
+            return null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return $"not a usable font ({e.Message})";
+        }
+    }
+
+    private static IEnumerable<string> SystemFonts()
+    {
+        string[] folders = ["/usr/share/fonts", "/usr/local/share/fonts", "/System/Library/Fonts", "/Library/Fonts", @"C:\Windows\Fonts"];
+        foreach (var folder in folders)
+        {
+            if (!Directory.Exists(folder)) continue;
+            IEnumerable<string> found;
+            try { found = Directory.EnumerateFiles(folder, "*.ttf", SearchOption.AllDirectories).Order(StringComparer.Ordinal).Take(50).ToList(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warn($"cannot look for a stand-in font in {folder}: {e.Message}");
+                continue;
+            }
+            foreach (var f in found) yield return f;
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using Velmora.Content;
+using Velmora.Core;
+using Velmora.Engine;
+using Velmora.Engine.Prefs;
+using Velmora.Engine.UI;
+
+namespace Velmora.Screens;
+
+/// <summary>
+/// Tells the learner what the preference file cannot: a small notice over every screen while progress cannot be
+/// saved (it goes as soon as a save succeeds), and once, at start-up, that saved progress could not be read.
+/// </summary>
+public sealed class UIListenerSaveNotice : Component
+{
+    private readonly LocalizationSystem localizationSystem;
+    private readonly JsonPreferences prefs;
+    private readonly string dataDir;
+    private SaveFault? shown;
+
+    /// <summary>Creates the notice over the text lookup and the preference file it watches.</summary>
+    public UIListenerSaveNotice(LocalizationSystem localizationSystem, JsonPreferences prefs, string dataDir)
+    {
+        this.localizationSystem = localizationSystem;
+        this.prefs = prefs;
+        this.dataDir = dataDir;
+    }
+
+    /// <summary>The live instance.</summary>
+    public static UIListenerSaveNotice? Instance { get; private set; }
+
+    /// <summary>The notice shown while saving fails.</summary>
+    public Node panel { get; set; } = new();
+
+    /// <summary>The notice's text.</summary>
+    public Label noticeTx { get; set; } = new();
+
+    /// <summary>The message that saved progress could not be read.</summary>
+    public Node lostPanel { get; set; } = new();
+
+    /// <summary>The message's text.</summary>
+    public Label lostTx { get; set; } = new();
+
+    /// <summary>The message's close button caption.</summary>
+    public Label lostOkTx { get; set; } = new();
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance ??= this;
+        UIManager.OnLanguageSwitch += LoadStrings;
+    }
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        LoadStrings();
+        if (prefs.ProgressLost) lostPanel.Show();
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        UIManager.OnLanguageSwitch -= LoadStrings;
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Closes the message about unreadable progress.</summary>
+    public void CloseLost() => lostPanel.Hide();
+
+    /// <summary>Sets the texts from the current language.</summary>
+    public void LoadStrings()
+    {
+        lostTx.Text = localizationSystem.Format("ProgressUnreadable", dataDir);
+        lostOkTx.Text = localizationSystem.GetText("ProgressUnreadableOk");
+        shown = null;
+        Refresh();
+    }
+
+    /// <inheritdoc />
+    protected override void Update() => Refresh();
+
+    // The save may run on another thread; the fault is a reference read once a frame, and nodes change only when it does.
+    private void Refresh()
+    {
+        var problem = prefs.SaveProblem;
+        if (ReferenceEquals(problem, shown) && panel.Visible == (problem != null)) return;
+        shown = problem;
+        if (problem == null)
+        {
+            panel.Hide();
+            return;
+        }
+        noticeTx.Text = localizationSystem.Format("SaveFailed", Reason(problem));
+        panel.Show();
+    }
+
+    private string Reason(SaveFault fault) => fault.Kind switch
+    {
+        SaveFaultKind.DiskFull => localizationSystem.GetText("SaveFailDiskFull"),
+        SaveFaultKind.AccessDenied => localizationSystem.Format("SaveFailAccess", Path.GetDirectoryName(fault.Path) ?? fault.Path),
+        SaveFaultKind.FolderInTheWay => localizationSystem.Format("SaveFailFolder", fault.Path),
+        SaveFaultKind.UnsafeLink => localizationSystem.Format("SaveFailLink", fault.Path),
+        _ => localizationSystem.Format("SaveFailOther", fault.Detail),
+    };
+}

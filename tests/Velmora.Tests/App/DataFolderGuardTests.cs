@@ -1,0 +1,201 @@
+using System.Diagnostics;
+using Velmora.Engine.Logging;
+using Velmora.Engine.Platform;
+using Velmora.Engine.Prefs;
+using Velmora.Engine.UI;
+using Velmora.Tests.Engine.Services;
+
+namespace Velmora.Tests.App;
+
+/// <summary>One app per data folder, every catchable quit saves, and start-up faults are told in the window.</summary>
+[Collection(AppCollection.Name)]
+public sealed class DataFolderGuardTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    private string DataDir => temp["data"];
+
+    [Theory]
+    [InlineData(1, "SIGHUP")]
+    [InlineData(3, "SIGQUIT")]
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    public void EveryQuitSignalSavesWhatTheRunningAppHadNotSavedYet(int signal, string name)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var a = Probe("a");
+        Assert.Equal("ready", a.StandardOutput.ReadLine());
+
+        Assert.True(Posix.Signal(a.Id, signal), $"cannot send {name}");
+
+        Assert.True(a.WaitForExit(20_000), $"the app did not quit on {name}");
+        Assert.Equal(0, a.ExitCode);
+        Assert.Equal(1, new JsonPreferences(VelmoraApp.PrefsPath(DataDir)).GetInt("probe-a"));
+    }
+
+    [Fact]
+    public void ASecondProcessOnTheSameFolderSaysSoAndWritesNothing()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var a = Probe("a");
+        Assert.Equal("ready", a.StandardOutput.ReadLine());
+        var prefs = VelmoraApp.PrefsPath(DataDir);
+        var before = File.ReadAllBytes(prefs);
+        var files = Directory.GetFiles(DataDir).Order().ToArray();
+
+        using (var b = Probe("b"))
+        {
+            var said = b.StandardOutput.ReadLine();
+            if (said == "ready") Posix.Signal(b.Id, 15);
+            Assert.True(b.WaitForExit(20_000));
+            Assert.StartsWith($"fault {DataDir}: {DataDir} is in use by another Velmora window", said);
+        }
+        Assert.Equal(before, File.ReadAllBytes(prefs));
+        Assert.Equal(files, Directory.GetFiles(DataDir).Order());
+
+        Posix.Signal(a.Id, 15);
+        Assert.True(a.WaitForExit(20_000));
+        var saved = new JsonPreferences(prefs);
+        Assert.Equal(1, saved.GetInt("probe-a"));
+        Assert.False(saved.HasKey("probe-b"));
+
+        // The lock went with the process: a new start takes the folder.
+        using var c = Probe("c");
+        Assert.Equal("ready", c.StandardOutput.ReadLine());
+        Posix.Signal(c.Id, 15);
+        Assert.True(c.WaitForExit(20_000));
+    }
+
+    [Fact]
+    public void ASecondAppInTheSameProcessShowsTheFolderIsInUseAndTheLog()
+    {
+        using var first = TestApp.Start(dataDir: DataDir);
+        using var second = TestApp.Start(dataDir: DataDir);
+        second.Frames(2);
+
+        var fault = Assert.IsType<StartupFault>(second.App.StartupError);
+        Assert.Equal(StartupChecks.InUseTitle, ((Label)second.Node("error/title")).Text);
+        Assert.Contains("in use by another Velmora window", ((Label)second.Node("error/message")).Text);
+        Assert.Null(second.App.Prefs);
+        Assert.Contains(Log.Recent, l => l.Contains(fault.Message, StringComparison.Ordinal));
+
+        second.Quit();
+        first.Frames(2);
+        Assert.Null(first.App.StartupError);
+    }
+
+    public static TheoryData<string, string> FolderFaults => new()
+    {
+        { "file", ": is a file, where the data folder should be" },
+        { "too long", ": the path of the data folder is too long" },
+        { "others can write", "other users can write to the folder" },
+        { "another user's", "belongs to another user" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FolderFaults))]
+    public void AnUnusableDataFolderIsToldInTheWindowAndNothingIsWritten(string fault, string expected)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var dir = DataDir;
+        switch (fault)
+        {
+            case "file": File.WriteAllText(dir, "not a folder"); break;
+            case "too long": dir = Path.Combine(temp.Path, new string('x', 300)); break;
+            case "others can write":
+                Directory.CreateDirectory(dir);
+                File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute | UnixFileMode.OtherRead);
+                break;
+            case "another user's":
+                // Giving a folder away takes root, which is how CI runs.
+                if (Environment.UserName != "root") return;
+                Directory.CreateDirectory(dir);
+                JsonPreferencesTests.Chown(dir, 65534);
+                break;
+        }
+
+        using var app = TestApp.Start(dataDir: dir);
+        app.Frames(2);
+
+        Assert.IsType<StartupFault>(app.App.StartupError);
+        Assert.True(app.Visible("error"));
+        var message = ((Label)app.Node("error/message")).Text;
+        Assert.StartsWith(dir + ":", message);
+        Assert.Contains(expected, message);
+        if (Directory.Exists(dir)) Assert.Empty(Directory.GetFileSystemEntries(dir));
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("damaged")]
+    public void AMissingOrDamagedFontIsToldInTheWindowWithAStandInFont(string fault)
+    {
+        var assets = FixtureAssets.Private(new FixtureBank());
+        var font = Path.Combine(assets, "fonts", "NotoSans-Bold.ttf");
+        if (fault == "missing") File.Delete(font);
+        else File.WriteAllBytes(font, [.. File.ReadAllBytes(font).Take(300)]);
+
+        using var app = TestApp.Start(assetsDir: assets);
+        app.Frames(2);
+
+        Assert.True(app.Visible("error"));
+        var message = ((Label)app.Node("error/message")).Text;
+        Assert.StartsWith("fonts/NotoSans-Bold.ttf: " + (fault == "missing" ? "the file is missing" : "not a usable font"), message);
+        Assert.True(app.Node("error/message").Bounds.Height > 0);
+        Directory.Delete(assets, true);
+    }
+
+    [Fact]
+    public void ANullThemeColourNamesTheFileAndTheColour()
+    {
+        var assets = FixtureAssets.Private(new FixtureBank());
+        var theme = Path.Combine(assets, "themes", "light.json");
+        File.WriteAllText(theme, File.ReadAllText(theme).Replace("\"accent\": \"#", "\"accent\": null, \"unused\": \"#"));
+
+        using var app = TestApp.Start(assetsDir: assets);
+
+        Assert.StartsWith("themes/light.json, accent: is null", app.App.StartupError?.Message);
+        Directory.Delete(assets, true);
+    }
+
+    [Fact]
+    public void TheLogAndTheEventsFileRefuseALinkInTheirPlace()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var victim = temp["victim.txt"];
+        File.WriteAllText(victim, "keep");
+        Directory.CreateDirectory(DataDir);
+        File.CreateSymbolicLink(Path.Combine(DataDir, Log.FileName), victim);
+        File.CreateSymbolicLink(Path.Combine(DataDir, Velmora.Engine.Analytics.LocalAnalytics.FileName), victim);
+        var analytics = new Velmora.Engine.Analytics.LocalAnalytics(DataDir, new Velmora.Engine.MainThread());
+        var previous = Log.FilePath;
+        try
+        {
+            Log.OpenInDataFolder(DataDir);
+            Log.Info("a line that must not reach the victim");
+            analytics.LogEvent("an_event", []);
+            Assert.Null(Log.FilePath);
+        }
+        finally
+        {
+            if (previous != null) Log.OpenFile(previous);
+            else Log.CloseFile();
+        }
+        Assert.Equal("keep", File.ReadAllText(victim));
+    }
+
+    private Process Probe(string tag)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { PrefsKillTests.ProbePath(), "app", DataDir, FixtureAssets.For(new FixtureBank()), tag },
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        return Process.Start(info)!;
+    }
+}

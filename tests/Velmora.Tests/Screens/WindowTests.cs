@@ -1,0 +1,91 @@
+using Velmora.Core;
+using Velmora.Engine.UI;
+using Velmora.Screens;
+using Velmora.Study;
+using Velmora.Tests.App;
+using Velmora.Tests.Study;
+
+namespace Velmora.Tests.Screens;
+
+[Collection(AppCollection.Name)]
+public sealed class WindowTests
+{
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1600, 1000)]
+    public void AWideWindowKeepsHomeBesideTheScreenItOpens(int w, int h)
+    {
+        using var app = Stored.Home(new() { ["Topic1"] = 0.5f });
+        app.UI.SetViewport(w, h);
+        app.Frames(2);
+        var home = app.Node("home");
+        var chapters = app.Node("chapters");
+
+        // home and the chapters list side by side, the header across the whole window
+        Assert.True(app.Visible("home") && app.Visible("chapters"));
+        Assert.True(home.Bounds.Right <= chapters.Bounds.X, $"home ends at {home.Bounds.Right}, the list starts at {chapters.Bounds.X}");
+        Assert.Equal(app.UI.RootWidth, app.Node("header").Bounds.Width, 2);
+        Assert.Equal(UIRoot.DesignWidth, home.Bounds.Width, 2);
+
+        // a run opens in the side pane; home stays
+        app.UI.Click(UIListenerChapters.Instance!.rows[0]);
+        app.Frames(2);
+        Assert.True(app.Visible("question") && app.Visible("home"));
+        Assert.False(app.Visible("chapters"));
+        Assert.Equal(chapters.Bounds.X, app.Node("question").Bounds.X, 2);
+
+        // narrowed back to one column, the run is all there is
+        app.UI.SetViewport(480, 860);
+        app.Frames(2);
+        Assert.False(app.Visible("home"));
+        Assert.Equal(new LayoutRect(0, 0, UIRoot.DesignWidth, app.UI.RootHeight), app.Node("question").Bounds);
+        UIManager.HideQuestions();
+        UIManager.ShowProfile();
+        app.Frames(2);
+        Assert.True(app.Visible("home"));
+        Assert.False(app.Visible("chapters"));
+    }
+
+    // a window shorter than the column keeps text readable and the home screen scrolls to its last entry
+    [Fact]
+    public void AShortWindowScrollsInsteadOfShrinkingText()
+    {
+        using var app = Stored.Home();
+        app.UI.SetViewport(480, 400);
+        app.Frames(2);
+        Assert.Equal(UIRoot.ReadableScale, app.UI.Scale, 4);
+        var scroll = UIListenerMain.Instance!.scroll;
+        Assert.True(scroll.CanScroll);
+        scroll.ScrollToBottom();
+        app.UI.Layout();
+        var last = scroll.Content.Children.Last(c => c.Visible);
+        Assert.True(last.Bounds.Bottom <= scroll.Bounds.Bottom + 0.5f, $"the last entry ends at {last.Bounds.Bottom}, below {scroll.Bounds.Bottom}");
+    }
+
+    [Theory]
+    [InlineData(360, 480)]
+    [InlineData(360, 640)]
+    [InlineData(1280, 800)]
+    public void TheExplanationLeavesTheAnswersInSight(int w, int h)
+    {
+        // five options and a long explanation: the sheet rises over where the cards sit
+        using var app = StudyDriver.Start(new FixtureBank(Questions: 12, Chapters: 2, Options: 5));
+        app.UI.SetViewport(w, h);
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        app.Frames(2);
+        StudyDriver.Answer(app, right: false);
+        UIListenerQuestion.Instance!.expTx.Text = string.Concat(Enumerable.Repeat("Une explication assez longue pour occuper plusieurs lignes de la feuille. ", 4));
+        UIManager.ShowQuestionTip();
+        app.Seconds(0.6f);
+        var q = UIListenerQuestion.Instance!;
+        Assert.True(q.hintOpen);
+        var sheetTop = q.expSheet.Bounds.Y;
+        foreach (var slot in q.optionSlots.Where(s => s.Card.Visible))
+            Assert.True(slot.Card.Bounds.Bottom <= sheetTop + 0.5f, $"a card ends at {slot.Card.Bounds.Bottom}, under the sheet at {sheetTop}");
+
+        q.CloseHint();
+        app.UI.Key(Microsoft.Xna.Framework.Input.Keys.T);
+        app.Seconds(0.6f);
+        Assert.True(q.hintOpen);
+    }
+}
