@@ -15,6 +15,8 @@ public sealed class ContentErrorTests
         { "content/bank.json", j => j["qst"]![5]!["right"] = 0, "content/bank.json, qst[5] (Q005): \"right\" is 0; it must be 1 to 2" },
         { "content/bank.json", j => j["qst"]![5]!["right"] = -1, "content/bank.json, qst[5] (Q005): \"right\" is -1; it must be 1 to 2" },
         { "content/bank.json", j => j["qst"]![6]!["right"] = 3, "content/bank.json, qst[6] (Q006): \"right\" is 3; it must be 1 to 2" },
+        // a question that needs its sign must not lose it silently
+        { "content/bank.json", j => j["qst"]![2]!["image"] = "no_such_picture", "content/bank.json, qst[2] (Q002): its picture Resources_moved/qstim/d_no_such_picture.jpg is missing" },
         { "content/chapters.json", j => j["les"]![1]!["questions"]![0] = 99, "content/chapters.json, les[1] (2): points at question 99" },
         { "locales/fr/questions.json", j => j["items"]![4]!["options"] = new JsonArray("a", "b"), "locales/fr/questions.json, items[4] (Q004): has 2 options" },
     };
