@@ -69,6 +69,7 @@ public static class ContentLoader
                 throw new ContentException(file, entry, "is a double question and needs the wording of its two \"parts\"");
             if (!bank.qst[n].twoParts && it.parts != null)
                 throw new ContentException(file, entry, "has \"parts\" but is not a double question in the bank");
+            LocaleChecks.CheckLengths(file, entry, it);
         }
     }
 

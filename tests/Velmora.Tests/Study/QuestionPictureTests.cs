@@ -65,8 +65,9 @@ public sealed class QuestionPictureTests
         var assets = FixtureAssets.Private(new FixtureBank());
         try
         {
-            File.Delete(Path.Combine(assets, "Resources_moved", "qstim", "d_sign_b1.jpg"));
             using var app = Start(assetsDir: assets);
+            // A picture missing at start-up stops it (the content checks); one gone since is left out at display.
+            File.Delete(Path.Combine(assets, "Resources_moved", "qstim", "d_sign_b1.jpg"));
             UIManager.ExpNoShuffle();
             UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
             WaitForDelivery(app);
