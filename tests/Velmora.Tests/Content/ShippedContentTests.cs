@@ -182,6 +182,15 @@ public sealed class ShippedContentTests
         Assert.True(several * 100 >= bank.Length * 20, $"{several} of {bank.Length} questions have several right answers; at least 20 % should");
     }
 
+    // the exam asks questions with several right answers on every theme, so every chapter trains them
+    [Fact]
+    public void EveryChapterHasQuestionsWithSeveralRightAnswers()
+    {
+        var bank = Content.Bank.qst;
+        var without = Content.Chapters.les.Where(c => !c.questions.Any(n => bank[n].right > 1)).Select(c => c.stringID).ToList();
+        Assert.True(without.Count == 0, "content/chapters.json: no question with several right answers in chapter " + string.Join(", ", without));
+    }
+
     /// <summary>The authoring files in the order the build reads them: each NN.json, then the NN-*.json beside it.</summary>
     private static List<string> SourceFiles()
     {
