@@ -69,6 +69,9 @@ public static class ContentLoader
                 throw new ContentException(file, entry, "is a double question and needs the wording of its two \"parts\"");
             if (!bank.qst[n].twoParts && it.parts != null)
                 throw new ContentException(file, entry, "has \"parts\" but is not a double question in the bank");
+            for (var i = 0; i < (it.parts?.Length ?? 0); i++)
+                if (it.parts![i].Length > LocaleChecks.MaxQuestionChars)
+                    throw new ContentException(file, entry, $"part {i} has {it.parts[i].Length} characters; at most {LocaleChecks.MaxQuestionChars}");
             LocaleChecks.CheckLengths(file, entry, it);
         }
     }

@@ -53,6 +53,7 @@ public sealed class ContentErrorTests
         { new FixtureBank(Options: 4, Right: 2, Double: true), "content/bank.json", j => j["qst"]![2]!["right"] = 3, "content/bank.json, qst[2] (Q002): a double question needs 4 options (two per part) and \"right\": 2" },
         { new FixtureBank(Options: 4, Right: 2, Double: true), "locales/fr/questions.json", j => j["items"]![3]!.AsObject().Remove("parts"), "locales/fr/questions.json, items[3] (Q003): is a double question and needs the wording of its two \"parts\"" },
         { new FixtureBank(Options: 4, Right: 2, Double: true), "locales/fr/questions.json", j => j["items"]![3]!["parts"] = new JsonArray("un", " "), "locales/fr/questions.json, items[3] (Q003): is a double question" },
+        { new FixtureBank(Options: 4, Right: 2, Double: true), "locales/fr/questions.json", j => j["items"]![5]!["parts"]![1] = new string('x', Velmora.Content.LocaleChecks.MaxQuestionChars + 1), "locales/fr/questions.json, items[5] (Q005): part 1 has" },
         { new FixtureBank(), "locales/fr/questions.json", j => j["items"]![1]!["parts"] = new JsonArray("a", "b"), "locales/fr/questions.json, items[1] (Q001): has \"parts\" but is not a double question" },
     };
 
