@@ -210,6 +210,9 @@ public sealed class UIRoot
         return false;
     }
 
+    /// <summary>Where the pointer was at the last pointer or wheel event, in layout units.</summary>
+    public Vector2 Pointer { get; private set; }
+
     /// <summary>Routes one input event: pointer to buttons, drags to scroll views or swipes, wheel to the scroll view under the pointer, keys to <see cref="KeyDown"/>.</summary>
     public void Dispatch(InputEvent e)
     {
@@ -223,6 +226,7 @@ public sealed class UIRoot
                 return;
         }
         Layout();
+        if (e.Kind is InputKind.PointerDown or InputKind.PointerMove or InputKind.PointerUp or InputKind.Wheel) Pointer = e.Position;
         switch (e.Kind)
         {
             case InputKind.PointerDown: PointerDown(e.Position); break;

@@ -1,8 +1,8 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Velmora.Core;
-using Velmora.Engine.UI;
 using Velmora.Engine.Tweens;
+using Velmora.Engine.UI;
 
 namespace Velmora.Study;
 

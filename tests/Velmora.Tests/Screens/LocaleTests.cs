@@ -2,6 +2,7 @@ using System.Text.Json;
 using Microsoft.Xna.Framework.Input;
 using Velmora.Core;
 using Velmora.Engine.Logging;
+using Velmora.Study;
 using Velmora.Tests.App;
 
 namespace Velmora.Tests.Screens;
@@ -86,6 +87,16 @@ public sealed class LocaleTests
             UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
             app.Seconds(1);
             UIManager.HideQuestions();
+            app.Frames(2);
+            UIManager.ShowRealExam(fromList: false);
+            app.Seconds(1);
+            UIListenerQuestion.Instance!.RequestClose();
+            UIListenerQuestion.Instance!.AbandonRun();
+            UIManager.ShowResults(UIManager.examList, "1", 30f, 31, 9, 77f);
+            app.Seconds(8);
+            UIManager.ShowCorrection();
+            UIManager.HideCorrection();
+            UIManager.HideResults();
             app.Frames(2);
         }
         var walk = Log.Recent.SkipWhile(l => !l.Contains(Marker, StringComparison.Ordinal)).ToList();
