@@ -980,6 +980,12 @@ def vehicle(wd, kind, u, s, heading, colour, opts, behind=False):
             glows.append(Glow(wpt(-hw + lx_off, -hl - 0.05, ly), 0.12, col, 0))
         if kind in ("ambulance", "fire"):
             _beacon(faces, glows, cx, cy, cz, hd, body_h, opts.get("beacon"), wpt, hw * 0.7, hl - 0.6)
+    if wd.sc["weather"] == "rain" and not behind and abs(heading) < 0.1:
+        # spray thrown up by the wheels on a wet road
+        k = 1.0 if kind in ("car", "police", "broken_down") else 1.6
+        spray = "".join(f'<ellipse cx="{f(x * hw)}" cy="{f(-0.35 * k - abs(x) * 0.1)}" rx="{f(0.55 * k)}" ry="{f(0.4 * k)}" '
+                        f'fill="#E6EBF0" opacity="0.28"/>' for x in (-1.0, -0.6, 0.6, 1.0))
+        extra.append(Board(wpt(0, -hl - 0.6), hw * 3, 1.2 * k, spray, 0))
     key = wd.key_for(min(s - abs(hl * math.cos(heading)) - abs(hw * math.sin(heading)),
                          s + abs(hl * math.cos(heading)) - 1e9 if False else s - abs(hl * math.cos(heading)) - abs(hw * math.sin(heading))))
     if behind:
