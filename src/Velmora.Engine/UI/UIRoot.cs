@@ -148,6 +148,9 @@ public sealed class UIRoot
     /// <summary>Raised by a horizontal swipe: +1 for right-to-left (forward), −1 for left-to-right (back).</summary>
     public event Action<int>? Swiped;
 
+    /// <summary>True while a Shift key is held (set by the input adapter; tests set it directly).</summary>
+    public bool ShiftHeld { get; set; }
+
     /// <summary>Raised for every key press and repeat: the key and whether it is a repeat.</summary>
     public event Action<Keys, bool>? KeyDown;
 
