@@ -81,7 +81,7 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         app.UI.Key(Keys.Escape);
         app.UI.Key(Keys.Enter);
         Assert.True(app.Visible("home"));
-        Assert.Equal(passed ? "1 réussis sur les 1 derniers" : "0 réussis sur les 1 derniers", UIListenerExamTrend.Instance!.trendTx.Text);
+        Assert.Equal(passed ? "1 réussi sur le dernier" : "0 réussi sur le dernier", UIListenerExamTrend.Instance!.trendTx.Text);
     }
 
     // when the time is up, what is ticked is the answer; nothing ticked counts wrong; either way the run moves on
