@@ -11,10 +11,10 @@ public static class StartupChecks
     /// <summary>The title when another window has the data folder.</summary>
     public const string InUseTitle = "Velmora est déjà ouvert · Velmora is already open";
 
-    private const string FolderHint = "Velmora garde vos progrès dans ce dossier : corrigez-le, ou lancez Velmora avec --data-dir et un autre dossier. · "
+    private const string FolderHint = "Velmora garde vos progrès dans ce dossier\u00a0: corrigez-le, ou lancez Velmora avec --data-dir et un autre dossier. · "
         + "Velmora keeps your progress in this folder: fix it, or start Velmora with --data-dir and another folder.";
 
-    private const string InUseHint = "Ce dossier est déjà utilisé par une autre fenêtre de Velmora ; celle-ci n’y écrit rien. Fermez l’autre fenêtre d’abord. · "
+    private const string InUseHint = "Ce dossier est déjà utilisé par une autre fenêtre de Velmora\u00a0; celle-ci n’y écrit rien. Fermez l’autre fenêtre d’abord. · "
         + "Another Velmora window is using this data folder; this one writes nothing to it. Close the other window first.";
 
     private static readonly Dictionary<string, FontLibrary> fontCache = new();
@@ -31,6 +31,18 @@ public static class StartupChecks
             // fonts are read-only once loaded, so apps started one after another (tests) share them
             if (fontCache.TryGetValue(folder, out var cached)) return cached;
             string[] files = [FontLibrary.RegularFile, FontLibrary.BoldFile, FontLibrary.IconFile];
+            // The usual case costs one build of the fonts; each file is looked at on its own only when that fails.
+            try
+            {
+                var data = files.Select(f => File.ReadAllBytes(Path.Combine(folder, f))).ToArray();
+                var fonts = FontLibrary.FromData(data[0], data[1], data[2]);
+                foreach (var face in new[] { false, true }) fonts.Measure("Velmora", Engine.UI.FontFace.Text, face, 16);
+                return fontCache[folder] = fonts;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Warn($"the fonts in {folder} do not load: {e.Message}");
+            }
             var good = new List<byte[]>();
             foreach (var file in files)
             {
@@ -38,7 +50,7 @@ public static class StartupChecks
                 if (problem == null) good.Add(data!);
                 else fault ??= new StartupFault(ErrorLayout.CannotStart, $"fonts/{file}: {problem}", ErrorLayout.ContentHint, report: true);
             }
-            if (fault == null) return fontCache[folder] = FontLibrary.FromData(good[0], good[1], good[2]);
+            fault ??= new StartupFault(ErrorLayout.CannotStart, $"fonts: the fonts do not load together", ErrorLayout.ContentHint, report: true);
             var stand = good.FirstOrDefault() ?? SystemFonts().Select(p => CheckFont(p, out var d) == null ? d : null).FirstOrDefault(d => d != null);
             return stand == null ? null : FontLibrary.FromData(stand, stand, stand);
         }

@@ -129,6 +129,7 @@ public sealed class VelmoraApp : IDisposable
         var onboarding = runtime.Add(new UIListenerOnboarding(localization));
         var loader = runtime.Add(new UIListenerLoader(localization));
         var saveNotice = runtime.Add(new UIListenerSaveNotice(localization, (JsonPreferences)runtime.Services.Prefs, options.DataDir));
+        var help = runtime.Add(new UIListenerHelp(localization));
         runtime.Add(new InputRouter());
         var panes = runtime.Add(new PaneLayout());
         var look = new Look(theme, runtime.UI);
@@ -146,6 +147,7 @@ public sealed class VelmoraApp : IDisposable
         OnboardingLayout.Build(look, onboarding);
         LoaderLayout.Build(look, loader);
         SaveNoticeLayout.Build(look, saveNotice);
+        HelpLayout.Build(look, help);
         panes.Apply();
     }
 

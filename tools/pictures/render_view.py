@@ -527,12 +527,12 @@ def marking(wd, mk):
         s, k = mk["from"], 0
         while s < mk["to"]:
             e = min(s + 2.0, mk["to"])
-            off = 0.45 if k % 2 == 0 else 0.0
-            off2 = 0.0 if k % 2 == 0 else 0.45
+            off = 0.7 if k % 2 == 0 else 0.0
+            off2 = 0.0 if k % 2 == 0 else 0.7
             sgn = -1 if mk["side"] == "right" else 1
             a0, a1 = u + sgn * off, u + sgn * off2
-            pts = [r.point(a0 - 0.07, s, 0.02), r.point(a0 + 0.07, s, 0.02),
-                   r.point(a1 + 0.07, e, 0.02), r.point(a1 - 0.07, e, 0.02)]
+            pts = [r.point(a0 - 0.1, s, 0.02), r.point(a0 + 0.1, s, 0.02),
+                   r.point(a1 + 0.1, e, 0.02), r.point(a1 - 0.1, e, 0.02)]
             wd.add(Poly(pts, YELLOW, wd.key_for(s)))
             s, k = e, k + 1
     elif t == "hatched":
@@ -901,6 +901,22 @@ def vehicle(wd, kind, u, s, heading, colour, opts, behind=False):
                               1.6 if col.startswith("#FFF") else 1.0))
         for lx_off, ly, col in bg:
             glows.append(Glow(wpt(-hw + lx_off, -hl - 0.05, ly), 0.1, col, 0))
+        door = opts.get("door")
+        if door:
+            # the driver's door (left) or the passenger's (right) swung open at about 60 degrees
+            sgn = -1 if door == "left" else 1
+            hinge_x, hinge_z = sgn * hw, 0.75
+            swing = hd + sgn * (-1.05)
+            dl = 1.0
+            mx = hinge_x + sgn * 0.0
+            # centre of the open door in car-local coordinates, then in the world
+            lx = hinge_x + math.sin(sgn * 1.05) * dl / 2 * 0 + sgn * math.sin(1.05) * dl / 2
+            lz = hinge_z - math.cos(1.05) * dl / 2
+            dx, dz = cx + lx * ch + lz * sh, cz - lx * sh + lz * ch
+            faces += box_faces(dx, cy, dz, 0.04, 0.75, dl / 2, hd - sgn * 1.05,
+                               {"front": side, "back": side, "left": colour, "right": colour, "top": top},
+                               {"left": [(0.25, 0.5, 0.85, 0.72, GLASS, False)], "right": [(0.15, 0.5, 0.75, 0.72, GLASS, False)]},
+                               y0=0.35)
         if kind == "police":
             _beacon(faces, glows, cx, cy, cz, hd, top_h, opts.get("beacon"), wpt, 0.35, hl * 0.1)
             faces.extend(box_faces(cx, cy, cz, hw + 0.002, 0.14, hl * 0.9, hd, {"left": "#1F4FA0", "right": "#1F4FA0"},
@@ -964,6 +980,12 @@ def vehicle(wd, kind, u, s, heading, colour, opts, behind=False):
             glows.append(Glow(wpt(-hw + lx_off, -hl - 0.05, ly), 0.12, col, 0))
         if kind in ("ambulance", "fire"):
             _beacon(faces, glows, cx, cy, cz, hd, body_h, opts.get("beacon"), wpt, hw * 0.7, hl - 0.6)
+    if wd.sc["weather"] == "rain" and not behind and abs(heading) < 0.1:
+        # spray thrown up by the wheels on a wet road
+        k = 1.0 if kind in ("car", "police", "broken_down") else 1.6
+        spray = "".join(f'<ellipse cx="{f(x * hw)}" cy="{f(-0.35 * k - abs(x) * 0.1)}" rx="{f(0.55 * k)}" ry="{f(0.4 * k)}" '
+                        f'fill="#E6EBF0" opacity="0.28"/>' for x in (-1.0, -0.6, 0.6, 1.0))
+        extra.append(Board(wpt(0, -hl - 0.6), hw * 3, 1.2 * k, spray, 0))
     key = wd.key_for(min(s - abs(hl * math.cos(heading)) - abs(hw * math.sin(heading)),
                          s + abs(hl * math.cos(heading)) - 1e9 if False else s - abs(hl * math.cos(heading)) - abs(hw * math.sin(heading))))
     if behind:
@@ -1422,8 +1444,8 @@ def roundabout(wd):
     disc(r.island_r + 0.2, 0.25, "#D8D4CC", key - 0.0000015)
     disc(r.island_r, 0.3, "#6F9C4C" if wd.sc["weather"] != "snow" else "#EEF2F5", key - 0.000002)
     # splitter island on our arm
-    wd.add(Poly([r.point(-0.6, r.at - 12, 0.02), r.point(0.6, r.at - 12, 0.02), r.point(1.2, r.at - 0.5, 0.02),
-                 r.point(-1.2, r.at - 0.5, 0.02)], "#C9C7C0", wd.key_for(r.at - 12)))
+    wd.add(Poly([r.point(-0.25, r.at - 10, 0.1), r.point(0.25, r.at - 10, 0.1), r.point(0.9, r.at - 1.0, 0.1),
+                 r.point(-0.9, r.at - 1.0, 0.1)], "#B7B3AA", wd.key_for(r.at - 10)))
     for dx in (-4, 0, 4):
         wd.add(Board(r.point(dx, c + 2), 6, 6, tree_svg(wd.rng, 5.5), c - 3))
 

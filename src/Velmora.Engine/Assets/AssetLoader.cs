@@ -53,6 +53,12 @@ public sealed class AssetLoader
     {
         var bytes = ReadBytes(address);
         if (bytes == null) return null;
+        if (IsCutShortJpeg(bytes))
+        {
+            // The decoder would fill the missing rows with grey and say nothing.
+            Log.Warn($"asset \"{address}\" is a JPEG cut short (no end marker); not shown");
+            return null;
+        }
         try
         {
             var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
@@ -63,6 +69,14 @@ public sealed class AssetLoader
             Log.Warn($"asset \"{address}\" is not a picture that can be decoded: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>True for a JPEG whose end-of-image marker is missing from its last kilobyte (a file cut short).</summary>
+    public static bool IsCutShortJpeg(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes is not [0xFF, 0xD8, ..]) return false;
+        var tail = bytes[Math.Max(0, bytes.Length - 1024)..];
+        return tail.IndexOf([(byte)0xFF, (byte)0xD9]) < 0;
     }
 
     /// <summary>

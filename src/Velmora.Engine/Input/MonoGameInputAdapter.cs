@@ -145,6 +145,7 @@ public sealed class MonoGameInputAdapter : IDisposable
             if (k.Down)
             {
                 if (!held.Add(k.Key)) continue;
+                ui.ShiftHeld = held.Contains(Keys.LeftShift) || held.Contains(Keys.RightShift);
                 repeatKey = k.Key;
                 repeatTimer = RepeatDelay;
                 ui.Dispatch(InputEvent.KeyDown(k.Key));
@@ -152,6 +153,7 @@ public sealed class MonoGameInputAdapter : IDisposable
             else
             {
                 held.Remove(k.Key);
+                ui.ShiftHeld = held.Contains(Keys.LeftShift) || held.Contains(Keys.RightShift);
                 if (repeatKey == k.Key) repeatKey = Keys.None;
             }
         }
@@ -159,6 +161,7 @@ public sealed class MonoGameInputAdapter : IDisposable
         {
             // Key-up events may never arrive for a window that lost focus.
             held.Clear();
+            ui.ShiftHeld = false;
             repeatKey = Keys.None;
         }
         if (repeatKey == Keys.None) return;

@@ -37,7 +37,7 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException e) when (File.Exists(path) && e is not PathTooLongException && e is not DirectoryNotFoundException)
         {
             heldElsewhere = true;
-            problem = $"{dataFolder} is in use by another Velmora window";
+            problem = "is in use by another Velmora window";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -34,8 +34,17 @@ public class ImageNode : Node
     /// <summary>How the picture fills the node.</summary>
     public Fit Fit { get => fit; set => SetLook(ref fit, value); }
 
-    /// <summary>Magnification around the centre; 1 shows the fitted picture, 2 shows its middle half twice as large.</summary>
+    /// <summary>Magnification around <see cref="Focus"/>; 1 shows the fitted picture, 2 shows half of it twice as large.</summary>
     public float Zoom { get => zoom; set => SetLook(ref zoom, MathF.Max(0.01f, value)); }
+
+    /// <summary>
+    /// The point a zoom keeps in place, as fractions of the node (0..1 each way; the centre by default): what the
+    /// fitted picture shows there stays there at any zoom, so a zoom towards the pointer keeps what was under the
+    /// pointer under it, and moving the focus across the picture pans the zoomed picture up to its edges.
+    /// </summary>
+    public Vector2 Focus { get => focus; set => SetLook(ref focus, Vector2.Clamp(value, Vector2.Zero, Vector2.One)); }
+
+    private Vector2 focus = new(0.5f, 0.5f);
 
     /// <summary>Colour the picture is multiplied by (white leaves it as is).</summary>
     public Color Tint { get => tint; set => SetLook(ref tint, value); }
@@ -56,10 +65,16 @@ public class ImageNode : Node
                 w = picture.Width * s;
                 h = picture.Height * s;
             }
+            var fitW = w;
+            var fitH = h;
             w *= zoom;
             h *= zoom;
-            var c = b.Center;
-            return new LayoutRect(c.X - w / 2f, c.Y - h / 2f, w, h);
+            // the fitted picture sits centred; the zoom grows it around the focus point, taken on the picture
+            var x0 = b.X + (b.Width - fitW) / 2f;
+            var y0 = b.Y + (b.Height - fitH) / 2f;
+            var ax = Math.Clamp(b.X + focus.X * b.Width, x0, x0 + fitW);
+            var ay = Math.Clamp(b.Y + focus.Y * b.Height, y0, y0 + fitH);
+            return new LayoutRect(ax - (ax - x0) * zoom, ay - (ay - y0) * zoom, w, h);
         }
     }
 

@@ -148,6 +148,9 @@ public sealed class UIRoot
     /// <summary>Raised by a horizontal swipe: +1 for right-to-left (forward), −1 for left-to-right (back).</summary>
     public event Action<int>? Swiped;
 
+    /// <summary>True while a Shift key is held (set by the input adapter; tests set it directly).</summary>
+    public bool ShiftHeld { get; set; }
+
     /// <summary>Raised for every key press and repeat: the key and whether it is a repeat.</summary>
     public event Action<Keys, bool>? KeyDown;
 
@@ -210,6 +213,9 @@ public sealed class UIRoot
         return false;
     }
 
+    /// <summary>Where the pointer was at the last pointer or wheel event, in layout units.</summary>
+    public Vector2 Pointer { get; private set; }
+
     /// <summary>Routes one input event: pointer to buttons, drags to scroll views or swipes, wheel to the scroll view under the pointer, keys to <see cref="KeyDown"/>.</summary>
     public void Dispatch(InputEvent e)
     {
@@ -223,6 +229,7 @@ public sealed class UIRoot
                 return;
         }
         Layout();
+        if (e.Kind is InputKind.PointerDown or InputKind.PointerMove or InputKind.PointerUp or InputKind.Wheel) Pointer = e.Position;
         switch (e.Kind)
         {
             case InputKind.PointerDown: PointerDown(e.Position); break;

@@ -25,6 +25,7 @@ public static class ContentLoader
     {
         var bank = Read<QstMap>(assets, BankFile);
         CheckBank(bank);
+        CheckPictures(bank, assets);
         var chapters = Read<LessonsObject>(assets, ChaptersFile);
         CheckLessons(chapters, ChaptersFile, bank.qst.Length);
         var tickets = Read<LessonsObject>(assets, TicketsFile);
@@ -68,6 +69,10 @@ public static class ContentLoader
                 throw new ContentException(file, entry, "is a double question and needs the wording of its two \"parts\"");
             if (!bank.qst[n].twoParts && it.parts != null)
                 throw new ContentException(file, entry, "has \"parts\" but is not a double question in the bank");
+            for (var i = 0; i < (it.parts?.Length ?? 0); i++)
+                if (it.parts![i].Length > LocaleChecks.MaxQuestionChars)
+                    throw new ContentException(file, entry, $"part {i} has {it.parts[i].Length} characters; at most {LocaleChecks.MaxQuestionChars}");
+            LocaleChecks.CheckLengths(file, entry, it);
         }
     }
 
@@ -99,6 +104,27 @@ public static class ContentLoader
                 throw new ContentException(file, entry, "a double question needs 4 options (two per part) and \"right\": 2");
             if (bank.bookMarks[n] != "B_" + n) throw new ContentException(file, $"bookMarks[{n}]", $"must be \"B_{n}\"");
             if (bank.errors[n] != "E_" + n) throw new ContentException(file, $"errors[{n}]", $"must be \"E_{n}\"");
+        }
+    }
+
+    /// <summary>The folder of the question pictures inside the assets, and how a picture's file is named.</summary>
+    public const string PictureFolder = "Resources_moved/qstim";
+
+    /// <summary>
+    /// Every picture a question names must be shipped. One listing of the folder keeps this cheap at start-up;
+    /// that each decodes, at the size the generator draws, is checked on the shipped content by the tests.
+    /// </summary>
+    private static void CheckPictures(QstMap bank, AssetLoader assets)
+    {
+        var folder = Path.Combine(assets.Root, PictureFolder);
+        var shipped = Directory.Exists(folder)
+            ? Directory.EnumerateFiles(folder, "d_*.jpg").Select(Path.GetFileName).ToHashSet(StringComparer.Ordinal)
+            : [];
+        for (var n = 0; n < bank.qst.Length; n++)
+        {
+            var image = bank.qst[n].image;
+            if (image.Length > 0 && !shipped.Contains($"d_{image}.jpg"))
+                throw new ContentException(BankFile, $"qst[{n}] ({bank.qst[n].ID})", $"its picture {PictureFolder}/d_{image}.jpg is missing");
         }
     }
 

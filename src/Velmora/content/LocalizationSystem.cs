@@ -46,12 +46,19 @@ public sealed class LocalizationSystem
         var qFile = $"locales/{lang}/questions.json";
         var items = ContentLoader.Read<QuestionTexts>(assets, qFile).items;
         ContentLoader.CheckTexts(items, qFile, bank);
-        var newStrings = ReadStrings(lang);
-        var newFallback = lang == DefaultLanguage ? newStrings : ReadStrings(DefaultLanguage);
-        var titles = ContentLoader.Read<ChapterTitles>(assets, $"locales/{lang}/chapters.json").titles ?? [];
+        var newStrings = ReadStrings(lang, out var stringFiles);
+        var newFallback = newStrings;
+        var fallbackFiles = stringFiles;
+        if (lang != DefaultLanguage) newFallback = ReadStrings(DefaultLanguage, out fallbackFiles);
+        LocaleChecks.CheckAgainst(newFallback, newFallback, k => fallbackFiles[k], isDefault: true);
+        if (lang != DefaultLanguage) LocaleChecks.CheckAgainst(newStrings, newFallback, k => stringFiles[k], isDefault: false);
+        var titlesFile = $"locales/{lang}/chapters.json";
+        var titles = ContentLoader.Read<ChapterTitles>(assets, titlesFile).titles ?? [];
+        for (var i = 0; i < titles.Length; i++)
+            if (titles[i] == null) throw new ContentException(titlesFile, $"titles[{i}]", "is null");
         strings = newStrings;
         fallback = newFallback;
-        chapterTitles = titles;
+        chapterTitles = titles!;
         questions = items!;
         langKey = lang;
         missingReported.Clear();
@@ -67,7 +74,21 @@ public sealed class LocalizationSystem
     }
 
     /// <summary>The interface text of a key filled with arguments ({0}, {1} …).</summary>
-    public string Format(string key, params object[] args) => string.Format(CultureInfo.InvariantCulture, GetText(key), args);
+    public string Format(string key, params object[] args)
+    {
+        var text = GetText(key);
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, args);
+        }
+        catch (FormatException)
+        {
+            // The load checks placeholders against the default language; this is the last guard, for a caller
+            // that passes fewer arguments than the text wants.
+            if (missingReported.Add("format:" + key)) Log.Error($"locales/{langKey}, {key}: the text wants more than the {args.Length} argument(s) given");
+            return text;
+        }
+    }
 
     /// <summary>The texts of question number n; an empty item for a number outside the bank.</summary>
     public QstItem GetQuestion(int n) => n >= 0 && n < questions.Length ? questions[n] : new QstItem();
@@ -79,18 +100,21 @@ public sealed class LocalizationSystem
     public int ChapterTitleCount => chapterTitles.Length;
 
     // every strings*.json of a language is read, so each part of the app keeps its texts in a file of its own
-    private Dictionary<string, string> ReadStrings(string lang)
+    private Dictionary<string, string> ReadStrings(string lang, out Dictionary<string, string> fileOfKey)
     {
         var folder = Path.Combine(assets.Root, "locales", lang);
         var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "strings*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList() : [];
         if (files.Count == 0) throw new ContentException($"locales/{lang}/strings.json", "", "the file is missing");
         var merged = new Dictionary<string, string>(StringComparer.Ordinal);
+        fileOfKey = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var name in files)
         {
             var file = $"locales/{lang}/{name}";
             foreach (var (key, value) in ContentLoader.Read<InterfaceStrings>(assets, file).strings ?? new())
             {
-                if (!merged.TryAdd(key, value)) throw new ContentException(file, key, "this key is already defined in another strings file of the language");
+                LocaleChecks.CheckText(file, key, value);
+                fileOfKey.TryAdd(key, file);
+                if (!merged.TryAdd(key, value!)) throw new ContentException(file, key, "this key is already defined in another strings file of the language");
             }
         }
         return merged;
@@ -112,12 +136,12 @@ public sealed class LocalizationSystem
 
     private sealed class ChapterTitles
     {
-        public string[]? titles { get; set; }
+        public string?[]? titles { get; set; }
     }
 
     private sealed class InterfaceStrings
     {
-        public Dictionary<string, string>? strings { get; set; }
+        public Dictionary<string, string?>? strings { get; set; }
     }
 
     private sealed class LanguageList

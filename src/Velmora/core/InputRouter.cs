@@ -25,6 +25,12 @@ public sealed class InputRouter : Component
 
     private void OnKey(Keys key, bool isRepeat)
     {
+        // the keyboard help opens over any screen
+        if (!isRepeat && Velmora.Screens.UIListenerHelp.IsHelpKey(key, Runtime.UI.ShiftHeld) && Velmora.Screens.UIListenerHelp.Instance is { } help)
+        {
+            help.Toggle();
+            return;
+        }
         var components = Runtime.Components;
         for (var i = components.Count - 1; i >= 0; i--)
         {

@@ -22,8 +22,11 @@ public static class LoaderLayout
 
         var bubble = ui.Root.Add(new Node { Name = "bubble", FillParent = true, Visible = false, BlocksInput = true });
         bubble.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Theme.scrim });
-        var center = bubble.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(28, 0) });
+        var center = bubble.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center });
         var card = center.Add(look.Card("card", 20));
+        // as wide as in the column, also on a wide window
+        card.Stretch = false;
+        card.Width = Look.DialogWidth;
         card.Spacing = 12;
         var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10, Stretch = true, FitHeight = true });
         top.Add(look.IconTile("icon", Glyphs.Trash, look.Theme.contentNegative, 36));

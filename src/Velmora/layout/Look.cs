@@ -12,6 +12,9 @@ public sealed class Look
     public const float HeaderHeight = 56f;
     /// <summary>Side margin of screen content, layout units.</summary>
     public const float Margin = 16f;
+    /// <summary>Width of a dialog card, layout units: the column less its margins, also on a wide window.</summary>
+    public const float DialogWidth = 364f;
+
     /// <summary>Corner radius of cards and buttons.</summary>
     public const float Radius = 14f;
     /// <summary>Large title size.</summary>

@@ -125,8 +125,10 @@ public static class QuestionLayout
         var t = look.Theme;
         var overlay = panel.Add(new Node { Name = "leave", FillParent = true, BlocksInput = true, Visible = false });
         overlay.Add(new Button { Name = "veil", FillParent = true, Fill = t.scrim, Clicked = c.StayInRun });
-        var middle = overlay.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(24, 0) });
+        var middle = overlay.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center });
         var card = middle.Add(look.Card("card", 20));
+        card.Stretch = false;
+        card.Width = Look.DialogWidth;
         card.Spacing = 12;
         c.leaveTitleTx = card.Add(look.Text("title", Look.HeadingSize, true));
         c.leaveTx = card.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));

@@ -16,7 +16,8 @@ public static class SaveNoticeLayout
         {
             Name = "bar",
             Visible = false,
-            BlocksInput = true,
+            // Clicks go through to the screen under it: the notice must not make a button unreachable.
+            BlocksInput = false,
             Fill = look.Theme.bgNegativeSecondary,
             BorderColor = look.Theme.contentNegative,
             BorderWidth = 1,

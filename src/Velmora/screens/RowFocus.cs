@@ -54,6 +54,8 @@ public sealed class RowFocus
         {
             case Keys.Down: return Move(Columns);
             case Keys.Up: return Move(-Columns);
+            // Tab walks every row in reading order, Shift+Tab back
+            case Keys.Tab: return Move(ui.ShiftHeld ? -1 : 1);
             case Keys.Right when Columns > 1: return Move(1);
             case Keys.Left when Columns > 1: return Move(-1);
             case Keys.Enter or Keys.Space: return Activate();

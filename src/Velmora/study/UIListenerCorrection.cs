@@ -275,6 +275,9 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
         }
         card.Question.Text = texts.question;
         var options = texts.options;
+        // a double question lists its first part's two options, then its second's, each after its part's wording
+        var parts = question.twoParts && texts.parts is { Length: 2 } p ? p : null;
+        int[] order = parts != null && options.Length == 4 ? [0, 2, 1, 3] : Enumerable.Range(0, options.Length).ToArray();
         for (var k = 0; k < card.Options.Length; k++)
         {
             var line = card.Options[k];
@@ -284,9 +287,10 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
                 continue;
             }
             line.Line.Show();
-            line.Text.Text = options[k];
-            var right = entry.Right.Contains(k);
-            var chosen = entry.Chosen.Contains(k);
+            var o = order[k];
+            line.Text.Text = parts != null ? parts[k / 2] + " " + options[o] : options[o];
+            var right = entry.Right.Contains(o);
+            var chosen = entry.Chosen.Contains(o);
             line.Tag.Text = chosen ? l.GetText("CorrYourAnswer") : right ? l.GetText("CorrRightAnswer") : "";
             line.Tag.Visible = line.Tag.Text.Length > 0;
             line.Mark.Icon = right ? Icons.Check : chosen ? Icons.Times : "";

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Velmora.Content;
 using Velmora.Engine.Assets;
 using Velmora.Engine.UI;
@@ -28,15 +29,30 @@ public sealed partial class UIListenerQuestion
     /// <summary>The picture's zoom: 1 shows it whole.</summary>
     public float zoom => qstRawImage.Zoom;
 
-    /// <summary>A click on the picture: zooms in, or back out when already zoomed.</summary>
-    public void TogglePictureZoom() => SetZoom(qstRawImage.Zoom > 1f ? 1f : ClickZoom);
+    /// <summary>A click on the picture: zooms in where it was clicked, or back out when already zoomed.</summary>
+    public void TogglePictureZoom()
+    {
+        FollowPointer();
+        SetZoom(qstRawImage.Zoom > 1f ? 1f : ClickZoom);
+    }
 
     private void SetZoom(float value) => qstRawImage.Zoom = Math.Clamp(value, 1f, MaxZoom);
 
     private void ResetZoom()
     {
         SetZoom(1f);
+        qstRawImage.Focus = new Vector2(0.5f, 0.5f);
         qstImageView.Position = 0.5f;
+    }
+
+    // The zoom keeps the point under the pointer in place, and moving the pointer over a zoomed picture pans it.
+    private void FollowPointer()
+    {
+        var b = qstRawImage.Bounds;
+        if (b.IsEmpty || Runtime.UI is not { } ui) return;
+        var p = ui.Pointer;
+        if (p.X < b.X || p.Y < b.Y || p.X > b.X + b.Width || p.Y > b.Y + b.Height) return;
+        qstRawImage.Focus = new Vector2((p.X - b.X) / b.Width, (p.Y - b.Y) / b.Height);
     }
 
     private void LoadPicture(QItem question)
@@ -73,8 +89,10 @@ public sealed partial class UIListenerQuestion
     {
         var view = qstImageView;
         if (!view.VisibleInTree || view.MaxOffset <= 0) return;
+        if (qstRawImage.Zoom > 1f) FollowPointer();
         var moved = (view.Position - 0.5f) * view.MaxOffset;
         if (moved == 0) return;
+        FollowPointer();
         view.Position = 0.5f;
         SetZoom(qstRawImage.Zoom * MathF.Pow(NotchZoom, -moved / UIRoot.WheelStep));
     }

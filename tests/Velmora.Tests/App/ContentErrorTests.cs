@@ -15,7 +15,16 @@ public sealed class ContentErrorTests
         { "content/bank.json", j => j["qst"]![5]!["right"] = 0, "content/bank.json, qst[5] (Q005): \"right\" is 0; it must be 1 to 2" },
         { "content/bank.json", j => j["qst"]![5]!["right"] = -1, "content/bank.json, qst[5] (Q005): \"right\" is -1; it must be 1 to 2" },
         { "content/bank.json", j => j["qst"]![6]!["right"] = 3, "content/bank.json, qst[6] (Q006): \"right\" is 3; it must be 1 to 2" },
+        // a question that needs its sign must not lose it silently
+        { "content/bank.json", j => j["qst"]![2]!["image"] = "no_such_picture", "content/bank.json, qst[2] (Q002): its picture Resources_moved/qstim/d_no_such_picture.jpg is missing" },
         { "content/chapters.json", j => j["les"]![1]!["questions"]![0] = 99, "content/chapters.json, les[1] (2): points at question 99" },
+        // interface texts: a null, a placeholder the code does not pass, a malformed one
+        { "locales/fr/strings.json", j => j["strings"]!["Loading"] = null, "locales/fr/strings.json, Loading: is null" },
+        { "locales/fr/strings.json", j => j["strings"]!["Loading"] = "Chargement {1}", "locales/fr/strings.json, Loading: uses {1} but not {0}" },
+        { "locales/fr/strings.json", j => j["strings"]!["QuestionsCount"] = "{count} questions", "locales/fr/strings.json, QuestionsCount: has a bad placeholder \"{count}\"" },
+        { "locales/fr/strings.json", j => j["strings"]!["QuestionsCount"] = "{0 questions", "locales/fr/strings.json, QuestionsCount: has a '{' at character 0 that is never closed" },
+        { "locales/fr/chapters.json", j => j["titles"]![1] = null, "locales/fr/chapters.json, titles[1]: is null" },
+        { "locales/fr/questions.json", j => j["items"]![3]!["question"] = new string('a', 1_000_000), "locales/fr/questions.json, items[3] (Q003): the question text has 1000000 characters; at most 1000" },
         { "locales/fr/questions.json", j => j["items"]![4]!["options"] = new JsonArray("a", "b"), "locales/fr/questions.json, items[4] (Q004): has 2 options" },
     };
 
@@ -44,6 +53,7 @@ public sealed class ContentErrorTests
         { new FixtureBank(Options: 4, Right: 2, Double: true), "content/bank.json", j => j["qst"]![2]!["right"] = 3, "content/bank.json, qst[2] (Q002): a double question needs 4 options (two per part) and \"right\": 2" },
         { new FixtureBank(Options: 4, Right: 2, Double: true), "locales/fr/questions.json", j => j["items"]![3]!.AsObject().Remove("parts"), "locales/fr/questions.json, items[3] (Q003): is a double question and needs the wording of its two \"parts\"" },
         { new FixtureBank(Options: 4, Right: 2, Double: true), "locales/fr/questions.json", j => j["items"]![3]!["parts"] = new JsonArray("un", " "), "locales/fr/questions.json, items[3] (Q003): is a double question" },
+        { new FixtureBank(Options: 4, Right: 2, Double: true), "locales/fr/questions.json", j => j["items"]![5]!["parts"]![1] = new string('x', Velmora.Content.LocaleChecks.MaxQuestionChars + 1), "locales/fr/questions.json, items[5] (Q005): part 1 has" },
         { new FixtureBank(), "locales/fr/questions.json", j => j["items"]![1]!["parts"] = new JsonArray("a", "b"), "locales/fr/questions.json, items[1] (Q001): has \"parts\" but is not a double question" },
     };
 
@@ -72,6 +82,26 @@ public sealed class ContentErrorTests
         Assert.Equal(Enumerable.Range(0, bank.Questions).Select(bank.RightOf), qst.Select(q => q.right));
         Assert.Equal([true, true, false], Enumerable.Range(0, 3).Select(qst[1].IsRight));
         Assert.Equal([true, false, false], Enumerable.Range(0, 3).Select(qst[0].IsRight));
+    }
+
+    [Fact]
+    public void ATranslationWithAPlaceholderTheCodeDoesNotPassIsNotSwitchedTo()
+    {
+        var assets = FixtureAssets.Private(new FixtureBank());
+        var path = Path.Combine(assets, "locales/en/strings.json");
+        var json = JsonNode.Parse(File.ReadAllText(path))!;
+        json["strings"]!["QuestionsCount"] = "{1} questions";
+        File.WriteAllText(path, json.ToJsonString());
+        Velmora.Engine.Logging.Log.EchoToStderr = false;
+        using var app = TestApp.Start(assetsDir: assets);
+        app.Frames(2);
+
+        Velmora.Core.UIManager.SwitchLanguage("en");
+        app.Frames(2);
+
+        Assert.NotEqual("en", Velmora.Progress.PrefsStore.GetString("lang"));
+        Assert.Contains(Velmora.Engine.Logging.Log.Recent, l => l.Contains("locales/en/strings.json, QuestionsCount: uses {1}, but the text of the default language has {0}", StringComparison.Ordinal));
+        Directory.Delete(assets, true);
     }
 
     [Fact]

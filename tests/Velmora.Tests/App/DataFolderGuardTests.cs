@@ -50,7 +50,7 @@ public sealed class DataFolderGuardTests : IDisposable
             var said = b.StandardOutput.ReadLine();
             if (said == "ready") Posix.Signal(b.Id, 15);
             Assert.True(b.WaitForExit(20_000));
-            Assert.StartsWith($"fault {DataDir}: {DataDir} is in use by another Velmora window", said);
+            Assert.StartsWith($"fault {DataDir}: is in use by another Velmora window", said);
         }
         Assert.Equal(before, File.ReadAllBytes(prefs));
         Assert.Equal(files, Directory.GetFiles(DataDir).Order());

@@ -94,8 +94,10 @@ public sealed class ShippedContentTests
         foreach (var image in Content.Bank.qst.Where(q => q.image.Length > 0).GroupBy(q => q.image))
         {
             var address = "Assets/Resources_moved/qstim/d_" + image.Key + ".jpg";
+            // A JPEG cut short is refused by the loader, so it shows here as undecodable.
             var picture = Assets.LoadImage(address);
-            if (picture == null || picture.Width < 100 || picture.Height < 100)
+            // The size the picture generator draws; anything else is a stray or damaged file.
+            if (picture == null || picture.Width != 1280 || picture.Height != 720)
                 bad.Add($"{address} (used by {string.Join(", ", image.Select(q => q.ID))})");
         }
         Assert.True(bad.Count == 0, "content/bank.json: missing or undecodable pictures: " + string.Join("; ", bad));
@@ -178,6 +180,15 @@ public sealed class ShippedContentTests
         var several = bank.Count(q => q.right > 1);
         Assert.True(longest * 100 <= bank.Length * 40, $"a right option is the longest in {longest} of {bank.Length} questions; at most 40 % may be");
         Assert.True(several * 100 >= bank.Length * 20, $"{several} of {bank.Length} questions have several right answers; at least 20 % should");
+    }
+
+    // the exam asks questions with several right answers on every theme, so every chapter trains them
+    [Fact]
+    public void EveryChapterHasQuestionsWithSeveralRightAnswers()
+    {
+        var bank = Content.Bank.qst;
+        var without = Content.Chapters.les.Where(c => !c.questions.Any(n => bank[n].right > 1)).Select(c => c.stringID).ToList();
+        Assert.True(without.Count == 0, "content/chapters.json: no question with several right answers in chapter " + string.Join(", ", without));
     }
 
     /// <summary>The authoring files in the order the build reads them: each NN.json, then the NN-*.json beside it.</summary>

@@ -43,6 +43,51 @@ public sealed class KeyboardTests
         Assert.False(app.Visible(shown));
     }
 
+    // Tab walks the rows in reading order and Shift+Tab back, across the lines of a grid too
+    [Theory]
+    [InlineData("Tab Tab Tab Tab", 3)]
+    [InlineData("Tab Tab Tab ShiftTab", 1)]
+    [InlineData("ShiftTab", 6)]
+    public void TabAndShiftTabWalkTheRows(string keys, int focused)
+    {
+        using var app = Stored.Home(bank: Bank);
+        UIManager.ShowLearn();
+        foreach (var k in keys.Split(' '))
+        {
+            app.UI.ShiftHeld = k == "ShiftTab";
+            app.UI.Key(Keys.Tab);
+        }
+        app.UI.ShiftHeld = false;
+        Assert.Equal(focused, UIListenerExams.Instance!.focus.Index);
+    }
+
+    // F1, or ? on either keyboard layout, opens the help over any screen; while open it takes the keys
+    [Theory]
+    [InlineData(Keys.F1, false, "home")]
+    [InlineData(Keys.OemQuestion, true, "settings")]
+    [InlineData(Keys.OemComma, true, "chapters")]
+    public void TheHelpOpensOverAnyScreenAndClosesWithEsc(Keys key, bool shift, string screen)
+    {
+        using var app = Stored.Home(bank: Bank);
+        if (screen == "settings") UIManager.ShowSettings();
+        if (screen == "chapters") UIManager.ShowSubjects();
+        app.UI.ShiftHeld = shift;
+        app.UI.Key(key);
+        app.UI.ShiftHeld = false;
+        Assert.True(app.Visible("help"));
+        Assert.Equal("Raccourcis clavier", app.Node("help/middle/card/top/title").PathName.Length > 0 ? ((Velmora.Engine.UI.Label)app.Node("help/middle/card/top/title")).Text : "");
+
+        app.UI.Key(Keys.Down);
+        app.UI.Key(Keys.Escape);
+        app.Frames(1);
+        Assert.False(app.Visible("help"));
+        // the keys went to the help, not to the screen under it
+        Assert.True(app.Visible(screen));
+        app.UI.Key(Keys.F1);
+        app.UI.Key(Keys.F1);
+        Assert.False(app.Visible("help"));
+    }
+
     [Fact]
     public void TheKeysOpenTheRowTheyFocus()
     {

@@ -1,5 +1,7 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Velmora.Core;
+using Velmora.Engine.Input;
 using Velmora.Engine.UI;
 using Velmora.Study;
 using Velmora.Tests.App;
@@ -44,6 +46,51 @@ public sealed class QuestionPictureTests
     }
 
     [Fact]
+    public void TheZoomStaysWhereThePointerIsAndFollowsItAcrossThePicture()
+    {
+        using var app = Start();
+        UIManager.ExpNoShuffle();
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        WaitForDelivery(app);
+        var image = Question.qstRawImage;
+        var b = image.Bounds;
+        var left = new Vector2(b.X + b.Width * 0.3f, b.Y + b.Height * 0.3f);
+        var right = new Vector2(b.X + b.Width * 0.7f, b.Y + b.Height * 0.6f);
+        var before = Under(image, left);
+
+        app.UI.Dispatch(InputEvent.Wheel(left, 2));
+        app.Frames(1);
+        Assert.True(image.Zoom > 1.5f, $"zoom {image.Zoom}");
+        Assert.Equal(before, Under(image, left));
+
+        // moving the pointer over the zoomed picture pans it: what lay under that point at zoom 1 comes under it
+        var wanted = Under(image, right, zoomOne: true);
+        app.UI.Dispatch(InputEvent.PointerMove(right));
+        app.Frames(1);
+        Assert.Equal(wanted, Under(image, right));
+
+        // a click zooms back out, a click elsewhere zooms in there
+        app.UI.Dispatch(InputEvent.PointerDown(right));
+        app.UI.Dispatch(InputEvent.PointerUp(right));
+        Assert.Equal(1f, image.Zoom);
+        before = Under(image, left);
+        app.UI.Dispatch(InputEvent.PointerDown(left));
+        app.UI.Dispatch(InputEvent.PointerUp(left));
+        Assert.Equal(UIListenerQuestion.ClickZoom, image.Zoom);
+        Assert.Equal(before, Under(image, left));
+    }
+
+    // the picture's point under a layout point, as fractions of the picture (rounded so float noise does not count)
+    private static (double, double) Under(ImageNode image, Vector2 at, bool zoomOne = false)
+    {
+        var zoom = image.Zoom;
+        if (zoomOne) image.Zoom = 1f;
+        var r = image.PictureRect;
+        image.Zoom = zoom;
+        return (Math.Round((at.X - r.X) / r.Width, 3), Math.Round((at.Y - r.Y) / r.Height, 3));
+    }
+
+    [Fact]
     public void APictureArrivingAfterItsQuestionLeftIsDropped()
     {
         using var app = Start();
@@ -65,8 +112,9 @@ public sealed class QuestionPictureTests
         var assets = FixtureAssets.Private(new FixtureBank());
         try
         {
-            File.Delete(Path.Combine(assets, "Resources_moved", "qstim", "d_sign_b1.jpg"));
             using var app = Start(assetsDir: assets);
+            // A picture missing at start-up stops it (the content checks); one gone since is left out at display.
+            File.Delete(Path.Combine(assets, "Resources_moved", "qstim", "d_sign_b1.jpg"));
             UIManager.ExpNoShuffle();
             UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
             WaitForDelivery(app);

@@ -106,6 +106,33 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
         Assert.Equal(right switch { null => -1, true => 1, false => 0 }, Question.answers[0]);
     }
 
+    // the correction lists a double question part by part, each option after its part's wording, with what was chosen
+    [Fact]
+    public void TheCorrectionListsADoubleQuestionPartByPart()
+    {
+        using var app = Start(new FixtureBank(Questions: 2, Chapters: 1, Options: 4, Right: 2, Double: true));
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        var asked = new List<int>();
+        for (var i = 0; i < 2; i++)
+        {
+            app.Seconds(RevealWait);
+            asked.Add(NumberOnScreen());
+            app.UI.Click(Question.optionsBt[SlotOfOption(0)]);
+            app.UI.Click(Question.optionsBt[SlotOfOption(3)]);
+            app.UI.Click(Question.validateBt);
+            app.UI.Click(Question.nextQstBt);
+        }
+        WaitForContinue(app);
+        app.UI.Click(Result.correctionBt);
+        app.Frames(1);
+
+        var n = asked[0];
+        var lines = UIListenerCorrection.Instance!.shownCards[0].Options.Where(o => o.Line.Visible).ToArray();
+        Assert.Equal([$"Part 1 of {n} Right {n}", $"Part 1 of {n} Wrong {n}.2", $"Part 2 of {n} Right {n}.1", $"Part 2 of {n} Wrong {n}.3"], lines.Select(o => o.Text.Text));
+        Assert.Equal([Text("CorrYourAnswer"), "", Text("CorrRightAnswer"), Text("CorrYourAnswer")], lines.Select(o => o.Tag.Visible ? o.Tag.Text : ""));
+        Assert.Equal(Text("CorrWrong"), UIListenerCorrection.Instance.shownCards[0].Outcome.Text);
+    }
+
     // a double question's parts are shown for it alone
     [Fact]
     public void PartsShowOnlyForADoubleQuestion()

@@ -98,8 +98,10 @@ public sealed class FontLibrary
             prefix.Clear();
             for (var i = 0; i < text.Length; i++)
             {
-                offsets[i] = i == 0 ? 0 : font.MeasureString(prefix).X * size / px;
                 prefix.Append(text[i]);
+                // the glyph's left edge with the kerning against the glyph before it: the string up to and
+                // including it, less its own advance (a prefix without it leaves that pair unkerned)
+                offsets[i] = i == 0 ? 0 : (font.MeasureString(prefix).X - font.MeasureString(text.AsSpan(i, 1).ToString()).X) * size / px;
             }
         }
         return offsets;

@@ -123,6 +123,19 @@ public sealed class AssetLoaderTests : IDisposable
         Assert.Equal(255, image.Rgba[3]);
     }
 
+    [Fact]
+    public void AJpegCutShortIsRefusedAndLoggedInsteadOfShownHalfGrey()
+    {
+        var shipped = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "Resources_moved", "qstim"), "*.jpg").Order().First();
+        var bytes = File.ReadAllBytes(shipped);
+        File.WriteAllBytes(temp["assets/pics/whole.jpg"], bytes);
+        File.WriteAllBytes(temp["assets/pics/cut.jpg"], bytes[..(bytes.Length / 2)]);
+
+        Assert.NotNull(assets.LoadImage("pics/whole.jpg"));
+        Assert.Null(assets.LoadImage("pics/cut.jpg"));
+        Assert.Single(LogLines.Mentioning("pics/cut.jpg"), l => l.Contains("cut short", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("pics/broken.png")]
     [InlineData("content/bank.json")]

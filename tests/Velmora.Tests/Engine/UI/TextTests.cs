@@ -100,4 +100,32 @@ public sealed class TextTests
         foreach (var field in typeof(Icons).GetFields())
             Assert.True(fonts.Measure((string)field.GetValue(null)!, FontFace.Icons, false, 20) > 5, $"no icon for {field.Name}");
     }
+
+    // the gap after a word, punctuation included, is the font's space advance at every size, so "valider. Vous"
+    // never reads "valider.Vous"; a word's width is the advance of all its glyphs, the last one too
+    [Theory]
+    [InlineData("valider. Vous", 16f)]
+    [InlineData("m’arrêter. Je", 16f)]
+    [InlineData("d’abord, puis ensuite", 13f)]
+    [InlineData("Mes erreurs", 8f)]
+    [InlineData("Mes erreurs", 10f)]
+    [InlineData("« Oui » ? Non !", 24f)]
+    public void TheGapAfterAWordIsTheSpaceAdvance(string text, float size)
+    {
+        var label = ui.Root.Add(new Label { Text = text, FontSize = size });
+        ui.Layout();
+        var space = ui.Fonts.SpaceWidth(FontFace.Text, false, size);
+        Assert.True(space > size * 0.15f, $"a space of {space} at size {size}");
+        for (var k = 1; k < label.Runs.Count; k++)
+        {
+            var before = label.Runs[k - 1];
+            var gap = label.Runs[k].X - (before.X + before.Width);
+            Assert.Equal(space, gap, 3);
+            var last = before.Text[^1].ToString();
+            var lastAdvance = ui.Fonts.Measure(last, FontFace.Text, false, size);
+            // the last glyph is drawn where the word's width says it ends: kerned against the glyph before it
+            // ("r." pulls the full stop in), not left where it would stand unkerned, eating into the gap
+            Assert.Equal(before.Width, before.GlyphX[^1] + lastAdvance, 0.3f);
+        }
+    }
 }

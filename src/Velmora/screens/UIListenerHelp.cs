@@ -1,0 +1,79 @@
+using Microsoft.Xna.Framework.Input;
+using Velmora.Content;
+using Velmora.Core;
+using Velmora.Engine;
+using Velmora.Engine.UI;
+
+namespace Velmora.Screens;
+
+/// <summary>The keyboard help: every key the app takes, over whatever screen is open; F1 or ? opens and closes it.</summary>
+public sealed class UIListenerHelp : Component, IKeyHandler
+{
+    /// <summary>The help's lines: the keys' text key and the description's text key.</summary>
+    public static readonly (string Keys, string Does)[] Lines =
+    [
+        ("HelpKeysAnswer", "HelpAnswer"),
+        ("HelpKeysNext", "HelpNext"),
+        ("HelpKeysTip", "HelpTip"),
+        ("HelpKeysBookmark", "HelpBookmark"),
+        ("HelpKeysBack", "HelpBack"),
+        ("HelpKeysArrows", "HelpArrows"),
+        ("HelpKeysTab", "HelpTab"),
+        ("HelpKeysWheel", "HelpWheel"),
+        ("HelpKeysHelp", "HelpHelp"),
+    ];
+
+    private readonly LocalizationSystem localizationSystem;
+
+    /// <summary>Creates the help over the text lookup.</summary>
+    public UIListenerHelp(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
+
+    /// <summary>The live instance.</summary>
+    public static UIListenerHelp? Instance { get; private set; }
+
+    /// <summary>The overlay.</summary>
+    public Node panel { get; set; } = new();
+
+    /// <summary>Labels whose text is one interface string.</summary>
+    public TextSlots texts { get; } = new();
+
+    /// <inheritdoc />
+    public override bool IsActive => panel.Visible;
+
+    /// <summary>True for the keys that open and close the help: F1, and ? wherever the keyboard puts it.</summary>
+    public static bool IsHelpKey(Keys key, bool shift) => key == Keys.F1 || key == Keys.OemQuestion || (shift && key == Keys.OemComma);
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        Instance ??= this;
+        UIManager.OnLanguageSwitch += LoadStrings;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        UIManager.OnLanguageSwitch -= LoadStrings;
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Sets the texts from the current language.</summary>
+    public void LoadStrings() => texts.Apply(localizationSystem);
+
+    /// <summary>Opens the help, or closes it when open.</summary>
+    public void Toggle()
+    {
+        if (panel.Visible) Close();
+        else panel.Show();
+    }
+
+    /// <summary>Closes the help.</summary>
+    public void Close() => panel.Hide();
+
+    /// <summary>While open the help takes every key: Esc, Enter and the help keys close it.</summary>
+    public bool HandleKey(Keys key, bool isRepeat)
+    {
+        if (!isRepeat && key is Keys.Escape or Keys.Enter or Keys.Space) Close();
+        return true;
+    }
+}
