@@ -95,6 +95,11 @@ public sealed class ScreenTour : Component
         yield return ("answered", () => Answered(false));
         yield return ("explanation", () => Answered(true));
         yield return ("results", () => Steps(() => UIManager.ShowResults(UIManager.chaptersList, Controller.Instance?._chapters.les[0].stringID ?? "1", 754, 17, 3, 85), null, 5f));
+        yield return ("ticketResult", () => Skipped(UIManager.examList, Controller.Instance?._bilety.les[0].stringID ?? "1", 32, 8, 80, false));
+        yield return ("realExam", () => RealExam(false));
+        yield return ("abandon", () => RealExam(true));
+        yield return ("realResult", () => Skipped(UIManager.RealExamList, UIManager.QstModeRealExam, 33, 7, 82, false));
+        yield return ("correction", () => Skipped(UIManager.chaptersList, Controller.Instance?._chapters.les[0].stringID ?? "1", 1, 0, 100, true));
         yield return ("settings", () => Steps(UIManager.ShowSettings));
         yield return ("language", () => Steps(UIManager.ShowSettings, UIManager.ShowLanguageSettings));
         yield return ("confirm", () => Steps(UIManager.ShowSettings, UIManager.ConfirmClean));
@@ -109,6 +114,25 @@ public sealed class ScreenTour : Component
         Key(Keys.D1);
         yield return Wait.Realtime(0.6f);
         if (explain) UIManager.ShowQuestionTip();
+    }
+
+    // a result with its count-up skipped by Enter, and the correction of the last run over it when asked
+    private IEnumerable<object?> Skipped(string source, string id, int right, int wrong, float percent, bool correction)
+    {
+        UIManager.ShowResults(source, id, 1234, right, wrong, percent);
+        yield return Wait.Realtime(0.3f);
+        Key(Keys.Enter);
+        yield return Wait.Realtime(0.2f);
+        if (correction) Key(Keys.C);
+    }
+
+    // an exam in real conditions with an answer ticked, or with the question before abandoning it
+    private IEnumerable<object?> RealExam(bool abandon)
+    {
+        UIManager.ShowRealExam(fromList: false);
+        yield return Wait.Realtime(1f);
+        Key(Keys.B);
+        if (abandon) Key(Keys.Escape);
     }
 
     private static IEnumerable<object?> Steps(params Action?[] steps)
@@ -133,6 +157,7 @@ public sealed class ScreenTour : Component
     private void Leave()
     {
         Key(Keys.Escape);
+        if (Velmora.Study.UIListenerQuestion.Instance?.abandonOpen == true) Velmora.Study.UIListenerQuestion.Instance.AbandonRun();
         UIManager.HideOnBoarding();
         UIManager.HideResults();
         if (Velmora.Study.UIListenerQuestion.Instance?.panel.Visible == true) UIManager.HideQuestions();

@@ -92,7 +92,7 @@ public sealed class UIListenerExamTrend : Component
         chart.Visible = recent.Count > 0;
         trendTx.Text = recent.Count == 0
             ? localizationSystem.GetText("RealTrendNone")
-            : localizationSystem.Format("RealTrend", recent.Count(e => e.Passed), recent.Count);
+            : localizationSystem.Format(recent.Count == 1 ? "RealTrendOne" : "RealTrend", recent.Count(e => e.Passed), recent.Count);
     }
 
     /// <inheritdoc />

@@ -34,8 +34,12 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         }
         else
         {
+            // from home with the keyboard alone: the next chapter's button, then the exam's
             UIManager.ShowProfile();
-            app.UI.Click(UIListenerExamTrend.Instance!.startBt);
+            app.UI.Key(Keys.Down);
+            app.UI.Key(Keys.Down);
+            Assert.Same(UIListenerExamTrend.Instance!.startBt, UIListenerMain.Instance!.focus.Rows[UIListenerMain.Instance!.focus.Index]);
+            app.UI.Key(Keys.Enter);
         }
         app.Frames(2);
         return app;
@@ -70,10 +74,14 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         var stored = Assert.Single(ExamHistory.Load());
         Assert.Equal((rightCount, 40, 40 - rightCount, passed), (stored.Right, stored.Total, stored.Mistakes, stored.Passed));
 
-        // Continue leads back home, where the run started
+        // the correction opens and closes with keys, and Continue leads back home, where the run started
+        app.UI.Key(UIListenerResult.CorrectionKey);
+        Assert.Equal(40, UIListenerCorrection.Instance!.shown.Count);
+        Assert.Equal(40 - rightCount, UIListenerCorrection.Instance!.shown.Count(a => a.IsWrong));
+        app.UI.Key(Keys.Escape);
         app.UI.Key(Keys.Enter);
         Assert.True(app.Visible("home"));
-        Assert.Equal(passed ? "1 réussis sur les 1 derniers" : "0 réussis sur les 1 derniers", UIListenerExamTrend.Instance!.trendTx.Text);
+        Assert.Equal(passed ? "1 réussi sur le dernier" : "0 réussi sur le dernier", UIListenerExamTrend.Instance!.trendTx.Text);
     }
 
     // when the time is up, what is ticked is the answer; nothing ticked counts wrong; either way the run moves on
