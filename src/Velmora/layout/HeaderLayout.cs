@@ -39,13 +39,14 @@ public static class HeaderLayout
         c.bookmarkedGlyph = Glyphs.Bookmark;
         c.plainGlyph = Glyphs.BookmarkOutline;
 
-        var width = UIRoot.DesignWidth - 2 * Look.Margin;
-        var bar = panel.Add(new RoundRect { Name = "progress", X = Look.Margin, Y = Look.HeaderHeight - BarHeight - 4, Width = width, Height = BarHeight, CornerRadius = BarHeight / 2, Fill = t.bgNeutralSecondary, Stack = Stack.Horizontal, Visible = false });
+        // the bar spans the header inside the screen margins; its parts are shares of it
+        var line = panel.Add(new Node { Name = "progress", Y = Look.HeaderHeight - BarHeight - 4, Stretch = true, Height = BarHeight, Padding = new Insets(Look.Margin, 0), Stack = Stack.Horizontal, Visible = false });
+        var bar = line.Add(new RoundRect { Name = "track", Grow = true, Stretch = true, CornerRadius = BarHeight / 2, Fill = t.bgNeutralSecondary, Stack = Stack.Horizontal });
         c.progressRight = bar.Add(new RoundRect { Name = "right", Height = BarHeight, CornerRadius = BarHeight / 2, Fill = t.contentPositive });
         c.progressWrong = bar.Add(new RoundRect { Name = "wrong", Height = BarHeight, CornerRadius = BarHeight / 2, Fill = t.contentNegative });
         c.progressPlain = bar.Add(new RoundRect { Name = "plain", Height = BarHeight, CornerRadius = BarHeight / 2, Fill = t.accent });
-        c.progressBar = bar;
-        c.progressMaxWidth = width;
+        c.progressBar = line;
+        c.progressTrack = bar;
         c.progressMaxHeight = BarHeight;
 
         foreach (var b in new[] { c.backBt, c.closeBt, c.bookmarkBt }) b.Visible = false;

@@ -62,8 +62,11 @@ public sealed class UIListenerHeader : Component, IKeyHandler
     /// <summary>Glyph of a question without a bookmark.</summary>
     public string plainGlyph { get; set; } = "";
 
-    /// <summary>The run's progress bar (its track).</summary>
+    /// <summary>The run's progress bar, shown and hidden as a whole.</summary>
     public Node progressBar { get; set; } = new();
+
+    /// <summary>The bar's track; its parts take shares of its width.</summary>
+    public Node progressTrack { get; set; } = new();
 
     /// <summary>Part of the bar for right answers.</summary>
     public Node progressRight { get; set; } = new();
@@ -89,8 +92,8 @@ public sealed class UIListenerHeader : Component, IKeyHandler
     /// <summary>The question on screen out of the run's questions.</summary>
     public Label positionTx { get; set; } = new();
 
-    /// <summary>Width of the full progress bar, layout units.</summary>
-    public float progressMaxWidth { get; set; } = 1;
+    /// <summary>Width of the full progress bar, layout units, as the last layout pass gave it.</summary>
+    public float progressMaxWidth => progressTrack.Bounds.Width;
 
     /// <summary>Height of the progress bar, layout units.</summary>
     public float progressMaxHeight { get; set; } = 4;
@@ -335,7 +338,11 @@ public sealed class UIListenerHeader : Component, IKeyHandler
         progressBar.Show();
         progressCounts.Show();
         tallies.Visible = !UIManager.IsExamMode(mode);
-        foreach (var part in new[] { progressRight, progressWrong, progressPlain }) part.Size = new Vector2(0, progressMaxHeight);
+        foreach (var part in new[] { progressRight, progressWrong, progressPlain })
+        {
+            part.RelativeWidth = 0;
+            part.Size = new Vector2(0, progressMaxHeight);
+        }
         WriteCounts();
     }
 
@@ -351,13 +358,13 @@ public sealed class UIListenerHeader : Component, IKeyHandler
             case 2: wrong++; grown = progressWrong; break;
             default: plain++; grown = progressPlain; break;
         }
-        var unit = count > 0 ? progressMaxWidth / count : 0f;
+        // each part is its outcomes' share of the track, so the bar follows the window's width
         var shares = new[] { (progressRight, right), (progressWrong, wrong), (progressPlain, plain) };
         foreach (var (part, n) in shares)
         {
-            var target = new Vector2(n * unit, progressMaxHeight);
-            if (ReferenceEquals(part, grown)) running.Add(Runtime.Tweens.SizeTo(part, target, GrowSeconds, Ease.OutQuad));
-            else part.Size = target;
+            var target = count > 0 ? (float)n / count : 0f;
+            if (ReferenceEquals(part, grown)) running.Add(Runtime.Tweens.Value(part.RelativeWidth, target, GrowSeconds, v => part.RelativeWidth = v, Ease.OutQuad));
+            else part.RelativeWidth = target;
         }
         WriteCounts();
     }

@@ -114,14 +114,16 @@ public sealed class HeaderTests
 
         Assert.Equal((right, wrong, position), (Header.rightTx.Text, Header.wrongTx.Text, Header.positionTx.Text));
         Assert.Equal(mode != UIManager.QstModeExams, app.Visible("header/row/counts/tallies"));
+        Assert.True(Header.progressMaxWidth > 300);
         var unit = Header.progressMaxWidth / 10;
-        Assert.Equal(rights * unit, Header.progressRight.Width, 3);
-        Assert.Equal(wrongs * unit, Header.progressWrong.Width, 3);
-        Assert.Equal(plains * unit, Header.progressPlain.Width, 3);
+        Assert.Equal(rights * unit, Header.progressRight.Bounds.Width, 3);
+        Assert.Equal(wrongs * unit, Header.progressWrong.Bounds.Width, 3);
+        Assert.Equal(plains * unit, Header.progressPlain.Bounds.Width, 3);
 
         // a new run starts from an empty bar
         UIManager.ShowHeaderProgress();
-        Assert.Equal((0f, 0f, 0f), (Header.progressRight.Width, Header.progressWrong.Width, Header.progressPlain.Width));
+        app.Frames(1);
+        Assert.Equal((0f, 0f, 0f), (Header.progressRight.Bounds.Width, Header.progressWrong.Bounds.Width, Header.progressPlain.Bounds.Width));
         UIManager.HideQuestions();
         Assert.False(app.Visible("header/progress"));
         Assert.False(app.Visible("header/row/counts"));
