@@ -40,5 +40,9 @@ public static class RealExamLayout
         c.abandonStayTx = Look.Caption(stay);
         c.abandonPanel = overlay;
         c.abandonFocus = look.Focus([quit, stay], null, columns: 2);
+
+        // a wide window keeps home beside the run: during the exam it is dimmed, and a click on it asks first
+        if (look.UI.Root.Find("home") is { } home)
+            c.homeVeil = home.Add(new Button { Name = "examVeil", FillParent = true, Fill = t.scrim, Clicked = c.RequestClose, Visible = false });
     }
 }

@@ -20,7 +20,8 @@ public sealed partial class UIListenerQuestion
     // one wheel notch multiplies or divides the zoom by this
     private const float NotchZoom = 1.25f;
     private const float MinPictureHeight = 140f;
-    private const float MaxPictureHeight = 320f;
+    // tall enough for a 16:9 picture at the full width of the wide layout's question pane
+    private const float MaxPictureHeight = 400f;
     private const float FallbackPictureWidth = UIRoot.DesignWidth - 32f;
 
     /// <summary>The address of a picture by its name.</summary>

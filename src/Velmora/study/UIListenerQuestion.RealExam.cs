@@ -53,6 +53,9 @@ public sealed partial class UIListenerQuestion
     /// <summary>Keyboard focus over the confirmation's two buttons.</summary>
     public RowFocus abandonFocus { get; set; } = RowFocus.None;
 
+    /// <summary>The veil over the home screen kept beside the run in a wide window; shown during an exam in real conditions.</summary>
+    public Node homeVeil { get; set; } = new();
+
     /// <summary>True while the confirmation before abandoning shows.</summary>
     public bool abandonOpen => abandonPanel.Visible;
 
@@ -122,6 +125,7 @@ public sealed partial class UIListenerQuestion
         countdown?.Kill();
         countdown = null;
         timerStrip.Visible = mode == UIManager.QstModeRealExam;
+        homeVeil.Visible = timerStrip.Visible;
         if (!timerStrip.Visible) return;
         timeLeft = RealExamQuestionSeconds;
         ShowTimeLeft();
@@ -132,6 +136,7 @@ public sealed partial class UIListenerQuestion
     {
         countdown?.Kill();
         countdown = null;
+        homeVeil.Hide();
     }
 
     private System.Collections.IEnumerator Countdown(int token, double start)

@@ -205,6 +205,35 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         Assert.Empty(ExamHistory.Load());
     }
 
+    // a wide window keeps home beside the run: it is veiled during the exam, a click on it asks first, and the veil
+    // goes with the run
+    [Fact]
+    public void HomeBesideTheExamAsksBeforeLeaving()
+    {
+        using var app = StartExam();
+        app.UI.SetViewport(1280, 800);
+        app.Frames(2);
+        Assert.True(app.Visible("home") && app.Visible("question"));
+        var veil = Question.homeVeil;
+        Assert.True(app.UI.IsShown(veil));
+        // what lies under the veil takes no click: the veil does, and asks
+        Assert.Same(veil, app.UI.HitTest(app.UI.ClickPoint(UIListenerExamTrend.Instance!.startBt)));
+        app.UI.Click(veil);
+        Assert.True(Question.abandonOpen);
+        Assert.Equal(0, Question.position);
+        app.UI.Key(Keys.Escape);
+        app.UI.Click(UIListenerHeader.Instance!.closeBt);
+        app.UI.Key(Keys.Left);
+        app.UI.Key(Keys.Enter);
+        app.Frames(2);
+        Assert.False(app.Visible("question"));
+        Assert.False(veil.Visible);
+        // the veil belongs to the exam only: a chapter run leaves home as it was
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        app.Frames(2);
+        Assert.False(veil.Visible);
+    }
+
     // the draw: 40 different questions, in the tickets' theme shares, the same for the same seed
     [Fact]
     public void TheDrawHasNoRepeatsAndKeepsTheThemeShares()
