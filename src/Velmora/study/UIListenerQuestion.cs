@@ -280,7 +280,7 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
     }
 
     /// <inheritdoc />
-    protected override void Update() => ApplyPictureDrag();
+    protected override void Update() => FollowPointerWhileZoomed();
 
     private void OnExpNoShuffle() => noShuffle = true;
 
