@@ -51,8 +51,15 @@ public class ScrollView : Node
     /// <summary>How far the content is scrolled, in layout units.</summary>
     public float Offset => Position * MaxOffset;
 
-    /// <summary>True when the content is taller than the view.</summary>
-    public bool CanScroll => MaxOffset > 0;
+    /// <summary>
+    /// When set, the view keeps its content still and hands each wheel turn or drag step over it to this action as a
+    /// distance in layout units (positive toward the bottom), for a surface that reads the gesture itself (a picture
+    /// that zooms); the view then always counts as scrollable.
+    /// </summary>
+    public Action<float>? Scrolled { get; set; }
+
+    /// <summary>True when the content is taller than the view, or when <see cref="Scrolled"/> takes the gestures.</summary>
+    public bool CanScroll => Scrolled != null || MaxOffset > 0;
 
     /// <summary>Scrolls to the top.</summary>
     public void ScrollToTop() => Position = 0f;
@@ -63,6 +70,11 @@ public class ScrollView : Node
     /// <summary>Scrolls by a distance in layout units (positive moves toward the bottom).</summary>
     public void ScrollBy(float units)
     {
+        if (Scrolled != null)
+        {
+            if (units != 0) Scrolled(units);
+            return;
+        }
         var max = MaxOffset;
         if (max <= 0) return;
         Position = (position * max + units) / max;

@@ -54,6 +54,7 @@ public sealed class UIRoot
     private Button? pressed;
     private ScrollView? dragScroll;
     private float dragScrollStart;
+    private float dragScrollLast;
     private Button? lastClicked;
     private Color background = new(18, 22, 30);
     private bool drawAsked = true;
@@ -360,6 +361,7 @@ public sealed class UIRoot
         dragScroll = ScrollOf(hit);
         while (dragScroll != null && !dragScroll.CanScroll) dragScroll = ScrollOf(dragScroll.Parent);
         dragScrollStart = dragScroll?.Offset ?? 0f;
+        dragScrollLast = 0f;
     }
 
     private void PointerMove(Vector2 at)
@@ -374,6 +376,11 @@ public sealed class UIRoot
         }
         switch (gesture)
         {
+            case Gesture.Scroll when dragScroll is { Scrolled: not null }:
+                // a view that takes the gesture itself gets each step's distance (moving down scrolls toward the top)
+                dragScroll.ScrollBy(dragScrollLast - d.Y);
+                dragScrollLast = d.Y;
+                break;
             case Gesture.Scroll when dragScroll != null:
                 var max = dragScroll.MaxOffset;
                 if (max > 0) dragScroll.Position = (dragScrollStart - d.Y) / max;

@@ -59,12 +59,12 @@ public static class QuestionLayout
         c.panel = panel;
     }
 
-    // The picture sits in a scroll view whose only content is a tall empty spacer, so that the wheel and drags over
-    // it reach the screen, which reads them as zoom; the picture itself stays put above that content.
+    // The picture sits in a scroll view that hands the wheel and vertical drags over it to the screen, which reads
+    // them as zoom; the picture itself stays put.
     private static void BuildPicture(Look look, UIListenerQuestion c, Node content)
     {
         var view = content.Add(new ScrollView { Name = "picture", Stretch = true, Height = PictureHeight, Visible = false });
-        view.Content.Add(new Node { Name = "spacer", Height = 20000 });
+        view.Scrolled = c.ZoomByScroll;
         view.Add(new RoundRect { Name = "bg", FillParent = true, Fill = look.Theme.surfaceSecondary, CornerRadius = Look.Radius });
         c.qstRawImage = view.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
         view.Add(new Button { Name = "zoom", FillParent = true, CornerRadius = Look.Radius, Clicked = c.TogglePictureZoom });

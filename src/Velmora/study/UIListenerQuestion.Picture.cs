@@ -43,7 +43,6 @@ public sealed partial class UIListenerQuestion
     {
         SetZoom(1f);
         qstRawImage.Focus = new Vector2(0.5f, 0.5f);
-        qstImageView.Position = 0.5f;
     }
 
     // The zoom keeps the point under the pointer in place, and moving the pointer over a zoomed picture pans it.
@@ -84,17 +83,16 @@ public sealed partial class UIListenerQuestion
         qstImageView.Hide();
     }
 
-    // The frame around the picture is a scroll view with a tall empty content kept at its middle: the wheel and
-    // vertical drags over it move that content, and the movement is read back here as zoom.
-    private void ApplyPictureDrag()
+    /// <summary>The wheel or a vertical drag over the picture, as a distance in layout units: toward the bottom zooms out.</summary>
+    public void ZoomByScroll(float units)
     {
-        var view = qstImageView;
-        if (!view.VisibleInTree || view.MaxOffset <= 0) return;
-        if (qstRawImage.Zoom > 1f) FollowPointer();
-        var moved = (view.Position - 0.5f) * view.MaxOffset;
-        if (moved == 0) return;
         FollowPointer();
-        view.Position = 0.5f;
-        SetZoom(qstRawImage.Zoom * MathF.Pow(NotchZoom, -moved / UIRoot.WheelStep));
+        SetZoom(qstRawImage.Zoom * MathF.Pow(NotchZoom, -units / UIRoot.WheelStep));
+    }
+
+    // Moving the pointer over a zoomed picture pans it, so a zoomed picture follows the pointer each frame.
+    private void FollowPointerWhileZoomed()
+    {
+        if (qstImageView.VisibleInTree && qstRawImage.Zoom > 1f) FollowPointer();
     }
 }

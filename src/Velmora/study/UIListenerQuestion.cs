@@ -149,7 +149,7 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
     /// <summary>The question on screen.</summary>
     public QItem currentQuestion { get; private set; } = new();
 
-    /// <summary>The slot (0 to 4) that holds the right answer of the question on screen.</summary>
+    /// <summary>The slot (0 to 4) that holds option 0: the right answer, or the first right one when there are several.</summary>
     public int correctSlot { get; private set; }
 
     /// <summary>One entry per question of the run: -1 not answered, 1 right, 0 wrong.</summary>
@@ -280,7 +280,7 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
     }
 
     /// <inheritdoc />
-    protected override void Update() => ApplyPictureDrag();
+    protected override void Update() => FollowPointerWhileZoomed();
 
     private void OnExpNoShuffle() => noShuffle = true;
 

@@ -37,6 +37,11 @@ public sealed class QuestionPictureTests
         app.Frames(1);
         Assert.Equal(1.25f, image.Zoom, 3);
         Assert.Equal(0f, Question.scroll.Position);
+        // a drag down the picture zooms in by a notch for each wheel step of distance, and leaves the page where it was
+        var centre = image.Bounds.Center;
+        app.UI.Drag(centre, centre + new Microsoft.Xna.Framework.Vector2(0, 2 * Velmora.Engine.UI.UIRoot.WheelStep));
+        Assert.Equal(1.25f * 1.5625f, image.Zoom, 3);
+        Assert.Equal(0f, Question.scroll.Position);
 
         Answer(app, true);
         app.UI.Key(Keys.Enter);

@@ -122,4 +122,23 @@ public sealed class ControlTests
         ui.Click(row);
         Assert.Equal(1, clicks);
     }
+
+    // a view that takes its gestures itself: the wheel and drags reach it as distances, its content never moves
+    [Fact]
+    public void AViewThatTakesItsScrollingGetsDistancesAndKeepsItsContentStill()
+    {
+        var view = ui.Root.Add(new ScrollView { Width = 200, Height = 100 });
+        view.Content.Add(new Node { Height = 10, Stretch = true });
+        var got = new List<float>();
+        view.Scrolled = got.Add;
+        ui.Layout();
+        Assert.True(view.CanScroll);
+
+        ui.Wheel(view, 2);
+        ui.Drag(new Vector2(100, 20), new Vector2(100, 80), steps: 4);
+        Assert.Equal(-2 * UIRoot.WheelStep, got[0]);
+        Assert.Equal(-60f, got.Skip(1).Sum(), 3);
+        Assert.Equal(0f, view.Offset);
+        Assert.Equal(0f, view.Content.Bounds.Y);
+    }
 }

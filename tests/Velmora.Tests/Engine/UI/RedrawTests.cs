@@ -9,7 +9,7 @@ namespace Velmora.Tests.Engine.UI;
 public sealed class RedrawTests
 {
     // properties that change nothing on screen
-    private static readonly HashSet<string> NotDrawn = ["Name", "BlocksInput", "Clicked", "Address"];
+    private static readonly HashSet<string> NotDrawn = ["Name", "BlocksInput", "Clicked", "Scrolled", "Address"];
 
     private static (UIRoot Ui, T Node) Drawn<T>(T node) where T : Node
     {
