@@ -51,6 +51,8 @@ public sealed class VelmoraApp : IDisposable
     {
         var main = mainThread ?? new MainThread();
         var assets = new AssetLoader(options.AssetsDir);
+        // the bank and the lessons are read on a worker while the fonts, the data folder and the preferences load
+        var reading = Task.Run(() => ContentLoader.Load(assets));
         var fonts = StartupChecks.Fonts(Path.Combine(assets.Root, "fonts"), out var fontFault);
         var folderFault = StartupChecks.DataFolder(options.DataDir, out var held);
         if (folderFault != null || fontFault != null)
@@ -66,7 +68,7 @@ public sealed class VelmoraApp : IDisposable
         {
             // the question texts, the largest file, are parsed on a worker meanwhile
             var texts = LocalizationSystem.StartReading(assets, PrefsStore.HasKey("lang") ? PrefsStore.GetString("lang") : null);
-            var content = ContentLoader.Load(assets);
+            var content = reading.GetAwaiter().GetResult();
             var theme = Theme.Load(assets, ThemeChoice.Resolve(options.ThemeName, PrefsStore.GetString(ThemeChoice.Key), ThemeChoice.DesktopPrefersDark));
             var settings = AppSettings.Load(assets);
             var localization = new LocalizationSystem(assets, content.Bank) { ReadAhead = texts };
