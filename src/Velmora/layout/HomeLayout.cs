@@ -58,6 +58,7 @@ public static class HomeLayout
 
         // today
         texts.Add(content.Add(look.Section("todayTitle")), "HomeTodaySection");
+        Goal(look, content, c);
         var today = content.Add(new Node { Name = "today", Stack = Stack.Horizontal, Spacing = Look.Gap, Stretch = true, FitHeight = true });
         c.todayRightTx = Figure(look, today, "right", Icons.Check, look.Theme.contentPositive, "HomeTodayRight", texts);
         c.todayMistakesTx = Figure(look, today, "mistakes", Icons.Times, look.Theme.contentNegative, "HomeTodayMistakes", texts);
@@ -93,6 +94,9 @@ public static class HomeLayout
         c.weekDayTx = days;
         c.chartMaxHeight = ChartHeight;
         c.chartBarWidth = ChartBarWidth;
+
+        // by theme
+        Themes(look, content, c, texts);
 
         // settings
         texts.Add(content.Add(look.Section("moreTitle")), "HomeMoreSection");
@@ -145,4 +149,78 @@ public static class HomeLayout
         texts.Add(card.Add(look.Text("caption", Look.CaptionSize, false, look.Theme.contentSecondary)), key);
         return value;
     }
+
+    private const int RingDots = 24;
+    private const float RingSize = 64f;
+    private const float DotSize = 7f;
+
+    // the daily goal: a ring of dots filled as today's minutes add up, beside the minutes and the exam countdown
+    private static void Goal(Look look, Node content, UIListenerMain c)
+    {
+        var t = look.Theme;
+        var card = content.Add(look.Card("goal"));
+        card.Stack = Stack.Horizontal;
+        card.CrossAlign = Placement.Center;
+        card.Spacing = 14;
+        var ring = card.Add(new Node { Name = "ring", Width = RingSize, Height = RingSize });
+        var dots = new RoundRect[RingDots];
+        var radius = (RingSize - DotSize) / 2f;
+        for (var k = 0; k < RingDots; k++)
+        {
+            // clockwise from the top, like a clock
+            var a = k * MathF.Tau / RingDots - MathF.PI / 2f;
+            dots[k] = ring.Add(new RoundRect
+            {
+                Name = "dot" + k.ToString(CultureInfo.InvariantCulture),
+                X = radius + radius * MathF.Cos(a), Y = radius + radius * MathF.Sin(a),
+                Width = DotSize, Height = DotSize, CornerRadius = DotSize / 2, Fill = t.bgNeutralSecondary,
+            });
+        }
+        c.goalRingTx = ring.Add(new Label { Name = "value", FillParent = true, FontSize = Look.CaptionSize, Bold = true, Color = t.accent, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+        var text = card.Add(Look.Column("text", 4));
+        c.goalTx = text.Add(look.Text("minutes", Look.BodySize, true));
+        c.countdownTx = text.Add(look.Text("countdown", Look.CaptionSize, false, t.contentSecondary));
+        c.goalDots = dots;
+        c.goalCard = card;
+    }
+
+    // the share of each theme's questions answered right at least once, and the weakest theme to study next
+    private static void Themes(Look look, Node content, UIListenerMain c, TextSlots texts)
+    {
+        var t = look.Theme;
+        texts.Add(content.Add(look.Section("themesTitle")), "HomeThemesSection");
+        var card = content.Add(look.Card("themes"));
+        card.Spacing = 8;
+        var n = Velmora.Core.Controller.Instance?._chapters.les.Length ?? 0;
+        var names = new Label[n];
+        var bars = new ProgressBar[n];
+        var values = new Label[n];
+        for (var i = 0; i < n; i++)
+        {
+            var line = card.Add(new Node { Name = "theme" + i.ToString(CultureInfo.InvariantCulture), Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 8, Stretch = true, FitHeight = true });
+            names[i] = line.Add(look.Tag("name", Look.CaptionSize, false, t.contentPrimary));
+            names[i].Width = 130;
+            names[i].Wrap = false;
+            bars[i] = line.Add(look.ProgressBar("bar", 8, t.accent));
+            bars[i].RelativeWidth = 0;
+            bars[i].Grow = true;
+            bars[i].Width = 1;
+            values[i] = line.Add(look.Tag("value", Look.CaptionSize, true, t.contentSecondary));
+            values[i].Width = 40;
+            values[i].Align = Align.Right;
+        }
+        var weak = card.Add(new Node { Name = "weak", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 8, Stretch = true, FitHeight = true, Y = 4 });
+        weak.Add(look.Icon("icon", Glyphs.Bullseye, 16, t.contentNegative));
+        c.weakTx = weak.Add(look.GrowText("text", Look.CaptionSize, true, t.contentPrimary));
+        var open = weak.Add(look.SecondaryButton("open", c.OpenWeakChapter));
+        open.Stretch = false;
+        open.Width = 110;
+        open.Height = 36;
+        texts.Add(Look.Caption(open), "HomeWeakButton");
+        c.themeNameTx = names;
+        c.themeBars = bars;
+        c.themeValueTx = values;
+        c.weakRow = weak;
+    }
 }
+

@@ -22,8 +22,14 @@ public static class OnboardingLayout
         c.iconTx = badge.Add(new IconLabel { Name = "icon", FontSize = Look.BadgeIconSize, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         c.stepGlyphs = [Icons.Car, Glyphs.Calendar, Icons.Book, Icons.Clock];
         c.titleTx = middle.Add(look.Text("title", Look.TitleSize, true, align: Align.Center));
+        // room for two lines whatever the step's title, so what follows does not jump
+        c.titleTx.FitHeight = false;
+        c.titleTx.Height = 2 * look.UI.Fonts.LineHeight(FontFace.Text, true, Look.TitleSize);
         c.descriptionTx = middle.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
-        var options = middle.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = Look.Gap, Stretch = true, FitHeight = true });
+        // as tall as the most options a step has, so the title does not move between steps of three and four
+        var rowHeight = 2 * 12 + look.UI.Fonts.LineHeight(FontFace.Text, true, Look.BodySize) + 2;
+        var options = middle.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = Look.Gap, Stretch = true, Height = UIListenerOnboarding.MaxOptions * rowHeight + (UIListenerOnboarding.MaxOptions - 1) * Look.Gap });
+        c.optionsBox = options;
         var bts = new Button[UIListenerOnboarding.MaxOptions];
         var txs = new Label[bts.Length];
         var marks = new IconLabel[bts.Length];
