@@ -64,6 +64,8 @@ public sealed class VelmoraApp : IDisposable
         var runtime = new GameRuntime(Services(options, main, assets, prefs, writes: true), options.RealTime ?? new StopwatchTime());
         runtime.UI.Fonts = fonts!;
         PrefsStore.Store = prefs;
+        // What load recovered, or a file it found it cannot write, is saved (and retried) without waiting for a change.
+        if (prefs.Dirty) PrefsStore.MarkDirty();
         try
         {
             // the question texts, the largest file, are parsed on a worker meanwhile

@@ -1342,7 +1342,9 @@ def building(wd, u0, s0, s1, height, facade, side):
                       {"front": shade(facade, 0.9), "back": shade(facade, 0.86), road_face: facade,
                        "top": wd.rng.choice(ROOFS)},
                       {road_face: wins_face + shop + [door]}, y0=0.12)
-    wd.add(Solid(faces, wd.key_for(s0)))
+    # a building beside the road never stands in front of what is on the road or the pavement before its far
+    # end, so it is drawn before all of that
+    wd.add(Solid(faces, wd.key_for(s1)))
 
 
 def building_across(wd, u0, u1, s0, height, facade):

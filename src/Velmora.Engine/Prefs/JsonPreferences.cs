@@ -63,6 +63,12 @@ public sealed class JsonPreferences : IPreferences
     /// <summary>True when a damaged file was found at start-up and nothing could be restored: the learner starts anew.</summary>
     public bool ProgressLost { get; private set; }
 
+    /// <summary>True when the file on disk lacks something the store holds (a change, or a state recovered at load).</summary>
+    public bool Dirty
+    {
+        get { lock (gate) return dirty; }
+    }
+
     /// <summary>Why saving fails (found at load or by the last save), or null while saves succeed.</summary>
     public SaveFault? SaveProblem => saveProblem;
 
@@ -265,6 +271,8 @@ public sealed class JsonPreferences : IPreferences
             saveProblem = new SaveFault(SaveFaultKind.FolderInTheWay, path, $"{path} is a folder");
             Log.Error($"{path} is a folder, where the preference file should be; progress cannot be saved until it is moved");
         }
+        // Dirty from the start, so saves are tried (and the fault reported) until one works.
+        if (saveProblem != null) dirty = true;
         var live = TryRead(TargetPath, out var liveError);
         if (live != null)
         {

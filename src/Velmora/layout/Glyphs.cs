@@ -62,4 +62,7 @@ public static class Glyphs
 
     /// <summary>A warning triangle with an exclamation mark.</summary>
     public const string ExclamationTriangle = "\uf071";
+
+    /// <summary>A target, for the weakest theme.</summary>
+    public const string Bullseye = "\uf140";
 }

@@ -20,14 +20,14 @@ public static class HeaderLayout
         var row = panel.Add(new Node { Name = "row", Y = 4, Height = ButtonSize + 4, Stretch = true, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(8, 0), Spacing = 4 });
         c.backBt = row.Add(RoundButton(look, "back", Icons.ChevronLeft, c.BackClick));
         c.closeBt = row.Add(RoundButton(look, "close", Icons.Times, c.CloseClick));
-        c.logo = row.Add(look.Icon("logo", Icons.Car, 22, look.Theme.accent));
+        c.logo = row.Add(look.Icon("logo", Icons.Car, Look.FigureSize, look.Theme.accent));
         c.titleTx = row.Add(new Label { Name = "title", FontSize = Look.HeadingSize, Bold = true, Color = t.contentPrimary, Width = 1, Grow = true, Padding = new Insets(4, 0, 0, 0) });
 
-        var counts = row.Add(new Node { Name = "counts", Stack = Stack.Horizontal, FitWidth = true, FitHeight = true, CrossAlign = Placement.Center, Spacing = 4, Visible = false });
-        var tallies = counts.Add(new Node { Name = "tallies", Stack = Stack.Horizontal, FitWidth = true, FitHeight = true, CrossAlign = Placement.Center, Spacing = 4 });
-        tallies.Add(look.Icon("rightIcon", Icons.Check, 13, look.Theme.contentPositive));
+        var counts = row.Add(new Node { Name = "counts", Stack = Stack.Horizontal, FitWidth = true, FitHeight = true, CrossAlign = Placement.Center, Spacing = Look.TightSpacing, Visible = false });
+        var tallies = counts.Add(new Node { Name = "tallies", Stack = Stack.Horizontal, FitWidth = true, FitHeight = true, CrossAlign = Placement.Center, Spacing = Look.TightSpacing });
+        tallies.Add(look.Icon("rightIcon", Icons.Check, Look.CaptionSize, look.Theme.contentPositive));
         c.rightTx = tallies.Add(look.Tag("right", Look.CaptionSize, true, look.Theme.contentPositive));
-        tallies.Add(look.Icon("wrongIcon", Icons.Times, 13, look.Theme.contentNegative));
+        tallies.Add(look.Icon("wrongIcon", Icons.Times, Look.CaptionSize, look.Theme.contentNegative));
         c.wrongTx = tallies.Add(look.Tag("wrong", Look.CaptionSize, true, look.Theme.contentNegative));
         c.tallies = tallies;
         c.positionTx = counts.Add(look.Tag("position", Look.CaptionSize, true, look.Theme.contentSecondary));
@@ -56,7 +56,7 @@ public static class HeaderLayout
     private static Button RoundButton(Look look, string name, string icon, Action onClick)
     {
         var b = new Button { Name = name, Width = ButtonSize, Height = ButtonSize, CornerRadius = ButtonSize / 2, Clicked = onClick };
-        b.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = 20, Color = look.Theme.contentPrimary, FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        b.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = Look.HeaderIconSize, Color = look.Theme.contentPrimary, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         return b;
     }
 }

@@ -23,18 +23,18 @@ public static class HomeLayout
         var ready = content.Add(look.Card("readiness"));
         ready.Stack = Stack.Horizontal;
         ready.CrossAlign = Placement.Center;
-        ready.Spacing = 14;
-        ready.Add(look.IconTile("icon", Glyphs.Gauge, look.Theme.accent, 48));
-        var readyText = ready.Add(Look.Column("text", 4));
+        ready.Spacing = Look.LooseSpacing;
+        ready.Add(look.IconTile("icon", Glyphs.Gauge, look.Theme.accent, Look.LargeTileSize));
+        var readyText = ready.Add(Look.Column("text", Look.TightSpacing));
         texts.Add(readyText.Add(look.Text("title", Look.CaptionSize, true, look.Theme.contentSecondary)), "HomeReadinessTitle");
-        c.readinessTx = readyText.Add(look.Text("value", 28, true, look.Theme.accent));
-        var bar = readyText.Add(look.ProgressBar("bar", 8, look.Theme.accent));
+        c.readinessTx = readyText.Add(look.Text("value", Look.DisplaySize, true, look.Theme.accent));
+        var bar = readyText.Add(look.ProgressBar("bar", Look.ReadinessBarHeight, look.Theme.accent));
         texts.Add(readyText.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary)), "HomeReadinessHint");
         c.readinessBar = bar;
 
         // the next chapter to study
         var next = content.Add(look.Card("next"));
-        next.Spacing = 4;
+        next.Spacing = Look.TightSpacing;
         texts.Add(next.Add(look.Text("caption", Look.CaptionSize, true, look.Theme.contentSecondary)), "HomeNextTitle");
         c.nextIndexTx = next.Add(look.Text("index", Look.CaptionSize, true, look.Theme.accent));
         c.nextChapterTx = next.Add(look.Text("title", Look.HeadingSize, true));
@@ -58,7 +58,8 @@ public static class HomeLayout
 
         // today
         texts.Add(content.Add(look.Section("todayTitle")), "HomeTodaySection");
-        var today = content.Add(new Node { Name = "today", Stack = Stack.Horizontal, Spacing = 10, Stretch = true, FitHeight = true });
+        Goal(look, content, c);
+        var today = content.Add(new Node { Name = "today", Stack = Stack.Horizontal, Spacing = Look.Gap, Stretch = true, FitHeight = true });
         c.todayRightTx = Figure(look, today, "right", Icons.Check, look.Theme.contentPositive, "HomeTodayRight", texts);
         c.todayMistakesTx = Figure(look, today, "mistakes", Icons.Times, look.Theme.contentNegative, "HomeTodayMistakes", texts);
         c.todayMinutesTx = Figure(look, today, "minutes", Icons.Clock, look.Theme.accent, "HomeTodayMinutes", texts);
@@ -74,25 +75,28 @@ public static class HomeLayout
         for (var i = 0; i < UIListenerMain.WeekDays; i++)
         {
             var col = chart.Add(new Node { Name = "day" + i.ToString(CultureInfo.InvariantCulture), Stack = Stack.Vertical, CrossAlign = Placement.Center, Width = 1, Grow = true, FitHeight = true, Spacing = 3 });
-            values[i] = col.Add(look.Tag("value", 11, true, look.Theme.contentSecondary));
+            values[i] = col.Add(look.Tag("value", Look.SmallSize, true, look.Theme.contentSecondary));
             // the bars stand on the chart's floor: the column is as tall as the tallest bar can be
             var stack = col.Add(new Node { Name = "bar", Stack = Stack.Vertical, MainAlign = Placement.End, CrossAlign = Placement.Center, Width = ChartBarWidth, Height = ChartHeight });
-            stack.Add(new RoundRect { Name = "track", FillParent = true, CornerRadius = 4, Fill = look.Theme.bgNeutralSecondary });
-            wrongs[i] = stack.Add(new RoundRect { Name = "wrong", Width = ChartBarWidth, CornerRadius = 4, Fill = look.Theme.contentNegative });
-            rights[i] = stack.Add(new RoundRect { Name = "right", Width = ChartBarWidth, CornerRadius = 4, Fill = look.Theme.contentPositive });
-            days[i] = col.Add(look.Tag("name", 11, i == UIListenerMain.WeekDays - 1, i == UIListenerMain.WeekDays - 1 ? look.Theme.contentPrimary : look.Theme.contentSecondary));
+            stack.Add(new RoundRect { Name = "track", FillParent = true, CornerRadius = Look.SmallRadius, Fill = look.Theme.bgNeutralSecondary });
+            wrongs[i] = stack.Add(new RoundRect { Name = "wrong", Width = ChartBarWidth, CornerRadius = Look.SmallRadius, Fill = look.Theme.contentNegative });
+            rights[i] = stack.Add(new RoundRect { Name = "right", Width = ChartBarWidth, CornerRadius = Look.SmallRadius, Fill = look.Theme.contentPositive });
+            days[i] = col.Add(look.Tag("name", Look.SmallSize, i == UIListenerMain.WeekDays - 1, i == UIListenerMain.WeekDays - 1 ? look.Theme.contentPrimary : look.Theme.contentSecondary));
         }
         var legend = week.Add(new Node { Name = "legend", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 6, Stretch = true, FitHeight = true, Y = 4 });
-        legend.Add(look.Icon("rightIcon", Icons.Check, 11, look.Theme.contentPositive));
-        texts.Add(legend.Add(look.Tag("right", 11)), "HomeLegendRight");
-        legend.Add(look.Icon("wrongIcon", Icons.Times, 11, look.Theme.contentNegative)).Padding = new Insets(8, 0, 0, 0);
-        texts.Add(legend.Add(look.Tag("wrong", 11)), "HomeLegendWrong");
+        legend.Add(look.Icon("rightIcon", Icons.Check, Look.SmallSize, look.Theme.contentPositive));
+        texts.Add(legend.Add(look.Tag("right", Look.SmallSize)), "HomeLegendRight");
+        legend.Add(look.Icon("wrongIcon", Icons.Times, Look.SmallSize, look.Theme.contentNegative)).Padding = new Insets(8, 0, 0, 0);
+        texts.Add(legend.Add(look.Tag("wrong", Look.SmallSize)), "HomeLegendWrong");
         c.weekRightBars = rights;
         c.weekMistakeBars = wrongs;
         c.weekValueTx = values;
         c.weekDayTx = days;
         c.chartMaxHeight = ChartHeight;
         c.chartBarWidth = ChartBarWidth;
+
+        // by theme
+        Themes(look, content, c, texts);
 
         // settings
         texts.Add(content.Add(look.Section("moreTitle")), "HomeMoreSection");
@@ -109,7 +113,7 @@ public static class HomeLayout
         row.Add(look.IconTile("icon", icon, color));
         var text = row.Add(Look.Column("text"));
         texts.Add(text.Add(look.Text("title", Look.BodySize, true)), key);
-        row.Add(look.Icon("go", Icons.ChevronRight, 14, look.Theme.contentTertiary));
+        row.Add(look.Icon("go", Icons.ChevronRight, Look.SmallIconSize, look.Theme.contentTertiary));
         return row;
     }
 
@@ -122,7 +126,7 @@ public static class HomeLayout
     // the count sits in a pill just before the row's arrow
     private static Label Badge(Look look, Button entry)
     {
-        var pill = new RoundRect { Name = "count", Fill = look.Theme.surfaceSecondary, CornerRadius = 11, Padding = new Insets(9, 3), FitWidth = true, FitHeight = true };
+        var pill = new RoundRect { Name = "count", Fill = look.Theme.surfaceSecondary, CornerRadius = Look.PillRadius, Padding = new Insets(9, 3), FitWidth = true, FitHeight = true };
         var label = pill.Add(look.Tag("text", Look.CaptionSize, true, look.Theme.contentPrimary));
         var go = entry.Require("go");
         entry.Remove(go);
@@ -140,9 +144,83 @@ public static class HomeLayout
         card.Spacing = 2;
         card.CrossAlign = Placement.Start;
         var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 4, Stretch = true, FitHeight = true });
-        top.Add(look.Icon("icon", icon, 14, color));
-        var value = top.Add(look.Tag("value", 22, true, look.Theme.contentPrimary));
+        top.Add(look.Icon("icon", icon, Look.SmallIconSize, color));
+        var value = top.Add(look.Tag("value", Look.FigureSize, true, look.Theme.contentPrimary));
         texts.Add(card.Add(look.Text("caption", Look.CaptionSize, false, look.Theme.contentSecondary)), key);
         return value;
     }
+
+    private const int RingDots = 24;
+    private const float RingSize = 64f;
+    private const float DotSize = 7f;
+
+    // the daily goal: a ring of dots filled as today's minutes add up, beside the minutes and the exam countdown
+    private static void Goal(Look look, Node content, UIListenerMain c)
+    {
+        var t = look.Theme;
+        var card = content.Add(look.Card("goal"));
+        card.Stack = Stack.Horizontal;
+        card.CrossAlign = Placement.Center;
+        card.Spacing = 14;
+        var ring = card.Add(new Node { Name = "ring", Width = RingSize, Height = RingSize });
+        var dots = new RoundRect[RingDots];
+        var radius = (RingSize - DotSize) / 2f;
+        for (var k = 0; k < RingDots; k++)
+        {
+            // clockwise from the top, like a clock
+            var a = k * MathF.Tau / RingDots - MathF.PI / 2f;
+            dots[k] = ring.Add(new RoundRect
+            {
+                Name = "dot" + k.ToString(CultureInfo.InvariantCulture),
+                X = radius + radius * MathF.Cos(a), Y = radius + radius * MathF.Sin(a),
+                Width = DotSize, Height = DotSize, CornerRadius = DotSize / 2, Fill = t.bgNeutralSecondary,
+            });
+        }
+        c.goalRingTx = ring.Add(new Label { Name = "value", FillParent = true, FontSize = Look.CaptionSize, Bold = true, Color = t.accent, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+        var text = card.Add(Look.Column("text", 4));
+        c.goalTx = text.Add(look.Text("minutes", Look.BodySize, true));
+        c.countdownTx = text.Add(look.Text("countdown", Look.CaptionSize, false, t.contentSecondary));
+        c.goalDots = dots;
+        c.goalCard = card;
+    }
+
+    // the share of each theme's questions answered right at least once, and the weakest theme to study next
+    private static void Themes(Look look, Node content, UIListenerMain c, TextSlots texts)
+    {
+        var t = look.Theme;
+        texts.Add(content.Add(look.Section("themesTitle")), "HomeThemesSection");
+        var card = content.Add(look.Card("themes"));
+        card.Spacing = 8;
+        var n = Velmora.Core.Controller.Instance?._chapters.les.Length ?? 0;
+        var names = new Label[n];
+        var bars = new ProgressBar[n];
+        var values = new Label[n];
+        for (var i = 0; i < n; i++)
+        {
+            var line = card.Add(new Node { Name = "theme" + i.ToString(CultureInfo.InvariantCulture), Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 8, Stretch = true, FitHeight = true });
+            names[i] = line.Add(look.Tag("name", Look.CaptionSize, false, t.contentPrimary));
+            names[i].Width = 130;
+            names[i].Wrap = false;
+            bars[i] = line.Add(look.ProgressBar("bar", 8, t.accent));
+            bars[i].RelativeWidth = 0;
+            bars[i].Grow = true;
+            bars[i].Width = 1;
+            values[i] = line.Add(look.Tag("value", Look.CaptionSize, true, t.contentSecondary));
+            values[i].Width = 40;
+            values[i].Align = Align.Right;
+        }
+        var weak = card.Add(new Node { Name = "weak", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 8, Stretch = true, FitHeight = true, Y = 4 });
+        weak.Add(look.Icon("icon", Glyphs.Bullseye, 16, t.contentNegative));
+        c.weakTx = weak.Add(look.GrowText("text", Look.CaptionSize, true, t.contentPrimary));
+        var open = weak.Add(look.SecondaryButton("open", c.OpenWeakChapter));
+        open.Stretch = false;
+        open.Width = 110;
+        open.Height = 36;
+        texts.Add(Look.Caption(open), "HomeWeakButton");
+        c.themeNameTx = names;
+        c.themeBars = bars;
+        c.themeValueTx = values;
+        c.weakRow = weak;
+    }
 }
+

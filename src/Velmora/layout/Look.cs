@@ -25,6 +25,34 @@ public sealed class Look
     public const float BodySize = 16f;
     /// <summary>Small caption size.</summary>
     public const float CaptionSize = 13f;
+    /// <summary>Smallest text: chart values and legends.</summary>
+    public const float SmallSize = 11f;
+    /// <summary>A figure on a card, and icons set beside a title.</summary>
+    public const float FigureSize = 22f;
+    /// <summary>The one large figure of a screen (readiness).</summary>
+    public const float DisplaySize = 28f;
+    /// <summary>The score on the results screen.</summary>
+    public const float ScoreSize = 36f;
+    /// <summary>A figure beside an icon on the results screen.</summary>
+    public const float ScoreFigureSize = 30f;
+    /// <summary>Icons of the header's round buttons.</summary>
+    public const float HeaderIconSize = 20f;
+    /// <summary>Small icons: row arrows, figure icons.</summary>
+    public const float SmallIconSize = 14f;
+    /// <summary>A round badge with a big icon (the questionnaire's steps).</summary>
+    public const float BadgeSize = 88f;
+    /// <summary>The icon inside that badge.</summary>
+    public const float BadgeIconSize = 40f;
+    /// <summary>Corners of small shapes: chart bars.</summary>
+    public const float SmallRadius = 4f;
+    /// <summary>Corners of a count pill.</summary>
+    public const float PillRadius = 11f;
+    /// <summary>Tight spacing: lines of one block.</summary>
+    public const float TightSpacing = 4f;
+    /// <summary>Padding of a screen that is one sheet (the questionnaire), layout units.</summary>
+    public const float SheetPadding = 28f;
+    /// <summary>Loose spacing: blocks of one screen.</summary>
+    public const float LooseSpacing = 14f;
 
     /// <summary>Space between tiles of a grid and cards side by side, layout units.</summary>
     public const float Gap = 10f;
@@ -116,6 +144,10 @@ public sealed class Look
 
     /// <summary>Height of a list row's icon tile, layout units.</summary>
     public const float TileSize = 40f;
+    /// <summary>Height of the icon tile that leads a card, layout units.</summary>
+    public const float LargeTileSize = 48f;
+    /// <summary>Height of the readiness bar, layout units.</summary>
+    public const float ReadinessBarHeight = 8f;
 
     /// <summary>A clickable card row: a horizontal stack, vertically centred, as tall as its content.</summary>
     public Button Row(string name, Action onClick)

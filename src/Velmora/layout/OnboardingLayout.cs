@@ -11,19 +11,25 @@ public static class OnboardingLayout
     public static void Build(Look look, UIListenerOnboarding c)
     {
         var panel = look.Screen("onboarding", belowHeader: false);
-        var body = Look.Canvas(panel).Add(new Node { Name = "body", FillParent = true, Stack = Stack.Vertical, Padding = new Insets(28, 28, 28, 28), Spacing = 14 });
+        var body = Look.Canvas(panel).Add(new Node { Name = "body", FillParent = true, Stack = Stack.Vertical, Padding = Look.SheetPadding, Spacing = Look.LooseSpacing });
         var steps = body.Add(new Node { Name = "steps", Stack = Stack.Vertical, Spacing = 6, Stretch = true, FitHeight = true });
         c.stepTx = steps.Add(look.Text("text", Look.CaptionSize, true, look.Theme.contentSecondary));
         c.stepBar = steps.Add(look.ProgressBar("bar", Look.ListBarHeight, look.Theme.accent));
 
         // the step's texts and options sit in the middle of what the buttons leave
-        var middle = body.Add(new Node { Name = "middle", Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = 14, Stretch = true, Grow = true });
-        var badge = middle.Add(new RoundRect { Name = "badge", Width = 88, Height = 88, CornerRadius = 44, Fill = Look.Faded(look.Theme.accent, 0.12f) });
-        c.iconTx = badge.Add(new IconLabel { Name = "icon", FontSize = 40, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        var middle = body.Add(new Node { Name = "middle", Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = Look.LooseSpacing, Stretch = true, Grow = true });
+        var badge = middle.Add(new RoundRect { Name = "badge", Width = Look.BadgeSize, Height = Look.BadgeSize, CornerRadius = Look.BadgeSize / 2, Fill = Look.Faded(look.Theme.accent, 0.12f) });
+        c.iconTx = badge.Add(new IconLabel { Name = "icon", FontSize = Look.BadgeIconSize, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         c.stepGlyphs = [Icons.Car, Glyphs.Calendar, Icons.Book, Icons.Clock];
         c.titleTx = middle.Add(look.Text("title", Look.TitleSize, true, align: Align.Center));
+        // room for two lines whatever the step's title, so what follows does not jump
+        c.titleTx.FitHeight = false;
+        c.titleTx.Height = 2 * look.UI.Fonts.LineHeight(FontFace.Text, true, Look.TitleSize);
         c.descriptionTx = middle.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
-        var options = middle.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = 10, Stretch = true, FitHeight = true });
+        // as tall as the most options a step has, so the title does not move between steps of three and four
+        var rowHeight = 2 * 12 + look.UI.Fonts.LineHeight(FontFace.Text, true, Look.BodySize) + 2;
+        var options = middle.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = Look.Gap, Stretch = true, Height = UIListenerOnboarding.MaxOptions * rowHeight + (UIListenerOnboarding.MaxOptions - 1) * Look.Gap });
+        c.optionsBox = options;
         var bts = new Button[UIListenerOnboarding.MaxOptions];
         var txs = new Label[bts.Length];
         var marks = new IconLabel[bts.Length];

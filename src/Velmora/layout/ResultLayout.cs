@@ -13,6 +13,7 @@ public static class ResultLayout
     // room for a one-line title and a description of up to three lines
     private const float TitleHeight = 34f;
     private const float DescriptionHeight = 68f;
+    private const float FigureCardHeight = 104f;
 
     /// <summary>Builds the screen and wires the component's fields.</summary>
     public static void Build(Look look, UIListenerResult c)
@@ -23,7 +24,7 @@ public static class ResultLayout
         canvas.Stack = Stack.Vertical;
         var scroll = canvas.Add(new ScrollView { Name = "scroll", Grow = true, Stretch = true, Padding = new Insets(Look.Margin, 16, Look.Margin, 16) });
         var content = scroll.Content;
-        content.Spacing = 14;
+        content.Spacing = Look.LooseSpacing;
 
         // no card behind the verdict: it stays empty until the end of the count-up. The texts keep their room from
         // the start, so nothing below moves when they arrive.
@@ -44,7 +45,7 @@ public static class ResultLayout
         c.examNoteTx = verdict.Add(look.Text("realNote", Look.CaptionSize, true, look.Theme.contentNegative, Align.Center));
         c.examNoteTx.Visible = false;
 
-        var row = content.Add(new Node { Name = "figures", Stretch = true, Height = 104, Stack = Stack.Horizontal, Spacing = 12 });
+        var row = content.Add(new Node { Name = "figures", Stretch = true, Height = FigureCardHeight, Stack = Stack.Horizontal, Spacing = Look.RowSpacing });
         c.percentageCG = Figure(look, row, "score", out var percentage, out var scoreCaption, null);
         c.percentageTx = percentage;
         c.scoreCaptionTx = scoreCaption;
@@ -53,7 +54,7 @@ public static class ResultLayout
         c.timeCaptionTx = timeCaption;
 
         var answers = content.Add(look.Card("answers", CardPadding));
-        answers.Spacing = 12;
+        answers.Spacing = Look.RowSpacing;
         c.yourAnswersTx = answers.Add(look.Text("heading", Look.HeadingSize, true));
         var bars = answers.Add(new Node { Name = "bars", Stretch = true, Height = UIListenerResult.BarHeight });
         bars.Add(new RoundRect { Name = "track", FillParent = true, Fill = t.bgNeutralSecondary, CornerRadius = UIListenerResult.BarHeight / 2 });
@@ -100,13 +101,13 @@ public static class ResultLayout
         var card = row.Add(look.Card(name, 12));
         card.Stretch = false;
         card.FitHeight = false;
-        card.Height = 104;
+        card.Height = FigureCardHeight;
         card.Grow = true;
         card.MainAlign = Placement.Center;
-        card.Spacing = 4;
+        card.Spacing = Look.TightSpacing;
         var line = card.Add(new Node { Name = "line", Stretch = true, Height = 44, Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = 8 });
-        if (icon != null) line.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = 22, Width = 24, Color = look.Theme.accent });
-        figure = line.Add(new Label { Name = "value", FontSize = icon == null ? 36 : 30, Bold = true, Color = icon == null ? look.Theme.accent : look.Theme.contentPrimary });
+        if (icon != null) line.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = Look.FigureSize, Width = Look.FigureSize + 2, Color = look.Theme.accent });
+        figure = line.Add(new Label { Name = "value", FontSize = icon == null ? Look.ScoreSize : Look.ScoreFigureSize, Bold = true, Color = icon == null ? look.Theme.accent : look.Theme.contentPrimary });
         caption = card.Add(look.Text("caption", Look.CaptionSize, false, look.Theme.contentSecondary, Align.Center));
         return card;
     }
@@ -115,7 +116,7 @@ public static class ResultLayout
     private static Node Counter(Look look, Node row, string name, string icon, Color color, Placement side, out Label title, out Label digit)
     {
         var group = row.Add(new Node { Name = name, Grow = true, Stretch = true, Stack = Stack.Horizontal, MainAlign = side, CrossAlign = Placement.Center, Spacing = 6 });
-        group.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = 16, Width = 18, Color = color });
+        group.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = Look.BodySize, Width = Look.BodySize * 1.125f, Color = color });
         title = group.Add(new Label { Name = "title", FontSize = Look.BodySize, Color = look.Theme.contentSecondary });
         digit = group.Add(new Label { Name = "digit", FontSize = Look.HeadingSize, Bold = true, Color = color });
         return group;

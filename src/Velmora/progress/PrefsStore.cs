@@ -32,6 +32,9 @@ public static class PrefsStore
         }
     }
 
+    /// <summary>Marks the store dirty without a write, when the file on disk is known to lag behind (a state recovered or a save fault found at load).</summary>
+    public static void MarkDirty() => dirty = true;
+
     /// <summary>The local date and time used for daily counters; replaceable so tests can pick the day.</summary>
     public static Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
 

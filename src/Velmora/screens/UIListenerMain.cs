@@ -121,6 +121,48 @@ public sealed class UIListenerMain : Component, IKeyHandler
     /// <summary>Number of bookmarks.</summary>
     public Label bookmarksCountTx { get; set; } = new();
 
+    /// <summary>The dots of the daily goal ring, clockwise from the top.</summary>
+    public RoundRect[] goalDots { get; set; } = [];
+
+    /// <summary>The share of the daily goal reached, inside the ring.</summary>
+    public Label goalRingTx { get; set; } = new();
+
+    /// <summary>Today's minutes out of the daily goal.</summary>
+    public Label goalTx { get; set; } = new();
+
+    /// <summary>The days left until the exam date aimed at (empty when there is none).</summary>
+    public Label countdownTx { get; set; } = new();
+
+    /// <summary>The card of the goal and the countdown.</summary>
+    public Node goalCard { get; set; } = new();
+
+    /// <summary>Per theme: its short name.</summary>
+    public Label[] themeNameTx { get; set; } = [];
+
+    /// <summary>Per theme: the share of its questions answered right at least once.</summary>
+    public ProgressBar[] themeBars { get; set; } = [];
+
+    /// <summary>Per theme: that share as a percentage.</summary>
+    public Label[] themeValueTx { get; set; } = [];
+
+    /// <summary>The weakest theme, suggested for study.</summary>
+    public Label weakTx { get; set; } = new();
+
+    /// <summary>The line of the weakest theme (hidden until a theme has been studied).</summary>
+    public Node weakRow { get; set; } = new();
+
+    /// <summary>The weakest theme's chapter index, or −1.</summary>
+    public int weakChapter { get; private set; } = -1;
+
+    /// <summary>The daily goal in minutes (15 when none was chosen).</summary>
+    public int dailyGoal => PrefsStore.HasKey(UIListenerOnboarding.DailyGoalKey) ? Math.Max(1, PrefsStore.GetInt(UIListenerOnboarding.DailyGoalKey)) : 15;
+
+    /// <summary>The weakest theme's button: a run of that chapter.</summary>
+    public void OpenWeakChapter()
+    {
+        if (weakChapter >= 0) Controller.Instance?.ShowQuestionsFromChapter(weakChapter);
+    }
+
     /// <summary>Keyboard focus over the button and entries.</summary>
     public RowFocus focus { get; set; } = RowFocus.None;
 
@@ -165,6 +207,7 @@ public sealed class UIListenerMain : Component, IKeyHandler
     {
         texts.Apply(localizationSystem);
         Refresh();
+        RefreshThemes();
     }
 
     /// <summary>Stores the next chapter, clamped to the chapter list.</summary>
@@ -197,6 +240,7 @@ public sealed class UIListenerMain : Component, IKeyHandler
         todayMistakes = weekMistakes[WeekDays - 1];
         todaySeconds = weekSeconds[WeekDays - 1];
         Refresh();
+        RefreshThemes();
         yield break;
     }
 
@@ -256,6 +300,7 @@ public sealed class UIListenerMain : Component, IKeyHandler
     {
         isCurrent = true;
         panel.Show();
+        RefreshThemes();
         Refresh();
         AnalyticsLog.Log("View_Profile");
     }
@@ -311,6 +356,7 @@ public sealed class UIListenerMain : Component, IKeyHandler
         todayMistakesTx.Text = Number(todayMistakes);
         todayMinutesTx.Text = Number((todaySeconds + 59) / 60);
         RefreshWeek();
+        RefreshGoal();
 
         nextIndexTx.Text = localizationSystem.GetText("Chapter") + " " + Number(nextChapter + 1);
         nextChapterTx.Text = localizationSystem.ChapterTitle(nextChapter);
@@ -321,6 +367,65 @@ public sealed class UIListenerMain : Component, IKeyHandler
         passedExamsTx.Text = localizationSystem.Format("HomePassedExams", passedExams, tickets);
         mistakesCountTx.Text = Number(c?.mistakes.Count() ?? 0);
         bookmarksCountTx.Text = Number(c?.bookmarks.Count() ?? 0);
+    }
+
+    private void RefreshGoal()
+    {
+        var minutes = (todaySeconds + 59) / 60;
+        var goal = dailyGoal;
+        var share = Math.Clamp(minutes / (float)goal, 0f, 1f);
+        var theme = Controller.Instance?.theme;
+        var lit = (int)MathF.Round(share * goalDots.Length);
+        if (theme != null)
+            for (var k = 0; k < goalDots.Length; k++) goalDots[k].Fill = k < lit ? (share >= 1f ? theme.contentPositive : theme.accent) : theme.bgNeutralSecondary;
+        goalRingTx.Text = localizationSystem.Format("Percent", (int)(share * 100));
+        goalTx.Text = localizationSystem.Format("HomeGoalMinutes", minutes, goal);
+        var date = PrefsStore.GetString(UIListenerOnboarding.ExamDateKey);
+        if (DateTime.TryParseExact(date, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var exam))
+        {
+            var days = (int)(exam.Date - PrefsStore.LocalNow().Date).TotalDays;
+            countdownTx.Text = days > 1 ? localizationSystem.Format("HomeExamInDays", days)
+                : days == 1 ? localizationSystem.GetText("HomeExamTomorrow")
+                : days == 0 ? localizationSystem.GetText("HomeExamToday")
+                : localizationSystem.GetText("HomeExamPassedDate");
+        }
+        else countdownTx.Text = localizationSystem.GetText("HomeExamNoDate");
+    }
+
+    // per theme: the share of its questions answered right at least once; the weakest started theme is suggested
+    private void RefreshThemes()
+    {
+        var c = Controller.Instance;
+        if (c == null || themeBars.Length == 0) return;
+        weakChapter = -1;
+        var weakest = 2f;
+        var bank = c._questions.qst;
+        for (var i = 0; i < themeBars.Length && i < c._chapters.les.Length; i++)
+        {
+            var qs = c._chapters.les[i].questions;
+            var known = 0;
+            var wrong = 0;
+            foreach (var n in qs)
+            {
+                if (n < 0 || n >= bank.Length) continue;
+                if (PrefsStore.HasKey("Qst" + bank[n].ID)) known++;
+                if (c.mistakes.Contains(n)) wrong++;
+            }
+            var share = qs.Length == 0 ? 0f : known / (float)qs.Length;
+            themeBars[i].Value = share;
+            themeBars[i].FillColor = Readiness.ChapterPassed(share) ? c.theme.contentPositive : c.theme.accent;
+            themeValueTx[i].Text = localizationSystem.Format("Percent", (int)(share * 100));
+            themeNameTx[i].Text = localizationSystem.ChapterTitle(i);
+            // a theme counts once studied: something known or a mistake to review
+            if ((known > 0 || wrong > 0) && share < weakest)
+            {
+                weakest = share;
+                weakChapter = i;
+            }
+        }
+        weakRow.Visible = weakChapter >= 0;
+        if (weakChapter >= 0)
+            weakTx.Text = localizationSystem.Format("HomeWeakTheme", localizationSystem.ChapterTitle(weakChapter), localizationSystem.Format("Percent", (int)(weakest * 100)));
     }
 
     private void RefreshWeek()

@@ -2,6 +2,7 @@ using System.Globalization;
 using Microsoft.Xna.Framework.Input;
 using Velmora.Content;
 using Velmora.Core;
+using Velmora.Layout;
 using Velmora.Engine;
 using Velmora.Engine.UI;
 using Velmora.Progress;
@@ -92,6 +93,24 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
     /// <summary>The option chosen on this step, or −1.</summary>
     public int chosen { get; private set; } = -1;
 
+    /// <summary>The box of the options (hidden on the welcome step, which has none).</summary>
+    public Node optionsBox { get; set; } = new();
+
+    // the choice made on each step, kept while going back and forth
+    private readonly int[] chosenByStep = Enumerable.Repeat(-1, StepOptions.Length).ToArray();
+
+    /// <summary>The key holding the exam date the learner aims at (yyyy-MM-dd), from the first question.</summary>
+    public const string ExamDateKey = "ExamDate";
+
+    /// <summary>The key holding the daily study goal in minutes, from the last question.</summary>
+    public const string DailyGoalKey = "DailyGoal";
+
+    /// <summary>Days from today to the exam for each answer of the first question (0: no date).</summary>
+    public static readonly int[] ExamInDays = [30, 90, 180, 0];
+
+    /// <summary>Minutes a day for each answer of the last question.</summary>
+    public static readonly int[] GoalMinutes = [5, 15, 30];
+
     /// <inheritdoc />
     public override bool IsActive => panel.Visible;
 
@@ -141,6 +160,7 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
         if (k < 0 || k >= StepOptions[step]) return;
         UIManager.HapticLight();
         chosen = k;
+        chosenByStep[step] = k;
         AnalyticsLog.Log($"Onb_{Digit(step)}_{Digit(k)}");
         ShowChoice();
     }
@@ -151,6 +171,7 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
         if (StepOptions[step] > 0 && chosen < 0) return;
         UIManager.HapticSuperLight();
         AnalyticsLog.Log($"Show_{Digit(step)}_Onboarding");
+        StoreAnswer();
         if (step >= LastStep)
         {
             Finish();
@@ -217,9 +238,21 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
         return true;
     }
 
+    // the answers that the home screen uses: the exam date for its countdown, the daily goal for its ring
+    private void StoreAnswer()
+    {
+        if (step == 1 && chosen >= 0 && chosen < ExamInDays.Length)
+        {
+            if (ExamInDays[chosen] > 0) PrefsStore.SetString(ExamDateKey, PrefsStore.LocalNow().Date.AddDays(ExamInDays[chosen]).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            else if (PrefsStore.HasKey(ExamDateKey)) PrefsStore.DeleteKey(ExamDateKey);
+        }
+        if (step == LastStep && chosen >= 0 && chosen < GoalMinutes.Length) PrefsStore.SetInt(DailyGoalKey, GoalMinutes[chosen]);
+    }
+
     private void Open()
     {
         step = 0;
+        Array.Fill(chosenByStep, -1);
         panel.Show();
         ShowStep();
         AnalyticsLog.Log("Onboarding_start");
@@ -238,10 +271,11 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
 
     private void ShowStep()
     {
-        chosen = -1;
+        chosen = chosenByStep[step];
         focus.Clear();
         var options = StepOptions[step];
         for (var k = 0; k < optionBts.Length; k++) optionBts[k].Visible = k < options;
+        optionsBox.Visible = options > 0;
         stepTx.Visible = step > 0;
         stepBar.Visible = step > 0;
         stepBar.Value = (float)step / LastStep;
@@ -255,8 +289,14 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
     {
         for (var k = 0; k < optionMarks.Length; k++) optionMarks[k].Icon = k == chosen ? chosenGlyph : plainGlyph;
         var theme = Controller.Instance?.theme;
+        // the chosen option stands out in the accent colour, never greyed as if it were disabled
         if (theme != null)
-            for (var k = 0; k < optionBts.Length; k++) optionBts[k].Fill = k == chosen ? theme.surfaceSecondary : theme.surface;
+            for (var k = 0; k < optionBts.Length; k++)
+            {
+                optionBts[k].Fill = k == chosen ? Look.Faded(theme.accent, 0.12f) : theme.surface;
+                optionBts[k].BorderColor = k == chosen ? theme.accent : theme.itemBorder;
+                optionBts[k].BorderWidth = k == chosen ? 2 : 1;
+            }
         startBt.Interactable = StepOptions[step] == 0 || chosen >= 0;
     }
 

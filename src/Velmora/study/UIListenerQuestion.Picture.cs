@@ -70,10 +70,19 @@ public sealed partial class UIListenerQuestion
         // a picture that arrives after the question changed, or for a missing file, is not shown
         if (IsDestroyed || token != questionToken || picture == null || picture.Width <= 0) return;
         qstRawImage.Picture = picture;
-        var width = qstImageView.Bounds.Width > 0 ? qstImageView.Bounds.Width : FallbackPictureWidth;
-        qstImageView.Height = Math.Clamp(MathF.Round(width * picture.Height / picture.Width), MinPictureHeight, MaxPictureHeight);
+        FitPictureHeight();
         qstImageView.Show();
         ResetZoom();
+    }
+
+    // The frame takes the picture's shape at the width it has now; kept up to date each frame as the layout or the
+    // window changes that width (a picture arriving before the first layout uses the narrow width).
+    private void FitPictureHeight()
+    {
+        if (qstRawImage.Picture is not { Width: > 0 } picture) return;
+        var width = qstImageView.Bounds.Width > 0 ? qstImageView.Bounds.Width : FallbackPictureWidth;
+        var height = Math.Clamp(MathF.Round(width * picture.Height / picture.Width), MinPictureHeight, MaxPictureHeight);
+        if (qstImageView.Height != height) qstImageView.Height = height;
     }
 
     private void ClearPicture()

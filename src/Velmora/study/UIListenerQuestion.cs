@@ -280,7 +280,11 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
     }
 
     /// <inheritdoc />
-    protected override void Update() => FollowPointerWhileZoomed();
+    protected override void Update()
+    {
+        if (qstImageView.VisibleInTree) FitPictureHeight();
+        FollowPointerWhileZoomed();
+    }
 
     private void OnExpNoShuffle() => noShuffle = true;
 

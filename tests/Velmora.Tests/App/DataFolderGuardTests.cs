@@ -188,14 +188,21 @@ public sealed class DataFolderGuardTests : IDisposable
 
     private Process Probe(string tag)
     {
-        var info = new ProcessStartInfo("dotnet")
+        // A test run started in the background of a shell passes SIGINT and SIGQUIT on as ignored, and the probe
+        // would keep ignoring them as a background program should; env gives the probe the default handling back.
+        var info = new ProcessStartInfo(OperatingSystem.IsLinux() ? "env" : "dotnet")
         {
-            ArgumentList = { PrefsKillTests.ProbePath(), "app", DataDir, FixtureAssets.For(new FixtureBank()), tag },
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (OperatingSystem.IsLinux())
+        {
+            info.ArgumentList.Add("--default-signal=INT,QUIT");
+            info.ArgumentList.Add("dotnet");
+        }
+        foreach (var a in new[] { PrefsKillTests.ProbePath(), "app", DataDir, FixtureAssets.For(new FixtureBank()), tag }) info.ArgumentList.Add(a);
         return Process.Start(info)!;
     }
 }

@@ -62,6 +62,25 @@ public sealed class SaveNoticeTests : IDisposable
     }
 
     [Fact]
+    public void AFolderInTheWayAtStartUpIsShownAndRetriedWithoutAnyChange()
+    {
+        var dir = temp["data"];
+        var first = TestApp.Start(dataDir: dir);
+        first.Seconds(1);
+        first.Quit();
+        File.Delete(VelmoraApp.PrefsPath(dir) + ".bak");
+        Directory.CreateDirectory(VelmoraApp.PrefsPath(dir) + ".bak");
+
+        using var app = TestApp.Start(dataDir: dir);
+        app.Frames(2);
+        Assert.True(app.Visible(Notice));
+        Directory.Delete(VelmoraApp.PrefsPath(dir) + ".bak");
+        app.Seconds(11);
+
+        Assert.False(app.Visible(Notice));
+    }
+
+    [Fact]
     public void TheQuitSaveRetriesAFailedSave()
     {
         var dir = temp["data"];

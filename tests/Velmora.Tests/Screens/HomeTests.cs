@@ -129,4 +129,28 @@ public sealed class HomeTests
         Assert.True(app.Visible("question"));
         Assert.Equal(UIManager.QstModeBookmarks, Velmora.Study.UIListenerQuestion.Instance!.GetMode());
     }
+
+    // answered right at least once per theme → each theme's share, and the weakest theme studied so far
+    [Fact]
+    public void ThemesShowTheirShareAndTheWeakestStudiedOneIsSuggested()
+    {
+        // three themes of four questions: Q000–Q003, Q004–Q007, Q008–Q011
+        using var app = Stored.Home(new()
+        {
+            ["QstQ000"] = 1, ["QstQ001"] = 1, ["QstQ002"] = 1,
+            ["QstQ004"] = 1, ["E_5"] = 0,
+        }, bank: new FixtureBank(Questions: 12, Chapters: 3));
+        app.Seconds(0.5f);
+        UIManager.ShowProfile();
+
+        Assert.Equal(["75\u202f%", "25\u202f%", "0\u202f%"], Home.themeValueTx.Select(t => t.Text));
+        Assert.Equal(0.75f, Home.themeBars[0].Value, 3);
+        // the third theme was never opened; the second is the weakest studied
+        Assert.Equal(1, Home.weakChapter);
+        Assert.Equal("À revoir\u00a0: Chapitre 2 (fr) (25\u202f%)", Home.weakTx.Text);
+        Home.scroll.ScrollToBottom();
+        app.UI.Click("home/canvas/scroll/Content/themes/weak/open");
+        Assert.Equal(1, Velmora.Study.UIListenerQuestion.Instance!.GetLessonIndex());
+    }
 }
+

@@ -98,4 +98,51 @@ public sealed class OnboardingTests
         app.UI.Key(Keys.Escape);
         Assert.Equal(0, Onboarding.step);
     }
+
+    // the exam answer → the countdown on home; the daily goal answer → the ring's goal
+    [Theory]
+    [InlineData(0, 1, "Examen dans 30 jours", "0 sur 15 min aujourd’hui")]
+    [InlineData(1, 2, "Examen dans 90 jours", "0 sur 30 min aujourd’hui")]
+    [InlineData(3, 0, "Pas encore de date d’examen", "0 sur 5 min aujourd’hui")]
+    public void TheAnswersGiveTheCountdownAndTheDailyGoal(int exam, int goal, string countdown, string minutes)
+    {
+        var today = new DateTime(2026, 5, 4, 9, 0, 0);
+        using var app = TestApp.Start(today: today);
+        app.Frames(2);
+        var title = Onboarding.titleTx;
+        app.UI.Click("onboarding/canvas/body/next");
+        app.UI.Layout();
+        var titleAt = title.Bounds;
+        app.UI.Click($"onboarding/canvas/body/middle/options/option{exam}");
+        app.UI.Click("onboarding/canvas/body/next");
+        // the title keeps its place from step to step
+        app.UI.Layout();
+        Assert.Equal(titleAt, title.Bounds);
+        app.UI.Click("onboarding/canvas/body/middle/options/option1");
+        var theme = Velmora.Core.Controller.Instance!.theme;
+        // the chosen option is marked in the accent colour, not greyed out
+        Assert.Equal(theme.accent, Onboarding.optionBts[1].BorderColor);
+        Assert.NotEqual(theme.surfaceSecondary, Onboarding.optionBts[1].Fill);
+
+        // going back keeps what was chosen
+        app.UI.Key(Keys.Escape);
+        Assert.Equal((1, exam), (Onboarding.step, Onboarding.chosen));
+        app.UI.Key(Keys.Enter);
+        Assert.Equal((2, 1), (Onboarding.step, Onboarding.chosen));
+        app.UI.Click("onboarding/canvas/body/next");
+        app.UI.Click($"onboarding/canvas/body/middle/options/option{goal}");
+        app.UI.Click("onboarding/canvas/body/next");
+        app.Frames(2);
+
+        var home = UIListenerMain.Instance!;
+        Assert.Equal((countdown, minutes), (home.countdownTx.Text, home.goalTx.Text));
+        Assert.All(home.goalDots, d => Assert.Equal(theme.bgNeutralSecondary, d.Fill));
+        // a minute short of the goal lights most of the ring; the goal reached closes it in the pass colour
+        Velmora.Core.UIManager.IncHoursCnt((UIListenerOnboarding.GoalMinutes[goal] - 1) * 60);
+        var most = (int)MathF.Round((UIListenerOnboarding.GoalMinutes[goal] - 1) / (float)UIListenerOnboarding.GoalMinutes[goal] * home.goalDots.Length);
+        Assert.Equal(most, home.goalDots.Count(d => d.Fill == theme.accent));
+        Velmora.Core.UIManager.IncHoursCnt(60);
+        Assert.All(home.goalDots, d => Assert.Equal(theme.contentPositive, d.Fill));
+    }
 }
+

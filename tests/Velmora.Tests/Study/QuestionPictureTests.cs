@@ -85,6 +85,25 @@ public sealed class QuestionPictureTests
         Assert.Equal(before, Under(image, left));
     }
 
+    [Theory]
+    [InlineData(480, 860)]
+    [InlineData(1280, 800)]
+    [InlineData(1600, 1000)]
+    public void ThePictureFrameTakesThePictureShapeAtTheWidthItHas(int width, int height)
+    {
+        using var app = Start();
+        app.UI.Dispatch(InputEvent.Resize(width, height));
+        UIManager.ExpNoShuffle();
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        WaitForDelivery(app);
+        app.Frames(2);
+        var view = Question.qstImageView;
+        var picture = Question.qstRawImage.Picture!;
+        var expected = Math.Clamp(MathF.Round(view.Bounds.Width * picture.Height / picture.Width), 140f, 400f);
+        Assert.Equal(expected, view.Height);
+        Assert.Equal(expected, view.Bounds.Height);
+    }
+
     // the picture's point under a layout point, as fractions of the picture (rounded so float noise does not count)
     private static (double, double) Under(ImageNode image, Vector2 at, bool zoomOne = false)
     {
