@@ -106,6 +106,7 @@ public sealed class Floor : Game
         if (frames || presented < 0 || ++presented != 3) return;
         Console.WriteLine($"peak_rss_kb={Memory.PeakKb()}");
         Console.WriteLine($"private_rss_kb={Memory.PrivateKb()}");
+        Console.WriteLine($"jit_methods={System.Runtime.JitInfo.GetCompiledMethodCount()}");
         Exit();
     }
 

@@ -73,6 +73,7 @@ public static class Program
             Console.WriteLine($"peak memory (MiB)      {app.PeakKb / 1024.0,6:F1}     {app20.PeakKb / 1024.0,6:F1}         {empty.PeakKb / 1024.0,6:F1}       {text.PeakKb / 1024.0,6:F1}");
             Console.WriteLine($"private memory (MiB)   {app.PrivateKb / 1024.0,6:F1}     {app20.PrivateKb / 1024.0,6:F1}         {empty.PrivateKb / 1024.0,6:F1}       {text.PrivateKb / 1024.0,6:F1}");
             Console.WriteLine($"managed heap (MiB)     {app.HeapKb / 1024.0,6:F1}     {app20.HeapKb / 1024.0,6:F1}              -            -");
+            Console.WriteLine($"methods compiled       {app.Jitted,6}     {app20.Jitted,6}         {empty.Jitted,6}       {text.Jitted,6}   (at run time, despite ReadyToRun)");
 
             var frames = Report(appDll, "--data-dir", data, "--report-frames");
             var frames20 = Report(largeDll, "--data-dir", largeData, "--report-frames");
@@ -188,7 +189,7 @@ public static class Program
         var clock = Stopwatch.StartNew();
         using var p = Launch(dll, args);
         double ms = double.NaN, inProcess = double.NaN;
-        long kb = 0, privateKb = 0, heapKb = 0;
+        long kb = 0, privateKb = 0, heapKb = 0, jitted = 0;
         string? line;
         while ((line = p.StandardOutput.ReadLine()) != null)
         {
@@ -197,10 +198,11 @@ public static class Program
             else if (line.StartsWith("peak_rss_kb=", StringComparison.Ordinal)) kb = long.Parse(line[12..], CultureInfo.InvariantCulture);
             else if (line.StartsWith("private_rss_kb=", StringComparison.Ordinal)) privateKb = long.Parse(line[15..], CultureInfo.InvariantCulture);
             else if (line.StartsWith("gc_heap_kb=", StringComparison.Ordinal)) heapKb = long.Parse(line[11..], CultureInfo.InvariantCulture);
+            else if (line.StartsWith("jit_methods=", StringComparison.Ordinal)) jitted = long.Parse(line[12..], CultureInfo.InvariantCulture);
         }
         if (!p.WaitForExit(60_000)) p.Kill(true);
         if (double.IsNaN(ms)) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} showed no first frame (is there a display?)");
-        return new Figures(ms, inProcess, kb, privateKb, heapKb);
+        return new Figures(ms, inProcess, kb, privateKb, heapKb, jitted);
     }
 
     private static Dictionary<string, double> Report(string dll, params string[] args)
@@ -217,12 +219,12 @@ public static class Program
         return figures;
     }
 
-    private sealed record Figures(double Ms, double InProcessMs, long PeakKb, long PrivateKb, long HeapKb)
+    private sealed record Figures(double Ms, double InProcessMs, long PeakKb, long PrivateKb, long HeapKb, long Jitted)
     {
         public static Figures Median(List<Figures> all)
         {
             static T Mid<T>(IEnumerable<T> values) => values.Order().ElementAt(values.Count() / 2);
-            return new Figures(Mid(all.Select(f => f.Ms)), Mid(all.Select(f => f.InProcessMs)), Mid(all.Select(f => f.PeakKb)), Mid(all.Select(f => f.PrivateKb)), Mid(all.Select(f => f.HeapKb)));
+            return new Figures(Mid(all.Select(f => f.Ms)), Mid(all.Select(f => f.InProcessMs)), Mid(all.Select(f => f.PeakKb)), Mid(all.Select(f => f.PrivateKb)), Mid(all.Select(f => f.HeapKb)), Mid(all.Select(f => f.Jitted)));
         }
     }
 }

@@ -63,6 +63,7 @@ public sealed class FrameReport : Component
         UIManager.ShowLearn();
         yield return Wait.Realtime(SettleSeconds);
         window.ResetLongestFrame();
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         var centre = new Vector2(UIRoot.DesignWidth / 2f, Runtime.UI.RootHeight / 2f);
         for (var i = 0; i < 90; i++)
         {
@@ -70,6 +71,9 @@ public sealed class FrameReport : Component
             yield return Wait.Frame;
         }
         Print("scrolling_longest_frame_ms", window.LongestFrameSeconds * 1000);
+        Print("scrolling_collections_gen0", GC.CollectionCount(0) - gen0);
+        Print("scrolling_collections_gen1", GC.CollectionCount(1) - gen1);
+        Print("scrolling_collections_gen2", GC.CollectionCount(2) - gen2);
 
         // a save with everything that is stored: what the main thread pays, then the frames around it
         yield return Wait.Realtime(0.5f);

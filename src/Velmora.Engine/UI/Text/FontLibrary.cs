@@ -44,7 +44,8 @@ public sealed class FontLibrary
             // The font system keeps its own copy of the file, which measures here and draws in the renderer;
             // the bytes read are not kept. Small atlas pages: a screen's glyphs fit in one, and a page of the
             // default size costs megabytes.
-            systems[i] = new FontSystem(new FontSystemSettings { TextureWidth = 512, TextureHeight = 512 });
+            var page = i == 2 ? 256 : 512; // a screen shows a few dozen icons
+            systems[i] = new FontSystem(new FontSystemSettings { TextureWidth = page, TextureHeight = page });
             systems[i].AddFont(data[i]);
         }
     }
