@@ -57,6 +57,9 @@ public sealed class StartupReport : Component
             if (++framesAfter < 3) return;
             Console.WriteLine($"peak_rss_kb={PeakMemoryKb()}");
             Console.WriteLine($"private_rss_kb={PrivateMemoryKb()}");
+            var gc = GC.GetGCMemoryInfo();
+            Console.WriteLine($"gc_heap_kb={gc.HeapSizeBytes / 1024}");
+            Console.WriteLine($"jit_methods={System.Runtime.JitInfo.GetCompiledMethodCount()}");
             Runtime.Quit();
             framesAfter = int.MinValue;
             return;
