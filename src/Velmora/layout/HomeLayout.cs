@@ -172,8 +172,12 @@ public static class HomeLayout
             dots[k] = ring.Add(new RoundRect
             {
                 Name = "dot" + k.ToString(CultureInfo.InvariantCulture),
-                X = radius + radius * MathF.Cos(a), Y = radius + radius * MathF.Sin(a),
-                Width = DotSize, Height = DotSize, CornerRadius = DotSize / 2, Fill = t.bgNeutralSecondary,
+                X = radius + radius * MathF.Cos(a),
+                Y = radius + radius * MathF.Sin(a),
+                Width = DotSize,
+                Height = DotSize,
+                CornerRadius = DotSize / 2,
+                Fill = t.bgNeutralSecondary,
             });
         }
         c.goalRingTx = ring.Add(new Label { Name = "value", FillParent = true, FontSize = Look.CaptionSize, Bold = true, Color = t.accent, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });

@@ -2,9 +2,9 @@ using System.Globalization;
 using Microsoft.Xna.Framework.Input;
 using Velmora.Content;
 using Velmora.Core;
-using Velmora.Layout;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Layout;
 using Velmora.Progress;
 using Velmora.Services;
 

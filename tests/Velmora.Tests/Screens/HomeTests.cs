@@ -137,8 +137,11 @@ public sealed class HomeTests
         // three themes of four questions: Q000–Q003, Q004–Q007, Q008–Q011
         using var app = Stored.Home(new()
         {
-            ["QstQ000"] = 1, ["QstQ001"] = 1, ["QstQ002"] = 1,
-            ["QstQ004"] = 1, ["E_5"] = 0,
+            ["QstQ000"] = 1,
+            ["QstQ001"] = 1,
+            ["QstQ002"] = 1,
+            ["QstQ004"] = 1,
+            ["E_5"] = 0,
         }, bank: new FixtureBank(Questions: 12, Chapters: 3));
         app.Seconds(0.5f);
         UIManager.ShowProfile();
