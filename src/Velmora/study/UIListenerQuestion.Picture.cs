@@ -22,6 +22,8 @@ public sealed partial class UIListenerQuestion
     private const float MinPictureHeight = 140f;
     // tall enough for a 16:9 picture at the full width of the wide layout's question pane
     private const float MaxPictureHeight = 400f;
+    // the header, question, four options and footer, in layout units
+    private const float RoomForTheOptions = 500f;
     private const float FallbackPictureWidth = UIRoot.DesignWidth - 32f;
 
     /// <summary>The address of a picture by its name.</summary>
@@ -81,8 +83,18 @@ public sealed partial class UIListenerQuestion
     {
         if (qstRawImage.Picture is not { Width: > 0 } picture) return;
         var width = qstImageView.Bounds.Width > 0 ? qstImageView.Bounds.Width : FallbackPictureWidth;
-        var height = Math.Clamp(MathF.Round(width * picture.Height / picture.Width), MinPictureHeight, MaxPictureHeight);
+        var height = Math.Clamp(MathF.Round(width * picture.Height / picture.Width), MinPictureHeight, TallestPicture());
         if (qstImageView.Height != height) qstImageView.Height = height;
+    }
+
+    /// <summary>
+    /// The tallest the picture may be: <see cref="MaxPictureHeight"/>, less in a low window so that the question and
+    /// four options still fit under it without scrolling.
+    /// </summary>
+    public float TallestPicture()
+    {
+        var room = Runtime.UI.RootHeight - RoomForTheOptions;
+        return room > 0 ? Math.Clamp(room, MinPictureHeight, MaxPictureHeight) : MaxPictureHeight;
     }
 
     private void ClearPicture()

@@ -99,7 +99,10 @@ public sealed class QuestionPictureTests
         app.Frames(2);
         var view = Question.qstImageView;
         var picture = Question.qstRawImage.Picture!;
-        var expected = Math.Clamp(MathF.Round(view.Bounds.Width * picture.Height / picture.Width), 140f, 400f);
+        var tallest = Question.TallestPicture();
+        Assert.InRange(tallest, 140f, 400f);
+        Assert.True(tallest <= app.UI.RootHeight - 500f || tallest == 140f, $"a {tallest}-unit picture leaves no room for the options in a {app.UI.RootHeight}-unit window");
+        var expected = Math.Clamp(MathF.Round(view.Bounds.Width * picture.Height / picture.Width), 140f, tallest);
         Assert.Equal(expected, view.Height);
         Assert.Equal(expected, view.Bounds.Height);
     }
