@@ -174,7 +174,7 @@ public sealed class ScreenTour : Component
     private void Leave()
     {
         Key(Keys.Escape);
-        if (Velmora.Study.UIListenerQuestion.Instance?.abandonOpen == true) Velmora.Study.UIListenerQuestion.Instance.AbandonRun();
+        if (Velmora.Study.UIListenerQuestion.Instance?.AbandonOpen == true) Velmora.Study.UIListenerQuestion.Instance.AbandonRun();
         UIManager.HideOnBoarding();
         UIManager.HideResults();
         if (Velmora.Study.UIListenerQuestion.Instance?.panel.Visible == true) UIManager.HideQuestions();

@@ -30,7 +30,7 @@ public sealed partial class UIListenerQuestion
     public static string PictureAddress(string image) => PicturePrefix + image + ".jpg";
 
     /// <summary>The picture's zoom: 1 shows it whole.</summary>
-    public float zoom => qstRawImage.Zoom;
+    public float Zoom => qstRawImage.Zoom;
 
     /// <summary>A click on the picture: zooms in where it was clicked, or back out when already zoomed.</summary>
     public void TogglePictureZoom()
@@ -73,7 +73,7 @@ public sealed partial class UIListenerQuestion
         if (IsDestroyed || token != questionToken || picture == null || picture.Width <= 0) return;
         qstRawImage.Picture = picture;
         FitPictureHeight();
-        qstImageView.Show();
+        QuestionImageView.Show();
         ResetZoom();
     }
 
@@ -82,9 +82,9 @@ public sealed partial class UIListenerQuestion
     private void FitPictureHeight()
     {
         if (qstRawImage.Picture is not { Width: > 0 } picture) return;
-        var width = qstImageView.Bounds.Width > 0 ? qstImageView.Bounds.Width : FallbackPictureWidth;
+        var width = QuestionImageView.Bounds.Width > 0 ? QuestionImageView.Bounds.Width : FallbackPictureWidth;
         var height = Math.Clamp(MathF.Round(width * picture.Height / picture.Width), MinPictureHeight, TallestPicture());
-        if (qstImageView.Height != height) qstImageView.Height = height;
+        if (QuestionImageView.Height != height) QuestionImageView.Height = height;
     }
 
     /// <summary>
@@ -101,7 +101,7 @@ public sealed partial class UIListenerQuestion
     {
         qstRawImage.Picture = null;
         qstRawImage.Address = "";
-        qstImageView.Hide();
+        QuestionImageView.Hide();
     }
 
     /// <summary>The wheel or a vertical drag over the picture, as a distance in layout units: toward the bottom zooms out.</summary>
@@ -114,6 +114,6 @@ public sealed partial class UIListenerQuestion
     // Moving the pointer over a zoomed picture pans it, so a zoomed picture follows the pointer each frame.
     private void FollowPointerWhileZoomed()
     {
-        if (qstImageView.VisibleInTree && qstRawImage.Zoom > 1f) FollowPointer();
+        if (QuestionImageView.VisibleInTree && qstRawImage.Zoom > 1f) FollowPointer();
     }
 }

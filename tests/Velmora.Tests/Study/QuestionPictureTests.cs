@@ -97,7 +97,7 @@ public sealed class QuestionPictureTests
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
         WaitForDelivery(app);
         app.Frames(2);
-        var view = Question.qstImageView;
+        var view = Question.QuestionImageView;
         var picture = Question.qstRawImage.Picture!;
         var tallest = Question.TallestPicture();
         Assert.InRange(tallest, 140f, 400f);
@@ -130,7 +130,7 @@ public sealed class QuestionPictureTests
 
         Assert.Equal("Question 3 (fr)", Question.qstTx.Text);
         Assert.Null(Question.qstRawImage.Picture);
-        Assert.False(Question.qstImageView.Visible);
+        Assert.False(Question.QuestionImageView.Visible);
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public sealed class QuestionPictureTests
 
             Assert.Equal("Question 0 (fr)", Question.qstTx.Text);
             Assert.Null(Question.qstRawImage.Picture);
-            Assert.False(Question.qstImageView.Visible);
+            Assert.False(Question.QuestionImageView.Visible);
             Answer(app, true);
             Assert.Equal(1, Question.answers[0]);
         }
