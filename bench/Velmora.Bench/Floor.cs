@@ -15,7 +15,7 @@ namespace Velmora.Bench;
 public sealed class Floor : Game
 {
     // a screen's worth of lines, in the language the app shows first
-    private static readonly string[] Lines =
+    private static readonly string[] lines =
     [
         "Préparation à l’examen", "Part des questions du code réussies au moins une fois.", "À étudier maintenant",
         "Chapitre 2", "Le conducteur", "Étudier ce chapitre", "RÉVISER", "Chapitres", "10 chapitres du code de la route",
@@ -81,7 +81,7 @@ public sealed class Floor : Game
         {
             batch.Begin();
             var y = 20f;
-            foreach (var line in Lines)
+            foreach (var line in lines)
             {
                 fonts.GetFont(line.Length < 14 ? 22 : 17).DrawText(batch, line, new Vector2(24, y), new Color(20, 24, 32));
                 y += 40f;

@@ -105,6 +105,23 @@ public sealed class ScreenTour : Component
         yield return ("confirm", () => Steps(UIManager.ShowSettings, UIManager.ConfirmClean));
         yield return ("onboarding", () => Steps(UIManager.ShowOnBoarding));
         yield return ("help", () => Steps(() => Key(Keys.F1)));
+        yield return ("several", () => Several(false));
+        yield return ("severalAnswered", () => Several(true));
+    }
+
+    // the first question of chapter 1 with several right answers, two options ticked, then validated when asked
+    private IEnumerable<object?> Several(bool validate)
+    {
+        Controller.Instance?.ShowQuestionsFromChapter(0);
+        yield return Wait.Frame;
+        var question = Velmora.Study.UIListenerQuestion.Instance;
+        // moving on without answering records nothing
+        for (var i = 0; question is { panel.Visible: true } && question.currentQuestion.right < 2 && i < question.lesson.questions.Length - 1; i++)
+            question.NextQuestion();
+        yield return Wait.Realtime(1f);
+        Key(Keys.A);
+        Key(Keys.B);
+        if (validate) Key(Keys.Enter);
     }
 
     private IEnumerable<object?> Answered(bool explain)
@@ -157,7 +174,7 @@ public sealed class ScreenTour : Component
     private void Leave()
     {
         Key(Keys.Escape);
-        if (Velmora.Study.UIListenerQuestion.Instance?.abandonOpen == true) Velmora.Study.UIListenerQuestion.Instance.AbandonRun();
+        if (Velmora.Study.UIListenerQuestion.Instance?.AbandonOpen == true) Velmora.Study.UIListenerQuestion.Instance.AbandonRun();
         UIManager.HideOnBoarding();
         UIManager.HideResults();
         if (Velmora.Study.UIListenerQuestion.Instance?.panel.Visible == true) UIManager.HideQuestions();

@@ -310,8 +310,9 @@ def build_markings(wd):
     sc, r = wd.sc, wd.road
     rd = sc["road"]
     spans = wd.road_spans(S_BACK, S_FAR)
-    for a, b in spans:
-        # centre line, piece by piece
+    # a side road joining from one side does not cut the line between the two directions
+    side_road = r.kind in ("junction_left", "junction_right")
+    for a, b in ([(S_BACK, S_FAR)] if side_road else spans):
         if r.m > 0 and not r.motorway:
             start = a
             for piece in rd["centre"]:
@@ -321,6 +322,7 @@ def build_markings(wd):
                 start = max(start, end) if piece["to"] is not None else b
                 if start >= b:
                     break
+    for a, b in spans:
         # lane lines in our direction
         for k in range(1, r.n):
             u = k * r.w

@@ -25,7 +25,7 @@ for theme in light dark; do
         || { echo "the tour in the $theme theme failed"; tail -n 20 "$work/app-$theme.log"; exit 1; }
 done
 
-screens="home chapters exams question answered explanation results ticketResult realExam abandon realResult correction settings language confirm onboarding help"
+screens="home chapters exams question answered explanation results ticketResult realExam abandon realResult correction settings language confirm onboarding help several severalAnswered"
 sizes="360x640 480x860 1280x800 1600x1000"
 for theme in light dark; do
     for lang in fr en; do

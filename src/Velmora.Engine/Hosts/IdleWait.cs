@@ -14,7 +14,7 @@ internal sealed class IdleWait : IDisposable
     private const int EventSize = 56;
 
     // SDL_WINDOWEVENT_SHOWN, EXPOSED, SIZE_CHANGED, MAXIMIZED, RESTORED, FOCUS_GAINED: the picture may be gone
-    private static readonly byte[] RepaintEvents = [1, 3, 6, 7, 9, 12];
+    private static readonly byte[] repaintEvents = [1, 3, 6, 7, 9, 12];
 
     private readonly WaitTimeout? waitTimeout;
     private readonly PushEvent? pushEvent;
@@ -89,7 +89,7 @@ internal sealed class IdleWait : IDisposable
 
     private int OnEvent(IntPtr userData, IntPtr e)
     {
-        if (Marshal.ReadInt32(e) == WindowEvent && Array.IndexOf(RepaintEvents, Marshal.ReadByte(e, 12)) >= 0)
+        if (Marshal.ReadInt32(e) == WindowEvent && Array.IndexOf(repaintEvents, Marshal.ReadByte(e, 12)) >= 0)
             Volatile.Write(ref repaint, 1);
         return 1;
     }

@@ -5,7 +5,7 @@ namespace Velmora.Engine.Hosts;
 /// <summary>The SDL library MonoGame loaded, for the few calls MonoGame does not make for us.</summary>
 internal static class SdlLibrary
 {
-    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.dylib"];
+    private static readonly string[] libraryNames = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.dylib"];
     private static readonly Lazy<IntPtr> handle = new(Load);
 
     /// <summary>The address of an SDL function, or zero when SDL or the function is not found.</summary>
@@ -42,7 +42,7 @@ internal static class SdlLibrary
             Path.Combine(runtimes, "osx", "native"),
         };
         foreach (var dir in dirs)
-            foreach (var name in LibraryNames)
+            foreach (var name in libraryNames)
                 yield return Path.Combine(dir, name);
     }
 }

@@ -70,10 +70,10 @@ public sealed class Controller : Component
     public bool servicesReady { get; private set; }
 
     /// <summary>True while the settings screen is open.</summary>
-    public bool settingsOpen { get; set; }
+    public bool SettingsOpen { get; set; }
 
     /// <summary>The experiment switches and their values for this run.</summary>
-    public RemoteConfig remoteConfig { get; }
+    public RemoteConfig RemoteConfig { get; }
 
     /// <summary>Creates the controller over the loaded content; the lesson keys follow the lessons.</summary>
     public Controller(ContentBundle content, Theme theme, ExtManager ext, RemoteConfig remoteConfig, bool debugMode)
@@ -83,7 +83,7 @@ public sealed class Controller : Component
         _bilety = content.Tickets;
         this.theme = theme;
         this.ext = ext;
-        this.remoteConfig = remoteConfig;
+        this.RemoteConfig = remoteConfig;
         this.debugMode = debugMode;
         chaptersIDs = _chapters.les.Select(l => "Topic" + l.stringID).ToArray();
         biletsIDs = _bilety.les.Select(l => "Bilet" + l.stringID).ToArray();
@@ -114,7 +114,7 @@ public sealed class Controller : Component
         StartTask(BuildChaptersAndBiletsSync());
         StartTask(RestoreLists());
         StartTask(PrefsStore.PeriodicSave());
-        if (debugMode) ext.reminderDelaySeconds = 10;
+        if (debugMode) ext.ReminderDelaySeconds = 10;
         StartTask(ReminderLoop());
         if (!onboardingDone) return;
         UIManager.HideOnBoarding();
@@ -145,7 +145,7 @@ public sealed class Controller : Component
             analytics.SessionTimeout = TimeSpan.FromMinutes(30);
             Engine.Analytics.CrashReporter.ReportUncaughtAsFatal = true;
             servicesReady = true;
-            remoteConfig.FetchAndApply();
+            RemoteConfig.FetchAndApply();
             PrefsStore.SetStringIfAbsent("DateInitialized", PrefsStore.LocalNow().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
         }
         if (!onboardingDone) UIManager.ShowOnBoarding();
@@ -226,7 +226,7 @@ public sealed class Controller : Component
         if (passed > 0)
         {
             yield return Wait.Frame;
-            if (UIListenerMain.Instance != null) UIListenerMain.Instance.passedExams = passed;
+            if (UIListenerMain.Instance != null) UIListenerMain.Instance.PassedExams = passed;
             UIManager.RefreshExamsView();
             yield return Wait.Frame;
         }
@@ -249,7 +249,7 @@ public sealed class Controller : Component
             if (Readiness.TicketPassed(PrefsStore.GetFloat(biletsIDs[t]))) count++;
         if (count > 0)
         {
-            if (UIListenerMain.Instance != null) UIListenerMain.Instance.passedExams = count;
+            if (UIListenerMain.Instance != null) UIListenerMain.Instance.PassedExams = count;
             UIManager.RefreshExamsView();
         }
     }

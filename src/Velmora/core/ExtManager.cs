@@ -12,7 +12,7 @@ public sealed class ExtManager
     public static int DefaultReminder => Controller.IsIOS() ? 0 : 1;
 
     /// <summary>Seconds from a check until the reminder it schedules would be due; 10 in debug mode.</summary>
-    public float reminderDelaySeconds { get; set; } = 24 * 60 * 60;
+    public float ReminderDelaySeconds { get; set; } = 24 * 60 * 60;
 
     /// <summary>The time of the last reminder scheduled, for tests and the log.</summary>
     public DateTime? NextReminder { get; private set; }
@@ -24,7 +24,7 @@ public sealed class ExtManager
         // like a scheduled notification, a pending reminder is left alone; the check runs every few minutes
         if (NextReminder is not { } pending || pending <= now)
         {
-            var due = now.AddSeconds(reminderDelaySeconds);
+            var due = now.AddSeconds(ReminderDelaySeconds);
             NextReminder = due;
             Log.Info($"next study reminder would be due at {due.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)}");
         }

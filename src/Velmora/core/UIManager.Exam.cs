@@ -18,7 +18,7 @@ public sealed partial class UIManager
     public static event Action? OnHideCorrection;
 
     /// <summary>True when the exam in real conditions was started from the exams list, false from home.</summary>
-    public static bool realExamFromList { get; private set; }
+    public static bool RealExamFromList { get; private set; }
 
     /// <summary>True for the two runs without feedback: a ticket and the exam in real conditions.</summary>
     public static bool IsExamMode(string? mode) => mode is QstModeExams or QstModeRealExam;
@@ -26,10 +26,10 @@ public sealed partial class UIManager
     /// <summary>Starts an exam in real conditions; back and Continue lead to the exams list when it came from there, else home.</summary>
     public static void ShowRealExam(bool fromList)
     {
-        realExamFromList = fromList;
+        RealExamFromList = fromList;
         HapticLight();
         // every question is ticked and then validated, as at the exam, the one-answer ones too
-        if (UIListenerQuestion.Instance is { } question) question.validateAll = true;
+        if (UIListenerQuestion.Instance is { } question) question.ValidateAll = true;
         ShowQuestions(QstModeRealExam, 0);
         HideExamsEvent();
     }
@@ -37,7 +37,7 @@ public sealed partial class UIManager
     /// <summary>Goes back to where the exam in real conditions was started.</summary>
     public static void ShowRealExamOrigin()
     {
-        if (realExamFromList) ShowLearn();
+        if (RealExamFromList) ShowLearn();
         else ShowProfile();
     }
 

@@ -102,7 +102,7 @@ public sealed partial class UIManager
         HideSettingsEvent();
         HideLanguageSettingsEvent();
         HideLoaderEvent();
-        if (Controller.Instance != null) Controller.Instance.settingsOpen = false;
+        if (Controller.Instance != null) Controller.Instance.SettingsOpen = false;
     }
 
     /// <summary>Shows the settings screen.</summary>
@@ -111,7 +111,7 @@ public sealed partial class UIManager
         ShowSettingsEvent();
         HideLanguageSettingsEvent();
         HideMainEvent();
-        if (Controller.Instance != null) Controller.Instance.settingsOpen = true;
+        if (Controller.Instance != null) Controller.Instance.SettingsOpen = true;
     }
 
     /// <summary>Opens the language picker from the settings.</summary>

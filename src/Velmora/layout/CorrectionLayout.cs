@@ -16,33 +16,33 @@ public static class CorrectionLayout
         var canvas = Look.Canvas(panel);
         var scroll = look.Scroll(canvas);
         var content = scroll.Content;
-        c.summaryTx = content.Add(look.Text("summary", Look.HeadingSize, true));
+        c.SummaryLabel = content.Add(look.Text("summary", Look.HeadingSize, true));
 
         var filter = content.Add(look.Row("filter", c.ToggleMistakesOnly));
         filter.Add(look.Icon("icon", Glyphs.TimesCircle, 18, look.Theme.contentNegative));
         var filterText = filter.Add(Look.Column("text"));
-        c.filterTx = filterText.Add(look.Text("title", Look.BodySize, true));
-        c.filterHintTx = filterText.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
+        c.FilterLabel = filterText.Add(look.Text("title", Look.BodySize, true));
+        c.FilterHintLabel = filterText.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
         var toggle = look.Switch("switch");
         filter.Add(toggle.Track);
-        c.mistakesSwitch = toggle;
-        c.filterBt = filter;
+        c.MistakesSwitch = toggle;
+        c.FilterButton = filter;
 
-        c.emptyTx = content.Add(look.Text("empty", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
-        c.emptyTx.Visible = false;
+        c.EmptyLabel = content.Add(look.Text("empty", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
+        c.EmptyLabel.Visible = false;
         var list = content.Add(new Node { Name = "list", Stack = Stack.Vertical, Spacing = 12, Stretch = true, FitHeight = true });
-        c.list = list;
-        c.cardFactory = (parent, i) => Card(look, c, parent, i);
+        c.List = list;
+        c.CardFactory = (parent, i) => Card(look, c, parent, i);
 
         // the large picture over everything; a click anywhere closes it
         var zoom = panel.Add(new Button { Name = "zoom", FillParent = true, Fill = Look.Faded(look.Theme.contentPrimary, 0.85f), Clicked = c.CloseLargePicture, Visible = false, Padding = new Insets(12, Look.HeaderHeight + 12, 12, 12) });
-        c.largePicture = zoom.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
-        c.largePanel = zoom;
+        c.LargePicture = zoom.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
+        c.LargePanel = zoom;
 
         c.scroll = scroll;
         c.panelCanvas = canvas;
         c.panel = panel;
-        c.focusFactory = rows => look.Focus(rows, scroll);
+        c.FocusFactory = rows => look.Focus(rows, scroll);
     }
 
     private static CorrectionCard Card(Look look, UIListenerCorrection c, Node parent, int i)

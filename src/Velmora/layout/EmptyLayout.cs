@@ -12,15 +12,15 @@ public static class EmptyLayout
         var panel = look.Screen("empty", belowHeader: true);
         var body = Look.Fill(Look.Canvas(panel), new Node { Name = "body", Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Padding = new Insets(32, 24), Spacing = 14 });
         var circle = body.Add(new RoundRect { Name = "badge", Width = 96, Height = 96, CornerRadius = 48, Fill = Look.Faded(look.Theme.accent, 0.10f) });
-        c.iconTx = circle.Add(new IconLabel { Name = "icon", FontSize = 42, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
-        c.mistakesGlyph = Icons.Check;
-        c.bookmarksGlyph = Glyphs.BookmarkOutline;
+        c.IconLabel = circle.Add(new IconLabel { Name = "icon", FontSize = 42, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        c.MistakesGlyph = Icons.Check;
+        c.BookmarksGlyph = Glyphs.BookmarkOutline;
         c.titleTx = body.Add(look.Text("title", Look.HeadingSize + 2, true, align: Align.Center));
         c.descriptionTx = body.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
         var back = body.Add(look.PrimaryButton("back", c.Back));
         back.Y = 10;
-        c.backBt = back;
-        c.backTx = Look.Caption(back);
+        c.BackButton = back;
+        c.BackLabel = Look.Caption(back);
         c.panel = panel;
     }
 }

@@ -13,7 +13,7 @@ public static class ExamTrendLayout
     /// <summary>Builds the card under the parent, wires the component and returns the start button (for the keyboard focus).</summary>
     public static Button Build(Look look, Node parent, UIListenerExamTrend c)
     {
-        var texts = c.texts;
+        var texts = c.Texts;
         var card = parent.Add(look.Card("realExam"));
         card.Spacing = 8;
         var head = card.Add(new Node { Name = "head", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 12, Stretch = true, FitHeight = true });
@@ -32,14 +32,14 @@ public static class ExamTrendLayout
         chart.Add(new RoundRect { Name = "passLine", Stretch = true, Height = 1, Y = lineY, Fill = look.Theme.contentTertiary });
         var mark = chart.Add(new Node { Name = "passMark", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, Padding = new Insets(0, lineY - 15, 0, 0) });
         mark.Add(look.Tag("value", 10, true, look.Theme.contentSecondary)).Text = "35/40";
-        c.trendTx = card.Add(look.Text("trend", Look.CaptionSize, true, look.Theme.contentSecondary));
+        c.TrendLabel = card.Add(look.Text("trend", Look.CaptionSize, true, look.Theme.contentSecondary));
 
         var start = card.Add(look.SecondaryButton("start", c.StartExam));
         texts.Add(Look.Caption(start), "RealExamStart");
-        c.startBt = start;
-        c.chart = chart;
-        c.bars = bars;
-        c.barMaxHeight = ChartHeight;
+        c.StartButton = start;
+        c.Chart = chart;
+        c.Bars = bars;
+        c.BarMaxHeight = ChartHeight;
         return start;
     }
 }

@@ -19,17 +19,17 @@ public static class HelpLayout
         card.Spacing = 10;
         var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10, Stretch = true, FitHeight = true });
         top.Add(look.IconTile("icon", Glyphs.Keyboard, t.accent, 32));
-        c.texts.Add(top.Add(look.GrowText("title", Look.HeadingSize, true)), "HelpTitle");
+        c.Texts.Add(top.Add(look.GrowText("title", Look.HeadingSize, true)), "HelpTitle");
         foreach (var (keys, does) in UIListenerHelp.Lines)
         {
             var line = card.Add(new Node { Name = keys, Stack = Stack.Horizontal, Spacing = 10, Stretch = true, FitHeight = true });
-            var k = c.texts.Add(line.Add(look.Tag("keys", Look.CaptionSize, true, t.accent)), keys);
+            var k = c.Texts.Add(line.Add(look.Tag("keys", Look.CaptionSize, true, t.accent)), keys);
             k.Width = 112;
             k.Wrap = true;
-            c.texts.Add(line.Add(look.GrowText("does", Look.CaptionSize, false, t.contentPrimary)), does);
+            c.Texts.Add(line.Add(look.GrowText("does", Look.CaptionSize, false, t.contentPrimary)), does);
         }
         var close = card.Add(look.SecondaryButton("close", c.Close));
-        c.texts.Add(Look.Caption(close), "HelpClose");
+        c.Texts.Add(Look.Caption(close), "HelpClose");
         c.panel = panel;
         c.LoadStrings();
     }

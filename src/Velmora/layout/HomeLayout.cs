@@ -17,7 +17,7 @@ public static class HomeLayout
         var panel = look.Screen("home", belowHeader: true);
         var scroll = look.Scroll(Look.Canvas(panel));
         var content = scroll.Content;
-        var texts = c.texts;
+        var texts = c.Texts;
 
         // readiness
         var ready = content.Add(look.Card("readiness"));
@@ -27,17 +27,17 @@ public static class HomeLayout
         ready.Add(look.IconTile("icon", Glyphs.Gauge, look.Theme.accent, Look.LargeTileSize));
         var readyText = ready.Add(Look.Column("text", Look.TightSpacing));
         texts.Add(readyText.Add(look.Text("title", Look.CaptionSize, true, look.Theme.contentSecondary)), "HomeReadinessTitle");
-        c.readinessTx = readyText.Add(look.Text("value", Look.DisplaySize, true, look.Theme.accent));
+        c.ReadinessLabel = readyText.Add(look.Text("value", Look.DisplaySize, true, look.Theme.accent));
         var bar = readyText.Add(look.ProgressBar("bar", Look.ReadinessBarHeight, look.Theme.accent));
         texts.Add(readyText.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary)), "HomeReadinessHint");
-        c.readinessBar = bar;
+        c.ReadinessBar = bar;
 
         // the next chapter to study
         var next = content.Add(look.Card("next"));
         next.Spacing = Look.TightSpacing;
         texts.Add(next.Add(look.Text("caption", Look.CaptionSize, true, look.Theme.contentSecondary)), "HomeNextTitle");
-        c.nextIndexTx = next.Add(look.Text("index", Look.CaptionSize, true, look.Theme.accent));
-        c.nextChapterTx = next.Add(look.Text("title", Look.HeadingSize, true));
+        c.NextIndexLabel = next.Add(look.Text("index", Look.CaptionSize, true, look.Theme.accent));
+        c.NextChapterLabel = next.Add(look.Text("title", Look.HeadingSize, true));
         var open = next.Add(look.PrimaryButton("open", c.OpenNextChapter));
         open.Y = 6;
         texts.Add(Look.Caption(open), "HomeNextButton");
@@ -48,21 +48,21 @@ public static class HomeLayout
         var study = content.Add(look.Section("studyTitle"));
         texts.Add(study, "HomeStudySection");
         var chapters = Entry(look, content, "chapters", Icons.Book, look.Theme.accent, "HomeChapters", c.OpenChapters, texts);
-        c.chaptersInfoTx = Info(look, chapters);
+        c.ChaptersInfoLabel = Info(look, chapters);
         var exams = Entry(look, content, "exams", Glyphs.GraduationCap, look.Theme.accent, "HomeExams", c.OpenExams, texts);
-        c.passedExamsTx = Info(look, exams);
+        c.PassedExamsLabel = Info(look, exams);
         var mistakes = Entry(look, content, "mistakes", Glyphs.TimesCircle, look.Theme.contentNegative, "HomeMistakes", c.OpenMistakes, texts);
-        c.mistakesCountTx = Badge(look, mistakes);
+        c.MistakesCountLabel = Badge(look, mistakes);
         var bookmarks = Entry(look, content, "bookmarks", Glyphs.Bookmark, look.Theme.bookmarked, "HomeBookmarks", c.OpenBookmarks, texts);
-        c.bookmarksCountTx = Badge(look, bookmarks);
+        c.BookmarksCountLabel = Badge(look, bookmarks);
 
         // today
         texts.Add(content.Add(look.Section("todayTitle")), "HomeTodaySection");
         Goal(look, content, c);
         var today = content.Add(new Node { Name = "today", Stack = Stack.Horizontal, Spacing = Look.Gap, Stretch = true, FitHeight = true });
-        c.todayRightTx = Figure(look, today, "right", Icons.Check, look.Theme.contentPositive, "HomeTodayRight", texts);
-        c.todayMistakesTx = Figure(look, today, "mistakes", Icons.Times, look.Theme.contentNegative, "HomeTodayMistakes", texts);
-        c.todayMinutesTx = Figure(look, today, "minutes", Icons.Clock, look.Theme.accent, "HomeTodayMinutes", texts);
+        c.TodayRightLabel = Figure(look, today, "right", Icons.Check, look.Theme.contentPositive, "HomeTodayRight", texts);
+        c.TodayMistakesLabel = Figure(look, today, "mistakes", Icons.Times, look.Theme.contentNegative, "HomeTodayMistakes", texts);
+        c.TodayMinutesLabel = Figure(look, today, "minutes", Icons.Clock, look.Theme.accent, "HomeTodayMinutes", texts);
 
         // the last seven days
         texts.Add(content.Add(look.Section("weekTitle")), "HomeWeekSection");
@@ -88,12 +88,12 @@ public static class HomeLayout
         texts.Add(legend.Add(look.Tag("right", Look.SmallSize)), "HomeLegendRight");
         legend.Add(look.Icon("wrongIcon", Icons.Times, Look.SmallSize, look.Theme.contentNegative)).Padding = new Insets(8, 0, 0, 0);
         texts.Add(legend.Add(look.Tag("wrong", Look.SmallSize)), "HomeLegendWrong");
-        c.weekRightBars = rights;
-        c.weekMistakeBars = wrongs;
-        c.weekValueTx = values;
-        c.weekDayTx = days;
-        c.chartMaxHeight = ChartHeight;
-        c.chartBarWidth = ChartBarWidth;
+        c.WeekRightBars = rights;
+        c.WeekMistakeBars = wrongs;
+        c.WeekValueLabel = values;
+        c.WeekDayLabel = days;
+        c.ChartMaxHeight = ChartHeight;
+        c.ChartBarWidth = ChartBarWidth;
 
         // by theme
         Themes(look, content, c, texts);
@@ -104,7 +104,7 @@ public static class HomeLayout
 
         c.panel = panel;
         c.scroll = scroll;
-        c.focus = look.Focus([open, realExam, chapters, exams, mistakes, bookmarks, settings], scroll);
+        c.Focus = look.Focus([open, realExam, chapters, exams, mistakes, bookmarks, settings], scroll);
     }
 
     private static Button Entry(Look look, Node parent, string name, string icon, Color color, string key, Action onClick, TextSlots texts)
@@ -172,16 +172,20 @@ public static class HomeLayout
             dots[k] = ring.Add(new RoundRect
             {
                 Name = "dot" + k.ToString(CultureInfo.InvariantCulture),
-                X = radius + radius * MathF.Cos(a), Y = radius + radius * MathF.Sin(a),
-                Width = DotSize, Height = DotSize, CornerRadius = DotSize / 2, Fill = t.bgNeutralSecondary,
+                X = radius + radius * MathF.Cos(a),
+                Y = radius + radius * MathF.Sin(a),
+                Width = DotSize,
+                Height = DotSize,
+                CornerRadius = DotSize / 2,
+                Fill = t.bgNeutralSecondary,
             });
         }
-        c.goalRingTx = ring.Add(new Label { Name = "value", FillParent = true, FontSize = Look.CaptionSize, Bold = true, Color = t.accent, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+        c.GoalRingLabel = ring.Add(new Label { Name = "value", FillParent = true, FontSize = Look.CaptionSize, Bold = true, Color = t.accent, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
         var text = card.Add(Look.Column("text", 4));
-        c.goalTx = text.Add(look.Text("minutes", Look.BodySize, true));
-        c.countdownTx = text.Add(look.Text("countdown", Look.CaptionSize, false, t.contentSecondary));
-        c.goalDots = dots;
-        c.goalCard = card;
+        c.GoalLabel = text.Add(look.Text("minutes", Look.BodySize, true));
+        c.CountdownLabel = text.Add(look.Text("countdown", Look.CaptionSize, false, t.contentSecondary));
+        c.GoalDots = dots;
+        c.GoalCard = card;
     }
 
     // the share of each theme's questions answered right at least once, and the weakest theme to study next
@@ -211,16 +215,16 @@ public static class HomeLayout
         }
         var weak = card.Add(new Node { Name = "weak", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 8, Stretch = true, FitHeight = true, Y = 4 });
         weak.Add(look.Icon("icon", Glyphs.Bullseye, 16, t.contentNegative));
-        c.weakTx = weak.Add(look.GrowText("text", Look.CaptionSize, true, t.contentPrimary));
+        c.WeakLabel = weak.Add(look.GrowText("text", Look.CaptionSize, true, t.contentPrimary));
         var open = weak.Add(look.SecondaryButton("open", c.OpenWeakChapter));
         open.Stretch = false;
         open.Width = 110;
         open.Height = 36;
         texts.Add(Look.Caption(open), "HomeWeakButton");
-        c.themeNameTx = names;
-        c.themeBars = bars;
-        c.themeValueTx = values;
-        c.weakRow = weak;
+        c.ThemeNameLabel = names;
+        c.ThemeBars = bars;
+        c.ThemeValueLabel = values;
+        c.WeakRow = weak;
     }
 }
 

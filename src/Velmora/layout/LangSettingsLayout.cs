@@ -14,7 +14,7 @@ public static class LangSettingsLayout
         var panel = look.Screen("languages", belowHeader: true);
         var scroll = look.Scroll(Look.Canvas(panel));
         var content = scroll.Content;
-        c.hintTx = content.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
+        c.HintLabel = content.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
         var languages = localization.Languages;
         var rows = new Button[languages.Count];
         var marks = new IconLabel[languages.Count];
@@ -28,10 +28,10 @@ public static class LangSettingsLayout
             marks[i] = row.Add(look.Icon("mark", "", 18, look.Theme.accent));
             rows[i] = row;
         }
-        c.langCodes = languages.Select(l => l.Code).ToArray();
-        c.langRows = rows;
-        c.langMarks = marks;
+        c.LanguageCodes = languages.Select(l => l.Code).ToArray();
+        c.LanguageRows = rows;
+        c.LanguageMarks = marks;
         c.panel = panel;
-        c.focus = look.Focus(rows, scroll);
+        c.Focus = look.Focus(rows, scroll);
     }
 }

@@ -16,8 +16,8 @@ public static class LoaderLayout
         var middle = panel.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = 12 });
         var badge = middle.Add(new RoundRect { Name = "badge", Width = 84, Height = 84, CornerRadius = 42, Fill = Look.Faded(look.Theme.accent, 0.12f) });
         badge.Add(new IconLabel { Name = "icon", Icon = Icons.Car, FontSize = 38, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
-        c.indicator = badge;
-        c.loadingTx = middle.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
+        c.Indicator = badge;
+        c.LoadingLabel = middle.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
         c.panel = panel;
 
         var bubble = ui.Root.Add(new Node { Name = "bubble", FillParent = true, Visible = false, BlocksInput = true });
@@ -30,15 +30,15 @@ public static class LoaderLayout
         card.Spacing = 12;
         var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10, Stretch = true, FitHeight = true });
         top.Add(look.IconTile("icon", Glyphs.Trash, look.Theme.contentNegative, 36));
-        c.bubbleTitleTx = top.Add(look.GrowText("title", Look.HeadingSize, true));
-        c.bubbleTx = card.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary));
+        c.BubbleTitleLabel = top.Add(look.GrowText("title", Look.HeadingSize, true));
+        c.BubbleLabel = card.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary));
         var yes = card.Add(look.PrimaryButton("confirm", c.Confirm));
         yes.Fill = look.Theme.contentNegative;
         yes.Y = 4;
-        c.confirmTx = Look.Caption(yes);
+        c.ConfirmLabel = Look.Caption(yes);
         var no = card.Add(look.SecondaryButton("cancel", c.Cancel));
-        c.cancelTx = Look.Caption(no);
-        c.bubble = bubble;
-        c.focus = look.Focus([no, yes], null);
+        c.CancelLabel = Look.Caption(no);
+        c.Bubble = bubble;
+        c.Focus = look.Focus([no, yes], null);
     }
 }

@@ -13,14 +13,14 @@ public static class OnboardingLayout
         var panel = look.Screen("onboarding", belowHeader: false);
         var body = Look.Canvas(panel).Add(new Node { Name = "body", FillParent = true, Stack = Stack.Vertical, Padding = Look.SheetPadding, Spacing = Look.LooseSpacing });
         var steps = body.Add(new Node { Name = "steps", Stack = Stack.Vertical, Spacing = 6, Stretch = true, FitHeight = true });
-        c.stepTx = steps.Add(look.Text("text", Look.CaptionSize, true, look.Theme.contentSecondary));
-        c.stepBar = steps.Add(look.ProgressBar("bar", Look.ListBarHeight, look.Theme.accent));
+        c.StepLabel = steps.Add(look.Text("text", Look.CaptionSize, true, look.Theme.contentSecondary));
+        c.StepBar = steps.Add(look.ProgressBar("bar", Look.ListBarHeight, look.Theme.accent));
 
         // the step's texts and options sit in the middle of what the buttons leave
         var middle = body.Add(new Node { Name = "middle", Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = Look.LooseSpacing, Stretch = true, Grow = true });
         var badge = middle.Add(new RoundRect { Name = "badge", Width = Look.BadgeSize, Height = Look.BadgeSize, CornerRadius = Look.BadgeSize / 2, Fill = Look.Faded(look.Theme.accent, 0.12f) });
-        c.iconTx = badge.Add(new IconLabel { Name = "icon", FontSize = Look.BadgeIconSize, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
-        c.stepGlyphs = [Icons.Car, Glyphs.Calendar, Icons.Book, Icons.Clock];
+        c.IconLabel = badge.Add(new IconLabel { Name = "icon", FontSize = Look.BadgeIconSize, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        c.StepGlyphs = [Icons.Car, Glyphs.Calendar, Icons.Book, Icons.Clock];
         c.titleTx = middle.Add(look.Text("title", Look.TitleSize, true, align: Align.Center));
         // room for two lines whatever the step's title, so what follows does not jump
         c.titleTx.FitHeight = false;
@@ -29,7 +29,7 @@ public static class OnboardingLayout
         // as tall as the most options a step has, so the title does not move between steps of three and four
         var rowHeight = 2 * 12 + look.UI.Fonts.LineHeight(FontFace.Text, true, Look.BodySize) + 2;
         var options = middle.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = Look.Gap, Stretch = true, Height = UIListenerOnboarding.MaxOptions * rowHeight + (UIListenerOnboarding.MaxOptions - 1) * Look.Gap });
-        c.optionsBox = options;
+        c.OptionsBox = options;
         var bts = new Button[UIListenerOnboarding.MaxOptions];
         var txs = new Label[bts.Length];
         var marks = new IconLabel[bts.Length];
@@ -41,22 +41,22 @@ public static class OnboardingLayout
             txs[k] = row.Add(look.GrowText("text", Look.BodySize, true));
             bts[k] = row;
         }
-        c.optionBts = bts;
-        c.optionTxs = txs;
-        c.optionMarks = marks;
-        c.chosenGlyph = Glyphs.DotCircle;
-        c.plainGlyph = Glyphs.CircleOutline;
+        c.OptionButtons = bts;
+        c.OptionLabels = txs;
+        c.OptionMarks = marks;
+        c.ChosenGlyph = Glyphs.DotCircle;
+        c.PlainGlyph = Glyphs.CircleOutline;
 
         var next = body.Add(look.PrimaryButton("next", c.Next));
-        c.startBt = next;
-        c.startTx = Look.Caption(next);
+        c.StartButton = next;
+        c.StartLabel = Look.Caption(next);
         var lang = body.Add(look.SecondaryButton("language", c.SwitchLanguage));
-        c.langBt = lang;
-        c.langTx = Look.Caption(lang);
+        c.LanguageButton = lang;
+        c.LanguageLabel = Look.Caption(lang);
         // "start" leaves the questions unanswered and starts the app at once
         var skip = body.Add(new Button { Name = "start", Height = 36, Stretch = true, CornerRadius = Look.Radius, Clicked = c.Skip });
-        c.skipTx = skip.Add(new Label { Name = "label", FillParent = true, FontSize = Look.BodySize, Color = look.Theme.contentSecondary, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+        c.SkipLabel = skip.Add(new Label { Name = "label", FillParent = true, FontSize = Look.BodySize, Color = look.Theme.contentSecondary, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
         c.panel = panel;
-        c.focus = look.Focus([.. bts, next, lang, skip], null);
+        c.Focus = look.Focus([.. bts, next, lang, skip], null);
     }
 }

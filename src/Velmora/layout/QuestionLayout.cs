@@ -22,14 +22,14 @@ public static class QuestionLayout
         var scroll = canvas.Add(new ScrollView { Name = "scroll", Grow = true, Stretch = true, Padding = new Insets(Look.Margin, 12, Look.Margin, 20) });
         var content = scroll.Content;
         content.Spacing = 12;
-        c.qstCounterTx = content.Add(look.Text("counter", Look.CaptionSize, true, look.Theme.contentSecondary));
+        c.QuestionCounterLabel = content.Add(look.Text("counter", Look.CaptionSize, true, look.Theme.contentSecondary));
         BuildPicture(look, c, content);
         c.qstTx = content.Add(look.Text("text", Look.HeadingSize, true));
         c.qstTx.LineSpacing = 1.1f;
         var several = content.Add(new Node { Name = "several", Stretch = true, Height = 22, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 8, Visible = false });
         several.Add(new IconLabel { Name = "icon", Icon = Icons.CheckSquare, FontSize = 15, Color = t.accent, Width = 16 });
-        c.severalTx = several.Add(new Label { Name = "text", FontSize = Look.CaptionSize, Bold = true, Color = t.accent });
-        c.severalHint = several;
+        c.SeveralLabel = several.Add(new Label { Name = "text", FontSize = Look.CaptionSize, Bold = true, Color = t.accent });
+        c.SeveralHint = several;
         var options = content.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = 10, Stretch = true, FitHeight = true });
         // a double question's two parts each have their wording above their two cards
         var parts = new Label[2];
@@ -44,8 +44,8 @@ public static class QuestionLayout
             }
             cards[i] = QuestionOptionCard.Build(look, c, options, i);
         }
-        c.optionSlots = cards;
-        c.partTx = parts;
+        c.OptionSlots = cards;
+        c.PartLabel = parts;
 
         BuildValidate(look, c, canvas);
         canvas.Add(new RoundRect { Name = "divider", Stretch = true, Height = 1, Fill = t.itemBorder });
@@ -71,7 +71,7 @@ public static class QuestionLayout
         var corner = view.Add(new Node { Name = "corner", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, CrossAlign = Placement.End, Padding = 8 });
         var badge = corner.Add(new RoundRect { Name = "badge", Width = 30, Height = 30, CornerRadius = 15, Fill = Look.Faded(look.Theme.contentPrimary, 0.55f) });
         badge.Add(new IconLabel { Name = "icon", Icon = Icons.SearchPlus, FontSize = 15, Color = look.Theme.surface, FillParent = true, VerticalAlign = VerticalAlign.Middle });
-        c.qstImageView = view;
+        c.QuestionImageView = view;
     }
 
     // Below the scrolled question and above the footer, so the button stays in reach however long the options are
@@ -81,9 +81,9 @@ public static class QuestionLayout
         var bar = canvas.Add(new Node { Name = "validate", Stretch = true, FitHeight = true, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, 4, Look.Margin, 12), Visible = false });
         var button = bar.Add(look.PrimaryButton("button", c.Validate));
         button.Interactable = false;
-        c.validateTx = Look.Caption(button);
-        c.validateBt = button;
-        c.validateBar = bar;
+        c.ValidateLabel = Look.Caption(button);
+        c.ValidateButton = button;
+        c.ValidateBar = bar;
     }
 
     private static void BuildFooter(Look look, UIListenerQuestion c, Node canvas)
@@ -91,9 +91,9 @@ public static class QuestionLayout
         var t = look.Theme;
         var footer = canvas.Add(new RoundRect { Name = "footer", Stretch = true, FitHeight = true, Fill = t.surface, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, 12, Look.Margin, 16), Spacing = 10, Visible = false });
         var status = footer.Add(new RoundRect { Name = "status", Stretch = true, Height = 40, CornerRadius = 10, Fill = t.surfaceSecondary, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(12, 0), Spacing = 8 });
-        c.statusIcon = status.Add(new IconLabel { Name = "icon", Width = 20, FontSize = 17, Color = t.contentSecondary });
-        c.statusTx = status.Add(new Label { Name = "text", FontSize = Look.BodySize, Bold = true, Color = t.contentSecondary });
-        c.statusBar = status;
+        c.StatusIcon = status.Add(new IconLabel { Name = "icon", Width = 20, FontSize = 17, Color = t.contentSecondary });
+        c.StatusLabel = status.Add(new Label { Name = "text", FontSize = Look.BodySize, Bold = true, Color = t.contentSecondary });
+        c.StatusBar = status;
 
         var buttons = footer.Add(new Node { Name = "buttons", Stretch = true, Height = 50, Stack = Stack.Horizontal, Spacing = 10 });
         var hint = buttons.Add(look.SecondaryButton("hint", c.HintBtnClick));
@@ -109,13 +109,13 @@ public static class QuestionLayout
         hint.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = 17, Color = t.accent, Width = 18 });
         hint.Add(hintCaption);
         hint.Visible = false;
-        c.hintTx = hintCaption;
+        c.HintLabel = hintCaption;
         c.hint = hint;
 
         var next = buttons.Add(look.PrimaryButton("next", c.NextQuestionBtnClick));
         next.Grow = true;
         next.Interactable = false;
-        c.nextTx = Look.Caption(next);
+        c.NextLabel = Look.Caption(next);
         c.nextQstBt = next;
         c.qstFooter = footer;
     }
@@ -130,13 +130,13 @@ public static class QuestionLayout
         card.Stretch = false;
         card.Width = Look.DialogWidth;
         card.Spacing = 12;
-        c.leaveTitleTx = card.Add(look.Text("title", Look.HeadingSize, true));
-        c.leaveTx = card.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));
+        c.LeaveTitleLabel = card.Add(look.Text("title", Look.HeadingSize, true));
+        c.LeaveLabel = card.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));
         var stay = card.Add(look.PrimaryButton("stay", c.StayInRun));
-        c.leaveStayTx = Look.Caption(stay);
+        c.LeaveStayLabel = Look.Caption(stay);
         var go = card.Add(look.SecondaryButton("go", c.LeaveRun));
-        c.leaveGoTx = Look.Caption(go);
-        c.leavePanel = overlay;
+        c.LeaveGoLabel = Look.Caption(go);
+        c.LeavePanel = overlay;
     }
 
     private static void BuildExplanation(Look look, UIListenerQuestion c, Node panel)
@@ -148,13 +148,13 @@ public static class QuestionLayout
         var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = 20, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 22), Spacing = 12 });
         var head = sheet.Add(new Node { Name = "head", Stretch = true, Height = 28, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10 });
         head.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = 20, Color = t.accent, Width = 22 });
-        c.expTitleTx = head.Add(new Label { Name = "title", FontSize = Look.HeadingSize, Bold = true, Color = t.contentPrimary });
-        c.expTx = sheet.Add(look.Text("text", Look.BodySize));
-        c.expTx.LineSpacing = 1.15f;
+        c.ExplanationTitleLabel = head.Add(new Label { Name = "title", FontSize = Look.HeadingSize, Bold = true, Color = t.contentPrimary });
+        c.ExplanationLabel = sheet.Add(look.Text("text", Look.BodySize));
+        c.ExplanationLabel.LineSpacing = 1.15f;
         var close = sheet.Add(look.SecondaryButton("close", c.CloseHint));
-        c.expCloseTx = Look.Caption(close);
-        c.expVeil = veil;
-        c.expSheet = sheet;
-        c.expPanel = overlay;
+        c.ExplanationCloseLabel = Look.Caption(close);
+        c.ExplanationVeil = veil;
+        c.ExplanationSheet = sheet;
+        c.ExplanationPanel = overlay;
     }
 }

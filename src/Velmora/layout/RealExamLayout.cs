@@ -15,9 +15,9 @@ public static class RealExamLayout
         var strip = canvas.Add(new Node { Name = "timer", Stretch = true, FitHeight = true, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10, Padding = new Insets(Look.Margin, 10, Look.Margin, 0), Visible = false });
         strip.Add(look.Icon("icon", Icons.Clock, 15, t.contentSecondary));
         var bar = strip.Add(new ProgressBar(TimerBarHeight) { Name = "bar", Width = 1, Grow = true, Fill = t.bgNeutralSecondary, FillColor = t.accent });
-        c.timerTx = strip.Add(new Label { Name = "seconds", FontSize = Look.BodySize, Bold = true, Color = t.contentPrimary, Width = 44, Align = Align.Right });
-        c.timerBar = bar;
-        c.timerStrip = strip;
+        c.TimerLabel = strip.Add(new Label { Name = "seconds", FontSize = Look.BodySize, Bold = true, Color = t.contentPrimary, Width = 44, Align = Align.Right });
+        c.TimerBar = bar;
+        c.TimerStrip = strip;
     }
 
     /// <summary>Builds the confirmation shown over the run before it is abandoned.</summary>
@@ -27,8 +27,8 @@ public static class RealExamLayout
         var overlay = panel.Add(new Node { Name = "abandon", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(24, Look.HeaderHeight, 24, 0), BlocksInput = true, Visible = false });
         overlay.Add(new RoundRect { Name = "veil", FillParent = true, Fill = t.scrim });
         var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = 20, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 20), Spacing = 10 });
-        c.abandonTitleTx = sheet.Add(look.Text("title", Look.HeadingSize, true));
-        c.abandonTextTx = sheet.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));
+        c.AbandonTitleLabel = sheet.Add(look.Text("title", Look.HeadingSize, true));
+        c.AbandonTextLabel = sheet.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));
         var buttons = sheet.Add(new Node { Name = "buttons", Stretch = true, Height = 50, Stack = Stack.Horizontal, Spacing = 10, Y = 6 });
         var quit = buttons.Add(look.SecondaryButton("quit", c.AbandonRun));
         quit.Width = 1;
@@ -36,13 +36,13 @@ public static class RealExamLayout
         var stay = buttons.Add(look.PrimaryButton("stay", c.ResumeRun));
         stay.Width = 1;
         stay.Grow = true;
-        c.abandonQuitTx = Look.Caption(quit);
-        c.abandonStayTx = Look.Caption(stay);
-        c.abandonPanel = overlay;
-        c.abandonFocus = look.Focus([quit, stay], null, columns: 2);
+        c.AbandonQuitLabel = Look.Caption(quit);
+        c.AbandonStayLabel = Look.Caption(stay);
+        c.AbandonPanel = overlay;
+        c.AbandonFocus = look.Focus([quit, stay], null, columns: 2);
 
         // a wide window keeps home beside the run: during the exam it is dimmed, and a click on it asks first
         if (look.UI.Root.Find("home") is { } home)
-            c.homeVeil = home.Add(new Button { Name = "examVeil", FillParent = true, Fill = t.scrim, Clicked = c.RequestClose, Visible = false });
+            c.HomeVeil = home.Add(new Button { Name = "examVeil", FillParent = true, Fill = t.scrim, Clicked = c.RequestClose, Visible = false });
     }
 }

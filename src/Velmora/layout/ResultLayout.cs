@@ -42,16 +42,16 @@ public static class ResultLayout
         c.descriptionTx.LineSpacing = 1.1f;
         c.descriptionTx.FitHeight = false;
         c.descriptionTx.Height = DescriptionHeight;
-        c.examNoteTx = verdict.Add(look.Text("realNote", Look.CaptionSize, true, look.Theme.contentNegative, Align.Center));
-        c.examNoteTx.Visible = false;
+        c.ExamNoteLabel = verdict.Add(look.Text("realNote", Look.CaptionSize, true, look.Theme.contentNegative, Align.Center));
+        c.ExamNoteLabel.Visible = false;
 
         var row = content.Add(new Node { Name = "figures", Stretch = true, Height = FigureCardHeight, Stack = Stack.Horizontal, Spacing = Look.RowSpacing });
         c.percentageCG = Figure(look, row, "score", out var percentage, out var scoreCaption, null);
         c.percentageTx = percentage;
-        c.scoreCaptionTx = scoreCaption;
+        c.ScoreCaptionLabel = scoreCaption;
         c.timeSpentCG = Figure(look, row, "time", out var time, out var timeCaption, Icons.Clock);
         c.timeSpentTx = time;
-        c.timeCaptionTx = timeCaption;
+        c.TimeCaptionLabel = timeCaption;
 
         var answers = content.Add(look.Card("answers", CardPadding));
         answers.Spacing = Look.RowSpacing;
@@ -78,8 +78,8 @@ public static class ResultLayout
         correction.Width = 1;
         correction.Grow = true;
         correction.Visible = false;
-        c.correctionBtTx = Look.Caption(correction);
-        c.correctionBt = correction;
+        c.CorrectionButtonLabel = Look.Caption(correction);
+        c.CorrectionButton = correction;
         var next = footer.Add(look.PrimaryButton("continue", c.Continue));
         next.Width = 1;
         next.Grow = true;
@@ -88,9 +88,9 @@ public static class ResultLayout
         c.nextBt = next;
 
         // while the count-up plays, a click anywhere on the screen jumps to its end
-        c.skipBt = panel.Add(new Button { Name = "skip", FillParent = true, Clicked = c.SkipSequence, Visible = false });
+        c.SkipButton = panel.Add(new Button { Name = "skip", FillParent = true, Clicked = c.SkipSequence, Visible = false });
 
-        c.barArea = bars;
+        c.BarArea = bars;
         c.panelCanvas = canvas;
         c.panel = panel;
     }

@@ -30,7 +30,7 @@ public static class SaveNoticeLayout
             Stretch = true,
         });
         bar.Add(look.Icon("icon", Glyphs.ExclamationTriangle, Look.CaptionSize + 2, look.Theme.contentNegative));
-        c.noticeTx = bar.Add(look.GrowText("text", Look.CaptionSize, false, look.Theme.contentNegative));
+        c.NoticeLabel = bar.Add(look.GrowText("text", Look.CaptionSize, false, look.Theme.contentNegative));
         c.panel = bar;
 
         var top = ui.Root.Add(new Node { Name = "lostprogress", FillParent = true, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, Look.HeaderHeight + 8, Look.Margin, 0) });
@@ -38,10 +38,10 @@ public static class SaveNoticeLayout
         card.Visible = false;
         card.BlocksInput = true;
         card.Spacing = 10;
-        c.lostTx = card.Add(look.Text("text", Look.BodySize, false, look.Theme.contentPrimary));
+        c.LostLabel = card.Add(look.Text("text", Look.BodySize, false, look.Theme.contentPrimary));
         var ok = card.Add(look.SecondaryButton("ok", c.CloseLost));
         ok.Height = 40;
-        c.lostOkTx = Look.Caption(ok);
-        c.lostPanel = card;
+        c.LostOkLabel = Look.Caption(ok);
+        c.LostPanel = card;
     }
 }

@@ -13,25 +13,25 @@ public static class SettingsLayout
         var panel = look.Screen("settings", belowHeader: true);
         var scroll = look.Scroll(Look.Canvas(panel));
         var content = scroll.Content;
-        var texts = c.texts;
+        var texts = c.Texts;
 
         texts.Add(content.Add(look.Section("feedbackTitle")), "SettingsFeedback");
         var sound = Row(look, content, "sound", Icons.VolumeUp, "SettingsSound", "SettingsSoundHint", c.ToggleSound, texts);
-        c.soundSwitch = Switch(look, sound);
+        c.SoundSwitch = Switch(look, sound);
         var haptic = Row(look, content, "haptic", Glyphs.Gamepad, "SettingsHaptic", "SettingsHapticHint", c.ToggleHaptic, texts);
-        c.hapticSwitch = Switch(look, haptic);
+        c.HapticSwitch = Switch(look, haptic);
         var reminder = Row(look, content, "reminder", Glyphs.Bell, "SettingsReminder", "SettingsReminderHint", c.ToggleReminder, texts);
-        c.reminderSwitch = Switch(look, reminder);
+        c.ReminderSwitch = Switch(look, reminder);
 
         texts.Add(content.Add(look.Section("generalTitle")), "SettingsGeneral");
         var language = Row(look, content, "language", Glyphs.Globe, "Language", null, c.OpenLanguages, texts);
-        c.languageTx = language.Add(look.Tag("value", Look.BodySize, false, look.Theme.contentSecondary));
+        c.LanguageLabel = language.Add(look.Tag("value", Look.BodySize, false, look.Theme.contentSecondary));
         language.Add(look.Icon("go", Icons.ChevronRight, 14, look.Theme.contentTertiary));
         var theme = Row(look, content, "theme", Glyphs.Adjust, "SettingsTheme", null, c.NextTheme, texts);
-        c.themeHintTx = theme.Require("text").Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
-        c.themeTx = theme.Add(look.Tag("value", Look.BodySize, false, look.Theme.contentSecondary));
+        c.ThemeHintLabel = theme.Require("text").Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
+        c.ThemeLabel = theme.Add(look.Tag("value", Look.BodySize, false, look.Theme.contentSecondary));
         var contact = Row(look, content, "contact", Glyphs.Envelope, "SettingsContact", "SettingsContactHint", c.Contact, texts);
-        c.emailTx = contact.Require("text").Add(look.Text("address", Look.BodySize, true, look.Theme.accent));
+        c.EmailLabel = contact.Require("text").Add(look.Text("address", Look.BodySize, true, look.Theme.accent));
         contact.Add(look.Icon("go", Icons.ChevronRight, 14, look.Theme.contentTertiary));
 
         texts.Add(content.Add(look.Section("dataTitle")), "SettingsData");
@@ -40,7 +40,7 @@ public static class SettingsLayout
 
         c.panel = panel;
         c.scroll = scroll;
-        c.focus = look.Focus([sound, haptic, reminder, language, theme, contact, delete], scroll);
+        c.Focus = look.Focus([sound, haptic, reminder, language, theme, contact, delete], scroll);
     }
 
     private static Button Row(Look look, Node parent, string name, string icon, string titleKey, string? hintKey, Action onClick, TextSlots texts, Color? color = null)

@@ -40,19 +40,19 @@ public abstract class ListScreen : Component, IKeyHandler
     public ScrollView scroll { get; private set; } = new();
 
     /// <summary>The rows, by lesson index.</summary>
-    public ListRow[] rows { get; private set; } = [];
+    public ListRow[] Rows { get; private set; } = [];
 
     /// <summary>The completed marks, by lesson index.</summary>
     public Node[] done { get; private set; } = [];
 
     /// <summary>Width of a full bar, layout units: the bars' track as the last layout pass laid it out.</summary>
-    public float progressMaxWidth => rows.Length > 0 ? rows[0].BarTrackWidth : 0f;
+    public float progressMaxWidth => Rows.Length > 0 ? Rows[0].BarTrackWidth : 0f;
 
     /// <summary>Height of the bar, layout units.</summary>
-    public float progressMaxHeight => rows.Length > 0 ? rows[0].Bar.Height : 0f;
+    public float progressMaxHeight => Rows.Length > 0 ? Rows[0].Bar.Height : 0f;
 
     /// <summary>Keyboard focus over the rows.</summary>
-    public RowFocus focus { get; private set; } = RowFocus.None;
+    public RowFocus Focus { get; private set; } = RowFocus.None;
 
     /// <inheritdoc />
     public override bool IsActive => panel.Visible;
@@ -87,9 +87,9 @@ public abstract class ListScreen : Component, IKeyHandler
         var content = scroll.Content;
         titleTx = content.Add(look.Text("title", Look.TitleSize, true));
         BuildHeading(look, content);
-        rows = BuildRows(look, content, lessons.les.Length);
-        done = rows.Select(r => r.Done).ToArray();
-        focus = look.Focus(rows, scroll, Columns);
+        Rows = BuildRows(look, content, lessons.les.Length);
+        done = Rows.Select(r => r.Done).ToArray();
+        Focus = look.Focus(Rows, scroll, Columns);
         BuildParts(lessons);
     }
 
@@ -116,14 +116,14 @@ public abstract class ListScreen : Component, IKeyHandler
         var p = PrefsStore.GetFloat(keys[index]);
         // NaN or a negative value can only come from a damaged file; like "no score" it changes nothing
         if (!(p > 0)) return 0;
-        if (index >= rows.Length) return p;
+        if (index >= Rows.Length) return p;
         var theme = Controller.Instance?.theme;
         if ((double)p > 0.99)
-            rows[index].ShowCompleted(theme != null ? CompletedTitle(theme) : Color.Gray);
+            Rows[index].ShowCompleted(theme != null ? CompletedTitle(theme) : Color.Gray);
         else
-            rows[index].ShowProgress(p, Count(p, CountTotal(index)), theme != null ? ProgressTitle(theme) : Color.Gray);
+            Rows[index].ShowProgress(p, Count(p, CountTotal(index)), theme != null ? ProgressTitle(theme) : Color.Gray);
         // a completed row's own mark says it all; under way, a row says whether the score passes
-        rows[index].ShowVerdict((double)p > 0.99 ? ListRowVerdict.None
+        Rows[index].ShowVerdict((double)p > 0.99 ? ListRowVerdict.None
             : Passes(p) ? ListRowVerdict.Passed
             : ShowsFailures ? ListRowVerdict.Failed : ListRowVerdict.None);
         return p;
@@ -137,7 +137,7 @@ public abstract class ListScreen : Component, IKeyHandler
     public void Reset()
     {
         var theme = Controller.Instance?.theme;
-        foreach (var row in rows)
+        foreach (var row in Rows)
         {
             row.ShowUntouched(theme != null ? UntouchedTitle(theme) : Color.Gray);
             row.ShowVerdict(ListRowVerdict.None);
@@ -152,7 +152,7 @@ public abstract class ListScreen : Component, IKeyHandler
             if (!isRepeat) UIManager.ShowProfile();
             return true;
         }
-        return HandleOwnKey(key, isRepeat) || focus.HandleKey(key);
+        return HandleOwnKey(key, isRepeat) || Focus.HandleKey(key);
     }
 
     /// <summary>A key of this list's own, tried before the rows' focus; true when used.</summary>
@@ -177,7 +177,7 @@ public abstract class ListScreen : Component, IKeyHandler
     protected void Close()
     {
         panel.Hide();
-        focus.Clear();
+        Focus.Clear();
     }
 
     /// <summary>A row for lesson index under the parent, its click opening that lesson.</summary>

@@ -60,7 +60,7 @@ public sealed class PaneLayout : Component
                 wide = false;
                 UIListenerMain.Instance?.SetDocked(false);
                 // the list shown beside home goes with the side pane
-                if (UIListenerMain.Instance?.isCurrent == true) UIListenerChapters.Instance?.panel.Hide();
+                if (UIListenerMain.Instance?.IsCurrent == true) UIListenerChapters.Instance?.panel.Hide();
             }
             return;
         }
@@ -88,7 +88,7 @@ public sealed class PaneLayout : Component
     private System.Collections.IEnumerator ListBesideNextFrame()
     {
         yield return Velmora.Engine.Tasks.Wait.Frame;
-        if (wide && UIListenerMain.Instance?.isCurrent == true) UIListenerChapters.Instance?.ShowBeside();
+        if (wide && UIListenerMain.Instance?.IsCurrent == true) UIListenerChapters.Instance?.ShowBeside();
     }
 
     private static IEnumerable<Node> SideNodes(UIRoot ui)

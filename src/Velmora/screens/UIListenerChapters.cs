@@ -47,7 +47,7 @@ public sealed class UIListenerChapters : ListScreen
     public Label[] chaptersTotalTx { get; private set; } = [];
 
     /// <summary>The word beside each completed mark.</summary>
-    public Label[] doneTx { get; private set; } = [];
+    public Label[] DoneLabel { get; private set; } = [];
 
     /// <inheritdoc />
     protected override string[]? ScoreKeys => Controller.Instance?.chaptersIDs;
@@ -102,8 +102,8 @@ public sealed class UIListenerChapters : ListScreen
             chaptersTitles[i].Text = localizationSystem.ChapterTitle(i);
             chaptersIndexes[i].Text = string.Format(CultureInfo.InvariantCulture, chaptersIndexesTx[i], word);
             chaptersTotalTx[i].Text = localizationSystem.Format("QuestionsCount", chaptersQstLength[i]);
-            doneTx[i].Text = localizationSystem.GetText("ChapterDone");
-            if (i < seriesTx.Length) seriesTx[i].Text = localizationSystem.GetText("SeriesLabel");
+            DoneLabel[i].Text = localizationSystem.GetText("ChapterDone");
+            if (i < SeriesLabel.Length) SeriesLabel[i].Text = localizationSystem.GetText("SeriesLabel");
         }
     }
 
@@ -131,10 +131,10 @@ public sealed class UIListenerChapters : ListScreen
     protected override void OpenLesson(int index) => OpenChapter(index);
 
     /// <summary>Per row: the buttons of the chapter's series (none for a chapter no longer than one series).</summary>
-    public Button[][] seriesBt { get; private set; } = [];
+    public Button[][] SeriesButton { get; private set; } = [];
 
     /// <summary>Per row: the caption before the series buttons.</summary>
-    public Label[] seriesTx { get; private set; } = [];
+    public Label[] SeriesLabel { get; private set; } = [];
 
     /// <summary>Starts series s (from 0) of chapter index.</summary>
     public void OpenSeries(int index, int s)
@@ -149,12 +149,12 @@ public sealed class UIListenerChapters : ListScreen
         var c = Controller.Instance;
         if (c == null || look == null) return;
         var t = c.theme;
-        for (var i = 0; i < seriesBt.Length && i < c._chapters.les.Length; i++)
+        for (var i = 0; i < SeriesButton.Length && i < c._chapters.les.Length; i++)
         {
             var id = c._chapters.les[i].stringID;
-            for (var s = 0; s < seriesBt[i].Length; s++)
+            for (var s = 0; s < SeriesButton[i].Length; s++)
             {
-                var b = seriesBt[i][s];
+                var b = SeriesButton[i][s];
                 var passed = Velmora.Progress.Readiness.ChapterPassed(Velmora.Study.ChapterSeries.Best(id, s));
                 var done = Velmora.Study.ChapterSeries.Done(id, s);
                 b.Fill = passed ? t.bgPositive : done ? Look.Faded(t.accent, 0.15f) : t.surfaceSecondary;
@@ -177,26 +177,26 @@ public sealed class UIListenerChapters : ListScreen
     /// <inheritdoc />
     protected override void BuildParts(LessonsObject lessons)
     {
-        chaptersTitles = rows.Select(r => r.Title).ToArray();
-        chaptersIndexes = rows.Select(r => r.Caption).ToArray();
-        chaptersIndexesTx = rows.Select((_, i) => "{0} " + (i + 1).ToString(CultureInfo.InvariantCulture)).ToArray();
-        chaptersProgressText = rows.Select(r => r.Count).ToArray();
-        chaptersProgressBar = rows.Select(r => (Node)r.Bar.FillNode).ToArray();
-        chaptersProgressBarBg = rows.Select(r => (Node)r.Bar).ToArray();
+        chaptersTitles = Rows.Select(r => r.Title).ToArray();
+        chaptersIndexes = Rows.Select(r => r.Caption).ToArray();
+        chaptersIndexesTx = Rows.Select((_, i) => "{0} " + (i + 1).ToString(CultureInfo.InvariantCulture)).ToArray();
+        chaptersProgressText = Rows.Select(r => r.Count).ToArray();
+        chaptersProgressBar = Rows.Select(r => (Node)r.Bar.FillNode).ToArray();
+        chaptersProgressBarBg = Rows.Select(r => (Node)r.Bar).ToArray();
         chaptersQstLength = lessons.les.Select(l => l.questions.Length).ToArray();
-        chaptersTotal = rows.Select(r => r.Total).ToArray();
-        chaptersTotalTx = rows.Select(r => r.TotalText).ToArray();
-        doneTx = rows.Select(r => r.DoneText).ToArray();
-        seriesBt = new Button[rows.Length][];
-        seriesTx = new Label[rows.Length];
-        for (var i = 0; i < rows.Length; i++)
+        chaptersTotal = Rows.Select(r => r.Total).ToArray();
+        chaptersTotalTx = Rows.Select(r => r.TotalText).ToArray();
+        DoneLabel = Rows.Select(r => r.DoneText).ToArray();
+        SeriesButton = new Button[Rows.Length][];
+        SeriesLabel = new Label[Rows.Length];
+        for (var i = 0; i < Rows.Length; i++)
         {
             var n = Velmora.Study.ChapterSeries.Count(lessons.les[i].questions.Length);
-            seriesBt[i] = new Button[n];
-            seriesTx[i] = new Label();
+            SeriesButton[i] = new Button[n];
+            SeriesLabel[i] = new Label();
             if (n == 0 || look == null) continue;
-            var strip = rows[i].Require("text").Add(new Node { Name = "series", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 6, Stretch = true, FitHeight = true });
-            seriesTx[i] = strip.Add(look.Tag("caption"));
+            var strip = Rows[i].Require("text").Add(new Node { Name = "series", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 6, Stretch = true, FitHeight = true });
+            SeriesLabel[i] = strip.Add(look.Tag("caption"));
             for (var s = 0; s < n; s++)
             {
                 var (row, series) = (i, s);
@@ -209,7 +209,7 @@ public sealed class UIListenerChapters : ListScreen
                 var caption = Look.Caption(b);
                 caption.FontSize = Look.CaptionSize;
                 caption.Text = (s + 1).ToString(CultureInfo.InvariantCulture);
-                seriesBt[i][s] = b;
+                SeriesButton[i][s] = b;
             }
         }
     }

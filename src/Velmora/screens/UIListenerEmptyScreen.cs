@@ -22,13 +22,13 @@ public sealed class UIListenerEmptyScreen : Component, IKeyHandler
     public Node panel { get; set; } = new();
 
     /// <summary>The list's glyph.</summary>
-    public IconLabel iconTx { get; set; } = new();
+    public IconLabel IconLabel { get; set; } = new();
 
     /// <summary>Glyph shown for the mistakes.</summary>
-    public string mistakesGlyph { get; set; } = "";
+    public string MistakesGlyph { get; set; } = "";
 
     /// <summary>Glyph shown for the bookmarks.</summary>
-    public string bookmarksGlyph { get; set; } = "";
+    public string BookmarksGlyph { get; set; } = "";
 
     /// <summary>The title.</summary>
     public Label titleTx { get; set; } = new();
@@ -37,13 +37,13 @@ public sealed class UIListenerEmptyScreen : Component, IKeyHandler
     public Label descriptionTx { get; set; } = new();
 
     /// <summary>The back button's caption.</summary>
-    public Label backTx { get; set; } = new();
+    public Label BackLabel { get; set; } = new();
 
     /// <summary>The back button.</summary>
-    public Button backBt { get; set; } = new();
+    public Button BackButton { get; set; } = new();
 
     /// <summary>The list shown: "Mistakes" or "Bookmarks".</summary>
-    public string list { get; private set; } = UIManager.QstModeMistakes;
+    public string List { get; private set; } = UIManager.QstModeMistakes;
 
     /// <inheritdoc />
     public override bool IsActive => panel.Visible;
@@ -69,11 +69,11 @@ public sealed class UIListenerEmptyScreen : Component, IKeyHandler
     /// <summary>Sets the texts of the list shown from the current language.</summary>
     public void LoadStrings()
     {
-        var bookmarks = list == UIManager.QstModeBookmarks;
-        iconTx.Icon = bookmarks ? bookmarksGlyph : mistakesGlyph;
+        var bookmarks = List == UIManager.QstModeBookmarks;
+        IconLabel.Icon = bookmarks ? BookmarksGlyph : MistakesGlyph;
         titleTx.Text = localizationSystem.GetText(bookmarks ? "EmptyBookmarksTitle" : "EmptyMistakesTitle");
         descriptionTx.Text = localizationSystem.GetText(bookmarks ? "EmptyBookmarksText" : "EmptyMistakesText");
-        backTx.Text = localizationSystem.GetText("BackHome");
+        BackLabel.Text = localizationSystem.GetText("BackHome");
     }
 
     /// <summary>The back button: home.</summary>
@@ -89,10 +89,10 @@ public sealed class UIListenerEmptyScreen : Component, IKeyHandler
 
     private void Open(string which)
     {
-        list = which == UIManager.QstModeBookmarks ? UIManager.QstModeBookmarks : UIManager.QstModeMistakes;
+        List = which == UIManager.QstModeBookmarks ? UIManager.QstModeBookmarks : UIManager.QstModeMistakes;
         LoadStrings();
         panel.Show();
-        AnalyticsLog.Log("View_" + list);
+        AnalyticsLog.Log("View_" + List);
     }
 
     private void Close() => panel.Hide();

@@ -26,22 +26,22 @@ public sealed class UIListenerExamTrend : Component
     public static UIListenerExamTrend? Instance { get; private set; }
 
     /// <summary>Labels whose text is one interface string.</summary>
-    public TextSlots texts { get; } = new();
+    public TextSlots Texts { get; } = new();
 
     /// <summary>The start button.</summary>
-    public Button startBt { get; set; } = new();
+    public Button StartButton { get; set; } = new();
 
     /// <summary>The chart; hidden while no run is stored.</summary>
-    public Node chart { get; set; } = new();
+    public Node Chart { get; set; } = new();
 
     /// <summary>One bar per shown run, oldest first.</summary>
-    public RoundRect[] bars { get; set; } = [];
+    public RoundRect[] Bars { get; set; } = [];
 
     /// <summary>Height of a bar of 40 out of 40, layout units.</summary>
-    public float barMaxHeight { get; set; } = 40;
+    public float BarMaxHeight { get; set; } = 40;
 
     /// <summary>"x passed out of the last y", or a line saying there is no run yet.</summary>
-    public Label trendTx { get; set; } = new();
+    public Label TrendLabel { get; set; } = new();
 
     /// <summary>Lowest score the chart tells apart, out of 40: below it every bar is as short, so the scores that matter use the height.</summary>
     public const float ChartFloor = 20f;
@@ -58,7 +58,7 @@ public sealed class UIListenerExamTrend : Component
     public static float PassLineShare => (ExamHistory.PassRight - ChartFloor) / (40f - ChartFloor);
 
     /// <summary>The runs the chart shows, oldest first.</summary>
-    public IReadOnlyList<ExamHistoryEntry> recent { get; private set; } = [];
+    public IReadOnlyList<ExamHistoryEntry> Recent { get; private set; } = [];
 
     /// <summary>The start button: an exam in real conditions from home.</summary>
     public void StartExam() => UIManager.ShowRealExam(fromList: false);
@@ -66,7 +66,7 @@ public sealed class UIListenerExamTrend : Component
     /// <summary>Sets the texts from the current language.</summary>
     public void LoadStrings()
     {
-        texts.Apply(localizationSystem);
+        Texts.Apply(localizationSystem);
         Refresh();
     }
 
@@ -74,25 +74,25 @@ public sealed class UIListenerExamTrend : Component
     public void Refresh()
     {
         var all = ExamHistory.Load();
-        recent = all.Skip(Math.Max(0, all.Count - Shown)).ToArray();
+        Recent = all.Skip(Math.Max(0, all.Count - Shown)).ToArray();
         var theme = Controller.Instance?.theme;
-        for (var i = 0; i < bars.Length; i++)
+        for (var i = 0; i < Bars.Length; i++)
         {
-            var bar = bars[i];
-            if (i >= recent.Count)
+            var bar = Bars[i];
+            if (i >= Recent.Count)
             {
                 bar.Hide();
                 continue;
             }
-            var e = recent[i];
+            var e = Recent[i];
             bar.Show();
-            bar.Size = new Vector2(bar.Width, BarHeight(e, barMaxHeight));
+            bar.Size = new Vector2(bar.Width, BarHeight(e, BarMaxHeight));
             if (theme != null) bar.Fill = e.Passed ? theme.contentPositive : theme.contentNegative;
         }
-        chart.Visible = recent.Count > 0;
-        trendTx.Text = recent.Count == 0
+        Chart.Visible = Recent.Count > 0;
+        TrendLabel.Text = Recent.Count == 0
             ? localizationSystem.GetText("RealTrendNone")
-            : localizationSystem.Format(recent.Count == 1 ? "RealTrendOne" : "RealTrend", recent.Count(e => e.Passed), recent.Count);
+            : localizationSystem.Format(Recent.Count == 1 ? "RealTrendOne" : "RealTrend", Recent.Count(e => e.Passed), Recent.Count);
     }
 
     /// <inheritdoc />

@@ -26,7 +26,7 @@ public sealed class UIListenerExams : ListScreen
     public static UIListenerExams? Instance { get; private set; }
 
     /// <summary>The line under the title: an exam's size and pass mark.</summary>
-    public Label subtitleTx { get; private set; } = new();
+    public Label SubtitleLabel { get; private set; } = new();
 
     /// <summary>Ticket names (from the layout); their colour marks the row state.</summary>
     public Label[] examsTitles { get; private set; } = [];
@@ -47,16 +47,16 @@ public sealed class UIListenerExams : ListScreen
     public Label[] examsTotalTx { get; private set; } = [];
 
     /// <summary>The caption under the subtitle: a ticket's pass mark is not the real exam's.</summary>
-    public Label realNoteTx { get; private set; } = new();
+    public Label RealNoteLabel { get; private set; } = new();
 
     /// <summary>The entry of the exam in real conditions, above the tiles.</summary>
-    public Button realExamBt { get; private set; } = new();
+    public Button RealExamButton { get; private set; } = new();
 
     /// <summary>The entry's title.</summary>
-    public Label realExamTitleTx { get; private set; } = new();
+    public Label RealExamTitleLabel { get; private set; } = new();
 
     /// <summary>The entry's line under the title.</summary>
-    public Label realExamInfoTx { get; private set; } = new();
+    public Label RealExamInfoLabel { get; private set; } = new();
 
     /// <summary>Key that starts an exam in real conditions from the list.</summary>
     public const Keys RealExamKey = Keys.R;
@@ -112,10 +112,10 @@ public sealed class UIListenerExams : ListScreen
     {
         titleTx.Text = localizationSystem.GetText("Mock exam");
         var n = UIListenerMain.qstPerExamCount;
-        subtitleTx.Text = localizationSystem.Format("ExamsSubtitle", n, (int)MathF.Ceiling(Readiness.TicketPassPercent * n / 100f));
-        realNoteTx.Text = localizationSystem.GetText("ExamsRealNote");
-        realExamTitleTx.Text = localizationSystem.GetText("RealExam");
-        realExamInfoTx.Text = localizationSystem.GetText("RealExamInfo");
+        SubtitleLabel.Text = localizationSystem.Format("ExamsSubtitle", n, (int)MathF.Ceiling(Readiness.TicketPassPercent * n / 100f));
+        RealNoteLabel.Text = localizationSystem.GetText("ExamsRealNote");
+        RealExamTitleLabel.Text = localizationSystem.GetText("RealExam");
+        RealExamInfoLabel.Text = localizationSystem.GetText("RealExamInfo");
     }
 
     /// <summary>The entry of the exam in real conditions: starts one; back and Continue lead here again.</summary>
@@ -151,16 +151,16 @@ public sealed class UIListenerExams : ListScreen
     /// <inheritdoc />
     protected override void BuildHeading(Look look, Node content)
     {
-        subtitleTx = content.Add(look.Text("subtitle", Look.CaptionSize, false, look.Theme.contentSecondary));
-        realNoteTx = content.Add(look.Text("realNote", Look.CaptionSize, true, look.Theme.contentSecondary));
+        SubtitleLabel = content.Add(look.Text("subtitle", Look.CaptionSize, false, look.Theme.contentSecondary));
+        RealNoteLabel = content.Add(look.Text("realNote", Look.CaptionSize, true, look.Theme.contentSecondary));
         var real = content.Add(look.Row("realExam", OpenRealExam));
         real.Add(look.IconTile("icon", Icons.Clock, look.Theme.accent));
         var text = real.Add(Look.Column("text"));
-        realExamTitleTx = text.Add(look.Text("title", Look.BodySize, true));
-        realExamInfoTx = text.Add(look.Text("info", Look.CaptionSize, false, look.Theme.contentSecondary));
+        RealExamTitleLabel = text.Add(look.Text("title", Look.BodySize, true));
+        RealExamInfoLabel = text.Add(look.Text("info", Look.CaptionSize, false, look.Theme.contentSecondary));
         real.Add(look.Tag("key", Look.CaptionSize, true, look.Theme.contentTertiary)).Text = "R";
         real.Add(look.Icon("go", Icons.ChevronRight, 14, look.Theme.contentTertiary));
-        realExamBt = real;
+        RealExamButton = real;
     }
 
     /// <inheritdoc />
@@ -184,14 +184,14 @@ public sealed class UIListenerExams : ListScreen
     /// <inheritdoc />
     protected override void BuildParts(LessonsObject lessons)
     {
-        examsTitles = rows.Select(r => r.Title).ToArray();
+        examsTitles = Rows.Select(r => r.Title).ToArray();
         // the ticket's number is its name: it reads the same in every language
-        for (var i = 0; i < rows.Length; i++) examsTitles[i].Text = (lessons.les[i].index + 1).ToString(CultureInfo.InvariantCulture);
-        examsProgressText = rows.Select(r => r.Count).ToArray();
-        examsProgressBar = rows.Select(r => (Node)r.Bar.FillNode).ToArray();
-        examsProgressBarBg = rows.Select(r => (Node)r.Bar).ToArray();
-        examsTotal = rows.Select(r => r.Total).ToArray();
-        examsTotalTx = rows.Select(r => r.TotalText).ToArray();
+        for (var i = 0; i < Rows.Length; i++) examsTitles[i].Text = (lessons.les[i].index + 1).ToString(CultureInfo.InvariantCulture);
+        examsProgressText = Rows.Select(r => r.Count).ToArray();
+        examsProgressBar = Rows.Select(r => (Node)r.Bar.FillNode).ToArray();
+        examsProgressBarBg = Rows.Select(r => (Node)r.Bar).ToArray();
+        examsTotal = Rows.Select(r => r.Total).ToArray();
+        examsTotalTx = Rows.Select(r => r.TotalText).ToArray();
         foreach (var t in examsTotalTx) t.Text = UIListenerMain.qstPerExamCount.ToString(CultureInfo.InvariantCulture);
     }
 }

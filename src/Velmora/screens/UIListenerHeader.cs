@@ -42,70 +42,70 @@ public sealed class UIListenerHeader : Component, IKeyHandler
     public Label titleTx { get; set; } = new();
 
     /// <summary>The app's mark, shown beside the title on the home screen.</summary>
-    public Node logo { get; set; } = new();
+    public Node Logo { get; set; } = new();
 
     /// <summary>The back button of lists and settings.</summary>
-    public Button backBt { get; set; } = new();
+    public Button BackButton { get; set; } = new();
 
     /// <summary>The close button of a run.</summary>
-    public Button closeBt { get; set; } = new();
+    public Button CloseButton { get; set; } = new();
 
     /// <summary>The bookmark button of a run.</summary>
-    public Button bookmarkBt { get; set; } = new();
+    public Button BookmarkButton { get; set; } = new();
 
     /// <summary>The bookmark glyph, filled or outlined.</summary>
-    public IconLabel bookmarkIcon { get; set; } = new();
+    public IconLabel BookmarkIcon { get; set; } = new();
 
     /// <summary>Glyph of a bookmarked question.</summary>
-    public string bookmarkedGlyph { get; set; } = "";
+    public string BookmarkedGlyph { get; set; } = "";
 
     /// <summary>Glyph of a question without a bookmark.</summary>
-    public string plainGlyph { get; set; } = "";
+    public string PlainGlyph { get; set; } = "";
 
     /// <summary>The run's progress bar, shown and hidden as a whole.</summary>
-    public Node progressBar { get; set; } = new();
+    public Node ProgressBar { get; set; } = new();
 
     /// <summary>The bar's track; its parts take shares of its width.</summary>
-    public Node progressTrack { get; set; } = new();
+    public Node ProgressTrack { get; set; } = new();
 
     /// <summary>Part of the bar for right answers.</summary>
-    public Node progressRight { get; set; } = new();
+    public Node ProgressRight { get; set; } = new();
 
     /// <summary>Part of the bar for wrong answers.</summary>
-    public Node progressWrong { get; set; } = new();
+    public Node ProgressWrong { get; set; } = new();
 
     /// <summary>Part of the bar for questions left without a mark (exam answers).</summary>
-    public Node progressPlain { get; set; } = new();
+    public Node ProgressPlain { get; set; } = new();
 
     /// <summary>The counts beside the title: right, wrong and position.</summary>
-    public Node progressCounts { get; set; } = new();
+    public Node ProgressCounts { get; set; } = new();
 
     /// <summary>The right and wrong tallies (hidden in an exam, which marks nothing).</summary>
-    public Node tallies { get; set; } = new();
+    public Node Tallies { get; set; } = new();
 
     /// <summary>Number of right answers of the run.</summary>
-    public Label rightTx { get; set; } = new();
+    public Label RightLabel { get; set; } = new();
 
     /// <summary>Number of wrong answers of the run.</summary>
-    public Label wrongTx { get; set; } = new();
+    public Label WrongLabel { get; set; } = new();
 
     /// <summary>The question on screen out of the run's questions.</summary>
-    public Label positionTx { get; set; } = new();
+    public Label PositionLabel { get; set; } = new();
 
     /// <summary>Width of the full progress bar, layout units, as the last layout pass gave it.</summary>
-    public float progressMaxWidth => progressTrack.Bounds.Width;
+    public float progressMaxWidth => ProgressTrack.Bounds.Width;
 
     /// <summary>Height of the progress bar, layout units.</summary>
     public float progressMaxHeight { get; set; } = 4;
 
     /// <summary>Questions the run's bar was set up for.</summary>
-    public int progressCount => count;
+    public int ProgressCount => count;
 
     /// <summary>Questions left so far in the run.</summary>
-    public int progressDone => done;
+    public int ProgressDone => done;
 
     /// <summary>True while the bookmark button shows the bookmarked look.</summary>
-    public bool bookmarkOn { get; private set; }
+    public bool BookmarkOn { get; private set; }
 
     /// <inheritdoc />
     public override bool IsActive => panel.Visible;
@@ -186,8 +186,8 @@ public sealed class UIListenerHeader : Component, IKeyHandler
     public bool HandleKey(Keys key, bool isRepeat)
     {
         if (key != Keys.Escape || isRepeat) return false;
-        if (backBt.Visible) BackClick();
-        else if (closeBt.Visible) CloseClick();
+        if (BackButton.Visible) BackClick();
+        else if (CloseButton.Visible) CloseClick();
         else return false;
         return true;
     }
@@ -198,12 +198,12 @@ public sealed class UIListenerHeader : Component, IKeyHandler
         atHome = showLogo;
         titleTx.Text = key.Length == 0 ? "" : localizationSystem.GetText(key);
         back = backTo;
-        backBt.Visible = backTo != null;
-        closeBt.Hide();
-        bookmarkBt.Hide();
-        progressBar.Hide();
-        progressCounts.Hide();
-        logo.Visible = showLogo;
+        BackButton.Visible = backTo != null;
+        CloseButton.Hide();
+        BookmarkButton.Hide();
+        ProgressBar.Hide();
+        ProgressCounts.Hide();
+        Logo.Visible = showLogo;
     }
 
     private void HomeHeader()
@@ -217,7 +217,7 @@ public sealed class UIListenerHeader : Component, IKeyHandler
     {
         if (atHome) titleTx.Text = "";
         atHome = false;
-        logo.Hide();
+        Logo.Hide();
         CompleteAnimations();
     }
 
@@ -259,18 +259,18 @@ public sealed class UIListenerHeader : Component, IKeyHandler
         mode = question?.GetMode() ?? "";
         lessonId = LessonIdOf(mode, question?.GetLessonIndex() ?? 0);
         SetRunTitle();
-        closeBt.Show();
+        CloseButton.Show();
         // an exam never asks whether its question is bookmarked, so the button could not show the truth there
-        bookmarkBt.Visible = !UIManager.IsExamMode(mode);
+        BookmarkButton.Visible = !UIManager.IsExamMode(mode);
         ShowUnBookmarked();
     }
 
     private void HideRunParts()
     {
-        bookmarkBt.Hide();
-        progressBar.Hide();
-        progressCounts.Hide();
-        closeBt.Hide();
+        BookmarkButton.Hide();
+        ProgressBar.Hide();
+        ProgressCounts.Hide();
+        CloseButton.Hide();
         CompleteAnimations();
     }
 
@@ -325,20 +325,20 @@ public sealed class UIListenerHeader : Component, IKeyHandler
 
     private void BookmarkLook(bool on)
     {
-        bookmarkOn = on;
+        BookmarkOn = on;
         var theme = Controller.Instance?.theme;
-        bookmarkIcon.Icon = on ? bookmarkedGlyph : plainGlyph;
-        if (theme != null) bookmarkIcon.Color = on ? theme.bookmarked : theme.contentSecondary;
+        BookmarkIcon.Icon = on ? BookmarkedGlyph : PlainGlyph;
+        if (theme != null) BookmarkIcon.Color = on ? theme.bookmarked : theme.contentSecondary;
     }
 
     private void ResetProgress()
     {
         CompleteAnimations();
         done = right = wrong = plain = answered = 0;
-        progressBar.Show();
-        progressCounts.Show();
-        tallies.Visible = !UIManager.IsExamMode(mode);
-        foreach (var part in new[] { progressRight, progressWrong, progressPlain })
+        ProgressBar.Show();
+        ProgressCounts.Show();
+        Tallies.Visible = !UIManager.IsExamMode(mode);
+        foreach (var part in new[] { ProgressRight, ProgressWrong, ProgressPlain })
         {
             part.RelativeWidth = 0;
             part.Size = new Vector2(0, progressMaxHeight);
@@ -354,12 +354,12 @@ public sealed class UIListenerHeader : Component, IKeyHandler
         Node grown;
         switch (outcome)
         {
-            case 1: right++; grown = progressRight; break;
-            case 2: wrong++; grown = progressWrong; break;
-            default: plain++; grown = progressPlain; break;
+            case 1: right++; grown = ProgressRight; break;
+            case 2: wrong++; grown = ProgressWrong; break;
+            default: plain++; grown = ProgressPlain; break;
         }
         // each part is its outcomes' share of the track, so the bar follows the window's width
-        var shares = new[] { (progressRight, right), (progressWrong, wrong), (progressPlain, plain) };
+        var shares = new[] { (ProgressRight, right), (ProgressWrong, wrong), (ProgressPlain, plain) };
         foreach (var (part, n) in shares)
         {
             var target = count > 0 ? (float)n / count : 0f;
@@ -375,17 +375,17 @@ public sealed class UIListenerHeader : Component, IKeyHandler
 
     private void CountAnswer(int outcome)
     {
-        if (!progressCounts.Visible || answered != 0) return;
+        if (!ProgressCounts.Visible || answered != 0) return;
         answered = outcome;
         WriteCounts();
     }
 
     private void WriteCounts()
     {
-        rightTx.Text = (right + (answered == 1 ? 1 : 0)).ToString(CultureInfo.InvariantCulture);
-        wrongTx.Text = (wrong + (answered == 2 ? 1 : 0)).ToString(CultureInfo.InvariantCulture);
+        RightLabel.Text = (right + (answered == 1 ? 1 : 0)).ToString(CultureInfo.InvariantCulture);
+        WrongLabel.Text = (wrong + (answered == 2 ? 1 : 0)).ToString(CultureInfo.InvariantCulture);
         var position = count == 0 ? 0 : Math.Min(done + 1, count);
-        positionTx.Text = localizationSystem.Format("HeaderQuestionOf", position, count);
+        PositionLabel.Text = localizationSystem.Format("HeaderQuestionOf", position, count);
     }
 
     private void CompleteAnimations()

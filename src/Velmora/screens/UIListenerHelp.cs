@@ -35,7 +35,7 @@ public sealed class UIListenerHelp : Component, IKeyHandler
     public Node panel { get; set; } = new();
 
     /// <summary>Labels whose text is one interface string.</summary>
-    public TextSlots texts { get; } = new();
+    public TextSlots Texts { get; } = new();
 
     /// <inheritdoc />
     public override bool IsActive => panel.Visible;
@@ -58,7 +58,7 @@ public sealed class UIListenerHelp : Component, IKeyHandler
     }
 
     /// <summary>Sets the texts from the current language.</summary>
-    public void LoadStrings() => texts.Apply(localizationSystem);
+    public void LoadStrings() => Texts.Apply(localizationSystem);
 
     /// <summary>Opens the help, or closes it when open.</summary>
     public void Toggle()

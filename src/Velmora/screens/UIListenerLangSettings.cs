@@ -22,22 +22,22 @@ public sealed class UIListenerLangSettings : Component, IKeyHandler
     public Node panel { get; set; } = new();
 
     /// <summary>The line above the rows.</summary>
-    public Label hintTx { get; set; } = new();
+    public Label HintLabel { get; set; } = new();
 
     /// <summary>The language codes of the rows, in row order.</summary>
-    public string[] langCodes { get; set; } = [];
+    public string[] LanguageCodes { get; set; } = [];
 
     /// <summary>The rows.</summary>
-    public Button[] langRows { get; set; } = [];
+    public Button[] LanguageRows { get; set; } = [];
 
     /// <summary>The mark of each row: a check on the language in use.</summary>
-    public IconLabel[] langMarks { get; set; } = [];
+    public IconLabel[] LanguageMarks { get; set; } = [];
 
     /// <summary>The language in use, as last marked.</summary>
-    public string marked { get; private set; } = "";
+    public string Marked { get; private set; } = "";
 
     /// <summary>Keyboard focus over the rows.</summary>
-    public RowFocus focus { get; set; } = RowFocus.None;
+    public RowFocus Focus { get; set; } = RowFocus.None;
 
     /// <inheritdoc />
     public override bool IsActive => panel.Visible;
@@ -61,12 +61,12 @@ public sealed class UIListenerLangSettings : Component, IKeyHandler
     }
 
     /// <summary>Sets the texts from the current language (the language names are each in their own language).</summary>
-    public void LoadStrings() => hintTx.Text = localizationSystem.GetText("LanguageHint");
+    public void LoadStrings() => HintLabel.Text = localizationSystem.GetText("LanguageHint");
 
     /// <summary>A row: switches to its language.</summary>
     public void Pick(int row)
     {
-        if (row >= 0 && row < langCodes.Length) UIManager.SwitchLanguage(langCodes[row]);
+        if (row >= 0 && row < LanguageCodes.Length) UIManager.SwitchLanguage(LanguageCodes[row]);
     }
 
     /// <summary>Esc goes back to the settings; Up, Down and Enter move through the rows.</summary>
@@ -77,7 +77,7 @@ public sealed class UIListenerLangSettings : Component, IKeyHandler
             if (!isRepeat) UIManager.HideLanguageSettings();
             return true;
         }
-        return focus.HandleKey(key);
+        return Focus.HandleKey(key);
     }
 
     private void Open()
@@ -87,24 +87,24 @@ public sealed class UIListenerLangSettings : Component, IKeyHandler
         panel.Show();
         // a switch from the picker reopens it, and one from the first-run welcome opens it unseen under the
         // questionnaire: neither is a view of the picker
-        if (!wasOpen && Controller.Instance is { settingsOpen: true }) AnalyticsLog.Log("View_Settings_Lang");
+        if (!wasOpen && Controller.Instance is { SettingsOpen: true }) AnalyticsLog.Log("View_Settings_Lang");
     }
 
     private void Mark()
     {
-        marked = localizationSystem.langKey;
+        Marked = localizationSystem.langKey;
         var theme = Controller.Instance?.theme;
-        for (var i = 0; i < langCodes.Length; i++)
+        for (var i = 0; i < LanguageCodes.Length; i++)
         {
-            var on = langCodes[i] == marked;
-            langMarks[i].Icon = on ? Engine.UI.Icons.Check : "";
-            if (theme != null) langRows[i].Fill = on ? theme.surfaceSecondary : theme.surface;
+            var on = LanguageCodes[i] == Marked;
+            LanguageMarks[i].Icon = on ? Engine.UI.Icons.Check : "";
+            if (theme != null) LanguageRows[i].Fill = on ? theme.surfaceSecondary : theme.surface;
         }
     }
 
     private void Close()
     {
         panel.Hide();
-        focus.Clear();
+        Focus.Clear();
     }
 }

@@ -24,31 +24,31 @@ public sealed class UIListenerLoader : Component, IKeyHandler
     public Node panel { get; set; } = new();
 
     /// <summary>The indicator that pulses while loading.</summary>
-    public Node indicator { get; set; } = new();
+    public Node Indicator { get; set; } = new();
 
     /// <summary>The confirmation bubble's overlay.</summary>
-    public Node bubble { get; set; } = new();
+    public Node Bubble { get; set; } = new();
 
     /// <summary>The loading caption.</summary>
-    public Label loadingTx { get; set; } = new();
+    public Label LoadingLabel { get; set; } = new();
 
     /// <summary>The bubble's title.</summary>
-    public Label bubbleTitleTx { get; set; } = new();
+    public Label BubbleTitleLabel { get; set; } = new();
 
     /// <summary>The bubble's question.</summary>
-    public Label bubbleTx { get; set; } = new();
+    public Label BubbleLabel { get; set; } = new();
 
     /// <summary>The bubble's confirm button caption.</summary>
-    public Label confirmTx { get; set; } = new();
+    public Label ConfirmLabel { get; set; } = new();
 
     /// <summary>The bubble's cancel button caption.</summary>
-    public Label cancelTx { get; set; } = new();
+    public Label CancelLabel { get; set; } = new();
 
     /// <summary>Keyboard focus over the bubble's two buttons.</summary>
-    public RowFocus focus { get; set; } = RowFocus.None;
+    public RowFocus Focus { get; set; } = RowFocus.None;
 
     /// <inheritdoc />
-    public override bool IsActive => panel.Visible || bubble.Visible;
+    public override bool IsActive => panel.Visible || Bubble.Visible;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -73,26 +73,26 @@ public sealed class UIListenerLoader : Component, IKeyHandler
     /// <summary>Sets the texts from the current language.</summary>
     public void LoadStrings()
     {
-        loadingTx.Text = localizationSystem.GetText("Loading");
-        bubbleTitleTx.Text = localizationSystem.GetText("CleanTitle");
-        bubbleTx.Text = localizationSystem.GetText("CleanConfirm");
-        confirmTx.Text = localizationSystem.GetText("CleanYes");
-        cancelTx.Text = localizationSystem.GetText("CleanNo");
+        LoadingLabel.Text = localizationSystem.GetText("Loading");
+        BubbleTitleLabel.Text = localizationSystem.GetText("CleanTitle");
+        BubbleLabel.Text = localizationSystem.GetText("CleanConfirm");
+        ConfirmLabel.Text = localizationSystem.GetText("CleanYes");
+        CancelLabel.Text = localizationSystem.GetText("CleanNo");
     }
 
     /// <summary>The bubble's confirm button: deletes all data.</summary>
     public void Confirm()
     {
-        bubble.Hide();
-        focus.Clear();
+        Bubble.Hide();
+        Focus.Clear();
         UIManager.Cleaning();
     }
 
     /// <summary>The bubble's cancel button, and Esc while it is open.</summary>
     public void Cancel()
     {
-        bubble.Hide();
-        focus.Clear();
+        Bubble.Hide();
+        Focus.Clear();
     }
 
     /// <summary>While loading every key is held back; in the bubble Esc cancels and Up, Down and Enter pick a button.</summary>
@@ -104,7 +104,7 @@ public sealed class UIListenerLoader : Component, IKeyHandler
             if (!isRepeat) Cancel();
             return true;
         }
-        if (!isRepeat) focus.HandleKey(key);
+        if (!isRepeat) Focus.HandleKey(key);
         return true;
     }
 
@@ -114,7 +114,7 @@ public sealed class UIListenerLoader : Component, IKeyHandler
         if (!panel.Visible) return;
         shownFor += Runtime.Clock.UnscaledDeltaTime;
         var phase = shownFor % PulseSeconds / PulseSeconds;
-        indicator.Opacity = 0.55f + 0.45f * MathF.Abs(MathF.Cos(phase * MathF.PI));
+        Indicator.Opacity = 0.55f + 0.45f * MathF.Abs(MathF.Cos(phase * MathF.PI));
     }
 
     private void ShowLoader()
@@ -126,9 +126,9 @@ public sealed class UIListenerLoader : Component, IKeyHandler
     private void HideLoader()
     {
         panel.Hide();
-        bubble.Hide();
-        focus.Clear();
+        Bubble.Hide();
+        Focus.Clear();
     }
 
-    private void ShowBubble() => bubble.Show();
+    private void ShowBubble() => Bubble.Show();
 }

@@ -35,136 +35,136 @@ public sealed class UIListenerMain : Component, IKeyHandler
     public Node panel { get; set; } = new();
 
     /// <summary>Readiness in thousandths, as last reported.</summary>
-    public int readiness { get; private set; }
+    public int Readiness { get; private set; }
 
     /// <summary>Right answers today.</summary>
-    public int todayRight { get; private set; }
+    public int TodayRight { get; private set; }
 
     /// <summary>Wrong answers today.</summary>
-    public int todayMistakes { get; private set; }
+    public int TodayMistakes { get; private set; }
 
     /// <summary>Seconds spent answering today.</summary>
-    public int todaySeconds { get; private set; }
+    public int TodaySeconds { get; private set; }
 
     /// <summary>Right answers of the last seven days, oldest first.</summary>
-    public int[] weekRight { get; } = new int[WeekDays];
+    public int[] WeekRight { get; } = new int[WeekDays];
 
     /// <summary>Wrong answers of the last seven days, oldest first.</summary>
-    public int[] weekMistakes { get; } = new int[WeekDays];
+    public int[] WeekMistakes { get; } = new int[WeekDays];
 
     /// <summary>Seconds spent answering in the last seven days, oldest first.</summary>
-    public int[] weekSeconds { get; } = new int[WeekDays];
+    public int[] WeekSeconds { get; } = new int[WeekDays];
 
     /// <summary>Number of passed tickets.</summary>
-    public int passedExams { get; set; }
+    public int PassedExams { get; set; }
 
     /// <summary>The chapter to study next, clamped to the last chapter.</summary>
-    public int nextChapter { get; private set; }
+    public int NextChapter { get; private set; }
 
     /// <inheritdoc />
     public override bool IsActive => panel.Visible;
 
     /// <summary>Labels whose text is one interface string.</summary>
-    public TextSlots texts { get; } = new();
+    public TextSlots Texts { get; } = new();
 
     /// <summary>The scrolled content.</summary>
     public ScrollView scroll { get; set; } = new();
 
     /// <summary>Readiness as a percentage.</summary>
-    public Label readinessTx { get; set; } = new();
+    public Label ReadinessLabel { get; set; } = new();
 
     /// <summary>The readiness bar; its fill is the readiness share.</summary>
-    public ProgressBar readinessBar { get; set; } = new();
+    public ProgressBar ReadinessBar { get; set; } = new();
 
     /// <summary>Today's right answers.</summary>
-    public Label todayRightTx { get; set; } = new();
+    public Label TodayRightLabel { get; set; } = new();
 
     /// <summary>Today's mistakes.</summary>
-    public Label todayMistakesTx { get; set; } = new();
+    public Label TodayMistakesLabel { get; set; } = new();
 
     /// <summary>Today's minutes of study.</summary>
-    public Label todayMinutesTx { get; set; } = new();
+    public Label TodayMinutesLabel { get; set; } = new();
 
     /// <summary>The right-answer part of each day's bar, oldest first.</summary>
-    public Node[] weekRightBars { get; set; } = [];
+    public Node[] WeekRightBars { get; set; } = [];
 
     /// <summary>The mistakes part of each day's bar, oldest first.</summary>
-    public Node[] weekMistakeBars { get; set; } = [];
+    public Node[] WeekMistakeBars { get; set; } = [];
 
     /// <summary>The answers count above each day's bar.</summary>
-    public Label[] weekValueTx { get; set; } = [];
+    public Label[] WeekValueLabel { get; set; } = [];
 
     /// <summary>The day's name under each bar.</summary>
-    public Label[] weekDayTx { get; set; } = [];
+    public Label[] WeekDayLabel { get; set; } = [];
 
     /// <summary>Height of the tallest bar of the chart, layout units.</summary>
-    public float chartMaxHeight { get; set; } = 60;
+    public float ChartMaxHeight { get; set; } = 60;
 
     /// <summary>Width of one day's bar, layout units.</summary>
-    public float chartBarWidth { get; set; } = 18;
+    public float ChartBarWidth { get; set; } = 18;
 
     /// <summary>The next chapter's caption ("Chapter 3").</summary>
-    public Label nextIndexTx { get; set; } = new();
+    public Label NextIndexLabel { get; set; } = new();
 
     /// <summary>The next chapter's title.</summary>
-    public Label nextChapterTx { get; set; } = new();
+    public Label NextChapterLabel { get; set; } = new();
 
     /// <summary>Chapters in the content, under the chapters entry.</summary>
-    public Label chaptersInfoTx { get; set; } = new();
+    public Label ChaptersInfoLabel { get; set; } = new();
 
     /// <summary>Passed exams out of all, under the exams entry.</summary>
-    public Label passedExamsTx { get; set; } = new();
+    public Label PassedExamsLabel { get; set; } = new();
 
     /// <summary>Number of mistakes to review.</summary>
-    public Label mistakesCountTx { get; set; } = new();
+    public Label MistakesCountLabel { get; set; } = new();
 
     /// <summary>Number of bookmarks.</summary>
-    public Label bookmarksCountTx { get; set; } = new();
+    public Label BookmarksCountLabel { get; set; } = new();
 
     /// <summary>The dots of the daily goal ring, clockwise from the top.</summary>
-    public RoundRect[] goalDots { get; set; } = [];
+    public RoundRect[] GoalDots { get; set; } = [];
 
     /// <summary>The share of the daily goal reached, inside the ring.</summary>
-    public Label goalRingTx { get; set; } = new();
+    public Label GoalRingLabel { get; set; } = new();
 
     /// <summary>Today's minutes out of the daily goal.</summary>
-    public Label goalTx { get; set; } = new();
+    public Label GoalLabel { get; set; } = new();
 
     /// <summary>The days left until the exam date aimed at (empty when there is none).</summary>
-    public Label countdownTx { get; set; } = new();
+    public Label CountdownLabel { get; set; } = new();
 
     /// <summary>The card of the goal and the countdown.</summary>
-    public Node goalCard { get; set; } = new();
+    public Node GoalCard { get; set; } = new();
 
     /// <summary>Per theme: its short name.</summary>
-    public Label[] themeNameTx { get; set; } = [];
+    public Label[] ThemeNameLabel { get; set; } = [];
 
     /// <summary>Per theme: the share of its questions answered right at least once.</summary>
-    public ProgressBar[] themeBars { get; set; } = [];
+    public ProgressBar[] ThemeBars { get; set; } = [];
 
     /// <summary>Per theme: that share as a percentage.</summary>
-    public Label[] themeValueTx { get; set; } = [];
+    public Label[] ThemeValueLabel { get; set; } = [];
 
     /// <summary>The weakest theme, suggested for study.</summary>
-    public Label weakTx { get; set; } = new();
+    public Label WeakLabel { get; set; } = new();
 
     /// <summary>The line of the weakest theme (hidden until a theme has been studied).</summary>
-    public Node weakRow { get; set; } = new();
+    public Node WeakRow { get; set; } = new();
 
     /// <summary>The weakest theme's chapter index, or −1.</summary>
-    public int weakChapter { get; private set; } = -1;
+    public int WeakChapter { get; private set; } = -1;
 
     /// <summary>The daily goal in minutes (15 when none was chosen).</summary>
-    public int dailyGoal => PrefsStore.HasKey(UIListenerOnboarding.DailyGoalKey) ? Math.Max(1, PrefsStore.GetInt(UIListenerOnboarding.DailyGoalKey)) : 15;
+    public int DailyGoal => PrefsStore.HasKey(UIListenerOnboarding.DailyGoalKey) ? Math.Max(1, PrefsStore.GetInt(UIListenerOnboarding.DailyGoalKey)) : 15;
 
     /// <summary>The weakest theme's button: a run of that chapter.</summary>
     public void OpenWeakChapter()
     {
-        if (weakChapter >= 0) Controller.Instance?.ShowQuestionsFromChapter(weakChapter);
+        if (WeakChapter >= 0) Controller.Instance?.ShowQuestionsFromChapter(WeakChapter);
     }
 
     /// <summary>Keyboard focus over the button and entries.</summary>
-    public RowFocus focus { get; set; } = RowFocus.None;
+    public RowFocus Focus { get; set; } = RowFocus.None;
 
     /// <inheritdoc />
     protected override void Awake()
@@ -205,7 +205,7 @@ public sealed class UIListenerMain : Component, IKeyHandler
     /// <summary>Sets the texts from the current language.</summary>
     public void LoadStrings()
     {
-        texts.Apply(localizationSystem);
+        Texts.Apply(localizationSystem);
         Refresh();
         RefreshThemes();
     }
@@ -214,7 +214,7 @@ public sealed class UIListenerMain : Component, IKeyHandler
     public void SetNextChapter(int next)
     {
         var count = Controller.Instance?._chapters.les.Length ?? 1;
-        nextChapter = Math.Clamp(next, 0, Math.Max(0, count - 1));
+        NextChapter = Math.Clamp(next, 0, Math.Max(0, count - 1));
         Refresh();
     }
 
@@ -232,13 +232,13 @@ public sealed class UIListenerMain : Component, IKeyHandler
         for (var i = 0; i < WeekDays; i++)
         {
             var day = now.Date.AddDays(i - (WeekDays - 1));
-            weekRight[i] = DailyCounters.Get("SCorrect", day);
-            weekMistakes[i] = DailyCounters.Get("SWrong", day);
-            weekSeconds[i] = DailyCounters.Get("Seconds", day);
+            WeekRight[i] = DailyCounters.Get("SCorrect", day);
+            WeekMistakes[i] = DailyCounters.Get("SWrong", day);
+            WeekSeconds[i] = DailyCounters.Get("Seconds", day);
         }
-        todayRight = weekRight[WeekDays - 1];
-        todayMistakes = weekMistakes[WeekDays - 1];
-        todaySeconds = weekSeconds[WeekDays - 1];
+        TodayRight = WeekRight[WeekDays - 1];
+        TodayMistakes = WeekMistakes[WeekDays - 1];
+        TodaySeconds = WeekSeconds[WeekDays - 1];
         Refresh();
         RefreshThemes();
         yield break;
@@ -249,20 +249,20 @@ public sealed class UIListenerMain : Component, IKeyHandler
     {
         foreach (var key in new[] { "SCorrect", "SWrong", "Seconds" })
             if (PrefsStore.HasKey(key)) PrefsStore.DeleteKey(key);
-        Array.Clear(weekRight);
-        Array.Clear(weekMistakes);
-        Array.Clear(weekSeconds);
-        todayRight = todayMistakes = todaySeconds = 0;
-        passedExams = 0;
-        readiness = 0;
-        nextChapter = 0;
+        Array.Clear(WeekRight);
+        Array.Clear(WeekMistakes);
+        Array.Clear(WeekSeconds);
+        TodayRight = TodayMistakes = TodaySeconds = 0;
+        PassedExams = 0;
+        Readiness = 0;
+        NextChapter = 0;
         scroll.ScrollToTop();
         Refresh();
         yield return Wait.Frame;
     }
 
     /// <summary>The next-chapter button: opens the next chapter to study.</summary>
-    public void OpenNextChapter() => Controller.Instance?.ShowQuestionsFromChapter(nextChapter);
+    public void OpenNextChapter() => Controller.Instance?.ShowQuestionsFromChapter(NextChapter);
 
     /// <summary>The chapters entry.</summary>
     public void OpenChapters() => UIManager.ShowSubjects();
@@ -280,25 +280,25 @@ public sealed class UIListenerMain : Component, IKeyHandler
     public void OpenSettings() => UIManager.ShowSettings();
 
     /// <summary>Up, Down and Enter move through the button and the entries.</summary>
-    public bool HandleKey(Keys key, bool isRepeat) => focus.HandleKey(key);
+    public bool HandleKey(Keys key, bool isRepeat) => Focus.HandleKey(key);
 
     /// <summary>True while the home screen is the screen the user is on (not only docked beside another).</summary>
-    public bool isCurrent { get; private set; }
+    public bool IsCurrent { get; private set; }
 
     /// <summary>True while a wide window keeps the home screen as the main pane beside whatever else opens.</summary>
-    public bool docked { get; private set; }
+    public bool Docked { get; private set; }
 
     /// <summary>Docks the home screen as the main pane of a wide window, or undocks it (it then shows only while current).</summary>
     public void SetDocked(bool on)
     {
-        docked = on;
+        Docked = on;
         if (on) panel.Show();
-        else if (!isCurrent) panel.Hide();
+        else if (!IsCurrent) panel.Hide();
     }
 
     private void OpenMain()
     {
-        isCurrent = true;
+        IsCurrent = true;
         panel.Show();
         RefreshThemes();
         Refresh();
@@ -307,35 +307,35 @@ public sealed class UIListenerMain : Component, IKeyHandler
 
     private void CloseMain()
     {
-        isCurrent = false;
-        if (!docked) panel.Hide();
-        focus.Clear();
+        IsCurrent = false;
+        if (!Docked) panel.Hide();
+        Focus.Clear();
     }
 
     private void SetReadiness(int value)
     {
-        readiness = value;
+        Readiness = value;
         Refresh();
     }
 
     private void AddSeconds(int seconds)
     {
-        todaySeconds += seconds;
-        weekSeconds[WeekDays - 1] += seconds;
+        TodaySeconds += seconds;
+        WeekSeconds[WeekDays - 1] += seconds;
         Refresh();
     }
 
     private void AddRight()
     {
-        todayRight++;
-        weekRight[WeekDays - 1]++;
+        TodayRight++;
+        WeekRight[WeekDays - 1]++;
         Refresh();
     }
 
     private void AddMistake()
     {
-        todayMistakes++;
-        weekMistakes[WeekDays - 1]++;
+        TodayMistakes++;
+        WeekMistakes[WeekDays - 1]++;
         Refresh();
     }
 
@@ -347,60 +347,60 @@ public sealed class UIListenerMain : Component, IKeyHandler
     private void Refresh()
     {
         var c = Controller.Instance;
-        var r = Math.Clamp(readiness, 0, 1000);
-        readinessTx.Text = localizationSystem.Format("HomeReadinessValue", r / 10);
-        readinessBar.Value = r / 1000f;
-        readinessBar.FillNode.Visible = r > 0;
+        var r = Math.Clamp(Readiness, 0, 1000);
+        ReadinessLabel.Text = localizationSystem.Format("HomeReadinessValue", r / 10);
+        ReadinessBar.Value = r / 1000f;
+        ReadinessBar.FillNode.Visible = r > 0;
 
-        todayRightTx.Text = Number(todayRight);
-        todayMistakesTx.Text = Number(todayMistakes);
-        todayMinutesTx.Text = Number((todaySeconds + 59) / 60);
+        TodayRightLabel.Text = Number(TodayRight);
+        TodayMistakesLabel.Text = Number(TodayMistakes);
+        TodayMinutesLabel.Text = Number((TodaySeconds + 59) / 60);
         RefreshWeek();
         RefreshGoal();
 
-        nextIndexTx.Text = localizationSystem.GetText("Chapter") + " " + Number(nextChapter + 1);
-        nextChapterTx.Text = localizationSystem.ChapterTitle(nextChapter);
+        NextIndexLabel.Text = localizationSystem.GetText("Chapter") + " " + Number(NextChapter + 1);
+        NextChapterLabel.Text = localizationSystem.ChapterTitle(NextChapter);
 
         var chapters = c?._chapters.les.Length ?? 0;
         var tickets = c?._bilety.les.Length ?? 0;
-        chaptersInfoTx.Text = localizationSystem.Format("HomeChaptersInfo", chapters);
-        passedExamsTx.Text = localizationSystem.Format("HomePassedExams", passedExams, tickets);
-        mistakesCountTx.Text = Number(c?.mistakes.Count() ?? 0);
-        bookmarksCountTx.Text = Number(c?.bookmarks.Count() ?? 0);
+        ChaptersInfoLabel.Text = localizationSystem.Format("HomeChaptersInfo", chapters);
+        PassedExamsLabel.Text = localizationSystem.Format("HomePassedExams", PassedExams, tickets);
+        MistakesCountLabel.Text = Number(c?.mistakes.Count() ?? 0);
+        BookmarksCountLabel.Text = Number(c?.bookmarks.Count() ?? 0);
     }
 
     private void RefreshGoal()
     {
-        var minutes = (todaySeconds + 59) / 60;
-        var goal = dailyGoal;
+        var minutes = (TodaySeconds + 59) / 60;
+        var goal = DailyGoal;
         var share = Math.Clamp(minutes / (float)goal, 0f, 1f);
         var theme = Controller.Instance?.theme;
-        var lit = (int)MathF.Round(share * goalDots.Length);
+        var lit = (int)MathF.Round(share * GoalDots.Length);
         if (theme != null)
-            for (var k = 0; k < goalDots.Length; k++) goalDots[k].Fill = k < lit ? (share >= 1f ? theme.contentPositive : theme.accent) : theme.bgNeutralSecondary;
-        goalRingTx.Text = localizationSystem.Format("Percent", (int)(share * 100));
-        goalTx.Text = localizationSystem.Format("HomeGoalMinutes", minutes, goal);
+            for (var k = 0; k < GoalDots.Length; k++) GoalDots[k].Fill = k < lit ? (share >= 1f ? theme.contentPositive : theme.accent) : theme.bgNeutralSecondary;
+        GoalRingLabel.Text = localizationSystem.Format("Percent", (int)(share * 100));
+        GoalLabel.Text = localizationSystem.Format("HomeGoalMinutes", minutes, goal);
         var date = PrefsStore.GetString(UIListenerOnboarding.ExamDateKey);
         if (DateTime.TryParseExact(date, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var exam))
         {
             var days = (int)(exam.Date - PrefsStore.LocalNow().Date).TotalDays;
-            countdownTx.Text = days > 1 ? localizationSystem.Format("HomeExamInDays", days)
+            CountdownLabel.Text = days > 1 ? localizationSystem.Format("HomeExamInDays", days)
                 : days == 1 ? localizationSystem.GetText("HomeExamTomorrow")
                 : days == 0 ? localizationSystem.GetText("HomeExamToday")
                 : localizationSystem.GetText("HomeExamPassedDate");
         }
-        else countdownTx.Text = localizationSystem.GetText("HomeExamNoDate");
+        else CountdownLabel.Text = localizationSystem.GetText("HomeExamNoDate");
     }
 
     // per theme: the share of its questions answered right at least once; the weakest started theme is suggested
     private void RefreshThemes()
     {
         var c = Controller.Instance;
-        if (c == null || themeBars.Length == 0) return;
-        weakChapter = -1;
+        if (c == null || ThemeBars.Length == 0) return;
+        WeakChapter = -1;
         var weakest = 2f;
         var bank = c._questions.qst;
-        for (var i = 0; i < themeBars.Length && i < c._chapters.les.Length; i++)
+        for (var i = 0; i < ThemeBars.Length && i < c._chapters.les.Length; i++)
         {
             var qs = c._chapters.les[i].questions;
             var known = 0;
@@ -412,38 +412,38 @@ public sealed class UIListenerMain : Component, IKeyHandler
                 if (c.mistakes.Contains(n)) wrong++;
             }
             var share = qs.Length == 0 ? 0f : known / (float)qs.Length;
-            themeBars[i].Value = share;
-            themeBars[i].FillColor = Readiness.ChapterPassed(share) ? c.theme.contentPositive : c.theme.accent;
-            themeValueTx[i].Text = localizationSystem.Format("Percent", (int)(share * 100));
-            themeNameTx[i].Text = localizationSystem.ChapterTitle(i);
+            ThemeBars[i].Value = share;
+            ThemeBars[i].FillColor = Progress.Readiness.ChapterPassed(share) ? c.theme.contentPositive : c.theme.accent;
+            ThemeValueLabel[i].Text = localizationSystem.Format("Percent", (int)(share * 100));
+            ThemeNameLabel[i].Text = localizationSystem.ChapterTitle(i);
             // a theme counts once studied: something known or a mistake to review
             if ((known > 0 || wrong > 0) && share < weakest)
             {
                 weakest = share;
-                weakChapter = i;
+                WeakChapter = i;
             }
         }
-        weakRow.Visible = weakChapter >= 0;
-        if (weakChapter >= 0)
-            weakTx.Text = localizationSystem.Format("HomeWeakTheme", localizationSystem.ChapterTitle(weakChapter), localizationSystem.Format("Percent", (int)(weakest * 100)));
+        WeakRow.Visible = WeakChapter >= 0;
+        if (WeakChapter >= 0)
+            WeakLabel.Text = localizationSystem.Format("HomeWeakTheme", localizationSystem.ChapterTitle(WeakChapter), localizationSystem.Format("Percent", (int)(weakest * 100)));
     }
 
     private void RefreshWeek()
     {
-        if (weekRightBars.Length < WeekDays) return;
+        if (WeekRightBars.Length < WeekDays) return;
         var max = 1;
-        for (var i = 0; i < WeekDays; i++) max = Math.Max(max, weekRight[i] + weekMistakes[i]);
+        for (var i = 0; i < WeekDays; i++) max = Math.Max(max, WeekRight[i] + WeekMistakes[i]);
         var days = localizationSystem.GetText("WeekDaysShort").Split(',');
         var today = PrefsStore.LocalNow().Date;
         for (var i = 0; i < WeekDays; i++)
         {
-            weekRightBars[i].Size = new Vector2(chartBarWidth, chartMaxHeight * weekRight[i] / max);
-            weekMistakeBars[i].Size = new Vector2(chartBarWidth, chartMaxHeight * weekMistakes[i] / max);
-            weekRightBars[i].Visible = weekRight[i] > 0;
-            weekMistakeBars[i].Visible = weekMistakes[i] > 0;
-            weekValueTx[i].Text = Number(weekRight[i] + weekMistakes[i]);
+            WeekRightBars[i].Size = new Vector2(ChartBarWidth, ChartMaxHeight * WeekRight[i] / max);
+            WeekMistakeBars[i].Size = new Vector2(ChartBarWidth, ChartMaxHeight * WeekMistakes[i] / max);
+            WeekRightBars[i].Visible = WeekRight[i] > 0;
+            WeekMistakeBars[i].Visible = WeekMistakes[i] > 0;
+            WeekValueLabel[i].Text = Number(WeekRight[i] + WeekMistakes[i]);
             var day = (int)today.AddDays(i - (WeekDays - 1)).DayOfWeek;
-            weekDayTx[i].Text = days.Length == 7 ? days[day].Trim() : "";
+            WeekDayLabel[i].Text = days.Length == 7 ? days[day].Trim() : "";
         }
     }
 

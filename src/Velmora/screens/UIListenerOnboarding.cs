@@ -2,9 +2,9 @@ using System.Globalization;
 using Microsoft.Xna.Framework.Input;
 using Velmora.Content;
 using Velmora.Core;
-using Velmora.Layout;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Layout;
 using Velmora.Progress;
 using Velmora.Services;
 
@@ -37,16 +37,16 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
     public Node panel { get; set; } = new();
 
     /// <summary>"Step 1 of 3", hidden on the welcome.</summary>
-    public Label stepTx { get; set; } = new();
+    public Label StepLabel { get; set; } = new();
 
     /// <summary>The bar of the steps done.</summary>
-    public ProgressBar stepBar { get; set; } = new();
+    public ProgressBar StepBar { get; set; } = new();
 
     /// <summary>The step's glyph.</summary>
-    public IconLabel iconTx { get; set; } = new();
+    public IconLabel IconLabel { get; set; } = new();
 
     /// <summary>The glyph of each step.</summary>
-    public string[] stepGlyphs { get; set; } = [];
+    public string[] StepGlyphs { get; set; } = [];
 
     /// <summary>The step's title.</summary>
     public Label titleTx { get; set; } = new();
@@ -55,46 +55,46 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
     public Label descriptionTx { get; set; } = new();
 
     /// <summary>The option buttons.</summary>
-    public Button[] optionBts { get; set; } = [];
+    public Button[] OptionButtons { get; set; } = [];
 
     /// <summary>The options' texts.</summary>
-    public Label[] optionTxs { get; set; } = [];
+    public Label[] OptionLabels { get; set; } = [];
 
     /// <summary>The options' marks: a dot in the chosen one.</summary>
-    public IconLabel[] optionMarks { get; set; } = [];
+    public IconLabel[] OptionMarks { get; set; } = [];
 
     /// <summary>Glyph of the chosen option's mark.</summary>
-    public string chosenGlyph { get; set; } = "";
+    public string ChosenGlyph { get; set; } = "";
 
     /// <summary>Glyph of the other options' marks.</summary>
-    public string plainGlyph { get; set; } = "";
+    public string PlainGlyph { get; set; } = "";
 
     /// <summary>The start, continue and finish button.</summary>
-    public Button startBt { get; set; } = new();
+    public Button StartButton { get; set; } = new();
 
     /// <summary>That button's caption.</summary>
-    public Label startTx { get; set; } = new();
+    public Label StartLabel { get; set; } = new();
 
     /// <summary>The welcome's button to the other language.</summary>
-    public Button langBt { get; set; } = new();
+    public Button LanguageButton { get; set; } = new();
 
     /// <summary>That button's caption: the other language's name.</summary>
-    public Label langTx { get; set; } = new();
+    public Label LanguageLabel { get; set; } = new();
 
     /// <summary>The skip button's caption.</summary>
-    public Label skipTx { get; set; } = new();
+    public Label SkipLabel { get; set; } = new();
 
     /// <summary>Keyboard focus over the options and the buttons.</summary>
-    public RowFocus focus { get; set; } = RowFocus.None;
+    public RowFocus Focus { get; set; } = RowFocus.None;
 
     /// <summary>The step on screen.</summary>
-    public int step { get; private set; }
+    public int Step { get; private set; }
 
     /// <summary>The option chosen on this step, or −1.</summary>
-    public int chosen { get; private set; } = -1;
+    public int Chosen { get; private set; } = -1;
 
     /// <summary>The box of the options (hidden on the welcome step, which has none).</summary>
-    public Node optionsBox { get; set; } = new();
+    public Node OptionsBox { get; set; } = new();
 
     // the choice made on each step, kept while going back and forth
     private readonly int[] chosenByStep = Enumerable.Repeat(-1, StepOptions.Length).ToArray();
@@ -135,57 +135,57 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
     /// <summary>Sets the current step's texts from the current language.</summary>
     public void LoadStrings()
     {
-        var options = StepOptions[step];
-        if (step == 0)
+        var options = StepOptions[Step];
+        if (Step == 0)
         {
             titleTx.Text = localizationSystem.GetText("OnbWelcomeTitle");
             descriptionTx.Text = localizationSystem.GetText("OnbWelcomeText");
-            startTx.Text = localizationSystem.GetText("OnbStart");
+            StartLabel.Text = localizationSystem.GetText("OnbStart");
         }
         else
         {
             titleTx.Text = localizationSystem.GetText(StepKey("Title"));
             descriptionTx.Text = localizationSystem.GetText(StepKey("Text"));
-            startTx.Text = localizationSystem.GetText(step == LastStep ? "OnbFinish" : "OnbContinue");
-            stepTx.Text = localizationSystem.Format("OnbStepOf", step, LastStep);
+            StartLabel.Text = localizationSystem.GetText(Step == LastStep ? "OnbFinish" : "OnbContinue");
+            StepLabel.Text = localizationSystem.Format("OnbStepOf", Step, LastStep);
         }
-        for (var k = 0; k < optionTxs.Length && k < options; k++) optionTxs[k].Text = localizationSystem.GetText(StepKey("Opt" + Digit(k)));
-        langTx.Text = OtherLanguage().Name;
-        skipTx.Text = localizationSystem.GetText("OnbSkip");
+        for (var k = 0; k < OptionLabels.Length && k < options; k++) OptionLabels[k].Text = localizationSystem.GetText(StepKey("Opt" + Digit(k)));
+        LanguageLabel.Text = OtherLanguage().Name;
+        SkipLabel.Text = localizationSystem.GetText("OnbSkip");
     }
 
     /// <summary>An option button: chooses option k of the step.</summary>
     public void Choose(int k)
     {
-        if (k < 0 || k >= StepOptions[step]) return;
+        if (k < 0 || k >= StepOptions[Step]) return;
         UIManager.HapticLight();
-        chosen = k;
-        chosenByStep[step] = k;
-        AnalyticsLog.Log($"Onb_{Digit(step)}_{Digit(k)}");
+        Chosen = k;
+        chosenByStep[Step] = k;
+        AnalyticsLog.Log($"Onb_{Digit(Step)}_{Digit(k)}");
         ShowChoice();
     }
 
     /// <summary>The start, continue and finish button: moves on from the step once it is answered.</summary>
     public void Next()
     {
-        if (StepOptions[step] > 0 && chosen < 0) return;
+        if (StepOptions[Step] > 0 && Chosen < 0) return;
         UIManager.HapticSuperLight();
-        AnalyticsLog.Log($"Show_{Digit(step)}_Onboarding");
+        AnalyticsLog.Log($"Show_{Digit(Step)}_Onboarding");
         StoreAnswer();
-        if (step >= LastStep)
+        if (Step >= LastStep)
         {
             Finish();
             return;
         }
-        step++;
+        Step++;
         ShowStep();
     }
 
     /// <summary>Back one step (Esc); the welcome has nothing before it.</summary>
     public void Back()
     {
-        if (step == 0) return;
-        step--;
+        if (Step == 0) return;
+        Step--;
         ShowStep();
     }
 
@@ -223,35 +223,35 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
             >= Keys.NumPad1 and <= Keys.NumPad9 => key - Keys.NumPad1,
             _ => -1,
         };
-        if (number >= 0 && number < StepOptions[step])
+        if (number >= 0 && number < StepOptions[Step])
         {
             Choose(number);
             return true;
         }
         // Enter on the option already chosen moves on, so the keyboard needs no trip to the button
-        if (key is Keys.Enter or Keys.Space && ((focus.Index >= 0 && focus.Index == chosen) || focus.Index < 0))
+        if (key is Keys.Enter or Keys.Space && ((Focus.Index >= 0 && Focus.Index == Chosen) || Focus.Index < 0))
         {
             Next();
             return true;
         }
-        focus.HandleKey(key);
+        Focus.HandleKey(key);
         return true;
     }
 
     // the answers that the home screen uses: the exam date for its countdown, the daily goal for its ring
     private void StoreAnswer()
     {
-        if (step == 1 && chosen >= 0 && chosen < ExamInDays.Length)
+        if (Step == 1 && Chosen >= 0 && Chosen < ExamInDays.Length)
         {
-            if (ExamInDays[chosen] > 0) PrefsStore.SetString(ExamDateKey, PrefsStore.LocalNow().Date.AddDays(ExamInDays[chosen]).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            if (ExamInDays[Chosen] > 0) PrefsStore.SetString(ExamDateKey, PrefsStore.LocalNow().Date.AddDays(ExamInDays[Chosen]).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
             else if (PrefsStore.HasKey(ExamDateKey)) PrefsStore.DeleteKey(ExamDateKey);
         }
-        if (step == LastStep && chosen >= 0 && chosen < GoalMinutes.Length) PrefsStore.SetInt(DailyGoalKey, GoalMinutes[chosen]);
+        if (Step == LastStep && Chosen >= 0 && Chosen < GoalMinutes.Length) PrefsStore.SetInt(DailyGoalKey, GoalMinutes[Chosen]);
     }
 
     private void Open()
     {
-        step = 0;
+        Step = 0;
         Array.Fill(chosenByStep, -1);
         panel.Show();
         ShowStep();
@@ -261,7 +261,7 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
     private void Close()
     {
         panel.Hide();
-        focus.Clear();
+        Focus.Clear();
     }
 
     private void Rebuild()
@@ -271,33 +271,33 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
 
     private void ShowStep()
     {
-        chosen = chosenByStep[step];
-        focus.Clear();
-        var options = StepOptions[step];
-        for (var k = 0; k < optionBts.Length; k++) optionBts[k].Visible = k < options;
-        optionsBox.Visible = options > 0;
-        stepTx.Visible = step > 0;
-        stepBar.Visible = step > 0;
-        stepBar.Value = (float)step / LastStep;
-        langBt.Visible = step == 0 && localizationSystem.Languages.Count > 1;
-        if (step < stepGlyphs.Length) iconTx.Icon = stepGlyphs[step];
+        Chosen = chosenByStep[Step];
+        Focus.Clear();
+        var options = StepOptions[Step];
+        for (var k = 0; k < OptionButtons.Length; k++) OptionButtons[k].Visible = k < options;
+        OptionsBox.Visible = options > 0;
+        StepLabel.Visible = Step > 0;
+        StepBar.Visible = Step > 0;
+        StepBar.Value = (float)Step / LastStep;
+        LanguageButton.Visible = Step == 0 && localizationSystem.Languages.Count > 1;
+        if (Step < StepGlyphs.Length) IconLabel.Icon = StepGlyphs[Step];
         LoadStrings();
         ShowChoice();
     }
 
     private void ShowChoice()
     {
-        for (var k = 0; k < optionMarks.Length; k++) optionMarks[k].Icon = k == chosen ? chosenGlyph : plainGlyph;
+        for (var k = 0; k < OptionMarks.Length; k++) OptionMarks[k].Icon = k == Chosen ? ChosenGlyph : PlainGlyph;
         var theme = Controller.Instance?.theme;
         // the chosen option stands out in the accent colour, never greyed as if it were disabled
         if (theme != null)
-            for (var k = 0; k < optionBts.Length; k++)
+            for (var k = 0; k < OptionButtons.Length; k++)
             {
-                optionBts[k].Fill = k == chosen ? Look.Faded(theme.accent, 0.12f) : theme.surface;
-                optionBts[k].BorderColor = k == chosen ? theme.accent : theme.itemBorder;
-                optionBts[k].BorderWidth = k == chosen ? 2 : 1;
+                OptionButtons[k].Fill = k == Chosen ? Look.Faded(theme.accent, 0.12f) : theme.surface;
+                OptionButtons[k].BorderColor = k == Chosen ? theme.accent : theme.itemBorder;
+                OptionButtons[k].BorderWidth = k == Chosen ? 2 : 1;
             }
-        startBt.Interactable = StepOptions[step] == 0 || chosen >= 0;
+        StartButton.Interactable = StepOptions[Step] == 0 || Chosen >= 0;
     }
 
     private (string Code, string Name) OtherLanguage()
@@ -309,7 +309,7 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
         return list.Count == 0 ? (LocalizationSystem.DefaultLanguage, "") : list[(at + 1) % list.Count];
     }
 
-    private string StepKey(string part) => "OnbStep" + Digit(step) + part;
+    private string StepKey(string part) => "OnbStep" + Digit(Step) + part;
 
     private static string Digit(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -32,16 +32,16 @@ public sealed class UIListenerSaveNotice : Component
     public Node panel { get; set; } = new();
 
     /// <summary>The notice's text.</summary>
-    public Label noticeTx { get; set; } = new();
+    public Label NoticeLabel { get; set; } = new();
 
     /// <summary>The message that saved progress could not be read.</summary>
-    public Node lostPanel { get; set; } = new();
+    public Node LostPanel { get; set; } = new();
 
     /// <summary>The message's text.</summary>
-    public Label lostTx { get; set; } = new();
+    public Label LostLabel { get; set; } = new();
 
     /// <summary>The message's close button caption.</summary>
-    public Label lostOkTx { get; set; } = new();
+    public Label LostOkLabel { get; set; } = new();
 
     /// <inheritdoc />
     protected override void Awake()
@@ -54,7 +54,7 @@ public sealed class UIListenerSaveNotice : Component
     protected override void Start()
     {
         LoadStrings();
-        if (prefs.ProgressLost) lostPanel.Show();
+        if (prefs.ProgressLost) LostPanel.Show();
     }
 
     /// <inheritdoc />
@@ -65,13 +65,13 @@ public sealed class UIListenerSaveNotice : Component
     }
 
     /// <summary>Closes the message about unreadable progress.</summary>
-    public void CloseLost() => lostPanel.Hide();
+    public void CloseLost() => LostPanel.Hide();
 
     /// <summary>Sets the texts from the current language.</summary>
     public void LoadStrings()
     {
-        lostTx.Text = localizationSystem.Format("ProgressUnreadable", dataDir);
-        lostOkTx.Text = localizationSystem.GetText("ProgressUnreadableOk");
+        LostLabel.Text = localizationSystem.Format("ProgressUnreadable", dataDir);
+        LostOkLabel.Text = localizationSystem.GetText("ProgressUnreadableOk");
         shown = null;
         Refresh();
     }
@@ -90,7 +90,7 @@ public sealed class UIListenerSaveNotice : Component
             panel.Hide();
             return;
         }
-        noticeTx.Text = localizationSystem.Format("SaveFailed", Reason(problem));
+        NoticeLabel.Text = localizationSystem.Format("SaveFailed", Reason(problem));
         panel.Show();
     }
 

@@ -34,34 +34,34 @@ public sealed class UIListenerSettings : Component, IKeyHandler
     public Node panel { get; set; } = new();
 
     /// <summary>Labels whose text is one interface string.</summary>
-    public TextSlots texts { get; } = new();
+    public TextSlots Texts { get; } = new();
 
     /// <summary>The sound switch.</summary>
-    public ToggleView soundSwitch { get; set; } = ToggleView.Detached();
+    public ToggleView SoundSwitch { get; set; } = ToggleView.Detached();
 
     /// <summary>The vibrations switch.</summary>
-    public ToggleView hapticSwitch { get; set; } = ToggleView.Detached();
+    public ToggleView HapticSwitch { get; set; } = ToggleView.Detached();
 
     /// <summary>The daily reminder switch.</summary>
-    public ToggleView reminderSwitch { get; set; } = ToggleView.Detached();
+    public ToggleView ReminderSwitch { get; set; } = ToggleView.Detached();
 
     /// <summary>The name of the language in use.</summary>
-    public Label languageTx { get; set; } = new();
+    public Label LanguageLabel { get; set; } = new();
 
     /// <summary>The theme chosen (light, dark or as the system).</summary>
-    public Label themeTx { get; set; } = new();
+    public Label ThemeLabel { get; set; } = new();
 
     /// <summary>Under the theme row: said when the choice takes effect at the next start.</summary>
-    public Label themeHintTx { get; set; } = new();
+    public Label ThemeHintLabel { get; set; } = new();
 
     /// <summary>The support address under the contact row.</summary>
-    public Label emailTx { get; set; } = new();
+    public Label EmailLabel { get; set; } = new();
 
     /// <summary>The scrolled rows.</summary>
     public ScrollView scroll { get; set; } = new();
 
     /// <summary>Keyboard focus over the rows.</summary>
-    public RowFocus focus { get; set; } = RowFocus.None;
+    public RowFocus Focus { get; set; } = RowFocus.None;
 
     /// <inheritdoc />
     public override bool IsActive => panel.Visible;
@@ -89,10 +89,10 @@ public sealed class UIListenerSettings : Component, IKeyHandler
     /// <summary>Sets the texts from the current language.</summary>
     public void LoadStrings()
     {
-        texts.Apply(localizationSystem);
+        Texts.Apply(localizationSystem);
         var current = localizationSystem.Languages.FirstOrDefault(l => l.Code == localizationSystem.langKey);
-        languageTx.Text = current.Name ?? localizationSystem.langKey;
-        emailTx.Text = settings.SupportEmail;
+        LanguageLabel.Text = current.Name ?? localizationSystem.langKey;
+        EmailLabel.Text = settings.SupportEmail;
         ShowTheme();
     }
 
@@ -110,11 +110,11 @@ public sealed class UIListenerSettings : Component, IKeyHandler
     private void ShowTheme()
     {
         var choice = ThemeChoice.Normal(PrefsStore.GetString(ThemeChoice.Key));
-        themeTx.Text = localizationSystem.GetText(choice switch { "dark" => "ThemeDark", ThemeChoice.System => "ThemeSystem", _ => "ThemeLight" });
+        ThemeLabel.Text = localizationSystem.GetText(choice switch { "dark" => "ThemeDark", ThemeChoice.System => "ThemeSystem", _ => "ThemeLight" });
         var running = Controller.Instance?.theme.Name ?? "light";
         var next = ThemeChoice.Resolve(null, choice, () => desktopDark.Value);
-        themeHintTx.Text = next != running ? localizationSystem.GetText("SettingsThemeNextStart") : "";
-        themeHintTx.Visible = next != running;
+        ThemeHintLabel.Text = next != running ? localizationSystem.GetText("SettingsThemeNextStart") : "";
+        ThemeHintLabel.Visible = next != running;
     }
 
     /// <summary>The sound switch: the click sounds first, then the new state goes out, then it is stored.</summary>
@@ -161,7 +161,7 @@ public sealed class UIListenerSettings : Component, IKeyHandler
             if (!isRepeat) UIManager.ShowProfile();
             return true;
         }
-        return focus.HandleKey(key);
+        return Focus.HandleKey(key);
     }
 
     // A stored value other than 0 counts as on (the sound and haptic components read it so); taking 1 − value
@@ -172,9 +172,9 @@ public sealed class UIListenerSettings : Component, IKeyHandler
 
     private void ShowSwitches()
     {
-        soundSwitch.Set(PrefsStore.GetSound() != 0);
-        hapticSwitch.Set(PrefsStore.GetHaptic() != 0);
-        reminderSwitch.Set(ReminderOn());
+        SoundSwitch.Set(PrefsStore.GetSound() != 0);
+        HapticSwitch.Set(PrefsStore.GetHaptic() != 0);
+        ReminderSwitch.Set(ReminderOn());
     }
 
     // Deleting all data puts the switches back to their defaults; the sound and haptic components keep their
@@ -197,6 +197,6 @@ public sealed class UIListenerSettings : Component, IKeyHandler
     private void Close()
     {
         panel.Hide();
-        focus.Clear();
+        Focus.Clear();
     }
 }

@@ -37,49 +37,49 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
     public ScrollView scroll { get; set; } = new();
 
     /// <summary>"n questions · m mistakes" at the top.</summary>
-    public Label summaryTx { get; set; } = new();
+    public Label SummaryLabel { get; set; } = new();
 
     /// <summary>The row of the mistakes-only switch.</summary>
-    public Button filterBt { get; set; } = new();
+    public Button FilterButton { get; set; } = new();
 
     /// <summary>The switch's caption.</summary>
-    public Label filterTx { get; set; } = new();
+    public Label FilterLabel { get; set; } = new();
 
     /// <summary>The line under the switch's caption (its key).</summary>
-    public Label filterHintTx { get; set; } = new();
+    public Label FilterHintLabel { get; set; } = new();
 
     /// <summary>The mistakes-only switch.</summary>
-    public ToggleView mistakesSwitch { get; set; } = ToggleView.Detached();
+    public ToggleView MistakesSwitch { get; set; } = ToggleView.Detached();
 
     /// <summary>Shown instead of the cards when the switch leaves none.</summary>
-    public Label emptyTx { get; set; } = new();
+    public Label EmptyLabel { get; set; } = new();
 
     /// <summary>The node the cards are added to.</summary>
-    public Node list { get; set; } = new();
+    public Node List { get; set; } = new();
 
     /// <summary>The overlay that shows a picture large.</summary>
-    public Button largePanel { get; set; } = new();
+    public Button LargePanel { get; set; } = new();
 
     /// <summary>The large picture.</summary>
-    public ImageNode largePicture { get; set; } = new();
+    public ImageNode LargePicture { get; set; } = new();
 
     /// <summary>Builds card i under the list; given by the layout.</summary>
-    public Func<Node, int, CorrectionCard> cardFactory { get; set; } = (_, _) => throw new InvalidOperationException("the correction has no layout");
+    public Func<Node, int, CorrectionCard> CardFactory { get; set; } = (_, _) => throw new InvalidOperationException("the correction has no layout");
 
     /// <summary>Makes the keyboard focus over the shown cards; given by the layout.</summary>
-    public Func<IReadOnlyList<Button>, RowFocus> focusFactory { get; set; } = _ => RowFocus.None;
+    public Func<IReadOnlyList<Button>, RowFocus> FocusFactory { get; set; } = _ => RowFocus.None;
 
     /// <summary>Keyboard focus over the shown cards.</summary>
-    public RowFocus focus { get; private set; } = RowFocus.None;
+    public RowFocus Focus { get; private set; } = RowFocus.None;
 
     /// <summary>True while only the mistakes show.</summary>
-    public bool mistakesOnly { get; private set; }
+    public bool MistakesOnly { get; private set; }
 
     /// <summary>The entries shown, in run order.</summary>
-    public IReadOnlyList<RunAnswer> shown { get; private set; } = [];
+    public IReadOnlyList<RunAnswer> Shown { get; private set; } = [];
 
     /// <summary>The cards in use, one per shown entry, in run order.</summary>
-    public IReadOnlyList<CorrectionCard> shownCards => cards.Take(shown.Count).ToArray();
+    public IReadOnlyList<CorrectionCard> ShownCards => cards.Take(Shown.Count).ToArray();
 
     /// <inheritdoc />
     public override bool IsActive => panel.Visible;
@@ -90,7 +90,7 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
     /// <summary>The switch: shows only the mistakes, or every question again.</summary>
     public void ToggleMistakesOnly()
     {
-        mistakesOnly = !mistakesOnly;
+        MistakesOnly = !MistakesOnly;
         Fill();
         scroll.ScrollToTop();
     }
@@ -102,22 +102,22 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
         var q = Controller.Instance?._questions.qst;
         if (q == null || number < 0 || number >= q.Length || string.IsNullOrEmpty(q[number].image)) return;
         var address = UIListenerQuestion.PictureAddress(q[number].image);
-        largePicture.Picture = null;
-        largePicture.Address = address;
-        largePanel.Show();
+        LargePicture.Picture = null;
+        LargePicture.Address = address;
+        LargePanel.Show();
         var opened = openCount;
         Runtime.Services.Assets.LoadImageAsync(address, Runtime.MainThread, p =>
         {
-            if (!IsDestroyed && opened == openCount && largePicture.Address == address) largePicture.Picture = p;
+            if (!IsDestroyed && opened == openCount && LargePicture.Address == address) LargePicture.Picture = p;
         });
     }
 
     /// <summary>Closes the large picture.</summary>
     public void CloseLargePicture()
     {
-        largePanel.Hide();
-        largePicture.Picture = null;
-        largePicture.Address = "";
+        LargePanel.Hide();
+        LargePicture.Picture = null;
+        LargePicture.Address = "";
     }
 
     /// <summary>
@@ -127,7 +127,7 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
     public bool HandleKey(Keys key, bool isRepeat)
     {
         if (!panel.Visible) return false;
-        if (largePanel.Visible)
+        if (LargePanel.Visible)
         {
             if (!isRepeat && key is Keys.Escape or Keys.Enter or Keys.Space) CloseLargePicture();
             return true;
@@ -153,10 +153,10 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
                 scroll.ScrollToBottom();
                 return true;
             case Keys.Up or Keys.Down:
-                focus.HandleKey(key);
+                Focus.HandleKey(key);
                 return true;
             case Keys.Enter or Keys.Space:
-                if (!isRepeat) focus.HandleKey(key);
+                if (!isRepeat) Focus.HandleKey(key);
                 return true;
             default:
                 // the results below must not take keys while the correction covers them
@@ -169,8 +169,8 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
     {
         var l = localizationSystem;
         if (l == null) return;
-        filterTx.Text = l.GetText("CorrMistakesOnly");
-        filterHintTx.Text = l.GetText("CorrMistakesHint");
+        FilterLabel.Text = l.GetText("CorrMistakesOnly");
+        FilterHintLabel.Text = l.GetText("CorrMistakesHint");
         if (panel.Visible) Fill();
     }
 
@@ -200,7 +200,7 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
     {
         if (!UIManager.resultPanelIsOpen) return;
         openCount++;
-        mistakesOnly = false;
+        MistakesOnly = false;
         CloseLargePicture();
         LoadStrings();
         Fill();
@@ -212,7 +212,7 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
     {
         if (!panel.Visible) return;
         openCount++;
-        focus.Clear();
+        Focus.Clear();
         CloseLargePicture();
         panel.Hide();
         foreach (var c in cards) c.Picture.Picture = null;
@@ -221,35 +221,35 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
     private void Fill()
     {
         var l = localizationSystem;
-        var record = UIListenerQuestion.Instance?.lastRun ?? RunRecord.None;
+        var record = UIListenerQuestion.Instance?.LastRun ?? RunRecord.None;
         var all = record.Items;
         var mistakes = all.Count(a => !a.IsRight);
-        var picked = all.Select((a, i) => (Entry: a, Position: i + 1)).Where(p => !mistakesOnly || !p.Entry.IsRight).ToArray();
-        shown = picked.Select(p => p.Entry).ToArray();
-        mistakesSwitch.Set(mistakesOnly);
+        var picked = all.Select((a, i) => (Entry: a, Position: i + 1)).Where(p => !MistakesOnly || !p.Entry.IsRight).ToArray();
+        Shown = picked.Select(p => p.Entry).ToArray();
+        MistakesSwitch.Set(MistakesOnly);
         if (l != null)
         {
-            summaryTx.Text = l.Format("CorrSummary", all.Count, mistakes);
-            emptyTx.Text = l.GetText("CorrNoMistakes");
+            SummaryLabel.Text = l.Format("CorrSummary", all.Count, mistakes);
+            EmptyLabel.Text = l.GetText("CorrNoMistakes");
         }
-        emptyTx.Visible = shown.Count == 0;
-        while (cards.Count < shown.Count) cards.Add(cardFactory(list, cards.Count));
+        EmptyLabel.Visible = Shown.Count == 0;
+        while (cards.Count < Shown.Count) cards.Add(CardFactory(List, cards.Count));
         numberOfCard.Clear();
         for (var i = 0; i < cards.Count; i++)
         {
             var card = cards[i];
-            if (i >= shown.Count)
+            if (i >= Shown.Count)
             {
                 card.Card.Hide();
                 card.Picture.Picture = null;
                 continue;
             }
             card.Card.Show();
-            numberOfCard[card.Card] = shown[i].Number;
-            if (l != null) FillCard(card, shown[i], picked[i].Position, all.Count, l);
+            numberOfCard[card.Card] = Shown[i].Number;
+            if (l != null) FillCard(card, Shown[i], picked[i].Position, all.Count, l);
         }
-        focus.Clear();
-        focus = focusFactory(cards.Take(shown.Count).Select(c => c.Card).ToArray());
+        Focus.Clear();
+        Focus = FocusFactory(cards.Take(Shown.Count).Select(c => c.Card).ToArray());
     }
 
     private void FillCard(CorrectionCard card, RunAnswer entry, int position, int count, LocalizationSystem l)

@@ -92,7 +92,7 @@ public sealed partial class UIListenerQuestion
             hint.Show();
             nextQstBt.Interactable = true;
             // the footer's next button takes over from the validate button
-            validateBar.Hide();
+            ValidateBar.Hide();
             ShowFooterButtons(true);
             if (right)
             {
@@ -246,25 +246,25 @@ public sealed partial class UIListenerQuestion
         switch (outcome)
         {
             case 1:
-                statusBar.Fill = theme.bgPositive;
-                statusIcon.Icon = Icons.Check;
-                statusIcon.Color = theme.contentPositive;
-                statusTx.Color = theme.contentPositive;
-                statusTx.Text = l.GetText("QstRight");
+                StatusBar.Fill = theme.bgPositive;
+                StatusIcon.Icon = Icons.Check;
+                StatusIcon.Color = theme.contentPositive;
+                StatusLabel.Color = theme.contentPositive;
+                StatusLabel.Text = l.GetText("QstRight");
                 break;
             case 2:
-                statusBar.Fill = theme.bgNegative;
-                statusIcon.Icon = Icons.Times;
-                statusIcon.Color = theme.contentNegative;
-                statusTx.Color = theme.contentNegative;
-                statusTx.Text = l.GetText("QstWrong");
+                StatusBar.Fill = theme.bgNegative;
+                StatusIcon.Icon = Icons.Times;
+                StatusIcon.Color = theme.contentNegative;
+                StatusLabel.Color = theme.contentNegative;
+                StatusLabel.Text = l.GetText("QstWrong");
                 break;
             default:
-                statusBar.Fill = theme.surfaceSecondary;
-                statusIcon.Icon = Icons.QuestionCircle;
-                statusIcon.Color = theme.contentSecondary;
-                statusTx.Color = theme.contentSecondary;
-                statusTx.Text = l.GetText(!validating ? "QstChoose" : currentQuestion.twoParts ? "QstChooseDouble" : currentQuestion.right > 1 ? "QstChooseSeveral" : "QstChooseValidate");
+                StatusBar.Fill = theme.surfaceSecondary;
+                StatusIcon.Icon = Icons.QuestionCircle;
+                StatusIcon.Color = theme.contentSecondary;
+                StatusLabel.Color = theme.contentSecondary;
+                StatusLabel.Text = l.GetText(!validating ? "QstChoose" : currentQuestion.twoParts ? "QstChooseDouble" : currentQuestion.right > 1 ? "QstChooseSeveral" : "QstChooseValidate");
                 break;
         }
     }

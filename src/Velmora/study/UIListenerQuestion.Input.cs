@@ -19,7 +19,7 @@ public sealed partial class UIListenerQuestion
     private const float SlideFrom = 360f;
 
     /// <summary>True while the explanation slider is open.</summary>
-    public bool hintOpen => expPanel.Visible;
+    public bool HintOpen => ExplanationPanel.Visible;
 
     /// <summary>
     /// The keys of the screen: 1–5 or A–E choose a slot (or tick it, when the question is answered by validating),
@@ -30,9 +30,9 @@ public sealed partial class UIListenerQuestion
     public bool HandleKey(Keys key, bool isRepeat)
     {
         if (!panel.Visible) return false;
-        if (abandonOpen) return HandleAbandonKey(key, isRepeat);
+        if (AbandonOpen) return HandleAbandonKey(key, isRepeat);
         if (isRepeat) return true;
-        if (leaveOpen)
+        if (LeaveOpen)
         {
             // the leave question takes the keys while it is open: Enter leaves, Esc stays
             if (key == Keys.Enter) LeaveRun();
@@ -53,7 +53,7 @@ public sealed partial class UIListenerQuestion
                 else if (NextEnabled) NextQuestionBtnClick();
                 return true;
             case TipKey:
-                if (hintOpen) CloseHint();
+                if (HintOpen) CloseHint();
                 else if (hint.VisibleInTree) UIManager.ShowQuestionTip();
                 return true;
             case BookmarkKey:
@@ -61,7 +61,7 @@ public sealed partial class UIListenerQuestion
                 if (!UIManager.IsExamMode(mode)) UIManager.Bookmark();
                 return true;
             case Keys.Escape:
-                if (hintOpen) CloseHint();
+                if (HintOpen) CloseHint();
                 else RequestClose();
                 return true;
             default:
@@ -75,9 +75,9 @@ public sealed partial class UIListenerQuestion
     /// <summary>Closes the explanation slider.</summary>
     public void CloseHint()
     {
-        Runtime.Tweens.Kill(expSheet);
-        Runtime.Tweens.Kill(expVeil);
-        expPanel.Hide();
+        Runtime.Tweens.Kill(ExplanationSheet);
+        Runtime.Tweens.Kill(ExplanationVeil);
+        ExplanationPanel.Hide();
         if (scrollPadding is { } p)
         {
             scroll.Padding = p;
@@ -93,7 +93,7 @@ public sealed partial class UIListenerQuestion
     private void KeepAnswersAboveSheet()
     {
         Runtime.UI.Layout();
-        var covered = expSheet.Bounds.Height - (panel.Bounds.Bottom - scroll.Bounds.Bottom);
+        var covered = ExplanationSheet.Bounds.Height - (panel.Bounds.Bottom - scroll.Bounds.Bottom);
         if (covered <= 0) return;
         scrollPadding ??= scroll.Padding;
         var p = scrollPadding.Value;
@@ -128,12 +128,12 @@ public sealed partial class UIListenerQuestion
     // Anyone may raise the hint event; the explanation only opens once the question on screen is answered.
     private void OpenHint()
     {
-        if (!panel.Visible || !answered || UIManager.IsExamMode(mode) || hintOpen) return;
-        expPanel.Show();
+        if (!panel.Visible || !answered || UIManager.IsExamMode(mode) || HintOpen) return;
+        ExplanationPanel.Show();
         KeepAnswersAboveSheet();
-        expVeil.Opacity = 0f;
-        expSheet.Position = new Vector2(0f, SlideFrom);
-        Runtime.Tweens.FadeTo(expVeil, 1f, SlideSeconds, Ease.OutQuad);
-        Runtime.Tweens.MoveTo(expSheet, Vector2.Zero, SlideSeconds, Ease.OutCubic);
+        ExplanationVeil.Opacity = 0f;
+        ExplanationSheet.Position = new Vector2(0f, SlideFrom);
+        Runtime.Tweens.FadeTo(ExplanationVeil, 1f, SlideSeconds, Ease.OutQuad);
+        Runtime.Tweens.MoveTo(ExplanationSheet, Vector2.Zero, SlideSeconds, Ease.OutCubic);
     }
 }

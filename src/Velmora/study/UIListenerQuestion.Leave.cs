@@ -12,16 +12,16 @@ public sealed partial class UIListenerQuestion
     private int nextSeries = -1;
 
     /// <summary>The series (from 0) of the chapter run on screen, or −1 for a whole chapter or another mode.</summary>
-    public int series { get; private set; } = -1;
+    public int Series { get; private set; } = -1;
 
     /// <summary>The question asking whether to leave a chapter run part-way.</summary>
-    public Node leavePanel { get; set; } = new();
+    public Node LeavePanel { get; set; } = new();
 
     /// <summary>The leave question's text (how many answers would be left behind).</summary>
-    public Label leaveTx { get; set; } = new();
+    public Label LeaveLabel { get; set; } = new();
 
     /// <summary>True while the leave question is open.</summary>
-    public bool leaveOpen => leavePanel.Visible;
+    public bool LeaveOpen => LeavePanel.Visible;
 
     /// <summary>Makes the next chapter run a series of the chapter (from 0), or the whole chapter for −1.</summary>
     public void SetSeries(int s) => nextSeries = s;
@@ -35,7 +35,7 @@ public sealed partial class UIListenerQuestion
     /// </summary>
     public void RequestClose()
     {
-        if (leaveOpen)
+        if (LeaveOpen)
         {
             StayInRun();
             return;
@@ -48,10 +48,10 @@ public sealed partial class UIListenerQuestion
         }
         if (panel.Visible && mode == UIManager.QstModeChapters && AnsweredCount() > 0)
         {
-            if (hintOpen) CloseHint();
+            if (HintOpen) CloseHint();
             var l = localizationSystem;
-            if (l != null) leaveTx.Text = l.Format(series >= 0 ? "LeaveSeriesText" : "LeaveChapterText", AnsweredCount(), lesson.questions.Length);
-            leavePanel.Show();
+            if (l != null) LeaveLabel.Text = l.Format(Series >= 0 ? "LeaveSeriesText" : "LeaveChapterText", AnsweredCount(), lesson.questions.Length);
+            LeavePanel.Show();
             return;
         }
         UIManager.HideQuestions();
@@ -60,28 +60,28 @@ public sealed partial class UIListenerQuestion
     /// <summary>The leave question's "leave" button: closes the run.</summary>
     public void LeaveRun()
     {
-        leavePanel.Hide();
+        LeavePanel.Hide();
         UIManager.HideQuestions();
     }
 
     /// <summary>The leave question's "stay" button (and Esc): back to the run where it was.</summary>
-    public void StayInRun() => leavePanel.Hide();
+    public void StayInRun() => LeavePanel.Hide();
 
     // the whole chapter, or the series asked for, as the lesson of the run
     private LessonItem ChapterLesson()
     {
         var chapter = LessonAt(_chapters, lessonIndex);
         var s = nextSeries;
-        series = -1;
+        Series = -1;
         if (s < 0 || s >= ChapterSeries.Count(chapter.questions.Length)) return chapter;
-        series = s;
+        Series = s;
         return ChapterSeries.Lesson(chapter, s);
     }
 
     private void MarkSeriesDone()
     {
-        if (mode != UIManager.QstModeChapters || series < 0) return;
+        if (mode != UIManager.QstModeChapters || Series < 0) return;
         var chapter = LessonAt(_chapters, lessonIndex);
-        PrefsStore.SetInt(ChapterSeries.DoneKey(chapter.stringID, series), 1);
+        PrefsStore.SetInt(ChapterSeries.DoneKey(chapter.stringID, Series), 1);
     }
 }

@@ -22,13 +22,15 @@ public sealed partial class UIListenerQuestion
     private const float MinPictureHeight = 140f;
     // tall enough for a 16:9 picture at the full width of the wide layout's question pane
     private const float MaxPictureHeight = 400f;
+    // the header, question, four options and footer, in layout units
+    private const float RoomForTheOptions = 500f;
     private const float FallbackPictureWidth = UIRoot.DesignWidth - 32f;
 
     /// <summary>The address of a picture by its name.</summary>
     public static string PictureAddress(string image) => PicturePrefix + image + ".jpg";
 
     /// <summary>The picture's zoom: 1 shows it whole.</summary>
-    public float zoom => qstRawImage.Zoom;
+    public float Zoom => qstRawImage.Zoom;
 
     /// <summary>A click on the picture: zooms in where it was clicked, or back out when already zoomed.</summary>
     public void TogglePictureZoom()
@@ -71,7 +73,7 @@ public sealed partial class UIListenerQuestion
         if (IsDestroyed || token != questionToken || picture == null || picture.Width <= 0) return;
         qstRawImage.Picture = picture;
         FitPictureHeight();
-        qstImageView.Show();
+        QuestionImageView.Show();
         ResetZoom();
     }
 
@@ -80,16 +82,26 @@ public sealed partial class UIListenerQuestion
     private void FitPictureHeight()
     {
         if (qstRawImage.Picture is not { Width: > 0 } picture) return;
-        var width = qstImageView.Bounds.Width > 0 ? qstImageView.Bounds.Width : FallbackPictureWidth;
-        var height = Math.Clamp(MathF.Round(width * picture.Height / picture.Width), MinPictureHeight, MaxPictureHeight);
-        if (qstImageView.Height != height) qstImageView.Height = height;
+        var width = QuestionImageView.Bounds.Width > 0 ? QuestionImageView.Bounds.Width : FallbackPictureWidth;
+        var height = Math.Clamp(MathF.Round(width * picture.Height / picture.Width), MinPictureHeight, TallestPicture());
+        if (QuestionImageView.Height != height) QuestionImageView.Height = height;
+    }
+
+    /// <summary>
+    /// The tallest the picture may be: <see cref="MaxPictureHeight"/>, less in a low window so that the question and
+    /// four options still fit under it without scrolling.
+    /// </summary>
+    public float TallestPicture()
+    {
+        var room = Runtime.UI.RootHeight - RoomForTheOptions;
+        return room > 0 ? Math.Clamp(room, MinPictureHeight, MaxPictureHeight) : MaxPictureHeight;
     }
 
     private void ClearPicture()
     {
         qstRawImage.Picture = null;
         qstRawImage.Address = "";
-        qstImageView.Hide();
+        QuestionImageView.Hide();
     }
 
     /// <summary>The wheel or a vertical drag over the picture, as a distance in layout units: toward the bottom zooms out.</summary>
@@ -102,6 +114,6 @@ public sealed partial class UIListenerQuestion
     // Moving the pointer over a zoomed picture pans it, so a zoomed picture follows the pointer each frame.
     private void FollowPointerWhileZoomed()
     {
-        if (qstImageView.VisibleInTree && qstRawImage.Zoom > 1f) FollowPointer();
+        if (QuestionImageView.VisibleInTree && qstRawImage.Zoom > 1f) FollowPointer();
     }
 }

@@ -21,43 +21,43 @@ public sealed partial class UIListenerQuestion
     public static Func<int> RealExamSeed { get; set; } = () => unchecked((int)DateTime.UtcNow.Ticks);
 
     /// <summary>The seed the last exam in real conditions was drawn with (logged, so a run can be drawn again).</summary>
-    public int realExamSeed { get; private set; }
+    public int DrawnSeed { get; private set; }
 
     /// <summary>Seconds left on the question on screen of an exam in real conditions.</summary>
-    public float timeLeft { get; private set; }
+    public float TimeLeft { get; private set; }
 
     /// <summary>The countdown strip; shown in an exam in real conditions only.</summary>
-    public Node timerStrip { get; set; } = new();
+    public Node TimerStrip { get; set; } = new();
 
     /// <summary>The countdown's bar: the share of the question's time left.</summary>
-    public ProgressBar timerBar { get; set; } = new();
+    public ProgressBar TimerBar { get; set; } = new();
 
     /// <summary>The seconds left, in words.</summary>
-    public Label timerTx { get; set; } = new();
+    public Label TimerLabel { get; set; } = new();
 
     /// <summary>The confirmation over the run before it is abandoned.</summary>
-    public Node abandonPanel { get; set; } = new();
+    public Node AbandonPanel { get; set; } = new();
 
     /// <summary>The confirmation's title.</summary>
-    public Label abandonTitleTx { get; set; } = new();
+    public Label AbandonTitleLabel { get; set; } = new();
 
     /// <summary>The confirmation's line: an abandoned run is not recorded.</summary>
-    public Label abandonTextTx { get; set; } = new();
+    public Label AbandonTextLabel { get; set; } = new();
 
     /// <summary>The caption of the button that abandons.</summary>
-    public Label abandonQuitTx { get; set; } = new();
+    public Label AbandonQuitLabel { get; set; } = new();
 
     /// <summary>The caption of the button that goes back to the run.</summary>
-    public Label abandonStayTx { get; set; } = new();
+    public Label AbandonStayLabel { get; set; } = new();
 
     /// <summary>Keyboard focus over the confirmation's two buttons.</summary>
-    public RowFocus abandonFocus { get; set; } = RowFocus.None;
+    public RowFocus AbandonFocus { get; set; } = RowFocus.None;
 
     /// <summary>The veil over the home screen kept beside the run in a wide window; shown during an exam in real conditions.</summary>
-    public Node homeVeil { get; set; } = new();
+    public Node HomeVeil { get; set; } = new();
 
     /// <summary>True while the confirmation before abandoning shows.</summary>
-    public bool abandonOpen => abandonPanel.Visible;
+    public bool AbandonOpen => AbandonPanel.Visible;
 
     /// <summary>Asks before closing an exam in real conditions; any other run closes at once.</summary>
     public void AskAbandon()
@@ -68,18 +68,18 @@ public sealed partial class UIListenerQuestion
             UIManager.HideQuestions();
             return;
         }
-        if (abandonOpen) return;
-        abandonPanel.Show();
+        if (AbandonOpen) return;
+        AbandonPanel.Show();
         // the safe answer has the focus, so Enter pressed out of habit goes back to the exam
-        abandonFocus.Clear();
-        abandonFocus.Move(1);
-        abandonFocus.Move(1);
+        AbandonFocus.Clear();
+        AbandonFocus.Move(1);
+        AbandonFocus.Move(1);
     }
 
     /// <summary>The confirmation's abandon button: the run closes and nothing of it is recorded as an exam.</summary>
     public void AbandonRun()
     {
-        if (!abandonOpen) return;
+        if (!AbandonOpen) return;
         CloseAbandon();
         UIManager.HideQuestions();
     }
@@ -89,8 +89,8 @@ public sealed partial class UIListenerQuestion
 
     private void CloseAbandon()
     {
-        abandonFocus.Clear();
-        abandonPanel.Hide();
+        AbandonFocus.Clear();
+        AbandonPanel.Hide();
     }
 
     // Esc goes back to the run; the arrows move between the two buttons and Enter or Space press the focused one.
@@ -98,24 +98,24 @@ public sealed partial class UIListenerQuestion
     {
         if (isRepeat) return true;
         if (key == Keys.Escape) ResumeRun();
-        else abandonFocus.HandleKey(key);
+        else AbandonFocus.HandleKey(key);
         return true;
     }
 
     private void LoadRealExamStrings(LocalizationSystem l)
     {
-        abandonTitleTx.Text = l.GetText("RealQuitTitle");
-        abandonTextTx.Text = l.GetText("RealQuitText");
-        abandonQuitTx.Text = l.GetText("RealQuitYes");
-        abandonStayTx.Text = l.GetText("RealQuitNo");
-        if (timerStrip.Visible) ShowTimeLeft();
+        AbandonTitleLabel.Text = l.GetText("RealQuitTitle");
+        AbandonTextLabel.Text = l.GetText("RealQuitText");
+        AbandonQuitLabel.Text = l.GetText("RealQuitYes");
+        AbandonStayLabel.Text = l.GetText("RealQuitNo");
+        if (TimerStrip.Visible) ShowTimeLeft();
     }
 
     private LessonItem DrawRealExam()
     {
-        realExamSeed = RealExamSeed();
-        Log.Info($"exam in real conditions drawn with seed {realExamSeed}");
-        var questions = RealExamDraw.Draw(_questions, _exams, RealExamDraw.Size, new Random(realExamSeed));
+        DrawnSeed = RealExamSeed();
+        Log.Info($"exam in real conditions drawn with seed {DrawnSeed}");
+        var questions = RealExamDraw.Draw(_questions, _exams, RealExamDraw.Size, new Random(DrawnSeed));
         return new LessonItem { stringID = UIManager.QstModeRealExam, index = 0, questions = questions };
     }
 
@@ -124,10 +124,10 @@ public sealed partial class UIListenerQuestion
     {
         countdown?.Kill();
         countdown = null;
-        timerStrip.Visible = mode == UIManager.QstModeRealExam;
-        homeVeil.Visible = timerStrip.Visible;
-        if (!timerStrip.Visible) return;
-        timeLeft = RealExamQuestionSeconds;
+        TimerStrip.Visible = mode == UIManager.QstModeRealExam;
+        HomeVeil.Visible = TimerStrip.Visible;
+        if (!TimerStrip.Visible) return;
+        TimeLeft = RealExamQuestionSeconds;
         ShowTimeLeft();
         countdown = StartTask(Countdown(questionToken, Runtime.Clock.Time));
     }
@@ -136,7 +136,7 @@ public sealed partial class UIListenerQuestion
     {
         countdown?.Kill();
         countdown = null;
-        homeVeil.Hide();
+        HomeVeil.Hide();
     }
 
     private System.Collections.IEnumerator Countdown(int token, double start)
@@ -145,9 +145,9 @@ public sealed partial class UIListenerQuestion
         {
             yield return Wait.Frame;
             if (token != questionToken || !panel.Visible || answered) yield break;
-            timeLeft = MathF.Max(0f, RealExamQuestionSeconds - (float)(Runtime.Clock.Time - start));
+            TimeLeft = MathF.Max(0f, RealExamQuestionSeconds - (float)(Runtime.Clock.Time - start));
             ShowTimeLeft();
-            if (timeLeft > 0f) continue;
+            if (TimeLeft > 0f) continue;
             TimeOut();
             yield break;
         }
@@ -162,14 +162,14 @@ public sealed partial class UIListenerQuestion
 
     private void ShowTimeLeft()
     {
-        timerBar.Value = timeLeft / RealExamQuestionSeconds;
-        var seconds = (int)MathF.Ceiling(timeLeft);
-        timerTx.Text = localizationSystem?.Format("RealSeconds", seconds) ?? seconds + " s";
+        TimerBar.Value = TimeLeft / RealExamQuestionSeconds;
+        var seconds = (int)MathF.Ceiling(TimeLeft);
+        TimerLabel.Text = localizationSystem?.Format("RealSeconds", seconds) ?? seconds + " s";
         var theme = Controller.Instance?.theme;
         if (theme == null) return;
         // the last five seconds turn the bar and the figure to the warning colour
-        var late = timeLeft <= 5f;
-        timerBar.FillColor = late ? theme.contentNegative : theme.accent;
-        timerTx.Color = late ? theme.contentNegative : theme.contentPrimary;
+        var late = TimeLeft <= 5f;
+        TimerBar.FillColor = late ? theme.contentNegative : theme.accent;
+        TimerLabel.Color = late ? theme.contentNegative : theme.contentPrimary;
     }
 }

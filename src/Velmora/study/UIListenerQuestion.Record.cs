@@ -6,7 +6,7 @@ namespace Velmora.Study;
 public sealed partial class UIListenerQuestion
 {
     /// <summary>The record of the current or last run; replaced when the next run starts.</summary>
-    public RunRecord lastRun { get; private set; } = RunRecord.None;
+    public RunRecord LastRun { get; private set; } = RunRecord.None;
 
     /// <summary>The right option numbers of a question: its first k options, k being its count of right answers.</summary>
     public static int[] RightOptions(QItem question)
@@ -17,12 +17,12 @@ public sealed partial class UIListenerQuestion
     }
 
     private void StartRecord() =>
-        lastRun = new RunRecord(mode, lesson.stringID, lesson.questions, n => RightOptions(QuestionByNumber(n)));
+        LastRun = new RunRecord(mode, lesson.stringID, lesson.questions, n => RightOptions(QuestionByNumber(n)));
 
     // the chosen slots of the question on screen, recorded as the option numbers they show
     private void RecordInRun(IEnumerable<int> chosenSlots, bool right)
     {
         var shown = currentQuestion.shuffled;
-        lastRun.Set(position, chosenSlots.Where(s => s >= 0 && s < shown.Length).Select(s => shown[s]), right);
+        LastRun.Set(position, chosenSlots.Where(s => s >= 0 && s < shown.Length).Select(s => shown[s]), right);
     }
 }

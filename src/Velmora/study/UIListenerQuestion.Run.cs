@@ -72,7 +72,7 @@ public sealed partial class UIListenerQuestion
     private void OpenQuestions()
     {
         DropRunState();
-        leavePanel.Hide();
+        LeavePanel.Hide();
         var built = BuildLesson();
         nextSeries = -1;
         if (built.questions.Length == 0)
@@ -136,7 +136,7 @@ public sealed partial class UIListenerQuestion
         StartCountdown();
         if (UIManager.IsExamMode(mode)) return;
         Controller.Instance?.IsBookmarked(number);
-        expTx.Text = texts.feedback;
+        ExplanationLabel.Text = texts.feedback;
         nextQstBt.Interactable = false;
         ShowStatus(0);
     }
@@ -144,7 +144,7 @@ public sealed partial class UIListenerQuestion
     private void ShowCounter()
     {
         if (localizationSystem is { } l && lesson.questions.Length > 0)
-            qstCounterTx.Text = l.Format("QstCounter", position + 1, lesson.questions.Length);
+            QuestionCounterLabel.Text = l.Format("QstCounter", position + 1, lesson.questions.Length);
     }
 
     private void CloseQuestions()
@@ -153,7 +153,7 @@ public sealed partial class UIListenerQuestion
         StopSessionClock();
         StopQuestionClock();
         DropRunState();
-        leavePanel.Hide();
+        LeavePanel.Hide();
         panel.Hide();
         ClearPicture();
         qstFooter.Hide();
@@ -161,7 +161,7 @@ public sealed partial class UIListenerQuestion
         lastOutcome = 0;
         CloseHint();
         // validating every question is asked for one run at a time
-        validateAll = false;
+        ValidateAll = false;
     }
 
     // Ends everything a run left pending: an exam step still waiting must not advance or report a closed run.

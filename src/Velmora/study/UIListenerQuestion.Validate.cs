@@ -13,32 +13,32 @@ public sealed partial class UIListenerQuestion
     private bool validating;
 
     /// <summary>"Several answers possible" above the options; shown for a question with more than one right option.</summary>
-    public Node severalHint { get; set; } = new();
+    public Node SeveralHint { get; set; } = new();
 
-    /// <summary>The caption of <see cref="severalHint"/>.</summary>
-    public Label severalTx { get; set; } = new();
+    /// <summary>The caption of <see cref="SeveralHint"/>.</summary>
+    public Label SeveralLabel { get; set; } = new();
 
     /// <summary>The wording of the two parts of a double question, above options A–B and C–D; hidden otherwise.</summary>
-    public Label[] partTx { get; set; } = [new(), new()];
+    public Label[] PartLabel { get; set; } = [new(), new()];
 
     /// <summary>The row holding the validate button; shown while the question on screen is answered by validating.</summary>
-    public Node validateBar { get; set; } = new();
+    public Node ValidateBar { get; set; } = new();
 
     /// <summary>The validate button: enabled once at least one option is ticked and the question is not yet answered.</summary>
-    public Button validateBt { get; set; } = new();
+    public Button ValidateButton { get; set; } = new();
 
     /// <summary>The caption of the validate button.</summary>
-    public Label validateTx { get; set; } = new();
+    public Label ValidateLabel { get; set; } = new();
 
     /// <summary>
     /// When set, every question of the next run (one right option or several) is answered by ticking and then
     /// validating, as at the exam; with it unset only questions with several right options are. Set it before
     /// <c>UIManager.ShowQuestions</c>; closing the run sets it back to false.
     /// </summary>
-    public bool validateAll { get; set; }
+    public bool ValidateAll { get; set; }
 
     /// <summary>True when the question on screen is answered by ticking options and then validating.</summary>
-    public bool needsValidation => validating;
+    public bool NeedsValidation => validating;
 
     /// <summary>True when the card in the slot is ticked.</summary>
     public bool IsTicked(int slot) => slot >= 0 && slot < ticked.Length && ticked[slot];
@@ -75,7 +75,7 @@ public sealed partial class UIListenerQuestion
         }
         UIManager.HapticSuperLight();
         Paint(slots[slot], ticked[slot] ? SlotLook.Ticked : SlotLook.Unticked);
-        validateBt.Interactable = CanValidate;
+        ValidateButton.Interactable = CanValidate;
     }
 
     /// <summary>Unticks every card of a question still waiting for validation.</summary>
@@ -88,7 +88,7 @@ public sealed partial class UIListenerQuestion
             ticked[i] = false;
             Paint(slots[i], SlotLook.Unticked);
         }
-        validateBt.Interactable = false;
+        ValidateButton.Interactable = false;
     }
 
     /// <summary>The validate button and Enter: records the ticked options as the answer; nothing while none is ticked.</summary>
@@ -123,17 +123,17 @@ public sealed partial class UIListenerQuestion
     private void PrepareTicks(QstItem texts)
     {
         Array.Clear(ticked);
-        validating = validateAll || currentQuestion.right > 1;
-        severalHint.Visible = currentQuestion.right > 1;
+        validating = ValidateAll || currentQuestion.right > 1;
+        SeveralHint.Visible = currentQuestion.right > 1;
         ShowSeveralCaption();
         var parts = currentQuestion.twoParts ? texts.parts : null;
-        for (var i = 0; i < partTx.Length; i++)
+        for (var i = 0; i < PartLabel.Length; i++)
         {
-            partTx[i].Visible = parts != null && i < parts.Length;
-            partTx[i].Text = partTx[i].Visible ? parts![i] : "";
+            PartLabel[i].Visible = parts != null && i < parts.Length;
+            PartLabel[i].Text = PartLabel[i].Visible ? parts![i] : "";
         }
-        validateBar.Visible = validating;
-        validateBt.Interactable = false;
+        ValidateBar.Visible = validating;
+        ValidateButton.Interactable = false;
         ShowFooterButtons(!validating);
     }
 
@@ -148,10 +148,10 @@ public sealed partial class UIListenerQuestion
     {
         Array.Clear(ticked);
         validating = false;
-        severalHint.Hide();
-        foreach (var p in partTx) p.Hide();
-        validateBar.Hide();
-        validateBt.Interactable = false;
+        SeveralHint.Hide();
+        foreach (var p in PartLabel) p.Hide();
+        ValidateBar.Hide();
+        ValidateButton.Interactable = false;
         ShowFooterButtons(true);
     }
 
@@ -159,7 +159,7 @@ public sealed partial class UIListenerQuestion
     {
         var chosen = TickedSlots();
         var options = chosen.Select(s => currentQuestion.shuffled[s]).ToArray();
-        validateBt.Interactable = false;
+        ValidateButton.Interactable = false;
         RecordOutcome(IsRightSelection(options, currentQuestion.right), chosen);
     }
 
@@ -192,14 +192,14 @@ public sealed partial class UIListenerQuestion
 
     private void ShowSeveralCaption()
     {
-        if (localizationSystem is { } l) severalTx.Text = l.GetText(currentQuestion.twoParts ? "QstDouble" : "QstSeveral");
-        if (severalHint.Find("icon") is IconLabel icon) icon.Icon = currentQuestion.twoParts ? Icons.DotCircle : Icons.CheckSquare;
+        if (localizationSystem is { } l) SeveralLabel.Text = l.GetText(currentQuestion.twoParts ? "QstDouble" : "QstSeveral");
+        if (SeveralHint.Find("icon") is IconLabel icon) icon.Icon = currentQuestion.twoParts ? Icons.DotCircle : Icons.CheckSquare;
     }
 
     private void LoadTickStrings(LocalizationSystem l)
     {
         ShowSeveralCaption();
-        validateTx.Text = l.GetText("QstValidate");
+        ValidateLabel.Text = l.GetText("QstValidate");
         // a card that already tells its state keeps it, in the new language
         for (var i = 0; i < slots.Length; i++)
             if (slots[i].Note.Visible) Paint(slots[i], looks[i]);

@@ -54,7 +54,7 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
     public ImageNode qstRawImage { get; set; } = new();
 
     /// <summary>The frame around the picture; the wheel and vertical drags over it zoom the picture.</summary>
-    public ScrollView qstImageView { get; set; } = new();
+    public ScrollView QuestionImageView { get; set; } = new();
 
     /// <summary>The scrolled question: picture, text and options.</summary>
     public ScrollView scroll { get; set; } = new();
@@ -69,43 +69,43 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
     public Label qstTx { get; set; } = new();
 
     /// <summary>"Question n of m" above the question.</summary>
-    public Label qstCounterTx { get; set; } = new();
+    public Label QuestionCounterLabel { get; set; } = new();
 
     /// <summary>The footer's status line: a prompt, then whether the answer was right.</summary>
-    public Label statusTx { get; set; } = new();
+    public Label StatusLabel { get; set; } = new();
 
     /// <summary>The icon in front of the status line.</summary>
-    public IconLabel statusIcon { get; set; } = new();
+    public IconLabel StatusIcon { get; set; } = new();
 
     /// <summary>The status strip behind the status line.</summary>
-    public RoundRect statusBar { get; set; } = new();
+    public RoundRect StatusBar { get; set; } = new();
 
     /// <summary>The caption of the tip button.</summary>
-    public Label hintTx { get; set; } = new();
+    public Label HintLabel { get; set; } = new();
 
     /// <summary>The caption of the next button.</summary>
-    public Label nextTx { get; set; } = new();
+    public Label NextLabel { get; set; } = new();
 
     /// <summary>The explanation slider over the screen.</summary>
-    public Node expPanel { get; set; } = new();
+    public Node ExplanationPanel { get; set; } = new();
 
     /// <summary>The dimmed backdrop of the slider; clicking it closes the slider.</summary>
-    public Node expVeil { get; set; } = new();
+    public Node ExplanationVeil { get; set; } = new();
 
     /// <summary>The sheet that slides up with the explanation.</summary>
-    public Node expSheet { get; set; } = new();
+    public Node ExplanationSheet { get; set; } = new();
 
     /// <summary>The slider's title.</summary>
-    public Label expTitleTx { get; set; } = new();
+    public Label ExplanationTitleLabel { get; set; } = new();
 
     /// <summary>The explanation of the question on screen.</summary>
-    public Label expTx { get; set; } = new();
+    public Label ExplanationLabel { get; set; } = new();
 
     /// <summary>The caption of the slider's close button.</summary>
-    public Label expCloseTx { get; set; } = new();
+    public Label ExplanationCloseLabel { get; set; } = new();
 
     /// <summary>The option slots, in slot order; their buttons are <see cref="optionsBt"/>.</summary>
-    public OptionSlot[] optionSlots
+    public OptionSlot[] OptionSlots
     {
         get => slots;
         set
@@ -182,14 +182,14 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
     {
         var l = localizationSystem;
         if (l == null) return;
-        hintTx.Text = l.GetText("Tip");
-        nextTx.Text = l.GetText("Next");
-        expTitleTx.Text = l.GetText("Tip");
-        expCloseTx.Text = l.GetText("TipClose");
+        HintLabel.Text = l.GetText("Tip");
+        NextLabel.Text = l.GetText("Next");
+        ExplanationTitleLabel.Text = l.GetText("Tip");
+        ExplanationCloseLabel.Text = l.GetText("TipClose");
         LoadTickStrings(l);
-        leaveTitleTx.Text = l.GetText("LeaveTitle");
-        leaveStayTx.Text = l.GetText("LeaveStay");
-        leaveGoTx.Text = l.GetText("LeaveGo");
+        LeaveTitleLabel.Text = l.GetText("LeaveTitle");
+        LeaveStayLabel.Text = l.GetText("LeaveStay");
+        LeaveGoLabel.Text = l.GetText("LeaveGo");
         LoadRealExamStrings(l);
         if (panel.Visible) ShowCounter();
         if (panel.Visible && answered) ShowStatus(lastOutcome);
@@ -197,13 +197,13 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
     }
 
     /// <summary>The leave question's title.</summary>
-    public Label leaveTitleTx { get; set; } = new();
+    public Label LeaveTitleLabel { get; set; } = new();
 
     /// <summary>The caption of the leave question's "stay" button.</summary>
-    public Label leaveStayTx { get; set; } = new();
+    public Label LeaveStayLabel { get; set; } = new();
 
     /// <summary>The caption of the leave question's "leave" button.</summary>
-    public Label leaveGoTx { get; set; } = new();
+    public Label LeaveGoLabel { get; set; } = new();
 
     /// <summary>Shuffles the array in place so that every order is equally likely (Fisher–Yates).</summary>
     public static void ShuffleInPlace(int[] array, Random random)
@@ -282,7 +282,7 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
     /// <inheritdoc />
     protected override void Update()
     {
-        if (qstImageView.VisibleInTree) FitPictureHeight();
+        if (QuestionImageView.VisibleInTree) FitPictureHeight();
         FollowPointerWhileZoomed();
     }
 

@@ -83,11 +83,11 @@ public sealed partial class UIListenerResult
         openCount++;
         titleTx.Text = "";
         descriptionTx.Text = "";
-        examNoteTx.Text = "";
-        examNoteTx.Hide();
+        ExamNoteLabel.Text = "";
+        ExamNoteLabel.Hide();
         ended = false;
         skipPending = false;
-        skipBt.Show();
+        SkipButton.Show();
         percentageTx.Text = ScoreText(0);
         percentageTx.Scale = Vector2.One;
         timeSpentTx.Text = "00:00";
@@ -100,7 +100,7 @@ public sealed partial class UIListenerResult
         correctAnsCG.Opacity = 0f;
         incorrectAnsCG.Opacity = 0f;
         nextBt.Hide();
-        correctionBt.Hide();
+        CorrectionButton.Hide();
         foreach (var p in Pictures) p.Hide();
         panelCanvas.DrawEnabled = true;
         panel.Show();
@@ -108,7 +108,7 @@ public sealed partial class UIListenerResult
         var source = AnalyticsSource(resultSource);
         if (source == null)
         {
-            skipBt.Hide();
+            SkipButton.Hide();
             return;
         }
         StartTask(RecordResult(timeSpent));
@@ -213,8 +213,8 @@ public sealed partial class UIListenerResult
         descriptionTx.Text = l.GetText(descriptionPrefix + variantRandom.Next(1, 4).ToString(CultureInfo.InvariantCulture));
         // a ticket passes at 74 %, the real exam only from 35 right out of 40: a pass in between must say so
         var note = NeedsRealExamNote(resultSource, correctCount, correctCount + incorrectCount, scorePercent);
-        examNoteTx.Text = note ? l.GetText("ResExamRealNote") : "";
-        examNoteTx.Visible = note;
+        ExamNoteLabel.Text = note ? l.GetText("ResExamRealNote") : "";
+        ExamNoteLabel.Visible = note;
     }
 
     /// <summary>True when a ticket passed by its own mark would still fail the real exam (30 to 34 right out of 40).</summary>
@@ -239,12 +239,12 @@ public sealed partial class UIListenerResult
     }
 
     /// <summary>True while the count-up plays (a click, Enter or Space then skips it).</summary>
-    public bool sequencePlaying => panel.Visible && !ended && AnalyticsSource(resultSource) != null;
+    public bool SequencePlaying => panel.Visible && !ended && AnalyticsSource(resultSource) != null;
 
     // the bar area follows the window's width, so its width is read once the panel has been laid out
     private void MeasureBarArea()
     {
-        if (barArea.Bounds.Width > 0) maxWidth = barArea.Bounds.Width;
+        if (BarArea.Bounds.Width > 0) maxWidth = BarArea.Bounds.Width;
     }
 
     private void ShowEndState()
@@ -283,9 +283,9 @@ public sealed partial class UIListenerResult
     private void ShowButtons()
     {
         ended = true;
-        skipBt.Hide();
+        SkipButton.Hide();
         nextBt.Show();
-        correctionBt.Show();
+        CorrectionButton.Show();
     }
 
     // the exam-conditions run shows its score out of its questions; every other run in percent
@@ -338,7 +338,7 @@ public sealed partial class UIListenerResult
             case UIManager.bookmarksList or UIManager.mistakesList: UIManager.ShowProfile(); break;
             case UIManager.RealExamList: UIManager.ShowRealExamOrigin(); break;
         }
-        skipBt.Hide();
+        SkipButton.Hide();
         panel.Hide();
         foreach (var p in Pictures) p.Hide();
     }

@@ -49,13 +49,13 @@ public sealed partial class UIListenerResult : Component, IKeyHandler
     public Label timeSpentTx { get; set; } = new();
 
     /// <summary>The caption under the time spent.</summary>
-    public Label timeCaptionTx { get; set; } = new();
+    public Label TimeCaptionLabel { get; set; } = new();
 
     /// <summary>The score in percent.</summary>
     public Label percentageTx { get; set; } = new();
 
     /// <summary>The caption under the score.</summary>
-    public Label scoreCaptionTx { get; set; } = new();
+    public Label ScoreCaptionLabel { get; set; } = new();
 
     /// <summary>Caption of the right-answer counter.</summary>
     public Label correctTitleTx { get; set; } = new();
@@ -76,16 +76,16 @@ public sealed partial class UIListenerResult : Component, IKeyHandler
     public Button nextBt { get; set; } = new();
 
     /// <summary>The button that opens the correction of the run, shown beside Continue.</summary>
-    public Button correctionBt { get; set; } = new();
+    public Button CorrectionButton { get; set; } = new();
 
     /// <summary>The correction button's caption.</summary>
-    public Label correctionBtTx { get; set; } = new();
+    public Label CorrectionButtonLabel { get; set; } = new();
 
     /// <summary>A veil over the screen while the count-up plays; a click on it skips to the end.</summary>
-    public Button skipBt { get; set; } = new();
+    public Button SkipButton { get; set; } = new();
 
     /// <summary>The line under a ticket's verdict when the real exam would not have been passed.</summary>
-    public Label examNoteTx { get; set; } = new();
+    public Label ExamNoteLabel { get; set; } = new();
 
     /// <summary>Verdict picture of a near-perfect score.</summary>
     public Node imCup { get; set; } = new();
@@ -124,7 +124,7 @@ public sealed partial class UIListenerResult : Component, IKeyHandler
     public float maxWidth { get; set; } = 300f;
 
     /// <summary>The area the two answer bars share; it spans the answers card.</summary>
-    public Node barArea { get; set; } = new();
+    public Node BarArea { get; set; } = new();
 
     /// <summary>The text lookup of the current language, or null before the hub exists.</summary>
     public LocalizationSystem? localizationSystem => UIManager.Instance?.localizationSystem;
@@ -159,13 +159,13 @@ public sealed partial class UIListenerResult : Component, IKeyHandler
         var l = localizationSystem;
         if (l == null) return;
         nextBtTx.Text = l.GetText("Continue");
-        correctionBtTx.Text = l.GetText("ResCorrection");
-        if (examNoteTx.Visible) examNoteTx.Text = l.GetText("ResExamRealNote");
+        CorrectionButtonLabel.Text = l.GetText("ResCorrection");
+        if (ExamNoteLabel.Visible) ExamNoteLabel.Text = l.GetText("ResExamRealNote");
         correctTitleTx.Text = l.GetText("Correct:");
         incorrectTitleTx.Text = l.GetText("Incorrect:");
         yourAnswersTx.Text = l.GetText("Your answers");
-        scoreCaptionTx.Text = l.GetText("ResScore");
-        timeCaptionTx.Text = l.GetText("ResTime");
+        ScoreCaptionLabel.Text = l.GetText("ResScore");
+        TimeCaptionLabel.Text = l.GetText("ResTime");
     }
 
     /// <summary>Writes seconds as minutes and seconds ("{0:00}:{1:00}"); minutes are not capped at 59.</summary>
@@ -194,13 +194,13 @@ public sealed partial class UIListenerResult : Component, IKeyHandler
         if (!panel.Visible) return false;
         if (key == CorrectionKey)
         {
-            if (!isRepeat && correctionBt.VisibleInTree) OpenCorrection();
+            if (!isRepeat && CorrectionButton.VisibleInTree) OpenCorrection();
             return true;
         }
         if (key is not (Keys.Enter or Keys.Space or Keys.Escape)) return false;
         if (isRepeat) return true;
         if (nextBt.VisibleInTree) Continue();
-        else if (key != Keys.Escape && sequencePlaying) SkipSequence();
+        else if (key != Keys.Escape && SequencePlaying) SkipSequence();
         return true;
     }
 

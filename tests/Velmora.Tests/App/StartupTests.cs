@@ -41,12 +41,12 @@ public sealed class StartupTests
         Assert.True(PrefsStore.HasKey("DateInitialized"));
         // nothing was restored or evaluated on the very first run
         app.Seconds(1);
-        Assert.Equal(0, UIListenerMain.Instance!.nextChapter);
+        Assert.Equal(0, UIListenerMain.Instance!.NextChapter);
         Assert.Empty(Controller.Instance.ListErrors().Items());
         Assert.Empty(Controller.Instance.ListBookmarks().Items());
-        Assert.False(UIListenerChapters.Instance!.rows[0].Count.Visible);
-        Assert.False(UIListenerExams.Instance!.rows[0].Count.Visible);
-        Assert.Equal(0, UIListenerMain.Instance.passedExams);
+        Assert.False(UIListenerChapters.Instance!.Rows[0].Count.Visible);
+        Assert.False(UIListenerExams.Instance!.Rows[0].Count.Visible);
+        Assert.Equal(0, UIListenerMain.Instance.PassedExams);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class StartupProgressTests
             PrefsStore.SetFloat("Topic2", second);
         });
         app.Frames(3);
-        Assert.Equal(expected, UIListenerMain.Instance!.nextChapter);
+        Assert.Equal(expected, UIListenerMain.Instance!.NextChapter);
     }
 
     [Theory]
@@ -105,7 +105,7 @@ public sealed class StartupProgressTests
     {
         using var app = Onboarded(seed: () => PrefsStore.SetFloat("Bilet2", stored));
         app.Frames(4);
-        Assert.Equal(passed, UIListenerMain.Instance!.passedExams);
+        Assert.Equal(passed, UIListenerMain.Instance!.PassedExams);
     }
 
     [Fact]
@@ -158,7 +158,7 @@ public sealed class StartupProgressTests
     {
         using var app = Onboarded(seed: () => PrefsStore.SetFloat("MainQst", 0.25f));
         app.Seconds(0.5f);
-        Assert.Equal(250, UIListenerMain.Instance!.readiness);
+        Assert.Equal(250, UIListenerMain.Instance!.Readiness);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class PictureTests
 
     // The sign colours (red, blue, yellow, green, white, black and the greys of the end-of signs), the lamps of the
     // traffic-lights-ahead sign, and the neutral ground and rim every sign picture sits on.
-    private static readonly (string Name, int R, int G, int B)[] SignPalette =
+    private static readonly (string Name, int R, int G, int B)[] signPalette =
     [
         ("red", 0xC8, 0x10, 0x2E), ("blue", 0x1F, 0x5B, 0xA8), ("yellow", 0xF5, 0xC0, 0x00), ("green", 0x2E, 0x8B, 0x3A),
         ("white", 0xFF, 0xFF, 0xFF), ("black", 0x1B, 0x1B, 0x1B),
@@ -108,7 +108,7 @@ public sealed class PictureTests
                 var i = (y * picture.Width + x) * 4;
                 int r = picture.Rgba[i], g = picture.Rgba[i + 1], b = picture.Rgba[i + 2];
                 total++;
-                var nearest = SignPalette.Min(p => Math.Sqrt((p.R - r) * (p.R - r) + (p.G - g) * (p.G - g) + (p.B - b) * (p.B - b)));
+                var nearest = signPalette.Min(p => Math.Sqrt((p.R - r) * (p.R - r) + (p.G - g) * (p.G - g) + (p.B - b) * (p.B - b)));
                 if (nearest <= ColourTolerance) continue;
                 off++;
                 example = (r << 16) | (g << 8) | b;

@@ -9,7 +9,7 @@ namespace Velmora.Tests.Content;
 public sealed class ShippedContentTests
 {
     private const int TicketSize = 40;
-    private static readonly string[] Locales = ["fr", "en"];
+    private static readonly string[] locales = ["fr", "en"];
     private static readonly Lazy<(AssetLoader Assets, ContentBundle Content)> shipped = new(() =>
     {
         var assets = new AssetLoader(Path.Combine(AppContext.BaseDirectory, "assets"));

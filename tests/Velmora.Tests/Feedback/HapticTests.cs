@@ -8,7 +8,7 @@ namespace Velmora.Tests.Feedback;
 [Collection(AppCollection.Name)]
 public sealed class HapticTests
 {
-    private static readonly string[] Nothing = [];
+    private static readonly string[] nothing = [];
 
     public static TheoryData<string, string[]> Patterns => new()
     {
@@ -94,7 +94,7 @@ public sealed class HapticTests
 
         UIManager.CorrectAnswer();
 
-        Assert.Equal(plays ? ["vibrate(oneShot(50, -1))"] : Nothing, bridge.Calls);
+        Assert.Equal(plays ? ["vibrate(oneShot(50, -1))"] : nothing, bridge.Calls);
     }
 
     // The switch taps with the light pattern before taking the new state, so only turning it off is felt;

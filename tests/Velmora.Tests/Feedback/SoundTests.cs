@@ -7,7 +7,7 @@ namespace Velmora.Tests.Feedback;
 [Collection(AppCollection.Name)]
 public sealed class SoundTests
 {
-    private static readonly string[] Nothing = [];
+    private static readonly string[] nothing = [];
 
     // stored "sound" (null: never written) → what a right answer, a wrong answer and the settings click play
     [Theory]
@@ -22,10 +22,10 @@ public sealed class SoundTests
         app.Frames(3);
 
         UIManager.CorrectAnswer();
-        Assert.Equal(right == null ? Nothing : [right], app.Audio.Played);
+        Assert.Equal(right == null ? nothing : [right], app.Audio.Played);
         app.Audio.Clear();
         UIManager.IncorrectAnswer();
-        Assert.Equal(wrong == null ? Nothing : [wrong], app.Audio.Played);
+        Assert.Equal(wrong == null ? nothing : [wrong], app.Audio.Played);
         app.Audio.Clear();
         UIManager.PlaySettingsSound();
         Assert.Equal([click], app.Audio.Played);

@@ -9,7 +9,7 @@ namespace Velmora.Tests.Navigation;
 [Collection(AppCollection.Name)]
 public sealed class DataAndLanguageTests
 {
-    private static readonly Dictionary<string, object> UsedApp = new()
+    private static readonly Dictionary<string, object> usedApp = new()
     {
         ["lang"] = "en",
         ["Topic1"] = 0.5f,
@@ -27,9 +27,9 @@ public sealed class DataAndLanguageTests
     [Fact]
     public void DeletingAllDataKeepsOnlyTheLanguageAndTheInstallMarkers()
     {
-        using var app = Stored.Home(new(UsedApp));
+        using var app = Stored.Home(new(usedApp));
         app.Seconds(1);
-        Assert.Equal("25%", UIListenerMain.Instance!.readinessTx.Text);
+        Assert.Equal("25%", UIListenerMain.Instance!.ReadinessLabel.Text);
         Assert.Equal(1, Controller.Instance!.mistakes.Count());
         UIManager.ShowSettings();
         app.UI.Wheel(app.Node("settings/canvas/scroll"), -20);
@@ -43,10 +43,10 @@ public sealed class DataAndLanguageTests
         Assert.False(app.Visible("settings"));
         Assert.False(app.Visible("bubble"));
         Assert.False(app.Visible("loader"));
-        Assert.Equal("0%", UIListenerMain.Instance.readinessTx.Text);
+        Assert.Equal("0%", UIListenerMain.Instance.ReadinessLabel.Text);
         Assert.Equal((0, 0), (Controller.Instance.mistakes.Count(), Controller.Instance.bookmarks.Count()));
-        Assert.True(UIListenerChapters.Instance!.rows[0].Total.Visible);
-        Assert.False(UIListenerExams.Instance!.rows[0].Count.Visible);
+        Assert.True(UIListenerChapters.Instance!.Rows[0].Total.Visible);
+        Assert.False(UIListenerExams.Instance!.Rows[0].Count.Visible);
         Assert.Contains("Settings_clean", app.EventNames);
         // the switches and the sound behind them are back to their defaults together
         UIManager.CorrectAnswer();
@@ -57,7 +57,7 @@ public sealed class DataAndLanguageTests
     [Fact]
     public void ProgressMadeAfterDeletingAllDataIsRestoredOnTheNextStart()
     {
-        using var app = Stored.Home(new(UsedApp));
+        using var app = Stored.Home(new(usedApp));
         app.Seconds(1);
         UIManager.Cleaning();
         Controller.Instance!.ProceedToLists(false, 3);
@@ -72,13 +72,13 @@ public sealed class DataAndLanguageTests
         Assert.False(Controller.Instance!.firstLaunch);
         Assert.Equal([3], Controller.Instance.ListErrors().Items());
         Assert.Equal([2], Controller.Instance.ListBookmarks().Items());
-        Assert.True(UIListenerChapters.Instance!.rows[1].Count.Visible);
+        Assert.True(UIListenerChapters.Instance!.Rows[1].Count.Visible);
     }
 
     [Fact]
     public void CancellingTheBubbleDeletesNothing()
     {
-        using var app = Stored.Home(new(UsedApp));
+        using var app = Stored.Home(new(usedApp));
         UIManager.ConfirmClean();
         app.UI.Click("bubble/middle/card/cancel");
         Assert.False(app.Visible("bubble"));
@@ -95,19 +95,19 @@ public sealed class DataAndLanguageTests
         UIManager.ShowSettings();
         UIManager.ShowLanguageSettings();
         var picker = UIListenerLangSettings.Instance!;
-        Assert.Equal("fr", picker.marked);
+        Assert.Equal("fr", picker.Marked);
         Assert.Equal("Chapitres", UIListenerChapters.Instance!.titleTx.Text);
 
         app.UI.Click("languages/canvas/scroll/Content/row1");
         app.Frames(1);
 
         Assert.Equal("en", PrefsStore.GetString("lang"));
-        Assert.Equal("en", picker.marked);
+        Assert.Equal("en", picker.Marked);
         Assert.True(app.Visible("languages"));
         Assert.Equal("Language", UIListenerHeader.Instance!.titleTx.Text);
         Assert.Equal("Chapters", UIListenerChapters.Instance.titleTx.Text);
-        Assert.Equal("Chapter 1", UIListenerChapters.Instance.rows[0].Caption.Text);
-        Assert.Equal("Chapitre 1 (en)", UIListenerChapters.Instance.rows[0].Title.Text);
+        Assert.Equal("Chapter 1", UIListenerChapters.Instance.Rows[0].Caption.Text);
+        Assert.Equal("Chapitre 1 (en)", UIListenerChapters.Instance.Rows[0].Title.Text);
         Assert.Equal("Mock exams", UIListenerExams.Instance!.titleTx.Text);
 
         // the language in use again: nothing at all happens

@@ -11,7 +11,7 @@ namespace Velmora.Tests.Navigation;
 [Collection(AppCollection.Name)]
 public sealed class KeyboardTests
 {
-    private static readonly FixtureBank Bank = new(Questions: 60, Chapters: 10, Tickets: 7, TicketSize: 5);
+    private static readonly FixtureBank bank = new(Questions: 60, Chapters: 10, Tickets: 7, TicketSize: 5);
 
     // every screen reached and left with the keyboard alone: keys from home → what shows → Esc presses back to home
     // (a chapter run opened from home closes to the chapters list, as every chapter run does)
@@ -27,7 +27,7 @@ public sealed class KeyboardTests
     [InlineData("Down Enter", "question", 2)]
     public void EveryScreenIsReachedAndLeftWithKeys(string keys, string shown, int escapes)
     {
-        using var app = Stored.Home(bank: Bank);
+        using var app = Stored.Home(bank: bank);
         foreach (var k in keys.Split(' ')) app.UI.Key(Enum.Parse<Keys>(k));
         app.Frames(2);
         Assert.True(app.Visible(shown), $"{keys} did not open {shown}");
@@ -50,7 +50,7 @@ public sealed class KeyboardTests
     [InlineData("ShiftTab", 6)]
     public void TabAndShiftTabWalkTheRows(string keys, int focused)
     {
-        using var app = Stored.Home(bank: Bank);
+        using var app = Stored.Home(bank: bank);
         UIManager.ShowLearn();
         foreach (var k in keys.Split(' '))
         {
@@ -58,7 +58,7 @@ public sealed class KeyboardTests
             app.UI.Key(Keys.Tab);
         }
         app.UI.ShiftHeld = false;
-        Assert.Equal(focused, UIListenerExams.Instance!.focus.Index);
+        Assert.Equal(focused, UIListenerExams.Instance!.Focus.Index);
     }
 
     // F1, or ? on either keyboard layout, opens the help over any screen; while open it takes the keys
@@ -68,7 +68,7 @@ public sealed class KeyboardTests
     [InlineData(Keys.OemComma, true, "chapters")]
     public void TheHelpOpensOverAnyScreenAndClosesWithEsc(Keys key, bool shift, string screen)
     {
-        using var app = Stored.Home(bank: Bank);
+        using var app = Stored.Home(bank: bank);
         if (screen == "settings") UIManager.ShowSettings();
         if (screen == "chapters") UIManager.ShowSubjects();
         app.UI.ShiftHeld = shift;
@@ -91,11 +91,11 @@ public sealed class KeyboardTests
     [Fact]
     public void TheKeysOpenTheRowTheyFocus()
     {
-        using var app = Stored.Home(bank: Bank);
+        using var app = Stored.Home(bank: bank);
         UIManager.ShowLearn();
         // tile 0 → right to 1 → down a line of three to 4 → down to the last line, which ends early, at 6
         foreach (var k in new[] { Keys.Down, Keys.Right, Keys.Down, Keys.Down }) app.UI.Key(k);
-        Assert.Equal(6, UIListenerExams.Instance!.focus.Index);
+        Assert.Equal(6, UIListenerExams.Instance!.Focus.Index);
         app.UI.Key(Keys.Enter);
         Assert.Equal((UIManager.QstModeExams, 6), (UIListenerQuestion.Instance!.GetMode(), UIListenerQuestion.Instance.GetLessonIndex()));
     }
@@ -103,27 +103,27 @@ public sealed class KeyboardTests
     [Fact]
     public void TheFocusedRowShowsAndStaysInSight()
     {
-        using var app = Stored.Home(bank: Bank);
+        using var app = Stored.Home(bank: bank);
         UIManager.ShowSubjects();
         var c = UIListenerChapters.Instance!;
         var accent = Controller.Instance!.theme["accent"];
         app.UI.Key(Keys.Down);
-        Assert.Equal((accent, RowFocus.FocusBorder), (c.rows[0].BorderColor, c.rows[0].BorderWidth));
+        Assert.Equal((accent, RowFocus.FocusBorder), (c.Rows[0].BorderColor, c.Rows[0].BorderWidth));
         for (var i = 0; i < 9; i++) app.UI.Key(Keys.Down);
         app.Frames(1);
 
-        Assert.Equal(9, c.focus.Index);
-        Assert.NotEqual(accent, c.rows[0].BorderColor);
+        Assert.Equal(9, c.Focus.Index);
+        Assert.NotEqual(accent, c.Rows[0].BorderColor);
         Assert.True(c.scroll.Offset > 0);
         var view = c.scroll.Bounds;
-        var row = c.rows[9].Bounds;
+        var row = c.Rows[9].Bounds;
         Assert.InRange(row.Top, view.Top, view.Bottom);
         Assert.InRange(row.Bottom, view.Top, view.Bottom);
         // leaving the list takes the focus away
         app.UI.Key(Keys.Escape);
         UIManager.ShowSubjects();
-        Assert.Equal(-1, c.focus.Index);
-        Assert.NotEqual(accent, c.rows[9].BorderColor);
+        Assert.Equal(-1, c.Focus.Index);
+        Assert.NotEqual(accent, c.Rows[9].BorderColor);
     }
 
     [Theory]

@@ -88,10 +88,10 @@ public sealed class NavigationOrderTests
     {
         using var app = Stored.Home();
         UIManager.ShowSettings();
-        Assert.True(Controller.Instance!.settingsOpen);
+        Assert.True(Controller.Instance!.SettingsOpen);
         UIManager.ShowLanguageSettings();
         UIManager.ShowProfile();
-        Assert.False(Controller.Instance.settingsOpen);
+        Assert.False(Controller.Instance.SettingsOpen);
     }
 
     // after closing a run the list it came from shows, or home for the two lists that live on the home screen
@@ -131,6 +131,6 @@ public sealed class NavigationOrderTests
         Assert.True(app.Visible("empty"));
         Assert.DoesNotContain(recorder.All, e => e.Contains("Questions", StringComparison.Ordinal));
         Assert.Equal("View_Mistakes", app.EventNames[^1]);
-        Assert.Equal(UIManager.QstModeMistakes, UIListenerEmptyScreen.Instance!.list);
+        Assert.Equal(UIManager.QstModeMistakes, UIListenerEmptyScreen.Instance!.List);
     }
 }

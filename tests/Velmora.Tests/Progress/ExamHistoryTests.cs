@@ -9,7 +9,7 @@ namespace Velmora.Tests.Progress;
 [Collection(AppCollection.Name)]
 public sealed class ExamHistoryTests
 {
-    private static readonly DateTime Day = new(2026, 3, 14, 9, 30, 5);
+    private static readonly DateTime day = new(2026, 3, 14, 9, 30, 5);
 
     // what is stored survives a restart, newest last; only the last 100 are kept, in two keys per run at most
     [Theory]
@@ -20,13 +20,13 @@ public sealed class ExamHistoryTests
     public void TheHistorySurvivesARestartAndKeepsTheLast100(int runs, int kept)
     {
         using var first = Start();
-        for (var i = 0; i < runs; i++) ExamHistory.Add(new ExamHistoryEntry(Day.AddMinutes(i), i % 41, 40, 40 - i % 41, 600 + i));
+        for (var i = 0; i < runs; i++) ExamHistory.Add(new ExamHistoryEntry(day.AddMinutes(i), i % 41, 40, 40 - i % 41, 600 + i));
         using var app = first.Restart();
         app.Frames(3);
 
         var loaded = ExamHistory.Load();
         Assert.Equal(kept, loaded.Count);
-        Assert.Equal(Enumerable.Range(runs - kept, kept).Select(i => new ExamHistoryEntry(Day.AddMinutes(i), i % 41, 40, 40 - i % 41, 600 + i)), loaded);
+        Assert.Equal(Enumerable.Range(runs - kept, kept).Select(i => new ExamHistoryEntry(day.AddMinutes(i), i % 41, 40, 40 - i % 41, 600 + i)), loaded);
         Assert.Equal(kept, StoredSlots());
     }
 
@@ -35,9 +35,9 @@ public sealed class ExamHistoryTests
     public void DeletingAllDataRemovesTheHistory()
     {
         using var app = Start();
-        for (var i = 0; i < 4; i++) ExamHistory.Add(new ExamHistoryEntry(Day, 36, 40, 4, 500));
+        for (var i = 0; i < 4; i++) ExamHistory.Add(new ExamHistoryEntry(day, 36, 40, 4, 500));
         UIManager.ShowProfile();
-        Assert.Equal(4, UIListenerExamTrend.Instance!.recent.Count);
+        Assert.Equal(4, UIListenerExamTrend.Instance!.Recent.Count);
 
         UIManager.Cleaning();
         app.Frames(2);
@@ -45,8 +45,8 @@ public sealed class ExamHistoryTests
         Assert.Empty(ExamHistory.Load());
         Assert.Equal(0, StoredSlots());
         Assert.False(PrefsStore.HasKey(ExamHistory.CountKey));
-        Assert.Empty(UIListenerExamTrend.Instance!.recent);
-        Assert.False(UIListenerExamTrend.Instance!.chart.Visible);
+        Assert.Empty(UIListenerExamTrend.Instance!.Recent);
+        Assert.False(UIListenerExamTrend.Instance!.Chart.Visible);
     }
 
     // the home card shows the last ten runs and how many of them passed
@@ -58,19 +58,19 @@ public sealed class ExamHistoryTests
     public void HomeShowsTheTrendOfTheLastRuns(int[] scores, string line)
     {
         using var app = Start();
-        foreach (var s in scores) ExamHistory.Add(new ExamHistoryEntry(Day, s, 40, 40 - s, 500));
+        foreach (var s in scores) ExamHistory.Add(new ExamHistoryEntry(day, s, 40, 40 - s, 500));
         UIManager.ShowProfile();
         app.Frames(1);
 
         var trend = UIListenerExamTrend.Instance!;
-        Assert.Equal(line, trend.trendTx.Text);
+        Assert.Equal(line, trend.TrendLabel.Text);
         var shown = scores.Skip(Math.Max(0, scores.Length - UIListenerExamTrend.Shown)).ToArray();
-        Assert.Equal(shown.Length, trend.bars.Count(b => b.Visible));
+        Assert.Equal(shown.Length, trend.Bars.Count(b => b.Visible));
         for (var i = 0; i < shown.Length; i++)
         {
-            Assert.Equal(Math.Max(3f, trend.barMaxHeight * Math.Clamp((shown[i] - 20) / 20f, 0f, 1f)), trend.bars[i].Height, 3);
+            Assert.Equal(Math.Max(3f, trend.BarMaxHeight * Math.Clamp((shown[i] - 20) / 20f, 0f, 1f)), trend.Bars[i].Height, 3);
             var theme = Controller.Instance!.theme;
-            Assert.Equal(shown[i] >= 35 ? theme.contentPositive : theme.contentNegative, trend.bars[i].Fill);
+            Assert.Equal(shown[i] >= 35 ? theme.contentPositive : theme.contentNegative, trend.Bars[i].Fill);
         }
     }
 
@@ -85,11 +85,11 @@ public sealed class ExamHistoryTests
     public void ADamagedEntryIsSkipped(string damaged)
     {
         using var app = Start();
-        ExamHistory.Add(new ExamHistoryEntry(Day, 36, 40, 4, 500));
-        ExamHistory.Add(new ExamHistoryEntry(Day, 30, 40, 10, 500));
+        ExamHistory.Add(new ExamHistoryEntry(day, 36, 40, 4, 500));
+        ExamHistory.Add(new ExamHistoryEntry(day, 30, 40, 10, 500));
         PrefsStore.SetString(ExamHistory.SlotKey(0), damaged);
 
-        Assert.Equal([new ExamHistoryEntry(Day, 30, 40, 10, 500)], ExamHistory.Load());
+        Assert.Equal([new ExamHistoryEntry(day, 30, 40, 10, 500)], ExamHistory.Load());
     }
 
     // slot keys present, looking well past the capacity

@@ -8,11 +8,11 @@ namespace Velmora.Tests.Progress;
 [Collection(AppCollection.Name)]
 public sealed class ProgressTrackerTests
 {
-    private static readonly DateTime Monday = new(2026, 3, 2, 10, 0, 0);
+    private static readonly DateTime monday = new(2026, 3, 2, 10, 0, 0);
 
     private static TestApp Home(FixtureBank? bank = null, DateTime? today = null)
     {
-        var app = TestApp.Start(bank, today: today ?? Monday);
+        var app = TestApp.Start(bank, today: today ?? monday);
         app.Frames(2);
         app.UI.Click("onboarding/canvas/body/start");
         app.Frames(1);
@@ -44,7 +44,7 @@ public sealed class ProgressTrackerTests
             Assert.Equal(0.25f, PrefsStore.GetFloat("MainQst"));
             Answer(app, 0, true);
             Assert.Equal([250], reported);
-            Assert.Equal(250, UIListenerMain.Instance!.readiness);
+            Assert.Equal(250, UIListenerMain.Instance!.Readiness);
         }
         finally
         {
@@ -91,37 +91,37 @@ public sealed class ProgressTrackerTests
     [Fact]
     public void DailyAndAllTimeCountersAddUpAcrossRestartsOnTheLocalDay()
     {
-        using var app = Home(today: Monday);
+        using var app = Home(today: monday);
         Answer(app, 1, true);
         Answer(app, 2, false);
         UIManager.AnswerStats(FixtureBank.Id(3), true);
         app.Frames(2);
-        var day = Monday.DayOfYear;
+        var day = monday.DayOfYear;
         Assert.Equal(2, PrefsStore.GetInt("SCorrect" + day));
         Assert.Equal(1, PrefsStore.GetInt("SWrong" + day));
-        Assert.Equal(2, UIListenerMain.Instance!.todayRight);
+        Assert.Equal(2, UIListenerMain.Instance!.TodayRight);
 
-        using var next = app.Restart(today: Monday.AddDays(1));
+        using var next = app.Restart(today: monday.AddDays(1));
         next.Frames(3);
         Answer(next, 4, true);
         Assert.Equal(3, PrefsStore.GetInt("SCorrect"));
         Assert.Equal(1, PrefsStore.GetInt("SWrong"));
         Assert.Equal(1, PrefsStore.GetInt("SCorrect" + (day + 1)));
-        Assert.Equal(1, UIListenerMain.Instance!.todayRight);
-        Assert.Equal([0, 0, 0, 0, 0, 2, 1], UIListenerMain.Instance.weekRight);
+        Assert.Equal(1, UIListenerMain.Instance!.TodayRight);
+        Assert.Equal([0, 0, 0, 0, 0, 2, 1], UIListenerMain.Instance.WeekRight);
     }
 
     [Fact]
     public void ADayCounterFromLastYearDoesNotCountForToday()
     {
-        using var app = Home(today: Monday.AddYears(-1));
+        using var app = Home(today: monday.AddYears(-1));
         Answer(app, 1, true);
-        Assert.Equal(1, PrefsStore.GetInt("SCorrect" + Monday.AddYears(-1).DayOfYear));
-        using var later = app.Restart(today: Monday.AddYears(-1).AddDays(365));
+        Assert.Equal(1, PrefsStore.GetInt("SCorrect" + monday.AddYears(-1).DayOfYear));
+        using var later = app.Restart(today: monday.AddYears(-1).AddDays(365));
         later.Frames(3);
-        Assert.Equal(0, UIListenerMain.Instance!.todayRight);
+        Assert.Equal(0, UIListenerMain.Instance!.TodayRight);
         Answer(later, 2, true);
-        Assert.Equal(1, UIListenerMain.Instance.todayRight);
+        Assert.Equal(1, UIListenerMain.Instance.TodayRight);
         Assert.Equal(2, PrefsStore.GetInt("SCorrect"));
     }
 

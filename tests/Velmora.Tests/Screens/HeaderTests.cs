@@ -91,11 +91,11 @@ public sealed class HeaderTests
             app.Frames(2);
             if (i < answers.Length - 1) app.UI.Click(Velmora.Tests.Study.StudyDriver.Question.nextQstBt);
         }
-        Assert.Equal((right, wrong), (Header.rightTx.Text, Header.wrongTx.Text));
+        Assert.Equal((right, wrong), (Header.RightLabel.Text, Header.WrongLabel.Text));
 
         app.UI.Click(Velmora.Tests.Study.StudyDriver.Question.nextQstBt);
         app.Frames(2);
-        Assert.Equal((right, wrong), (Header.rightTx.Text, Header.wrongTx.Text));
+        Assert.Equal((right, wrong), (Header.RightLabel.Text, Header.WrongLabel.Text));
     }
 
     // outcomes left (0 unmarked, 1 right, 2 wrong) → tallies, the question shown and each part of the bar
@@ -112,18 +112,18 @@ public sealed class HeaderTests
         foreach (var o in outcomes) UIManager.IncProgress(o);
         app.Seconds(0.5f);
 
-        Assert.Equal((right, wrong, position), (Header.rightTx.Text, Header.wrongTx.Text, Header.positionTx.Text));
+        Assert.Equal((right, wrong, position), (Header.RightLabel.Text, Header.WrongLabel.Text, Header.PositionLabel.Text));
         Assert.Equal(mode != UIManager.QstModeExams, app.Visible("header/row/counts/tallies"));
         Assert.True(Header.progressMaxWidth > 300);
         var unit = Header.progressMaxWidth / 10;
-        Assert.Equal(rights * unit, Header.progressRight.Bounds.Width, 3);
-        Assert.Equal(wrongs * unit, Header.progressWrong.Bounds.Width, 3);
-        Assert.Equal(plains * unit, Header.progressPlain.Bounds.Width, 3);
+        Assert.Equal(rights * unit, Header.ProgressRight.Bounds.Width, 3);
+        Assert.Equal(wrongs * unit, Header.ProgressWrong.Bounds.Width, 3);
+        Assert.Equal(plains * unit, Header.ProgressPlain.Bounds.Width, 3);
 
         // a new run starts from an empty bar
         UIManager.ShowHeaderProgress();
         app.Frames(1);
-        Assert.Equal((0f, 0f, 0f), (Header.progressRight.Bounds.Width, Header.progressWrong.Bounds.Width, Header.progressPlain.Bounds.Width));
+        Assert.Equal((0f, 0f, 0f), (Header.ProgressRight.Bounds.Width, Header.ProgressWrong.Bounds.Width, Header.ProgressPlain.Bounds.Width));
         UIManager.HideQuestions();
         Assert.False(app.Visible("header/progress"));
         Assert.False(app.Visible("header/row/counts"));
@@ -136,15 +136,15 @@ public sealed class HeaderTests
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
         app.Seconds(1);
         var theme = Controller.Instance!.theme;
-        Assert.False(Header.bookmarkOn);
-        Assert.Equal(Header.plainGlyph, Header.bookmarkIcon.Icon);
+        Assert.False(Header.BookmarkOn);
+        Assert.Equal(Header.PlainGlyph, Header.BookmarkIcon.Icon);
 
         app.UI.Click("header/row/bookmark");
-        Assert.True(Header.bookmarkOn);
-        Assert.Equal((Header.bookmarkedGlyph, theme["bookmarked"]), (Header.bookmarkIcon.Icon, Header.bookmarkIcon.Color));
+        Assert.True(Header.BookmarkOn);
+        Assert.Equal((Header.BookmarkedGlyph, theme["bookmarked"]), (Header.BookmarkIcon.Icon, Header.BookmarkIcon.Color));
         Assert.Equal(1, Controller.Instance.bookmarks.Count());
 
         UIManager.UnBookmarked();
-        Assert.Equal((Header.plainGlyph, theme.contentSecondary), (Header.bookmarkIcon.Icon, Header.bookmarkIcon.Color));
+        Assert.Equal((Header.PlainGlyph, theme.contentSecondary), (Header.BookmarkIcon.Icon, Header.BookmarkIcon.Color));
     }
 }

@@ -8,7 +8,7 @@ namespace Velmora.Tests.Screens;
 [Collection(AppCollection.Name)]
 public sealed class HomeTests
 {
-    private static readonly DateTime Tuesday = new(2026, 3, 10, 18, 30, 0);
+    private static readonly DateTime tuesday = new(2026, 3, 10, 18, 30, 0);
 
     private static UIListenerMain Home => UIListenerMain.Instance!;
 
@@ -25,23 +25,23 @@ public sealed class HomeTests
             ["SCorrect67"] = 12,
             ["SWrong67"] = 4,
             ["SCorrect60"] = 50,
-        }, today: Tuesday);
+        }, today: tuesday);
 
-        Assert.Equal(("6", "2", "3"), (Home.todayRightTx.Text, Home.todayMistakesTx.Text, Home.todayMinutesTx.Text));
-        Assert.Equal(["0", "0", "0", "0", "16", "0", "8"], Home.weekValueTx.Select(t => t.Text));
-        Assert.Equal(["mer.", "jeu.", "ven.", "sam.", "dim.", "lun.", "mar."], Home.weekDayTx.Select(t => t.Text));
+        Assert.Equal(("6", "2", "3"), (Home.TodayRightLabel.Text, Home.TodayMistakesLabel.Text, Home.TodayMinutesLabel.Text));
+        Assert.Equal(["0", "0", "0", "0", "16", "0", "8"], Home.WeekValueLabel.Select(t => t.Text));
+        Assert.Equal(["mer.", "jeu.", "ven.", "sam.", "dim.", "lun.", "mar."], Home.WeekDayLabel.Select(t => t.Text));
         // the busiest day fills the chart; the others scale to it
-        Assert.Equal(Home.chartMaxHeight * 12 / 16, Home.weekRightBars[4].Height, 3);
-        Assert.Equal(Home.chartMaxHeight * 4 / 16, Home.weekMistakeBars[4].Height, 3);
-        Assert.Equal(Home.chartMaxHeight * 6 / 16, Home.weekRightBars[6].Height, 3);
-        Assert.False(Home.weekRightBars[0].Visible);
+        Assert.Equal(Home.ChartMaxHeight * 12 / 16, Home.WeekRightBars[4].Height, 3);
+        Assert.Equal(Home.ChartMaxHeight * 4 / 16, Home.WeekMistakeBars[4].Height, 3);
+        Assert.Equal(Home.ChartMaxHeight * 6 / 16, Home.WeekRightBars[6].Height, 3);
+        Assert.False(Home.WeekRightBars[0].Visible);
 
         // answers of the day add up as they come
         UIManager.IncQuestionsCnt();
         UIManager.IncMistakesCnt();
         UIManager.IncHoursCnt(60);
-        Assert.Equal(("7", "3", "4"), (Home.todayRightTx.Text, Home.todayMistakesTx.Text, Home.todayMinutesTx.Text));
-        Assert.Equal("10", Home.weekValueTx[6].Text);
+        Assert.Equal(("7", "3", "4"), (Home.TodayRightLabel.Text, Home.TodayMistakesLabel.Text, Home.TodayMinutesLabel.Text));
+        Assert.Equal("10", Home.WeekValueLabel[6].Text);
     }
 
     // a clock put back a day and forward again must not wipe the real day's counts; a later day clears its stale keys
@@ -75,10 +75,10 @@ public sealed class HomeTests
     {
         using var app = Stored.Home();
         UIManager.SetReadiness(thousandths);
-        Assert.Equal(text, Home.readinessTx.Text);
+        Assert.Equal(text, Home.ReadinessLabel.Text);
         app.Frames(1);
-        Assert.True(Home.readinessBar.TrackWidth > 100);
-        Assert.Equal(Home.readinessBar.TrackWidth * thousandths / 1000f, Home.readinessBar.FillNode.Width, 3);
+        Assert.True(Home.ReadinessBar.TrackWidth > 100);
+        Assert.Equal(Home.ReadinessBar.TrackWidth * thousandths / 1000f, Home.ReadinessBar.FillNode.Width, 3);
     }
 
     // stored chapter scores → the chapter offered next: the first one not yet passed, the last when all are passed
@@ -93,8 +93,8 @@ public sealed class HomeTests
     public void TheNextChapterIsTheFirstNotYetPassed(float first, float second, float third, int shown)
     {
         using var app = Stored.Home(new() { ["Topic1"] = first, ["Topic2"] = second, ["Topic3"] = third }, bank: new FixtureBank(Questions: 12, Chapters: 3));
-        Assert.Equal($"Chapitre {shown}", Home.nextIndexTx.Text);
-        Assert.Equal($"Chapitre {shown} (fr)", Home.nextChapterTx.Text);
+        Assert.Equal($"Chapitre {shown}", Home.NextIndexLabel.Text);
+        Assert.Equal($"Chapitre {shown} (fr)", Home.NextChapterLabel.Text);
 
         app.UI.Click("home/canvas/scroll/Content/next/open");
         Assert.Equal(shown - 1, Velmora.Study.UIListenerQuestion.Instance!.GetLessonIndex());
@@ -105,14 +105,14 @@ public sealed class HomeTests
     public void PassingTheRecommendedChapterMovesTheRecommendationOn()
     {
         using var app = StudyDriver.Start(new FixtureBank(Questions: 12, Chapters: 3));
-        Assert.Equal("Chapitre 1", Home.nextIndexTx.Text);
+        Assert.Equal("Chapitre 1", Home.NextIndexLabel.Text);
 
         app.UI.Click("home/canvas/scroll/Content/next/open");
         app.Frames(2);
         StudyDriver.Play(app, Enumerable.Repeat(true, 4).ToList());
         StudyDriver.WaitForContinue(app);
-        Assert.Equal("Chapitre 2", Home.nextIndexTx.Text);
-        Assert.Equal("Chapitre 2 (fr)", Home.nextChapterTx.Text);
+        Assert.Equal("Chapitre 2", Home.NextIndexLabel.Text);
+        Assert.Equal("Chapitre 2 (fr)", Home.NextChapterLabel.Text);
     }
 
     [Fact]
@@ -120,8 +120,8 @@ public sealed class HomeTests
     {
         using var app = Stored.Home(new() { ["Bilet1"] = 0.75f, ["Bilet2"] = 0.5f, ["E_1"] = 0, ["E_3"] = 0, ["B_2"] = 0 });
         app.Seconds(0.5f);
-        Assert.Equal("Réussis\u00a0: 1 sur 2", Home.passedExamsTx.Text);
-        Assert.Equal(("2", "1"), (Home.mistakesCountTx.Text, Home.bookmarksCountTx.Text));
+        Assert.Equal("Réussis\u00a0: 1 sur 2", Home.PassedExamsLabel.Text);
+        Assert.Equal(("2", "1"), (Home.MistakesCountLabel.Text, Home.BookmarksCountLabel.Text));
         Assert.Equal("View_Profile", app.EventNames[^1]);
 
         app.UI.Click("home/canvas/scroll/Content/bookmarks");
@@ -137,17 +137,20 @@ public sealed class HomeTests
         // three themes of four questions: Q000–Q003, Q004–Q007, Q008–Q011
         using var app = Stored.Home(new()
         {
-            ["QstQ000"] = 1, ["QstQ001"] = 1, ["QstQ002"] = 1,
-            ["QstQ004"] = 1, ["E_5"] = 0,
+            ["QstQ000"] = 1,
+            ["QstQ001"] = 1,
+            ["QstQ002"] = 1,
+            ["QstQ004"] = 1,
+            ["E_5"] = 0,
         }, bank: new FixtureBank(Questions: 12, Chapters: 3));
         app.Seconds(0.5f);
         UIManager.ShowProfile();
 
-        Assert.Equal(["75\u202f%", "25\u202f%", "0\u202f%"], Home.themeValueTx.Select(t => t.Text));
-        Assert.Equal(0.75f, Home.themeBars[0].Value, 3);
+        Assert.Equal(["75\u202f%", "25\u202f%", "0\u202f%"], Home.ThemeValueLabel.Select(t => t.Text));
+        Assert.Equal(0.75f, Home.ThemeBars[0].Value, 3);
         // the third theme was never opened; the second is the weakest studied
-        Assert.Equal(1, Home.weakChapter);
-        Assert.Equal("À revoir\u00a0: Chapitre 2 (fr) (25\u202f%)", Home.weakTx.Text);
+        Assert.Equal(1, Home.WeakChapter);
+        Assert.Equal("À revoir\u00a0: Chapitre 2 (fr) (25\u202f%)", Home.WeakLabel.Text);
         Home.scroll.ScrollToBottom();
         app.UI.Click("home/canvas/scroll/Content/themes/weak/open");
         Assert.Equal(1, Velmora.Study.UIListenerQuestion.Instance!.GetLessonIndex());

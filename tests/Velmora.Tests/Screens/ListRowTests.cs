@@ -22,16 +22,16 @@ public sealed class ListRowTests
         using var app = StartWith(new FixtureBank(Questions: 2 * n, Chapters: 2), new() { ["Topic1"] = p });
         var c = UIListenerChapters.Instance!;
 
-        AssertRow(state, count, c.rows[0]);
+        AssertRow(state, count, c.Rows[0]);
         var theme = Controller.Instance!.theme;
-        Assert.Equal(state == "progress" ? theme.contentPrimary : theme.contentSecondary, c.rows[0].Title.Color);
+        Assert.Equal(state == "progress" ? theme.contentPrimary : theme.contentSecondary, c.Rows[0].Title.Color);
         // the bar's width follows the row's, so it is known once the list is laid out on screen
         UIManager.ShowSubjects();
         app.Frames(1);
         Assert.True(c.progressMaxWidth > 100);
-        if (state == "progress") Assert.Equal(Math.Max(p * c.progressMaxWidth, 16f), c.rows[0].Bar.FillNode.Width, 3);
+        if (state == "progress") Assert.Equal(Math.Max(p * c.progressMaxWidth, 16f), c.Rows[0].Bar.FillNode.Width, 3);
         // the other chapter has no score and stays untouched
-        AssertRow("untouched", "", c.rows[1]);
+        AssertRow("untouched", "", c.Rows[1]);
     }
 
     // a ticket's row counts out of an exam's 40 questions, whatever the ticket holds
@@ -46,14 +46,14 @@ public sealed class ListRowTests
         using var app = StartWith(new FixtureBank(), new() { ["Bilet2"] = p });
         var e = UIListenerExams.Instance!;
 
-        AssertRow(state, count, e.rows[1]);
+        AssertRow(state, count, e.Rows[1]);
         var theme = Controller.Instance!.theme;
-        Assert.Equal(state == "completed" ? theme.bgNeutralPrimary : theme.bgActiveNeutralPrimary, e.rows[1].Title.Color);
+        Assert.Equal(state == "completed" ? theme.bgNeutralPrimary : theme.bgActiveNeutralPrimary, e.Rows[1].Title.Color);
         UIManager.ShowLearn();
         app.Frames(1);
         Assert.True(e.progressMaxWidth > 50);
-        if (state == "progress") Assert.Equal(p * e.progressMaxWidth, e.rows[1].Bar.FillNode.Width, 3);
-        Assert.Equal(passed ? 1 : 0, UIListenerMain.Instance!.passedExams);
+        if (state == "progress") Assert.Equal(p * e.progressMaxWidth, e.Rows[1].Bar.FillNode.Width, 3);
+        Assert.Equal(passed ? 1 : 0, UIListenerMain.Instance!.PassedExams);
         Assert.Equal(40, UIListenerMain.qstPerExamCount);
     }
 
@@ -71,7 +71,7 @@ public sealed class ListRowTests
     {
         using var app = StartWith(new FixtureBank(), new() { [key] = p });
         var chapter = key.StartsWith("Topic", StringComparison.Ordinal);
-        var row = chapter ? UIListenerChapters.Instance!.rows[0] : UIListenerExams.Instance!.rows[0];
+        var row = chapter ? UIListenerChapters.Instance!.Rows[0] : UIListenerExams.Instance!.Rows[0];
         var theme = Controller.Instance!.theme;
 
         Assert.Equal((passed, failed), (row.PassedMark.Visible, row.FailedMark.Visible));
@@ -93,10 +93,10 @@ public sealed class ListRowTests
         using var app = StartWith(new FixtureBank(), new() { ["Topic1"] = 0.001f, ["Bilet1"] = 0.001f });
         UIManager.ShowSubjects();
         app.Frames(1);
-        Assert.Equal(16f, UIListenerChapters.Instance!.rows[0].Bar.FillNode.Width);
+        Assert.Equal(16f, UIListenerChapters.Instance!.Rows[0].Bar.FillNode.Width);
         UIManager.ShowLearn();
         app.Frames(1);
-        Assert.Equal(16f, UIListenerExams.Instance!.rows[0].Bar.FillNode.Width);
+        Assert.Equal(16f, UIListenerExams.Instance!.Rows[0].Bar.FillNode.Width);
     }
 
     [Fact]
@@ -106,13 +106,13 @@ public sealed class ListRowTests
         var c = UIListenerChapters.Instance!;
         Velmora.Progress.PrefsStore.DeleteKey("Topic1");
         Assert.Equal(0f, c.SetProgress(0));
-        Assert.Equal(ListRowState.InProgress, c.rows[0].State);
-        Assert.True(c.rows[0].Count.Visible);
+        Assert.Equal(ListRowState.InProgress, c.Rows[0].State);
+        Assert.True(c.Rows[0].Count.Visible);
 
         Velmora.Progress.PrefsStore.SetFloat("Topic1", 0.5f);
         c.Reset();
-        AssertRow("untouched", "", c.rows[0]);
-        Assert.Equal(Controller.Instance!.theme.contentSecondary, c.rows[0].Title.Color);
+        AssertRow("untouched", "", c.Rows[0]);
+        Assert.Equal(Controller.Instance!.theme.contentSecondary, c.Rows[0].Title.Color);
         Assert.Equal(0.5f, Velmora.Progress.PrefsStore.GetFloat("Topic1"));
     }
 
@@ -124,12 +124,12 @@ public sealed class ListRowTests
         Velmora.Progress.PrefsStore.SetFloat("Topic2", 0.6f);
         Velmora.Progress.PrefsStore.SetFloat("Topic1", 0.6f);
         UIManager.UpdateChapterProgress("2");
-        Assert.Equal("6/10", c.rows[1].Count.Text);
-        Assert.True(c.rows[0].Total.Visible);
+        Assert.Equal("6/10", c.Rows[1].Count.Text);
+        Assert.True(c.Rows[0].Total.Visible);
 
         Velmora.Progress.PrefsStore.SetFloat("Bilet1", 1f);
         UIManager.UpdateExamProgress("1");
-        Assert.Equal(ListRowState.Completed, UIListenerExams.Instance!.rows[0].State);
+        Assert.Equal(ListRowState.Completed, UIListenerExams.Instance!.Rows[0].State);
     }
 
     // rows come from the content: one per chapter and ticket, in order, each opening its own lesson
@@ -142,20 +142,20 @@ public sealed class ListRowTests
         var e = UIListenerExams.Instance!;
         Assert.Equal([10, 10, 10], c.chaptersQstLength);
         Assert.Equal(["Topic1", "Topic2", "Topic3"], Controller.Instance!.chaptersIDs);
-        Assert.Equal(5, e.rows.Length);
-        Assert.Equal(["1", "2", "3", "4", "5"], e.rows.Select(t => t.Title.Text));
-        Assert.Equal("Chapitre 3", c.rows[2].Caption.Text);
-        Assert.Equal("Chapitre 3 (fr)", c.rows[2].Title.Text);
+        Assert.Equal(5, e.Rows.Length);
+        Assert.Equal(["1", "2", "3", "4", "5"], e.Rows.Select(t => t.Title.Text));
+        Assert.Equal("Chapitre 3", c.Rows[2].Caption.Text);
+        Assert.Equal("Chapitre 3 (fr)", c.Rows[2].Title.Text);
 
         UIManager.ShowSubjects();
-        app.UI.Click(c.rows[2]);
+        app.UI.Click(c.Rows[2]);
         Assert.Equal((UIManager.QstModeChapters, 2), (UIListenerQuestion.Instance!.GetMode(), UIListenerQuestion.Instance.GetLessonIndex()));
         Assert.False(app.Visible("chapters"));
 
         UIManager.HideQuestions();
         UIManager.ShowProfile();
         UIManager.ShowLearn();
-        app.UI.Click(e.rows[4]);
+        app.UI.Click(e.Rows[4]);
         Assert.Equal((UIManager.QstModeExams, 4), (UIListenerQuestion.Instance.GetMode(), UIListenerQuestion.Instance.GetLessonIndex()));
         Assert.False(app.Visible("exams"));
     }

@@ -10,7 +10,7 @@ namespace Velmora.Tests.Screens;
 [Collection(AppCollection.Name)]
 public sealed class LocaleTests
 {
-    private static readonly string[] Languages = ["fr", "en"];
+    private static readonly string[] languages = ["fr", "en"];
 
     [Fact]
     public void BothLanguagesHaveTheSameKeys()
@@ -30,7 +30,7 @@ public sealed class LocaleTests
         named.AddRange(new[] { UIManager.QstModeChapters, UIManager.QstModeExams, UIManager.QstModeMistakes, UIManager.QstModeBookmarks }.Select(UIManager.TitleByMode));
         foreach (var prefix in new[] { "ResCupTitlePass", "ResCupDescPass", "ResExamTitlePass", "ResExamDescPass", "ResExamTitleFail", "ResExamDescFail", "ResTitlePass", "ResDescPass", "ResTitleFail", "ResDescFail" })
             named.AddRange(Enumerable.Range(1, 3).Select(k => prefix + k));
-        foreach (var lang in Languages)
+        foreach (var lang in languages)
         {
             var strings = Strings(lang);
             Assert.All(named, key => Assert.True(strings.ContainsKey(key), $"{lang} has no text for \"{key}\""));
@@ -62,11 +62,11 @@ public sealed class LocaleTests
     public void NoScreenAsksForAMissingText()
     {
         Log.EchoToStderr = false;
-        const string Marker = "locale walk begins";
-        Log.Info(Marker);
+        const string marker = "locale walk begins";
+        Log.Info(marker);
         using var app = TestApp.Start();
         app.Frames(2);
-        foreach (var lang in Languages)
+        foreach (var lang in languages)
         {
             UIManager.SwitchLanguage(lang);
             UIManager.ShowOnBoarding();
@@ -99,7 +99,7 @@ public sealed class LocaleTests
             UIManager.HideResults();
             app.Frames(2);
         }
-        var walk = Log.Recent.SkipWhile(l => !l.Contains(Marker, StringComparison.Ordinal)).ToList();
+        var walk = Log.Recent.SkipWhile(l => !l.Contains(marker, StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(walk);
         Assert.DoesNotContain(walk, l => l.Contains("no text for", StringComparison.Ordinal));
     }

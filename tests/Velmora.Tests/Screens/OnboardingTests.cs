@@ -18,8 +18,8 @@ public sealed class OnboardingTests
         Assert.True(app.Visible("onboarding"));
         // an unanswered question cannot be left
         app.UI.Click("onboarding/canvas/body/next");
-        Assert.False(Onboarding.startBt.Interactable);
-        Assert.Equal(1, Onboarding.step);
+        Assert.False(Onboarding.StartButton.Interactable);
+        Assert.Equal(1, Onboarding.Step);
         Assert.Throws<InvalidOperationException>(() => app.UI.Click("onboarding/canvas/body/next"));
 
         app.UI.Click("onboarding/canvas/body/middle/options/option2");
@@ -49,16 +49,16 @@ public sealed class OnboardingTests
         using var app = TestApp.Start();
         app.Frames(2);
         app.UI.Key(Keys.Enter);
-        Assert.Equal(1, Onboarding.step);
+        Assert.Equal(1, Onboarding.Step);
         app.UI.Key(Keys.Down);
         app.UI.Key(Keys.Down);
         app.UI.Key(Keys.Enter);
-        Assert.Equal(1, Onboarding.chosen);
+        Assert.Equal(1, Onboarding.Chosen);
         // Enter again on the chosen option moves on
         app.UI.Key(Keys.Enter);
-        Assert.Equal(2, Onboarding.step);
+        Assert.Equal(2, Onboarding.Step);
         app.UI.Key(Keys.Escape);
-        Assert.Equal(1, Onboarding.step);
+        Assert.Equal(1, Onboarding.Step);
         app.UI.Key(Keys.D3);
         app.UI.Key(Keys.Enter);
         app.UI.Key(Keys.D1);
@@ -86,9 +86,9 @@ public sealed class OnboardingTests
     {
         using var app = TestApp.Start();
         app.Frames(2);
-        Assert.Equal(("Bienvenue dans Velmora", "English"), (Onboarding.titleTx.Text, Onboarding.langTx.Text));
+        Assert.Equal(("Bienvenue dans Velmora", "English"), (Onboarding.titleTx.Text, Onboarding.LanguageLabel.Text));
         app.UI.Click("onboarding/canvas/body/language");
-        Assert.Equal(("Welcome to Velmora", "Français"), (Onboarding.titleTx.Text, Onboarding.langTx.Text));
+        Assert.Equal(("Welcome to Velmora", "Français"), (Onboarding.titleTx.Text, Onboarding.LanguageLabel.Text));
         Assert.Equal("en", PrefsStore.GetString("lang"));
         Assert.DoesNotContain("View_Settings_Lang", app.EventNames);
         app.UI.Click("onboarding/canvas/body/next");
@@ -96,7 +96,7 @@ public sealed class OnboardingTests
         Assert.Equal("When is your exam?", Onboarding.titleTx.Text);
         // the questionnaire stays on top and takes the keys until it ends
         app.UI.Key(Keys.Escape);
-        Assert.Equal(0, Onboarding.step);
+        Assert.Equal(0, Onboarding.Step);
     }
 
     // the exam answer → the countdown on home; the daily goal answer → the ring's goal
@@ -121,28 +121,28 @@ public sealed class OnboardingTests
         app.UI.Click("onboarding/canvas/body/middle/options/option1");
         var theme = Velmora.Core.Controller.Instance!.theme;
         // the chosen option is marked in the accent colour, not greyed out
-        Assert.Equal(theme.accent, Onboarding.optionBts[1].BorderColor);
-        Assert.NotEqual(theme.surfaceSecondary, Onboarding.optionBts[1].Fill);
+        Assert.Equal(theme.accent, Onboarding.OptionButtons[1].BorderColor);
+        Assert.NotEqual(theme.surfaceSecondary, Onboarding.OptionButtons[1].Fill);
 
         // going back keeps what was chosen
         app.UI.Key(Keys.Escape);
-        Assert.Equal((1, exam), (Onboarding.step, Onboarding.chosen));
+        Assert.Equal((1, exam), (Onboarding.Step, Onboarding.Chosen));
         app.UI.Key(Keys.Enter);
-        Assert.Equal((2, 1), (Onboarding.step, Onboarding.chosen));
+        Assert.Equal((2, 1), (Onboarding.Step, Onboarding.Chosen));
         app.UI.Click("onboarding/canvas/body/next");
         app.UI.Click($"onboarding/canvas/body/middle/options/option{goal}");
         app.UI.Click("onboarding/canvas/body/next");
         app.Frames(2);
 
         var home = UIListenerMain.Instance!;
-        Assert.Equal((countdown, minutes), (home.countdownTx.Text, home.goalTx.Text));
-        Assert.All(home.goalDots, d => Assert.Equal(theme.bgNeutralSecondary, d.Fill));
+        Assert.Equal((countdown, minutes), (home.CountdownLabel.Text, home.GoalLabel.Text));
+        Assert.All(home.GoalDots, d => Assert.Equal(theme.bgNeutralSecondary, d.Fill));
         // a minute short of the goal lights most of the ring; the goal reached closes it in the pass colour
         Velmora.Core.UIManager.IncHoursCnt((UIListenerOnboarding.GoalMinutes[goal] - 1) * 60);
-        var most = (int)MathF.Round((UIListenerOnboarding.GoalMinutes[goal] - 1) / (float)UIListenerOnboarding.GoalMinutes[goal] * home.goalDots.Length);
-        Assert.Equal(most, home.goalDots.Count(d => d.Fill == theme.accent));
+        var most = (int)MathF.Round((UIListenerOnboarding.GoalMinutes[goal] - 1) / (float)UIListenerOnboarding.GoalMinutes[goal] * home.GoalDots.Length);
+        Assert.Equal(most, home.GoalDots.Count(d => d.Fill == theme.accent));
         Velmora.Core.UIManager.IncHoursCnt(60);
-        Assert.All(home.goalDots, d => Assert.Equal(theme.contentPositive, d.Fill));
+        Assert.All(home.GoalDots, d => Assert.Equal(theme.contentPositive, d.Fill));
     }
 }
 

@@ -37,7 +37,7 @@ public sealed class SettingsTests
             Assert.Equal(events, string.Join(' ', recorder.TopLevel));
             Assert.Equal([stored >= 0 ? stored : 1], storedWhenAnnounced);
             Assert.Equal(after, PrefsStore.GetInt(key, 1));
-            var view = key == "sound" ? UIListenerSettings.Instance!.soundSwitch : UIListenerSettings.Instance!.hapticSwitch;
+            var view = key == "sound" ? UIListenerSettings.Instance!.SoundSwitch : UIListenerSettings.Instance!.HapticSwitch;
             Assert.Equal(after == 1, view.IsOn);
         }
         finally
@@ -64,7 +64,7 @@ public sealed class SettingsTests
     {
         using var app = Stored.Home();
         UIManager.ShowSettings();
-        var view = UIListenerSettings.Instance!.reminderSwitch;
+        var view = UIListenerSettings.Instance!.ReminderSwitch;
         Assert.Equal(ExtManager.DefaultReminder == 1, view.IsOn);
         app.UI.Click("settings/canvas/scroll/Content/reminder");
         Assert.Equal(1 - ExtManager.DefaultReminder, PrefsStore.GetInt("reminder", -1));

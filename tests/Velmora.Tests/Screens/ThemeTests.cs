@@ -30,17 +30,17 @@ public sealed class ThemeTests
         using var app = Stored.Home();
         UIManager.ShowSettings();
         var settings = UIListenerSettings.Instance!;
-        Assert.Equal("Clair", settings.themeTx.Text);
-        Assert.False(settings.themeHintTx.Visible);
+        Assert.Equal("Clair", settings.ThemeLabel.Text);
+        Assert.False(settings.ThemeHintLabel.Visible);
 
         app.UI.Click("settings/canvas/scroll/Content/theme");
-        Assert.Equal(("Sombre", "dark"), (settings.themeTx.Text, Velmora.Progress.PrefsStore.GetString(ThemeChoice.Key)));
-        Assert.True(settings.themeHintTx.Visible);
+        Assert.Equal(("Sombre", "dark"), (settings.ThemeLabel.Text, Velmora.Progress.PrefsStore.GetString(ThemeChoice.Key)));
+        Assert.True(settings.ThemeHintLabel.Visible);
         app.UI.Click("settings/canvas/scroll/Content/theme");
-        Assert.Equal("Comme le système", settings.themeTx.Text);
+        Assert.Equal("Comme le système", settings.ThemeLabel.Text);
         app.UI.Click("settings/canvas/scroll/Content/theme");
         app.UI.Click("settings/canvas/scroll/Content/theme");
-        Assert.Equal("Sombre", settings.themeTx.Text);
+        Assert.Equal("Sombre", settings.ThemeLabel.Text);
 
         using var next = app.Restart();
         next.Frames(3);

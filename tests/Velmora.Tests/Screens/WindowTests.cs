@@ -28,7 +28,7 @@ public sealed class WindowTests
         Assert.Equal(UIRoot.DesignWidth, home.Bounds.Width, 2);
 
         // a run opens in the side pane; home stays
-        app.UI.Click(UIListenerChapters.Instance!.rows[0]);
+        app.UI.Click(UIListenerChapters.Instance!.Rows[0]);
         app.Frames(2);
         Assert.True(app.Visible("question") && app.Visible("home"));
         Assert.False(app.Visible("chapters"));
@@ -74,18 +74,18 @@ public sealed class WindowTests
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
         app.Frames(2);
         StudyDriver.Answer(app, right: false);
-        UIListenerQuestion.Instance!.expTx.Text = string.Concat(Enumerable.Repeat("Une explication assez longue pour occuper plusieurs lignes de la feuille. ", 4));
+        UIListenerQuestion.Instance!.ExplanationLabel.Text = string.Concat(Enumerable.Repeat("Une explication assez longue pour occuper plusieurs lignes de la feuille. ", 4));
         UIManager.ShowQuestionTip();
         app.Seconds(0.6f);
         var q = UIListenerQuestion.Instance!;
-        Assert.True(q.hintOpen);
-        var sheetTop = q.expSheet.Bounds.Y;
-        foreach (var slot in q.optionSlots.Where(s => s.Card.Visible))
+        Assert.True(q.HintOpen);
+        var sheetTop = q.ExplanationSheet.Bounds.Y;
+        foreach (var slot in q.OptionSlots.Where(s => s.Card.Visible))
             Assert.True(slot.Card.Bounds.Bottom <= sheetTop + 0.5f, $"a card ends at {slot.Card.Bounds.Bottom}, under the sheet at {sheetTop}");
 
         q.CloseHint();
         app.UI.Key(Microsoft.Xna.Framework.Input.Keys.T);
         app.Seconds(0.6f);
-        Assert.True(q.hintOpen);
+        Assert.True(q.HintOpen);
     }
 }

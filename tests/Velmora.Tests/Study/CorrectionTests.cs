@@ -33,19 +33,19 @@ public sealed class CorrectionTests
             app.Seconds(RevealWait);
             asked.Add(NumberOnScreen());
             var slot = right ? RightSlot() : WrongSlot();
-            chosen.Add(Question.optionSlots[slot].Text.Text);
+            chosen.Add(Question.OptionSlots[slot].Text.Text);
             app.UI.Click(Question.optionsBt[slot]);
             if (mode == UIManager.QstModeExams) app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.05f);
             else app.UI.Click(Question.nextQstBt);
         }
         WaitForContinue(app);
-        app.UI.Click(Result.correctionBt);
+        app.UI.Click(Result.CorrectionButton);
         app.Frames(1);
 
         Assert.True(app.Visible("correction"));
-        Assert.Equal(asked, Correction.shown.Select(a => a.Number));
-        Assert.Equal(pattern.Select(r => r ? 1 : 0), Correction.shown.Select(a => a.Outcome));
-        var cards = Correction.shownCards;
+        Assert.Equal(asked, Correction.Shown.Select(a => a.Number));
+        Assert.Equal(pattern.Select(r => r ? 1 : 0), Correction.Shown.Select(a => a.Outcome));
+        var cards = Correction.ShownCards;
         for (var i = 0; i < pattern.Length; i++)
         {
             var card = cards[i];
@@ -55,19 +55,19 @@ public sealed class CorrectionTests
             Assert.Equal($"Explication {n} (fr)", card.Explanation.Text);
             var lines = card.Options.Where(o => o.Line.Visible).ToArray();
             Assert.Equal($"Right {n}", lines[0].Text.Text);
-            Assert.Equal(l("CorrYourAnswer"), lines.Single(o => o.Text.Text == chosen[i]).Tag.Text);
+            Assert.Equal(Text("CorrYourAnswer"), lines.Single(o => o.Text.Text == chosen[i]).Tag.Text);
             // the right option says so unless it is the one chosen
-            if (!pattern[i]) Assert.Equal(l("CorrRightAnswer"), lines[0].Tag.Text);
-            Assert.Equal(pattern[i] ? l("CorrRight") : l("CorrWrong"), card.Outcome.Text);
+            if (!pattern[i]) Assert.Equal(Text("CorrRightAnswer"), lines[0].Tag.Text);
+            Assert.Equal(pattern[i] ? Text("CorrRight") : Text("CorrWrong"), card.Outcome.Text);
         }
 
         // the switch keeps only the mistakes, in run order; the key turns it back
-        app.UI.Click(Correction.filterBt);
-        Assert.Equal(asked.Where((_, i) => !pattern[i]), Correction.shown.Select(a => a.Number));
-        Assert.All(Correction.shownCards, c => Assert.True(app.UI.IsShown(c.Card)));
-        Assert.Equal(pattern.Count(r => !r), Correction.shownCards.Count);
+        app.UI.Click(Correction.FilterButton);
+        Assert.Equal(asked.Where((_, i) => !pattern[i]), Correction.Shown.Select(a => a.Number));
+        Assert.All(Correction.ShownCards, c => Assert.True(app.UI.IsShown(c.Card)));
+        Assert.Equal(pattern.Count(r => !r), Correction.ShownCards.Count);
         app.UI.Key(UIListenerCorrection.MistakesKey);
-        Assert.Equal(asked, Correction.shown.Select(a => a.Number));
+        Assert.Equal(asked, Correction.Shown.Select(a => a.Number));
 
         // Esc goes back to the results, whose Continue still leads on
         app.UI.Key(Keys.Escape);
@@ -89,25 +89,25 @@ public sealed class CorrectionTests
         app.UI.Key(UIListenerResult.CorrectionKey);
         app.Seconds(0.5f);
 
-        var withPicture = Correction.shownCards.Single(c => c.Thumb.Visible);
-        Assert.Equal(0, Correction.shown[Correction.shownCards.ToList().IndexOf(withPicture)].Number);
+        var withPicture = Correction.ShownCards.Single(c => c.Thumb.Visible);
+        Assert.Equal(0, Correction.Shown[Correction.ShownCards.ToList().IndexOf(withPicture)].Number);
         Assert.True(Delivered(app, () => withPicture.Picture.Picture != null), "the small picture never arrived");
-        var at = Correction.shownCards.ToList().IndexOf(withPicture);
-        while (Correction.focus.Index < at) app.UI.Key(Keys.Down);
+        var at = Correction.ShownCards.ToList().IndexOf(withPicture);
+        while (Correction.Focus.Index < at) app.UI.Key(Keys.Down);
         app.UI.Key(Keys.Enter);
         Assert.True(app.Visible("correction/zoom"));
-        Assert.True(Delivered(app, () => Correction.largePicture.Picture != null), "the large picture never arrived");
+        Assert.True(Delivered(app, () => Correction.LargePicture.Picture != null), "the large picture never arrived");
         app.UI.Key(Keys.Escape);
         Assert.False(app.Visible("correction/zoom"));
         Assert.True(app.Visible("correction"));
         // the focused card is in view, and a click on its small picture opens it too; a click closes it
         app.UI.Click(withPicture.Thumb);
         Assert.True(app.Visible("correction/zoom"));
-        app.UI.Click(Correction.largePanel);
+        app.UI.Click(Correction.LargePanel);
         Assert.False(app.Visible("correction/zoom"));
 
         for (var i = 0; i < 6; i++) app.UI.Key(Keys.Down);
-        Assert.Equal(5, Correction.focus.Index);
+        Assert.Equal(5, Correction.Focus.Index);
         Correction.scroll.ScrollToTop();
         app.UI.Wheel(Correction.scroll, -3);
         Assert.True(Correction.scroll.Offset > 0, "the wheel scrolls the correction");
@@ -121,12 +121,12 @@ public sealed class CorrectionTests
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
         app.Frames(2);
         Answer(app, false);
-        var first = Question.lastRun;
+        var first = Question.LastRun;
         UIManager.HideQuestions();
         UIManager.ShowQuestions(UIManager.QstModeChapters, 1);
         app.Frames(2);
-        Assert.NotSame(first, Question.lastRun);
-        Assert.All(Question.lastRun.Items, a => Assert.Equal(-1, a.Outcome));
+        Assert.NotSame(first, Question.LastRun);
+        Assert.All(Question.LastRun.Items, a => Assert.Equal(-1, a.Outcome));
     }
 
     // pictures load off the main thread and are handed over on a frame
@@ -137,5 +137,5 @@ public sealed class CorrectionTests
             return arrived();
         }, TimeSpan.FromSeconds(30));
 
-    private static string l(string key) => UIManager.Instance!.localizationSystem.GetText(key);
+    private static string Text(string key) => UIManager.Instance!.localizationSystem.GetText(key);
 }

@@ -44,7 +44,7 @@ public sealed class CountUpSkipTests
             Assert.False(Result.nextBt.Visible);
             switch (how)
             {
-                case "click": app.UI.Click(Result.skipBt); break;
+                case "click": app.UI.Click(Result.SkipButton); break;
                 case "enter": app.UI.Key(Keys.Enter); break;
                 default: app.UI.Key(Keys.Space); break;
             }
@@ -73,7 +73,7 @@ public sealed class CountUpSkipTests
         app.Frames(1);
         Assert.True(app.Visible("results"));
         Assert.True(app.UI.IsShown(Result.nextBt));
-        Assert.True(app.UI.IsShown(Result.correctionBt));
+        Assert.True(app.UI.IsShown(Result.CorrectionButton));
         app.UI.Key(Keys.Enter);
         Assert.False(app.Visible("results"));
     }
@@ -95,8 +95,8 @@ public sealed class CountUpSkipTests
             "pictures " + string.Join(",", pictures.Where(p => p.Visible).Select(p => p.Name + " " + p.Scale)),
             "title " + Variant(l, r.titleTx.Text, titlePrefix),
             "description " + Variant(l, r.descriptionTx.Text, descriptionPrefix),
-            "note " + r.examNoteTx.Visible + " " + r.examNoteTx.Text,
-            $"buttons {r.nextBt.Visible} {r.correctionBt.Visible} skip {r.skipBt.Visible}",
+            "note " + r.ExamNoteLabel.Visible + " " + r.ExamNoteLabel.Text,
+            $"buttons {r.nextBt.Visible} {r.CorrectionButton.Visible} skip {r.SkipButton.Visible}",
         ];
     }
 

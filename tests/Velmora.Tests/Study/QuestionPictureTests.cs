@@ -97,9 +97,12 @@ public sealed class QuestionPictureTests
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
         WaitForDelivery(app);
         app.Frames(2);
-        var view = Question.qstImageView;
+        var view = Question.QuestionImageView;
         var picture = Question.qstRawImage.Picture!;
-        var expected = Math.Clamp(MathF.Round(view.Bounds.Width * picture.Height / picture.Width), 140f, 400f);
+        var tallest = Question.TallestPicture();
+        Assert.InRange(tallest, 140f, 400f);
+        Assert.True(tallest <= app.UI.RootHeight - 500f || tallest == 140f, $"a {tallest}-unit picture leaves no room for the options in a {app.UI.RootHeight}-unit window");
+        var expected = Math.Clamp(MathF.Round(view.Bounds.Width * picture.Height / picture.Width), 140f, tallest);
         Assert.Equal(expected, view.Height);
         Assert.Equal(expected, view.Bounds.Height);
     }
@@ -127,7 +130,7 @@ public sealed class QuestionPictureTests
 
         Assert.Equal("Question 3 (fr)", Question.qstTx.Text);
         Assert.Null(Question.qstRawImage.Picture);
-        Assert.False(Question.qstImageView.Visible);
+        Assert.False(Question.QuestionImageView.Visible);
     }
 
     [Fact]
@@ -145,7 +148,7 @@ public sealed class QuestionPictureTests
 
             Assert.Equal("Question 0 (fr)", Question.qstTx.Text);
             Assert.Null(Question.qstRawImage.Picture);
-            Assert.False(Question.qstImageView.Visible);
+            Assert.False(Question.QuestionImageView.Visible);
             Answer(app, true);
             Assert.Equal(1, Question.answers[0]);
         }

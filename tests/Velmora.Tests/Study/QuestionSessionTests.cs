@@ -38,7 +38,7 @@ public sealed class QuestionSessionTests
         Assert.Equal([picture], Pictures().Where(p => p.Visible).Select(p => p.Name));
         Assert.Equal(stored, PrefsStore.GetFloat((exam ? "Bilet" : "Topic") + "1"));
         Assert.Equal(passed && !exam ? 1 : 0, chapterPasses);
-        Assert.Equal(passed && exam ? 1 : 0, UIListenerMain.Instance!.passedExams);
+        Assert.Equal(passed && exam ? 1 : 0, UIListenerMain.Instance!.PassedExams);
     }
 
     [Fact]
@@ -89,8 +89,8 @@ public sealed class QuestionSessionTests
             Assert.False(app.Visible("question/canvas/footer"));
             var chosen = WrongSlot();
             Answer(app, false);
-            Assert.All(Question.optionSlots, s => Assert.False(s.Mark.Visible));
-            Assert.Equal(Controller.Instance!.theme["accent"], Question.optionSlots[chosen].Card.BorderColor);
+            Assert.All(Question.OptionSlots, s => Assert.False(s.Mark.Visible));
+            Assert.Equal(Controller.Instance!.theme["accent"], Question.OptionSlots[chosen].Card.BorderColor);
             app.UI.Swipe(1);
             app.UI.Key(Keys.Enter);
             app.Seconds(1.0f);
@@ -167,7 +167,7 @@ public sealed class QuestionSessionTests
         Assert.Equal(1, PrefsStore.GetInt("SCorrect"));
         Assert.Equal(0, PrefsStore.GetInt("SWrong"));
         Assert.Equal([1, -1, -1, -1, -1, -1], Question.answers);
-        Assert.False(Question.optionSlots[other].Mark.Visible);
+        Assert.False(Question.OptionSlots[other].Mark.Visible);
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public sealed class QuestionSessionTests
         app.UI.Key(Keys.D1);
         app.Seconds(RevealWait);
         Assert.All(Question.optionsBt, b => Assert.False(b.Interactable));
-        Assert.All(Question.optionSlots.Take(3), s => Assert.Equal(1f, s.Card.Opacity));
+        Assert.All(Question.OptionSlots.Take(3), s => Assert.Equal(1f, s.Card.Opacity));
         app.UI.Swipe(1);
         Assert.Equal(2, Question.position);
     }
@@ -223,9 +223,9 @@ public sealed class QuestionSessionTests
             return;
         }
         Assert.Equal(slot == right ? 1 : 0, Question.answers[0]);
-        Assert.True(Question.optionSlots[slot].Mark.Visible);
-        Assert.Equal(slot == right ? Icons.Check : Icons.Times, Question.optionSlots[slot].Mark.Icon);
-        Assert.Equal(Icons.Check, Question.optionSlots[right].Mark.Icon);
+        Assert.True(Question.OptionSlots[slot].Mark.Visible);
+        Assert.Equal(slot == right ? Icons.Check : Icons.Times, Question.OptionSlots[slot].Mark.Icon);
+        Assert.Equal(Icons.Check, Question.OptionSlots[right].Mark.Icon);
     }
 
     [Fact]
@@ -237,13 +237,13 @@ public sealed class QuestionSessionTests
         var number = NumberOnScreen();
 
         app.UI.Key(Keys.T);
-        Assert.False(Question.hintOpen);
+        Assert.False(Question.HintOpen);
         app.UI.Key(Keys.D1 + WrongSlot());
         app.UI.Key(Keys.T);
-        Assert.True(Question.hintOpen);
-        Assert.Equal($"Explication {number} (fr)", Question.expTx.Text);
+        Assert.True(Question.HintOpen);
+        Assert.Equal($"Explication {number} (fr)", Question.ExplanationLabel.Text);
         app.UI.Key(Keys.Escape);
-        Assert.False(Question.hintOpen);
+        Assert.False(Question.HintOpen);
         Assert.True(app.Visible("question"));
 
         app.UI.Key(Keys.M);
@@ -252,9 +252,9 @@ public sealed class QuestionSessionTests
         Assert.False(Controller.Instance.bookmarks.Contains(number));
 
         app.UI.Click(Question.hint);
-        Assert.True(Question.hintOpen);
+        Assert.True(Question.HintOpen);
         app.UI.Key(Keys.Enter);
-        Assert.False(Question.hintOpen);
+        Assert.False(Question.HintOpen);
         Assert.Equal(1, Question.position);
 
         // Esc asks before leaving an answered chapter run; Enter leaves

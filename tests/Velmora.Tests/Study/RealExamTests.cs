@@ -16,7 +16,7 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
     private const int Seed = 20261230;
 
     // 60 questions over three themes; the tickets hold 14, 13 and 13 of them, so the draw keeps those shares
-    private static readonly FixtureBank Bank = new(Questions: 60, Chapters: 3, Tickets: 3, TicketSize: 40, Themes: 3);
+    private static readonly FixtureBank bank = new(Questions: 60, Chapters: 3, Tickets: 3, TicketSize: 40, Themes: 3);
 
     private readonly Func<int> seed = UIListenerQuestion.RealExamSeed;
 
@@ -26,7 +26,7 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
     {
         output.WriteLine($"seed {Seed}");
         UIListenerQuestion.RealExamSeed = () => Seed;
-        var app = Start(bank ?? Bank);
+        var app = Start(bank ?? RealExamTests.bank);
         if (fromList)
         {
             UIManager.ShowLearn();
@@ -38,7 +38,7 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
             UIManager.ShowProfile();
             app.UI.Key(Keys.Down);
             app.UI.Key(Keys.Down);
-            Assert.Same(UIListenerExamTrend.Instance!.startBt, UIListenerMain.Instance!.focus.Rows[UIListenerMain.Instance!.focus.Index]);
+            Assert.Same(UIListenerExamTrend.Instance!.StartButton, UIListenerMain.Instance!.Focus.Rows[UIListenerMain.Instance!.Focus.Index]);
             app.UI.Key(Keys.Enter);
         }
         app.Frames(2);
@@ -76,12 +76,12 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
 
         // the correction opens and closes with keys, and Continue leads back home, where the run started
         app.UI.Key(UIListenerResult.CorrectionKey);
-        Assert.Equal(40, UIListenerCorrection.Instance!.shown.Count);
-        Assert.Equal(40 - rightCount, UIListenerCorrection.Instance!.shown.Count(a => a.IsWrong));
+        Assert.Equal(40, UIListenerCorrection.Instance!.Shown.Count);
+        Assert.Equal(40 - rightCount, UIListenerCorrection.Instance!.Shown.Count(a => a.IsWrong));
         app.UI.Key(Keys.Escape);
         app.UI.Key(Keys.Enter);
         Assert.True(app.Visible("home"));
-        Assert.Equal(passed ? "1 réussi sur le dernier" : "0 réussi sur le dernier", UIListenerExamTrend.Instance!.trendTx.Text);
+        Assert.Equal(passed ? "1 réussi sur le dernier" : "0 réussi sur le dernier", UIListenerExamTrend.Instance!.TrendLabel.Text);
     }
 
     // when the time is up, what is ticked is the answer; nothing ticked counts wrong; either way the run moves on
@@ -98,18 +98,18 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         app.Seconds(UIListenerQuestion.RealExamQuestionSeconds - RevealWait - 0.5f);
         Assert.Equal(-1, Question.answers[0]);
         Assert.Equal(first, NumberOnScreen());
-        Assert.InRange(Question.timeLeft, 0.01f, 1f);
+        Assert.InRange(Question.TimeLeft, 0.01f, 1f);
 
         app.Seconds(1f + UIListenerQuestion.ExamStepSeconds + 0.1f);
 
         Assert.Equal(outcome, Question.answers[0]);
         Assert.Equal(1, Question.position);
         Assert.NotEqual(first, NumberOnScreen());
-        var entry = Question.lastRun.Items[0];
+        var entry = Question.LastRun.Items[0];
         Assert.Equal(outcome, entry.Outcome);
         Assert.Equal(ticked == "none" ? 0 : 1, entry.Chosen.Length);
         // the new question starts its own full countdown
-        Assert.True(Question.timeLeft > UIListenerQuestion.RealExamQuestionSeconds - 1f);
+        Assert.True(Question.TimeLeft > UIListenerQuestion.RealExamQuestionSeconds - 1f);
     }
 
     // the answer recorded is the last choice before validation, not the first
@@ -126,7 +126,7 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         app.UI.Key(Keys.Enter);
 
         Assert.Equal(1, Question.answers[0]);
-        Assert.Equal([0], Question.lastRun.Items[0].Chosen);
+        Assert.Equal([0], Question.LastRun.Items[0].Chosen);
 
         app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.05f + RevealWait);
         app.UI.Key(Keys.A + RightSlot());
@@ -158,7 +158,7 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
                 app.UI.Key(UIListenerQuestion.TipKey);
                 app.UI.Key(UIListenerQuestion.BookmarkKey);
                 Assert.False(app.UI.IsShown(Question.hint));
-                Assert.False(Question.hintOpen);
+                Assert.False(Question.HintOpen);
                 Assert.False(app.UI.IsShown(Question.qstFooter));
                 app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.05f);
             }
@@ -171,7 +171,7 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, corrections);
         Assert.Equal(played, app.Audio.Played.Count);
         Assert.Equal(bookmarks, Controller.Instance!.bookmarks.Count());
-        Assert.False(app.UI.IsShown(UIListenerHeader.Instance!.bookmarkBt));
+        Assert.False(app.UI.IsShown(UIListenerHeader.Instance!.BookmarkButton));
     }
 
     // Esc asks first; Esc again goes back to the exam; abandoning records nothing and goes back where it started
@@ -183,18 +183,18 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         using var app = StartExam(fromList: fromList);
         AnswerWithKeys(app, true);
         app.UI.Key(Keys.Escape);
-        Assert.True(Question.abandonOpen);
+        Assert.True(Question.AbandonOpen);
         Assert.True(app.Visible("question"));
         // Enter out of habit goes back to the exam: the safe button has the focus
         app.UI.Key(Keys.Enter);
-        Assert.False(Question.abandonOpen);
+        Assert.False(Question.AbandonOpen);
         Assert.True(app.Visible("question"));
         app.UI.Key(Keys.Escape);
         app.UI.Key(Keys.Escape);
-        Assert.False(Question.abandonOpen);
+        Assert.False(Question.AbandonOpen);
 
-        app.UI.Click(UIListenerHeader.Instance!.closeBt);
-        Assert.True(Question.abandonOpen);
+        app.UI.Click(UIListenerHeader.Instance!.CloseButton);
+        Assert.True(Question.AbandonOpen);
         app.UI.Key(Keys.Left);
         app.UI.Key(Keys.Enter);
         app.Frames(2);
@@ -214,15 +214,15 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         app.UI.SetViewport(1280, 800);
         app.Frames(2);
         Assert.True(app.Visible("home") && app.Visible("question"));
-        var veil = Question.homeVeil;
+        var veil = Question.HomeVeil;
         Assert.True(app.UI.IsShown(veil));
         // what lies under the veil takes no click: the veil does, and asks
-        Assert.Same(veil, app.UI.HitTest(app.UI.ClickPoint(UIListenerExamTrend.Instance!.startBt)));
+        Assert.Same(veil, app.UI.HitTest(app.UI.ClickPoint(UIListenerExamTrend.Instance!.StartButton)));
         app.UI.Click(veil);
-        Assert.True(Question.abandonOpen);
+        Assert.True(Question.AbandonOpen);
         Assert.Equal(0, Question.position);
         app.UI.Key(Keys.Escape);
-        app.UI.Click(UIListenerHeader.Instance!.closeBt);
+        app.UI.Click(UIListenerHeader.Instance!.CloseButton);
         app.UI.Key(Keys.Left);
         app.UI.Key(Keys.Enter);
         app.Frames(2);
@@ -240,7 +240,7 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
     {
         using var app = StartExam();
         var drawn = Question.lesson.questions.ToArray();
-        Assert.Equal(Seed, Question.realExamSeed);
+        Assert.Equal(Seed, Question.DrawnSeed);
         Assert.Equal(40, drawn.Distinct().Count());
         var themes = drawn.GroupBy(n => n % 3 + 1).OrderBy(g => g.Key).Select(g => g.Count());
         Assert.Equal([14, 13, 13], themes);
@@ -262,14 +262,14 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void TheCorrectionShowsSeveralAnswerQuestions()
     {
-        var bank = Bank with { Right = 2, Mixed = true, Options = 4 };
+        var bank = RealExamTests.bank with { Right = 2, Mixed = true, Options = 4 };
         using var app = StartExam(bank);
         var asked = new List<(int Number, int[] Ticked)>();
         for (var i = 0; i < 40; i++)
         {
             app.Seconds(RevealWait);
             var n = NumberOnScreen();
-            var rights = Question.optionSlots.Select((s, k) => (s, k)).Where(p => p.s.Card.Visible && p.s.Text.Text.StartsWith("Right ", StringComparison.Ordinal)).Select(p => p.k).ToArray();
+            var rights = Question.OptionSlots.Select((s, k) => (s, k)).Where(p => p.s.Card.Visible && p.s.Text.Text.StartsWith("Right ", StringComparison.Ordinal)).Select(p => p.k).ToArray();
             // odd answers tick only the first right card, so a two-answer question is wrong
             var tick = i % 2 == 0 ? rights : rights.Take(1).ToArray();
             foreach (var k in tick) app.UI.Key(Keys.A + k);
@@ -281,14 +281,14 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         app.UI.Key(UIListenerResult.CorrectionKey);
 
         var correction = UIListenerCorrection.Instance!;
-        Assert.Equal(asked.Select(a => a.Number), correction.shown.Select(a => a.Number));
-        Assert.Equal(asked.Select(a => a.Ticked), correction.shown.Select(a => a.Chosen));
+        Assert.Equal(asked.Select(a => a.Number), correction.Shown.Select(a => a.Number));
+        Assert.Equal(asked.Select(a => a.Ticked), correction.Shown.Select(a => a.Chosen));
         for (var i = 0; i < 40; i++)
         {
             var n = asked[i].Number;
             var k = bank.RightOf(n);
-            Assert.Equal(Enumerable.Range(0, k), correction.shown[i].Right);
-            var lines = correction.shownCards[i].Options.Where(o => o.Line.Visible).ToArray();
+            Assert.Equal(Enumerable.Range(0, k), correction.Shown[i].Right);
+            var lines = correction.ShownCards[i].Options.Where(o => o.Line.Visible).ToArray();
             Assert.Equal(4, lines.Length);
             // every ticked line says so; a right line not ticked says it was right
             for (var o = 0; o < 4; o++)

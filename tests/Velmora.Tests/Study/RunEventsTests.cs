@@ -11,7 +11,7 @@ namespace Velmora.Tests.Study;
 [Collection(AppCollection.Name)]
 public sealed class RunEventsTests
 {
-    private static readonly FixtureBank Bank = new(Questions: 6, Chapters: 2, Tickets: 3, TicketSize: 3);
+    private static readonly FixtureBank bank = new(Questions: 6, Chapters: 2, Tickets: 3, TicketSize: 3);
 
     [Theory]
     [InlineData(UIManager.QstModeChapters, "View_Chapters", "2", "chapters", "1 2", 3)]
@@ -20,7 +20,7 @@ public sealed class RunEventsTests
     [InlineData(UIManager.QstModeBookmarks, "View_Bookmarks", "Bookmarks", "bookmarks", "1 2", 3)]
     public void ARunReportsItsViewAnswersStepsAndResults(string mode, string view, string sourceId, string resultsSource, string steps, int bookmarkAsks)
     {
-        using var app = Start(Bank);
+        using var app = Start(bank);
         var c = Controller.Instance!;
         foreach (var n in new[] { 3, 4, 5 })
         {
@@ -72,22 +72,22 @@ public sealed class RunEventsTests
     [Fact]
     public void ATicketsNewBestFillsItsOwnTile()
     {
-        using var app = Start(Bank);
+        using var app = Start(bank);
         UIManager.ShowQuestions(UIManager.QstModeExams, 2);
         Play(app, [true, true, false]);
         WaitForContinue(app);
 
         var exams = UIListenerExams.Instance!;
-        Assert.True(exams.rows[2].Count.Visible);
-        Assert.False(exams.rows[0].Count.Visible);
-        Assert.False(exams.rows[1].Count.Visible);
+        Assert.True(exams.Rows[2].Count.Visible);
+        Assert.False(exams.Rows[0].Count.Visible);
+        Assert.False(exams.Rows[1].Count.Visible);
     }
 
     // leaving a run: the closing operation and the closing screen each give a light tap
     [Fact]
     public void ClosingARunGivesALightHaptic()
     {
-        using var app = Start(Bank);
+        using var app = Start(bank);
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
         app.Seconds(RevealWait);
         var taps = 0;

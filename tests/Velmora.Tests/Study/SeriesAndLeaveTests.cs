@@ -42,8 +42,8 @@ public sealed class SeriesAndLeaveTests
         using var app = StudyDriver.Start(new FixtureBank(Questions: 90, Chapters: 2));
         UIManager.ShowSubjects();
         var chapters = UIListenerChapters.Instance!;
-        Assert.Equal(3, chapters.seriesBt[0].Length);
-        app.UI.Click(chapters.seriesBt[0][1]);
+        Assert.Equal(3, chapters.SeriesButton[0].Length);
+        app.UI.Click(chapters.SeriesButton[0][1]);
         app.Frames(2);
 
         Assert.Equal(20, Question.lesson.questions.Length);
@@ -59,10 +59,10 @@ public sealed class SeriesAndLeaveTests
         Assert.True(app.Visible("chapters"));
         Assert.True(ChapterSeries.Done("1", 1));
         Assert.False(ChapterSeries.Done("1", 0));
-        Assert.Equal(Controller.Instance!.theme.bgPositive, chapters.seriesBt[0][1].Fill);
+        Assert.Equal(Controller.Instance!.theme.bgPositive, chapters.SeriesButton[0][1].Fill);
 
         // the next plain chapter run is the whole chapter again
-        app.UI.Click(chapters.rows[0]);
+        app.UI.Click(chapters.Rows[0]);
         app.Frames(2);
         Assert.Equal(45, Question.lesson.questions.Length);
         UIManager.HideQuestions();
@@ -93,14 +93,14 @@ public sealed class SeriesAndLeaveTests
         Leave(app, how);
         app.Frames(1);
 
-        Assert.Equal(asks, Question.leaveOpen);
+        Assert.Equal(asks, Question.LeaveOpen);
         Assert.Equal(asks, app.Visible("question"));
         if (!asks) return;
-        Assert.Equal($"Réponses données\u00a0: {answers} sur 6. En quittant, vous reprendrez ce chapitre depuis le début.", Question.leaveTx.Text);
+        Assert.Equal($"Réponses données\u00a0: {answers} sur 6. En quittant, vous reprendrez ce chapitre depuis le début.", Question.LeaveLabel.Text);
 
         // Esc answers "stay": the run is where it was; asked again, Enter leaves
         app.UI.Key(Keys.Escape);
-        Assert.False(Question.leaveOpen);
+        Assert.False(Question.LeaveOpen);
         Assert.True(app.Visible("question"));
         Assert.Equal(answers, Question.AnsweredCount());
         Leave(app, how);

@@ -31,12 +31,12 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
         app.Seconds(RevealWait);
         var number = Question.lesson.questions[0];
         Assert.True(app.Visible("question/canvas/scroll/Content/several"));
-        Assert.Equal("Plusieurs réponses possibles", Question.severalTx.Text);
+        Assert.Equal("Plusieurs réponses possibles", Question.SeveralLabel.Text);
 
         foreach (var o in options) app.UI.Click(Question.optionsBt[SlotOfOption(o)]);
         for (var o = 0; o < 4; o++)
-            Assert.Equal(options.Contains(o) ? Icons.CheckSquare : Icons.SquareOutline, Question.optionSlots[SlotOfOption(o)].Mark.Icon);
-        Assert.Equal(right != null, Question.validateBt.Interactable);
+            Assert.Equal(options.Contains(o) ? Icons.CheckSquare : Icons.SquareOutline, Question.OptionSlots[SlotOfOption(o)].Mark.Icon);
+        Assert.Equal(right != null, Question.ValidateButton.Interactable);
         Assert.DoesNotContain(app.EventNames, n => n.EndsWith("_answer", StringComparison.Ordinal));
         Assert.False(Question.nextQstBt.Interactable);
         Assert.False(app.Visible("question/canvas/footer/buttons"));
@@ -44,13 +44,13 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
         if (right == null)
         {
             app.UI.Key(Keys.Enter);
-            Assert.False(app.UI.TryClick(Question.validateBt));
+            Assert.False(app.UI.TryClick(Question.ValidateButton));
             Assert.Equal(-1, Question.answers[0]);
             Assert.DoesNotContain(app.EventNames, n => n.EndsWith("_answer", StringComparison.Ordinal));
             return;
         }
         Assert.Equal(right, UIListenerQuestion.IsRightSelection(options, 2));
-        app.UI.Click(Question.validateBt);
+        app.UI.Click(Question.ValidateButton);
         app.Frames(3);
 
         var outcome = right.Value;
@@ -58,14 +58,14 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
         Assert.Equal([outcome ? "right_answer" : "wrong_answer"], app.EventNames.Where(n => n.EndsWith("_answer", StringComparison.Ordinal)));
         Assert.Equal((outcome ? 1 : 0, outcome ? 0 : 1), (PrefsStore.GetInt("SCorrect"), PrefsStore.GetInt("SWrong")));
         Assert.Equal(!outcome, Controller.Instance!.mistakes.Contains(number));
-        Assert.Equal(Text(outcome ? "QstRight" : "QstWrong"), Question.statusTx.Text);
+        Assert.Equal(Text(outcome ? "QstRight" : "QstWrong"), Question.StatusLabel.Text);
         Assert.True(Question.nextQstBt.Interactable);
         Assert.True(app.Visible("question/canvas/footer/buttons"));
         Assert.False(app.Visible("question/canvas/validate"));
         // every card says what it was: right and ticked, right but missed, wrong and ticked, or nothing
         for (var o = 0; o < 4; o++)
         {
-            var card = Question.optionSlots[SlotOfOption(o)];
+            var card = Question.OptionSlots[SlotOfOption(o)];
             var (icon, note) = (o < 2, options.Contains(o)) switch
             {
                 (true, true) => (Icons.Check, "Bonne réponse, cochée"),
@@ -93,15 +93,15 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
         app.Seconds(RevealWait);
         var n = NumberOnScreen();
-        Assert.Equal([$"Part 1 of {n}", $"Part 2 of {n}"], Question.partTx.Select(p => p.VisibleInTree ? p.Text : ""));
-        Assert.Equal(Text("QstDouble"), Question.severalTx.Text);
+        Assert.Equal([$"Part 1 of {n}", $"Part 2 of {n}"], Question.PartLabel.Select(p => p.VisibleInTree ? p.Text : ""));
+        Assert.Equal(Text("QstDouble"), Question.SeveralLabel.Text);
         Assert.Equal([0, 2], Question.currentQuestion.shuffled[..2].Order());
         Assert.Equal([1, 3], Question.currentQuestion.shuffled[2..].Order());
 
         foreach (var o in clicks) app.UI.Click(Question.optionsBt[SlotOfOption(o)]);
 
         Assert.Equal(ticked.Select(SlotOfOption).Order(), Question.TickedSlots());
-        Assert.Equal(right != null, Question.validateBt.Interactable);
+        Assert.Equal(right != null, Question.ValidateButton.Interactable);
         app.UI.Key(Keys.Enter);
         Assert.Equal(right switch { null => -1, true => 1, false => 0 }, Question.answers[0]);
     }
@@ -119,18 +119,18 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
             asked.Add(NumberOnScreen());
             app.UI.Click(Question.optionsBt[SlotOfOption(0)]);
             app.UI.Click(Question.optionsBt[SlotOfOption(3)]);
-            app.UI.Click(Question.validateBt);
+            app.UI.Click(Question.ValidateButton);
             app.UI.Click(Question.nextQstBt);
         }
         WaitForContinue(app);
-        app.UI.Click(Result.correctionBt);
+        app.UI.Click(Result.CorrectionButton);
         app.Frames(1);
 
         var n = asked[0];
-        var lines = UIListenerCorrection.Instance!.shownCards[0].Options.Where(o => o.Line.Visible).ToArray();
+        var lines = UIListenerCorrection.Instance!.ShownCards[0].Options.Where(o => o.Line.Visible).ToArray();
         Assert.Equal([$"Part 1 of {n} Right {n}", $"Part 1 of {n} Wrong {n}.2", $"Part 2 of {n} Right {n}.1", $"Part 2 of {n} Wrong {n}.3"], lines.Select(o => o.Text.Text));
         Assert.Equal([Text("CorrYourAnswer"), "", Text("CorrRightAnswer"), Text("CorrYourAnswer")], lines.Select(o => o.Tag.Visible ? o.Tag.Text : ""));
-        Assert.Equal(Text("CorrWrong"), UIListenerCorrection.Instance.shownCards[0].Outcome.Text);
+        Assert.Equal(Text("CorrWrong"), UIListenerCorrection.Instance.ShownCards[0].Outcome.Text);
     }
 
     // a double question's parts are shown for it alone
@@ -144,7 +144,7 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
             app.Seconds(RevealWait);
             var two = Question.currentQuestion.twoParts;
             Assert.Equal(NumberOnScreen() % 2 == 1, two);
-            Assert.All(Question.partTx, p => Assert.Equal(two, p.VisibleInTree));
+            Assert.All(Question.PartLabel, p => Assert.Equal(two, p.VisibleInTree));
             Answer(app, true);
             Assert.Equal(1, Question.answers[i]);
             app.UI.Click(Question.nextQstBt);
@@ -162,16 +162,16 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
 
         app.UI.Key(Keys.D1 + a);
         Assert.True(Question.IsTicked(a));
-        Assert.True(Question.validateBt.Interactable);
+        Assert.True(Question.ValidateButton.Interactable);
         app.UI.Key(Keys.A + a, isRepeat: true);
         Assert.True(Question.IsTicked(a));
         app.UI.Click(Question.optionsBt[a]);
         Assert.False(Question.IsTicked(a));
-        Assert.False(Question.validateBt.Interactable);
-        Assert.Equal(Icons.SquareOutline, Question.optionSlots[a].Mark.Icon);
-        Assert.Equal(Controller.Instance!.theme.itemBorder, Question.optionSlots[a].Card.BorderColor);
+        Assert.False(Question.ValidateButton.Interactable);
+        Assert.Equal(Icons.SquareOutline, Question.OptionSlots[a].Mark.Icon);
+        Assert.Equal(Controller.Instance!.theme.itemBorder, Question.OptionSlots[a].Card.BorderColor);
         app.UI.Key(Keys.A + a);
-        Assert.Equal(Controller.Instance.theme["accent"], Question.optionSlots[a].Card.BorderColor);
+        Assert.Equal(Controller.Instance.theme["accent"], Question.OptionSlots[a].Card.BorderColor);
         Assert.Equal([a], Question.TickedSlots());
     }
 
@@ -189,7 +189,7 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
         app.UI.Key(Keys.D1 + r1);
 
         if (how == "key") app.UI.Key(Keys.Enter);
-        else app.UI.Click(Question.validateBt);
+        else app.UI.Click(Question.ValidateButton);
         app.UI.Key(Keys.Enter, isRepeat: true);
         app.UI.Key(Keys.D1 + w);
         app.UI.Key(Keys.D1 + r0);
@@ -197,14 +197,14 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
         app.Frames(2);
 
         Assert.Equal(new[] { r0, r1 }.Order(), Question.TickedSlots());
-        Assert.False(Question.optionSlots[w].Mark.Visible);
+        Assert.False(Question.OptionSlots[w].Mark.Visible);
         Assert.Single(app.EventNames, n => n is "right_answer" or "wrong_answer");
         Assert.Equal(1, PrefsStore.GetInt("SCorrect"));
         Assert.Equal(0, Question.position);
         app.UI.Key(Keys.Enter);
         Assert.Equal(1, Question.position);
         Assert.Empty(Question.TickedSlots());
-        Assert.False(Question.validateBt.Interactable);
+        Assert.False(Question.ValidateButton.Interactable);
         Assert.Single(app.EventNames, n => n is "right_answer" or "wrong_answer");
     }
 
@@ -236,20 +236,20 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
                 app.Seconds(RevealWait);
                 var two = Question.currentQuestion.right == 2;
                 several += two ? 1 : 0;
-                Assert.Equal(two, Question.needsValidation);
+                Assert.Equal(two, Question.NeedsValidation);
                 Assert.Equal(two, app.Visible("question/canvas/validate"));
                 Assert.Equal(two, app.Visible("question/canvas/scroll/Content/several"));
                 Answer(app, right);
                 if (exam)
                 {
                     // recorded without right or wrong: ticked cards stay ticked, no mark, no words
-                    Assert.All(Question.optionSlots, s => Assert.False(s.Note.Visible));
-                    Assert.DoesNotContain(Question.optionSlots, s => s.Mark.Visible && (s.Mark.Icon == Icons.Check || s.Mark.Icon == Icons.Times));
+                    Assert.All(Question.OptionSlots, s => Assert.False(s.Note.Visible));
+                    Assert.DoesNotContain(Question.OptionSlots, s => s.Mark.Visible && (s.Mark.Icon == Icons.Check || s.Mark.Icon == Icons.Times));
                     app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.05f);
                 }
                 else
                 {
-                    Assert.Equal(Text(right ? "QstRight" : "QstWrong"), Question.statusTx.Text);
+                    Assert.Equal(Text(right ? "QstRight" : "QstWrong"), Question.StatusLabel.Text);
                     app.UI.Click(Question.nextQstBt);
                 }
             }
@@ -280,10 +280,10 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
     public void ARunCanAskEveryQuestionByValidatingAndOnlyThatRun()
     {
         using var app = Start(new FixtureBank(TicketSize: 3));
-        Question.validateAll = true;
+        Question.ValidateAll = true;
         UIManager.ShowQuestions(UIManager.QstModeExams, 0);
         app.Seconds(RevealWait);
-        Assert.True(Question.needsValidation);
+        Assert.True(Question.NeedsValidation);
         Assert.False(app.Visible("question/canvas/scroll/Content/several"));
 
         var right = RightSlot();
@@ -293,7 +293,7 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
         Assert.Equal(-1, Question.answers[0]);
         Assert.Equal([right], Question.TickedSlots());
         Question.ClearTicks();
-        Assert.False(Question.validateBt.Interactable);
+        Assert.False(Question.ValidateButton.Interactable);
         app.UI.Click(Question.optionsBt[right]);
         app.UI.Key(Keys.Enter);
         Assert.Equal(1, Question.answers[0]);
@@ -307,10 +307,10 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
         Assert.Single(app.EventNames, n => n == "wrong_answer");
 
         app.UI.Key(Keys.Escape);
-        Assert.False(Question.validateAll);
+        Assert.False(Question.ValidateAll);
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
         Answer(app, true);
-        Assert.False(Question.needsValidation);
+        Assert.False(Question.NeedsValidation);
         Assert.Equal(1, Question.answers[0]);
         Assert.False(app.Visible("question/canvas/validate"));
     }
@@ -324,16 +324,16 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
         app.Seconds(RevealWait);
         app.UI.Click(Question.optionsBt[SlotOfOption(0)]);
         app.UI.Click(Question.optionsBt[SlotOfOption(3)]);
-        Assert.Equal("Valider", Question.validateTx.Text);
+        Assert.Equal("Valider", Question.ValidateLabel.Text);
         app.UI.Key(Keys.Enter);
 
         UIManager.SwitchLanguage("en");
         app.Frames(2);
 
-        Assert.Equal("Right answer, missed", Question.optionSlots[SlotOfOption(1)].Note.Text);
-        Assert.Equal("Wrong answer, ticked", Question.optionSlots[SlotOfOption(3)].Note.Text);
-        Assert.Equal("Several answers possible", Question.severalTx.Text);
-        Assert.Equal("Confirm", Question.validateTx.Text);
+        Assert.Equal("Right answer, missed", Question.OptionSlots[SlotOfOption(1)].Note.Text);
+        Assert.Equal("Wrong answer, ticked", Question.OptionSlots[SlotOfOption(3)].Note.Text);
+        Assert.Equal("Several answers possible", Question.SeveralLabel.Text);
+        Assert.Equal("Confirm", Question.ValidateLabel.Text);
     }
 
     private static string Text(string key) => UIManager.Instance!.localizationSystem!.GetText(key);

@@ -46,14 +46,14 @@ internal static class StudyDriver
     public static void Answer(TestApp app, bool right)
     {
         app.Seconds(RevealWait);
-        if (!Question.needsValidation)
+        if (!Question.NeedsValidation)
         {
             app.UI.Click(Question.optionsBt[right ? RightSlot() : WrongSlot()]);
             return;
         }
         foreach (var s in RightSlots()) app.UI.Click(Question.optionsBt[s]);
         if (!right) app.UI.Click(Question.optionsBt[WrongSlot()]);
-        app.UI.Click(Question.validateBt);
+        app.UI.Click(Question.ValidateButton);
     }
 
     /// <summary>Answers every question of the run open on screen by the pattern, moving on as the mode does.</summary>
@@ -76,11 +76,11 @@ internal static class StudyDriver
     }
 
     private static int[] SlotsWhere(Func<string, bool> test) =>
-        Enumerable.Range(0, Question.optionSlots.Length).Where(i => Question.optionSlots[i].Card.Visible && test(Question.optionSlots[i].Text.Text)).ToArray();
+        Enumerable.Range(0, Question.OptionSlots.Length).Where(i => Question.OptionSlots[i].Card.Visible && test(Question.OptionSlots[i].Text.Text)).ToArray();
 
     private static int SlotWhere(Func<string, bool> test)
     {
-        var slots = Question.optionSlots;
+        var slots = Question.OptionSlots;
         for (var i = 0; i < slots.Length; i++)
             if (slots[i].Card.Visible && test(slots[i].Text.Text)) return i;
         throw new InvalidOperationException("no such card on screen");

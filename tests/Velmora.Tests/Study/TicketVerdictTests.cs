@@ -24,8 +24,8 @@ public sealed class TicketVerdictTests
         WaitForContinue(app);
 
         var l = UIManager.Instance!.localizationSystem;
-        Assert.Equal(note, app.UI.IsShown(Result.examNoteTx));
-        Assert.Equal(note ? l.GetText("ResExamRealNote") : "", Result.examNoteTx.Text);
+        Assert.Equal(note, app.UI.IsShown(Result.ExamNoteLabel));
+        Assert.Equal(note ? l.GetText("ResExamRealNote") : "", Result.ExamNoteLabel.Text);
     }
 
     // the real exam's rule, also for a bank too small for 40 questions

@@ -7,11 +7,11 @@ namespace Velmora.Tests.Engine.Services;
 
 public sealed class LocalAnalyticsTests : IDisposable
 {
-    private static readonly DateTimeOffset Start = new(2026, 12, 29, 21, 45, 1, 250, TimeSpan.FromHours(1));
+    private static readonly DateTimeOffset start = new(2026, 12, 29, 21, 45, 1, 250, TimeSpan.FromHours(1));
 
     private readonly TempFolder temp = new();
     private readonly MainThread main = new();
-    private DateTimeOffset now = Start;
+    private DateTimeOffset now = start;
 
     public void Dispose() => temp.Dispose();
 
@@ -32,7 +32,7 @@ public sealed class LocalAnalyticsTests : IDisposable
         var line = Assert.Single(Lines());
         Assert.Equal("answer", line.GetProperty("name").GetString());
         Assert.Equal(1, line.GetProperty("session").GetInt32());
-        Assert.Equal(Start, DateTimeOffset.Parse(line.GetProperty("time").GetString()!));
+        Assert.Equal(start, DateTimeOffset.Parse(line.GetProperty("time").GetString()!));
         Assert.Equal(["zone", "answer", "a"], line.GetProperty("params").EnumerateObject().Select(p => p.Name));
         Assert.Equal("\"B\" \\ é", line.GetProperty("params").GetProperty("answer").GetString());
     }
@@ -44,10 +44,10 @@ public sealed class LocalAnalyticsTests : IDisposable
         analytics.SessionTimeout = TimeSpan.FromMinutes(30);
         foreach (var minutes in new[] { 0, 29, 58, 89 })
         {
-            now = Start.AddMinutes(minutes);
+            now = start.AddMinutes(minutes);
             analytics.LogEvent("tick", []);
         }
-        now = Start.AddMinutes(90);
+        now = start.AddMinutes(90);
         Create().LogEvent("next run", []);
 
         Assert.Equal([1, 1, 1, 2, 3], Lines().Select(l => l.GetProperty("session").GetInt32()));

@@ -3,7 +3,7 @@ namespace Velmora.Tests.Engine.Services;
 /// <summary>A fresh folder under the system temp folder, deleted (with anything made read-only inside) on dispose.</summary>
 internal sealed class TempFolder : IDisposable
 {
-    private static readonly EnumerationOptions Recursive = new()
+    private static readonly EnumerationOptions recursive = new()
     {
         RecurseSubdirectories = true,
         AttributesToSkip = FileAttributes.ReparsePoint,
@@ -26,7 +26,7 @@ internal sealed class TempFolder : IDisposable
         {
             if (!OperatingSystem.IsWindows())
                 // Links are skipped: a test may leave one pointing back up the tree.
-                foreach (var dir in Directory.EnumerateDirectories(Path, "*", Recursive).Prepend(Path))
+                foreach (var dir in Directory.EnumerateDirectories(Path, "*", recursive).Prepend(Path))
                     File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             Directory.Delete(Path, recursive: true);
         }

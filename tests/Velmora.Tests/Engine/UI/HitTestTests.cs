@@ -9,7 +9,7 @@ public sealed class HitTestTests
     private readonly Button under;
     private readonly Button over;
     private readonly Layer layer;
-    private static readonly Vector2 Point = new(50, 50);
+    private static readonly Vector2 point = new(50, 50);
 
     // Two overlapping buttons; the later one, inside a layer, is on top.
     public HitTestTests()
@@ -20,7 +20,7 @@ public sealed class HitTestTests
     }
 
     [Fact]
-    public void LaterSiblingIsOnTop() => Assert.Same(over, ui.HitTest(Point));
+    public void LaterSiblingIsOnTop() => Assert.Same(over, ui.HitTest(point));
 
     [Theory]
     [InlineData("hidden")]
@@ -36,7 +36,7 @@ public sealed class HitTestTests
             case "transparent": layer.Opacity = 0; break;
             case "parent hidden": layer.Hide(); break;
         }
-        Assert.Same(under, ui.HitTest(Point));
+        Assert.Same(under, ui.HitTest(point));
         Assert.False(ui.IsShown(over));
     }
 
@@ -44,7 +44,7 @@ public sealed class HitTestTests
     public void NonInteractableTopButtonSwallowsThePoint()
     {
         over.Interactable = false;
-        Assert.Null(ui.HitTest(Point));
+        Assert.Null(ui.HitTest(point));
         Assert.True(ui.IsShown(over));
     }
 
@@ -52,7 +52,7 @@ public sealed class HitTestTests
     public void ModalBackdropBlocksButtonsUnderIt()
     {
         layer.Add(new Node { FillParent = true, BlocksInput = true });
-        Assert.Null(ui.HitTest(Point));
+        Assert.Null(ui.HitTest(point));
         Assert.Null(ui.HitTest(new Vector2(300, 300)));
     }
 

@@ -9,7 +9,7 @@ namespace Velmora.Tests.Engine.UI;
 public sealed class RedrawTests
 {
     // properties that change nothing on screen
-    private static readonly HashSet<string> NotDrawn = ["Name", "BlocksInput", "Clicked", "Scrolled", "Address"];
+    private static readonly HashSet<string> notDrawn = ["Name", "BlocksInput", "Clicked", "Scrolled", "Address"];
 
     private static (UIRoot Ui, T Node) Drawn<T>(T node) where T : Node
     {
@@ -38,7 +38,7 @@ public sealed class RedrawTests
     {
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (p.SetMethod is not { IsPublic: true } || p.GetIndexParameters().Length > 0 || NotDrawn.Contains(p.Name)) continue;
+            if (p.SetMethod is not { IsPublic: true } || p.GetIndexParameters().Length > 0 || notDrawn.Contains(p.Name)) continue;
             if (type == typeof(ScrollView) && p.Name == nameof(ScrollView.ClipChildren)) continue; // always on
             var (ui, node) = Drawn((Node)Activator.CreateInstance(type)!);
             var before = p.GetValue(node);
