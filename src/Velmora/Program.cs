@@ -28,6 +28,7 @@ public static class Program
             Console.WriteLine(Usage);
             return 0;
         }
+        using var jitList = Environment.GetEnvironmentVariable("VELMORA_LIST_JIT") == "1" ? new JitList() : null;
         var options = CommandLine.Parse(args, Environment.GetEnvironmentVariable);
         if (options.Error != null)
         {
@@ -59,7 +60,7 @@ public static class Program
             }, app =>
             {
                 signals.Attach(app);
-                if (options.ReportStartup) StartupReport.Watch(app);
+                if (options.ReportStartup) StartupReport.Watch(app, jitList);
                 if (options.ReportFrames) FrameReport.Watch(app);
                 ScreenTour.StartIfAsked(app, Environment.GetEnvironmentVariable);
             });

@@ -16,7 +16,9 @@ public sealed class StartupReport : Component
     private IHostWindow? window;
 
     /// <summary>Adds the report to a running app.</summary>
-    public static void Watch(VelmoraApp app) => app.Runtime.Add(new StartupReport());
+    public static void Watch(VelmoraApp app, JitList? jitList = null) => app.Runtime.Add(new StartupReport { jitList = jitList });
+
+    private JitList? jitList;
     /// <summary>Peak resident memory of this process in kilobytes (Linux), or the peak working set elsewhere.</summary>
     public static long PeakMemoryKb() => Status("VmHWM:") ?? Process.GetCurrentProcess().PeakWorkingSet64 / 1024;
 
@@ -60,6 +62,7 @@ public sealed class StartupReport : Component
             var gc = GC.GetGCMemoryInfo();
             Console.WriteLine($"gc_heap_kb={gc.HeapSizeBytes / 1024}");
             Console.WriteLine($"jit_methods={System.Runtime.JitInfo.GetCompiledMethodCount()}");
+            foreach (var m in jitList?.Methods ?? []) Console.WriteLine($"jit {m}");
             Runtime.Quit();
             framesAfter = int.MinValue;
             return;
