@@ -152,13 +152,14 @@ public sealed class JsonPreferences : IPreferences
             lock (gate)
             {
                 if (!dirty) return queue.IsCompleted ? Task.FromResult(true) : queue;
-                snapshot = new Snapshot(new Dictionary<string, object>(values, StringComparer.Ordinal), changes);
+                // a flat copy: no hashing on the caller's thread
+                snapshot = new Snapshot(values.ToArray(), changes);
             }
             return queue = queue.ContinueWith(_ => Write(snapshot), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
     }
 
-    private sealed record Snapshot(Dictionary<string, object> Values, long Version);
+    private sealed record Snapshot(KeyValuePair<string, object>[] Values, long Version);
 
     // Writes the given copy, or (null) the values as they are when the write starts.
     private bool Write(Snapshot? snapshot)
@@ -427,7 +428,7 @@ public sealed class JsonPreferences : IPreferences
         throw new FormatException($"key \"{key}\" holds an ill-typed float");
     }
 
-    internal static byte[] Serialize(IReadOnlyDictionary<string, object> values)
+    internal static byte[] Serialize(IEnumerable<KeyValuePair<string, object>> values)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
