@@ -95,7 +95,7 @@ public static class Program
             }
             string F(Dictionary<string, double> f, string key, string format = "F1") => f.TryGetValue(key, out var v) ? v.ToString(format, CultureInfo.InvariantCulture) : "-";
             Console.WriteLine($"longest frame (ms): loading {F(frames, "loading_longest_frame_ms")}, scrolling {F(frames, "scrolling_longest_frame_ms")}, saving {F(frames, "saving_longest_frame_ms")}   | 20x: loading {F(frames20, "loading_longest_frame_ms")}, scrolling {F(frames20, "scrolling_longest_frame_ms")}, saving {F(frames20, "saving_longest_frame_ms")}");
-            Console.WriteLine($"a save on the main thread (ms): {F(frames, "save_main_thread_ms", "F2")}   | 20x, {LargePrefsKeys} keys: {F(frames20, "save_main_thread_ms", "F2")}");
+            Console.WriteLine($"a save on the main thread (ms): {F(frames, "save_main_thread_ms", "F2")} (the run's first: {F(frames, "first_save_main_thread_ms", "F2")})   | 20x, {LargePrefsKeys} keys: {F(frames20, "save_main_thread_ms", "F2")} (first: {F(frames20, "first_save_main_thread_ms", "F2")})");
             Console.WriteLine($"floors: empty window still {F(emptyFrames, "idle_cpu_pct")} % (drawing suppressed), {F(emptyFrames, "frame_cpu_ms", "F2")} ms per frame; text floor still {F(textFrames, "idle_cpu_pct")} %, {F(textFrames, "frame_cpu_ms", "F2")} ms per frame, {F(textFrames, "frame_bytes", "F0")} bytes per frame");
 
             Console.WriteLine();

@@ -45,7 +45,8 @@ public sealed class FrameReport : Component
         }
         yield return Wait.Until(() => UIListenerMain.Instance is { IsActive: true } && UIListenerLoader.Instance is not { IsActive: true });
         window.ResetLongestFrame();
-        yield return Wait.Realtime(SettleSeconds + 1f);
+        // past the first reminder check (5 s after start), which writes to the log once
+        yield return Wait.Realtime(6f);
         Print("loading_longest_frame_ms", window.LongestFrameSeconds * 1000);
 
         foreach (var step in Screen(window, "home")) yield return step;
@@ -78,10 +79,15 @@ public sealed class FrameReport : Component
         // a save with everything that is stored: what the main thread pays, then the frames around it
         yield return Wait.Realtime(0.5f);
         window.ResetLongestFrame();
-        PrefsStore.SetInt("BenchSave", 1);
-        var clock = Stopwatch.StartNew();
-        PrefsStore.SaveIfDirtyInBackground();
-        Print("save_main_thread_ms", clock.Elapsed.TotalMilliseconds);
+        // the first save of the run also pays for loading its code; the periodic ones after it do not
+        for (var i = 1; i <= 2; i++)
+        {
+            PrefsStore.SetInt("BenchSave", i);
+            var clock = Stopwatch.StartNew();
+            PrefsStore.SaveIfDirtyInBackground();
+            Print(i == 1 ? "first_save_main_thread_ms" : "save_main_thread_ms", clock.Elapsed.TotalMilliseconds);
+            yield return Wait.Until(() => PrefsStore.PendingSave is not { IsCompleted: false });
+        }
         yield return Wait.Realtime(0.5f);
         Print("saving_longest_frame_ms", window.LongestFrameSeconds * 1000);
         Runtime.Quit();
