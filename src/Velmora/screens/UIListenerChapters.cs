@@ -204,7 +204,7 @@ public sealed class UIListenerChapters : ListScreen
                 b.Stretch = false;
                 b.Width = 30;
                 b.Height = 26;
-                b.CornerRadius = 8;
+                b.CornerRadius = Look.InnerRadius;
                 b.Padding = new Insets(0);
                 var caption = Look.Caption(b);
                 caption.FontSize = Look.CaptionSize;
