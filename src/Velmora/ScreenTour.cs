@@ -94,7 +94,7 @@ public sealed class ScreenTour : Component
         yield return ("question", () => Steps(() => Controller.Instance?.ShowQuestionsFromChapter(0)));
         yield return ("answered", () => Answered(false));
         yield return ("explanation", () => Answered(true));
-        yield return ("results", () => Steps(() => UIManager.ShowResults(UIManager.chaptersList, Controller.Instance?._chapters.les[0].stringID ?? "1", 754, 17, 3, 85), null, 5f));
+        yield return ("results", () => Steps(() => UIManager.ShowResults(UIManager.chaptersList, Controller.Instance?._chapters.les[0].stringID ?? "1", 754, 17, 3, 85), null, 9f));
         yield return ("ticketResult", () => Skipped(UIManager.examList, Controller.Instance?._bilety.les[0].stringID ?? "1", 32, 8, 80, false));
         yield return ("realExam", () => RealExam(false));
         yield return ("abandon", () => RealExam(true));

@@ -933,6 +933,12 @@ def vehicle(wd, kind, u, s, heading, colour, opts, behind=False):
         back_decals = list(bd) + [(hw - 0.26, 0.36, hw + 0.26, 0.48, "#F4F4F4", False)]
         if kind in ("bus", "tram", "train"):
             side_decals.append((0.5, body_h * 0.45, L - 0.5, body_h * 0.88, GLASS, False))
+        if kind == "tram":
+            # the tram's livery band and its doors, so its long side reads as a tram
+            side_decals.append((0.2, 0.25, L - 0.2, 0.6, "#C4161C", False))
+            for k in range(1, 6):
+                side_decals.append((k * L / 6 - 0.6, 0.6, k * L / 6 + 0.6, body_h * 0.88, "#38424E", False))
+            back_decals.append((0.0, 0.25, hw * 2, 0.6, "#C4161C", False))
             back_decals.append((0.2, body_h * 0.5, hw * 2 - 0.2, body_h * 0.88, GLASS, False))
         if kind == "van" or kind == "ambulance":
             back_decals.append((0.15, body_h * 0.55, hw - 0.05, body_h * 0.85, GLASS, False))
@@ -980,6 +986,12 @@ def vehicle(wd, kind, u, s, heading, colour, opts, behind=False):
             glows.append(Glow(wpt(hw - lx_off, hl + 0.05, ly), 0.12, col, 0, 1.6 if col.startswith("#FFF") else 1.0))
         for lx_off, ly, col in bg:
             glows.append(Glow(wpt(-hw + lx_off, -hl - 0.05, ly), 0.12, col, 0))
+        if kind == "tram":
+            # the pantograph reaches up to the overhead wire, 5.9 m above the rails
+            reach = 5.9 - body_h
+            panto = (f'<path d="M-0.5 0 L0.4 {f(-reach * 0.55)} L-0.2 {f(-reach)} M-0.6 {f(-reach)} L0.6 {f(-reach)}" '
+                     'stroke="#2A2A2A" stroke-width="0.07" fill="none"/>')
+            extra.append(Board(wpt(0, 0, body_h), 1.4, reach, panto, 0))
         if kind in ("ambulance", "fire"):
             _beacon(faces, glows, cx, cy, cz, hd, body_h, opts.get("beacon"), wpt, hw * 0.7, hl - 0.6)
     if wd.sc["weather"] == "rain" and not behind and abs(heading) < 0.1:
@@ -1160,6 +1172,20 @@ def place_user(wd, u, behind=False):
     return x + u["x"], s
 
 
+def tram_track(wd, u, s, heading):
+    """Rails under a tram and its overhead wire, along its way across or along the road."""
+    r = wd.road
+    steel = "#9EA3A8"
+    if abs(math.sin(heading)) > 0.5:  # crossing the road
+        for off in (-0.72, 0.72):
+            wd.paint_band(-LAT, LAT, s + off - 0.05, s + off + 0.05, steel, lift=0.02)
+        wd.add(Poly([r.point(-LAT, s - 0.02, 5.9), r.point(LAT, s - 0.02, 5.9), r.point(LAT, s + 0.02, 5.93),
+                     r.point(-LAT, s + 0.02, 5.93)], "#2A2A2A", wd.key_for(s) - 0.00005))
+    else:
+        for off in (-0.72, 0.72):
+            wd.paint_band(u + off - 0.05, u + off + 0.05, 1.0, S_FAR, steel, lift=0.02)
+
+
 FACING_ANGLE = {"away": 0.0, "towards": math.pi, "left": -math.pi / 2, "right": math.pi / 2}
 
 
@@ -1178,6 +1204,8 @@ def build_users(wd, users, behind=False):
             kind_v = "car"
         else:
             kind_v = kind
+        if kind_v == "tram":
+            tram_track(wd, x, s, FACING_ANGLE[facing])
         if kind_v in ("car", "van", "lorry", "bus", "tram", "tractor", "ambulance", "police", "fire", "train"):
             if not u["colour"]:
                 colour = {"bus": "#F2F2F2", "tram": "#E8E8E8", "ambulance": "#F4F4F4", "police": "#F2F2F2",

@@ -20,7 +20,7 @@ sleep 0.5
 mkdir -p "$out" "$work/shots"
 for theme in light dark; do
     mkdir -p "$work/data-$theme"
-    python3 "$root/tools/screenshots/seed.py" "$work/data-$theme" "$theme"
+    python3 "$root/tools/screenshots/seed.py" "$work/data-$theme" "$theme" "$root/src/Velmora/assets/content/bank.json"
     VELMORA_SCREEN_TOUR="$work/shots" timeout 600 dotnet "$app" --data-dir "$work/data-$theme" >"$work/app-$theme.log" 2>&1 \
         || { echo "the tour in the $theme theme failed"; tail -n 20 "$work/app-$theme.log"; exit 1; }
 done

@@ -8,12 +8,22 @@ import sys
 folder, theme = sys.argv[1], sys.argv[2]
 today = datetime.date.today()
 values = {
+    "DailyGoal": {"int": 15}, "ExamDate": {"string": (today + datetime.timedelta(days=41)).isoformat()},
     "first": {"int": 1}, "onb": {"int": 1}, "lang": {"string": "fr"}, "theme": {"string": theme},
     "Topic1": {"float": 0.85}, "Topic2": {"float": 0.44}, "Topic3": {"float": 0.62}, "Topic5": {"float": 1.0},
     "Bilet1": {"float": 0.25}, "Bilet2": {"float": 0.8}, "Bilet3": {"float": 1.0}, "Bilet4": {"float": 0.7},
-    "MainQst": {"float": 0.31}, "SCorrect": {"int": 140}, "SWrong": {"int": 38}, "Seconds": {"int": 5400},
+    "SCorrect": {"int": 140}, "SWrong": {"int": 38}, "Seconds": {"int": 5400},
     "StatsDay": {"string": today.isoformat()},
 }
+# questions answered right at least once: most of the first theme, some of the next ones
+with open(sys.argv[3] if len(sys.argv) > 3 else "src/Velmora/assets/content/bank.json", encoding="utf-8") as f:
+    bank = json.load(f)["qst"]
+with open((sys.argv[3] if len(sys.argv) > 3 else "src/Velmora/assets/content/bank.json").replace("bank.json", "chapters.json"), encoding="utf-8") as f:
+    chapters = json.load(f)["les"]
+for share, chapter in zip([0.8, 0.45, 0.6, 0.1, 0.9, 0.3, 0, 0.2, 0, 0.5], chapters):
+    for n in chapter["questions"][: int(len(chapter["questions"]) * share)]:
+        values["Qst" + bank[n]["ID"]] = {"int": 1}
+values["MainQst"] = {"float": round(sum(k.startswith("Qst") for k in values) / len(bank), 4)}
 for q in (3, 17, 42, 120, 260):
     values["E_%d" % q] = {"int": 0}
 for q in (5, 64):

@@ -5,15 +5,12 @@ using Velmora.Engine.Assets;
 
 namespace Velmora.Content;
 
-/// <summary>A colour theme: named colours the screens read when they draw a state.</summary>
+/// <summary>A colour theme: one typed colour for each name every theme file must give, read when a screen draws a state.</summary>
 public sealed class Theme
 {
-    private readonly Dictionary<string, Color> colors;
-
     private Theme(string name, Dictionary<string, Color> colors)
     {
         Name = name;
-        this.colors = colors;
         background = colors["background"];
         surface = colors["surface"];
         surfaceSecondary = colors["surfaceSecondary"];
@@ -48,8 +45,6 @@ public sealed class Theme
     /// <summary>The theme's name ("light", "dark").</summary>
     public string Name { get; }
 
-    /// <summary>The colour of the given name.</summary>
-    public Color this[string name] => colors.TryGetValue(name, out var c) ? c : throw new KeyNotFoundException($"theme \"{Name}\" has no colour \"{name}\"");
 
     /// <summary>Window and screen background.</summary>
     public Color background { get; }

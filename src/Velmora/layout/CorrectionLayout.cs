@@ -19,7 +19,7 @@ public static class CorrectionLayout
         c.SummaryLabel = content.Add(look.Text("summary", Look.HeadingSize, true));
 
         var filter = content.Add(look.Row("filter", c.ToggleMistakesOnly));
-        filter.Add(look.Icon("icon", Glyphs.TimesCircle, 18, look.Theme.contentNegative));
+        filter.Add(look.Icon("icon", Glyphs.TimesCircle, Look.MarkIconSize, look.Theme.contentNegative));
         var filterText = filter.Add(Look.Column("text"));
         c.FilterLabel = filterText.Add(look.Text("title", Look.BodySize, true));
         c.FilterHintLabel = filterText.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
@@ -64,23 +64,23 @@ public static class CorrectionLayout
         card.Clicked = () => c.OpenLargePicture(card);
         var head = card.Add(new Node { Name = "head", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 6, Stretch = true, FitHeight = true });
         var counter = head.Add(look.GrowText("counter", Look.CaptionSize, true, look.Theme.contentSecondary));
-        var icon = head.Add(look.Icon("icon", Icons.Check, 13, look.Theme.contentPositive));
+        var icon = head.Add(look.Icon("icon", Icons.Check, Look.CaptionSize, look.Theme.contentPositive));
         var outcome = head.Add(look.Tag("outcome", Look.CaptionSize, true, look.Theme.contentPositive));
 
         var body = card.Add(new Node { Name = "body", Stack = Stack.Horizontal, Spacing = 10, Stretch = true, FitHeight = true });
         var question = body.Add(look.GrowText("question", Look.BodySize, true));
         question.LineSpacing = 1.1f;
-        var thumb = body.Add(new Button { Name = "thumb", Width = ThumbWidth, Height = ThumbHeight, CornerRadius = 8, Fill = t.surfaceSecondary, Visible = false });
+        var thumb = body.Add(new Button { Name = "thumb", Width = ThumbWidth, Height = ThumbHeight, CornerRadius = Look.InnerRadius, Fill = t.surfaceSecondary, Visible = false });
         thumb.Clicked = () => c.OpenLargePicture(card);
         var picture = thumb.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
         var badge = thumb.Add(new Node { Name = "corner", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, CrossAlign = Placement.End, Padding = 3 });
-        badge.Add(new IconLabel { Name = "icon", Icon = Icons.SearchPlus, FontSize = 11, Width = 14, Color = t.contentSecondary });
+        badge.Add(new IconLabel { Name = "icon", Icon = Icons.SearchPlus, FontSize = Look.SmallSize, Width = Look.SmallIconSize, Color = t.contentSecondary });
 
         var options = new CorrectionOptionLine[UIListenerQuestion.MaxOptions];
         for (var k = 0; k < options.Length; k++)
         {
-            var line = card.Add(new RoundRect { Name = "option" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), CornerRadius = 8, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 8, Padding = new Insets(8, 6), Stretch = true, FitHeight = true, Visible = false });
-            var mark = line.Add(look.Icon("mark", Icons.Check, 13, look.Theme.contentPositive));
+            var line = card.Add(new RoundRect { Name = "option" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), CornerRadius = Look.InnerRadius, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 8, Padding = new Insets(8, 6), Stretch = true, FitHeight = true, Visible = false });
+            var mark = line.Add(look.Icon("mark", Icons.Check, Look.CaptionSize, look.Theme.contentPositive));
             var text = line.Add(look.GrowText("text", Look.BodySize - 1));
             var tag = line.Add(look.Tag("tag", Look.CaptionSize - 1, true, look.Theme.contentPrimary));
             options[k] = new CorrectionOptionLine { Line = line, Mark = mark, Text = text, Tag = tag };

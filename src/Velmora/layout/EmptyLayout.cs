@@ -11,8 +11,8 @@ public static class EmptyLayout
     {
         var panel = look.Screen("empty", belowHeader: true);
         var body = Look.Fill(Look.Canvas(panel), new Node { Name = "body", Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Padding = new Insets(32, 24), Spacing = 14 });
-        var circle = body.Add(new RoundRect { Name = "badge", Width = 96, Height = 96, CornerRadius = 48, Fill = Look.Faded(look.Theme.accent, 0.10f) });
-        c.IconLabel = circle.Add(new IconLabel { Name = "icon", FontSize = 42, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        var circle = body.Add(new RoundRect { Name = "badge", Width = Look.BadgeSize, Height = Look.BadgeSize, CornerRadius = Look.BadgeSize / 2, Fill = Look.Faded(look.Theme.accent, 0.10f) });
+        c.IconLabel = circle.Add(new IconLabel { Name = "icon", FontSize = Look.BadgeIconSize, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         c.MistakesGlyph = Icons.Check;
         c.BookmarksGlyph = Glyphs.BookmarkOutline;
         c.titleTx = body.Add(look.Text("title", Look.HeadingSize + 2, true, align: Align.Center));

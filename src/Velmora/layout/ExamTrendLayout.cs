@@ -27,11 +27,11 @@ public static class ExamTrendLayout
         var floor = chart.Add(new Node { Name = "bars", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.Start, CrossAlign = Placement.End, Spacing = 6 });
         var bars = new RoundRect[UIListenerExamTrend.Shown];
         for (var i = 0; i < bars.Length; i++)
-            bars[i] = floor.Add(new RoundRect { Name = "bar" + i.ToString(CultureInfo.InvariantCulture), Width = BarWidth, Height = 3, CornerRadius = 3, Visible = false });
+            bars[i] = floor.Add(new RoundRect { Name = "bar" + i.ToString(CultureInfo.InvariantCulture), Width = BarWidth, Height = 3, CornerRadius = Look.SmallRadius, Visible = false });
         var lineY = ChartHeight * (1f - UIListenerExamTrend.PassLineShare);
         chart.Add(new RoundRect { Name = "passLine", Stretch = true, Height = 1, Y = lineY, Fill = look.Theme.contentTertiary });
         var mark = chart.Add(new Node { Name = "passMark", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, Padding = new Insets(0, lineY - 15, 0, 0) });
-        mark.Add(look.Tag("value", 10, true, look.Theme.contentSecondary)).Text = "35/40";
+        mark.Add(look.Tag("value", Look.TinySize, true, look.Theme.contentSecondary)).Text = "35/40";
         c.TrendLabel = card.Add(look.Text("trend", Look.CaptionSize, true, look.Theme.contentSecondary));
 
         var start = card.Add(look.SecondaryButton("start", c.StartExam));

@@ -18,7 +18,7 @@ public static class HelpLayout
         card.Width = Look.DialogWidth;
         card.Spacing = 10;
         var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10, Stretch = true, FitHeight = true });
-        top.Add(look.IconTile("icon", Glyphs.Keyboard, t.accent, 32));
+        top.Add(look.IconTile("icon", Glyphs.Keyboard, t.accent, Look.SmallTileSize));
         c.Texts.Add(top.Add(look.GrowText("title", Look.HeadingSize, true)), "HelpTitle");
         foreach (var (keys, does) in UIListenerHelp.Lines)
         {

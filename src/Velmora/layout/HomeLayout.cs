@@ -214,7 +214,7 @@ public static class HomeLayout
             values[i].Align = Align.Right;
         }
         var weak = card.Add(new Node { Name = "weak", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 8, Stretch = true, FitHeight = true, Y = 4 });
-        weak.Add(look.Icon("icon", Glyphs.Bullseye, 16, t.contentNegative));
+        weak.Add(look.Icon("icon", Glyphs.Bullseye, Look.BodySize, t.contentNegative));
         c.WeakLabel = weak.Add(look.GrowText("text", Look.CaptionSize, true, t.contentPrimary));
         var open = weak.Add(look.SecondaryButton("open", c.OpenWeakChapter));
         open.Stretch = false;

@@ -25,7 +25,7 @@ public static class LangSettingsLayout
             var text = row.Add(Look.Column("text"));
             text.Add(look.Text("name", Look.BodySize, true)).Text = languages[i].Name;
             text.Add(look.Text("code", Look.CaptionSize, false, look.Theme.contentSecondary)).Text = languages[i].Code.ToUpperInvariant();
-            marks[i] = row.Add(look.Icon("mark", "", 18, look.Theme.accent));
+            marks[i] = row.Add(look.Icon("mark", "", Look.MarkIconSize, look.Theme.accent));
             rows[i] = row;
         }
         c.LanguageCodes = languages.Select(l => l.Code).ToArray();

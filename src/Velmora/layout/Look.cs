@@ -37,10 +37,30 @@ public sealed class Look
     public const float ScoreFigureSize = 30f;
     /// <summary>Icons of the header's round buttons.</summary>
     public const float HeaderIconSize = 20f;
+    /// <summary>Tiny text: marks on a chart.</summary>
+    public const float TinySize = 10f;
+    /// <summary>Icons that mark a choice or an option (rings, ticks), and the icons of a sheet's heading.</summary>
+    public const float MarkIconSize = 18f;
+    /// <summary>Icons of a status line (the answer's verdict, a hint).</summary>
+    public const float StatusIconSize = 17f;
+    /// <summary>Icons set inline with body text.</summary>
+    public const float InlineIconSize = 15f;
+    /// <summary>Icon tiles of settings and dialog rows, layout units.</summary>
+    public const float SmallTileSize = 36f;
+    /// <summary>The round zoom badge over a picture, layout units.</summary>
+    public const float ZoomBadgeSize = 30f;
+    /// <summary>Corners of shapes inside a card: thumbnails, option lines, chips.</summary>
+    public const float InnerRadius = 8f;
+    /// <summary>Corners of a status line.</summary>
+    public const float StatusRadius = 10f;
+    /// <summary>Corners of a sheet that slides over a screen.</summary>
+    public const float SheetRadius = 20f;
     /// <summary>Small icons: row arrows, figure icons.</summary>
     public const float SmallIconSize = 14f;
     /// <summary>A round badge with a big icon (the questionnaire's steps).</summary>
     public const float BadgeSize = 88f;
+    /// <summary>The icon of a verdict picture.</summary>
+    public const float VerdictIconSize = 44f;
     /// <summary>The icon inside that badge.</summary>
     public const float BadgeIconSize = 40f;
     /// <summary>Corners of small shapes: chart bars.</summary>
@@ -214,7 +234,7 @@ public sealed class Look
     {
         var track = new RoundRect { Name = name, Width = ToggleView.TrackWidth, Height = ToggleView.TrackHeight, CornerRadius = ToggleView.TrackHeight / 2 };
         var knob = track.Add(new RoundRect { Name = "knob", Width = ToggleView.KnobSize, Height = ToggleView.KnobSize, CornerRadius = ToggleView.KnobSize / 2, Fill = Theme.surface, Y = ToggleView.KnobInset });
-        knob.Add(new IconLabel { Name = "mark", FontSize = 11, FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        knob.Add(new IconLabel { Name = "mark", FontSize = SmallSize, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         return new ToggleView(track, knob, knob.Require<IconLabel>("mark"), Theme.accent, Theme.itemBorder, Theme.contentTertiary);
     }
 

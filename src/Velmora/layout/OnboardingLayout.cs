@@ -37,7 +37,7 @@ public static class OnboardingLayout
         {
             var index = k;
             var row = options.Add(look.Row("option" + k.ToString(CultureInfo.InvariantCulture), () => c.Choose(index)));
-            marks[k] = row.Add(look.Icon("mark", Glyphs.CircleOutline, 18, look.Theme.accent));
+            marks[k] = row.Add(look.Icon("mark", Glyphs.CircleOutline, Look.MarkIconSize, look.Theme.accent));
             txs[k] = row.Add(look.GrowText("text", Look.BodySize, true));
             bts[k] = row;
         }

@@ -27,7 +27,7 @@ public static class QuestionLayout
         c.qstTx = content.Add(look.Text("text", Look.HeadingSize, true));
         c.qstTx.LineSpacing = 1.1f;
         var several = content.Add(new Node { Name = "several", Stretch = true, Height = 22, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 8, Visible = false });
-        several.Add(new IconLabel { Name = "icon", Icon = Icons.CheckSquare, FontSize = 15, Color = t.accent, Width = 16 });
+        several.Add(new IconLabel { Name = "icon", Icon = Icons.CheckSquare, FontSize = Look.InlineIconSize, Color = t.accent, Width = Look.BodySize });
         c.SeveralLabel = several.Add(new Label { Name = "text", FontSize = Look.CaptionSize, Bold = true, Color = t.accent });
         c.SeveralHint = several;
         var options = content.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = 10, Stretch = true, FitHeight = true });
@@ -69,8 +69,8 @@ public static class QuestionLayout
         c.qstRawImage = view.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
         view.Add(new Button { Name = "zoom", FillParent = true, CornerRadius = Look.Radius, Clicked = c.TogglePictureZoom });
         var corner = view.Add(new Node { Name = "corner", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, CrossAlign = Placement.End, Padding = 8 });
-        var badge = corner.Add(new RoundRect { Name = "badge", Width = 30, Height = 30, CornerRadius = 15, Fill = Look.Faded(look.Theme.contentPrimary, 0.55f) });
-        badge.Add(new IconLabel { Name = "icon", Icon = Icons.SearchPlus, FontSize = 15, Color = look.Theme.surface, FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        var badge = corner.Add(new RoundRect { Name = "badge", Width = Look.ZoomBadgeSize, Height = Look.ZoomBadgeSize, CornerRadius = Look.ZoomBadgeSize / 2, Fill = Look.Faded(look.Theme.contentPrimary, 0.55f) });
+        badge.Add(new IconLabel { Name = "icon", Icon = Icons.SearchPlus, FontSize = Look.InlineIconSize, Color = look.Theme.surface, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         c.QuestionImageView = view;
     }
 
@@ -90,8 +90,8 @@ public static class QuestionLayout
     {
         var t = look.Theme;
         var footer = canvas.Add(new RoundRect { Name = "footer", Stretch = true, FitHeight = true, Fill = t.surface, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, 12, Look.Margin, 16), Spacing = 10, Visible = false });
-        var status = footer.Add(new RoundRect { Name = "status", Stretch = true, Height = 40, CornerRadius = 10, Fill = t.surfaceSecondary, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(12, 0), Spacing = 8 });
-        c.StatusIcon = status.Add(new IconLabel { Name = "icon", Width = 20, FontSize = 17, Color = t.contentSecondary });
+        var status = footer.Add(new RoundRect { Name = "status", Stretch = true, Height = 40, CornerRadius = Look.StatusRadius, Fill = t.surfaceSecondary, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(12, 0), Spacing = 8 });
+        c.StatusIcon = status.Add(new IconLabel { Name = "icon", Width = Look.HeaderIconSize, FontSize = Look.StatusIconSize, Color = t.contentSecondary });
         c.StatusLabel = status.Add(new Label { Name = "text", FontSize = Look.BodySize, Bold = true, Color = t.contentSecondary });
         c.StatusBar = status;
 
@@ -106,7 +106,7 @@ public static class QuestionLayout
         hint.CrossAlign = Placement.Center;
         hint.Spacing = 8;
         hint.Remove(hintCaption);
-        hint.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = 17, Color = t.accent, Width = 18 });
+        hint.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = Look.StatusIconSize, Color = t.accent, Width = Look.MarkIconSize });
         hint.Add(hintCaption);
         hint.Visible = false;
         c.HintLabel = hintCaption;
@@ -145,9 +145,9 @@ public static class QuestionLayout
         var overlay = panel.Add(new Node { Name = "explanation", FillParent = true, Stack = Stack.Vertical, Padding = new Insets(0, Look.HeaderHeight, 0, 0), ClipChildren = true, BlocksInput = true, Visible = false });
         // the question above the sheet stays as it is, readable; a click on it closes the sheet
         var veil = overlay.Add(new Button { Name = "veil", Grow = true, Stretch = true, Fill = Color.Transparent, Clicked = c.CloseHint });
-        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = 20, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 22), Spacing = 12 });
+        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 22), Spacing = 12 });
         var head = sheet.Add(new Node { Name = "head", Stretch = true, Height = 28, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10 });
-        head.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = 20, Color = t.accent, Width = 22 });
+        head.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = Look.HeaderIconSize, Color = t.accent, Width = Look.FigureSize });
         c.ExplanationTitleLabel = head.Add(new Label { Name = "title", FontSize = Look.HeadingSize, Bold = true, Color = t.contentPrimary });
         c.ExplanationLabel = sheet.Add(look.Text("text", Look.BodySize));
         c.ExplanationLabel.LineSpacing = 1.15f;

@@ -38,7 +38,7 @@ public static class QuestionOptionCard
         var letter = badge.Add(new Label { Name = "letter", Text = Letters[i].ToString(), FillParent = true, FontSize = Look.BodySize, Bold = true, Color = t.contentSecondary, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
 
         var trail = card.Add(new Node { Name = "trail", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, CrossAlign = Placement.Center, Padding = new Insets(0, 0, 14, 0) });
-        var mark = trail.Add(new IconLabel { Name = "mark", Width = 22, FontSize = 20, Visible = false });
+        var mark = trail.Add(new IconLabel { Name = "mark", Width = Look.FigureSize, FontSize = Look.HeaderIconSize, Visible = false });
 
         Action[] clicks = [c.CheckAnswer1, c.CheckAnswer2, c.CheckAnswer3, c.CheckAnswer4, c.CheckAnswer5];
         // the button lies over the card and draws nothing, so locking it after an answer does not dim the marks

@@ -13,7 +13,7 @@ public static class RealExamLayout
     {
         var t = look.Theme;
         var strip = canvas.Add(new Node { Name = "timer", Stretch = true, FitHeight = true, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10, Padding = new Insets(Look.Margin, 10, Look.Margin, 0), Visible = false });
-        strip.Add(look.Icon("icon", Icons.Clock, 15, t.contentSecondary));
+        strip.Add(look.Icon("icon", Icons.Clock, Look.InlineIconSize, t.contentSecondary));
         var bar = strip.Add(new ProgressBar(TimerBarHeight) { Name = "bar", Width = 1, Grow = true, Fill = t.bgNeutralSecondary, FillColor = t.accent });
         c.TimerLabel = strip.Add(new Label { Name = "seconds", FontSize = Look.BodySize, Bold = true, Color = t.contentPrimary, Width = 44, Align = Align.Right });
         c.TimerBar = bar;
@@ -26,7 +26,7 @@ public static class RealExamLayout
         var t = look.Theme;
         var overlay = panel.Add(new Node { Name = "abandon", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(24, Look.HeaderHeight, 24, 0), BlocksInput = true, Visible = false });
         overlay.Add(new RoundRect { Name = "veil", FillParent = true, Fill = t.scrim });
-        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = 20, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 20), Spacing = 10 });
+        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 20), Spacing = 10 });
         c.AbandonTitleLabel = sheet.Add(look.Text("title", Look.HeadingSize, true));
         c.AbandonTextLabel = sheet.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));
         var buttons = sheet.Add(new Node { Name = "buttons", Stretch = true, Height = 50, Stack = Stack.Horizontal, Spacing = 10, Y = 6 });

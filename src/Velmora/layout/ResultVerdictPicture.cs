@@ -17,7 +17,7 @@ public static class ResultVerdictPicture
         var picture = parent.Add(new Node { Name = name, FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center, Visible = false });
         var halo = picture.Add(new RoundRect { Name = "halo", Width = Size, Height = Size, CornerRadius = Size / 2, Fill = Look.Faded(discColor, 0.22f), Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center });
         var disc = halo.Add(new RoundRect { Name = "disc", Width = Disc, Height = Disc, CornerRadius = Disc / 2, Fill = discColor });
-        disc.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = 44, Color = iconColor, FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        disc.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = Look.VerdictIconSize, Color = iconColor, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         return picture;
     }
 }

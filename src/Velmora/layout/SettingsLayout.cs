@@ -26,13 +26,13 @@ public static class SettingsLayout
         texts.Add(content.Add(look.Section("generalTitle")), "SettingsGeneral");
         var language = Row(look, content, "language", Glyphs.Globe, "Language", null, c.OpenLanguages, texts);
         c.LanguageLabel = language.Add(look.Tag("value", Look.BodySize, false, look.Theme.contentSecondary));
-        language.Add(look.Icon("go", Icons.ChevronRight, 14, look.Theme.contentTertiary));
+        language.Add(look.Icon("go", Icons.ChevronRight, Look.SmallIconSize, look.Theme.contentTertiary));
         var theme = Row(look, content, "theme", Glyphs.Adjust, "SettingsTheme", null, c.NextTheme, texts);
         c.ThemeHintLabel = theme.Require("text").Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
         c.ThemeLabel = theme.Add(look.Tag("value", Look.BodySize, false, look.Theme.contentSecondary));
         var contact = Row(look, content, "contact", Glyphs.Envelope, "SettingsContact", "SettingsContactHint", c.Contact, texts);
         c.EmailLabel = contact.Require("text").Add(look.Text("address", Look.BodySize, true, look.Theme.accent));
-        contact.Add(look.Icon("go", Icons.ChevronRight, 14, look.Theme.contentTertiary));
+        contact.Add(look.Icon("go", Icons.ChevronRight, Look.SmallIconSize, look.Theme.contentTertiary));
 
         texts.Add(content.Add(look.Section("dataTitle")), "SettingsData");
         var delete = Row(look, content, "delete", Glyphs.Trash, "SettingsDelete", "SettingsDeleteHint", c.DeleteAll, texts, look.Theme.contentNegative);
@@ -46,7 +46,7 @@ public static class SettingsLayout
     private static Button Row(Look look, Node parent, string name, string icon, string titleKey, string? hintKey, Action onClick, TextSlots texts, Color? color = null)
     {
         var row = parent.Add(look.Row(name, onClick));
-        row.Add(look.IconTile("icon", icon, color, 36));
+        row.Add(look.IconTile("icon", icon, color, Look.SmallTileSize));
         var text = row.Add(Look.Column("text"));
         texts.Add(text.Add(look.Text("title", Look.BodySize, true)), titleKey);
         if (hintKey != null) texts.Add(text.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary)), hintKey);

@@ -46,6 +46,12 @@ public sealed class PaneLayout : Component
     public void Apply()
     {
         var ui = Runtime.UI;
+        // the questionnaire keeps the column's width in the middle of a wide window
+        if (ui.Root.Find("onboarding/canvas") is { } questionnaire)
+        {
+            var side = ui.IsWide ? (ui.RootWidth - UIRoot.DesignWidth) / 2f : 0f;
+            questionnaire.Padding = new Insets(side, 0, side, 0);
+        }
         var home = ui.Root.Find("home");
         if (home == null) return;
         if (!ui.IsWide)

@@ -130,6 +130,9 @@ public sealed class UIListenerChapters : ListScreen
     /// <inheritdoc />
     protected override void OpenLesson(int index) => OpenChapter(index);
 
+    /// <summary>Series buttons on one line of a row; the narrowest window still fits them.</summary>
+    public const int SeriesPerLine = 7;
+
     /// <summary>Per row: the buttons of the chapter's series (none for a chapter no longer than one series).</summary>
     public Button[][] SeriesButton { get; private set; } = [];
 
@@ -195,16 +198,20 @@ public sealed class UIListenerChapters : ListScreen
             SeriesButton[i] = new Button[n];
             SeriesLabel[i] = new Label();
             if (n == 0 || look == null) continue;
-            var strip = Rows[i].Require("text").Add(new Node { Name = "series", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 6, Stretch = true, FitHeight = true });
+            // a long chapter's series go on as many lines as they need
+            var strip = Rows[i].Require("text").Add(new Node { Name = "series", Stack = Stack.Vertical, Spacing = 6, Stretch = true, FitHeight = true });
             SeriesLabel[i] = strip.Add(look.Tag("caption"));
+            Node? line = null;
             for (var s = 0; s < n; s++)
             {
+                if (s % SeriesPerLine == 0)
+                    line = strip.Add(new Node { Name = "line" + (s / SeriesPerLine).ToString(CultureInfo.InvariantCulture), Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 6, Stretch = true, FitHeight = true });
                 var (row, series) = (i, s);
-                var b = strip.Add(look.SecondaryButton("s" + (s + 1).ToString(CultureInfo.InvariantCulture), () => OpenSeries(row, series)));
+                var b = line!.Add(look.SecondaryButton("s" + (s + 1).ToString(CultureInfo.InvariantCulture), () => OpenSeries(row, series)));
                 b.Stretch = false;
                 b.Width = 30;
                 b.Height = 26;
-                b.CornerRadius = 8;
+                b.CornerRadius = Look.InnerRadius;
                 b.Padding = new Insets(0);
                 var caption = Look.Caption(b);
                 caption.FontSize = Look.CaptionSize;

@@ -159,7 +159,7 @@ public sealed class UIListenerExams : ListScreen
         RealExamTitleLabel = text.Add(look.Text("title", Look.BodySize, true));
         RealExamInfoLabel = text.Add(look.Text("info", Look.CaptionSize, false, look.Theme.contentSecondary));
         real.Add(look.Tag("key", Look.CaptionSize, true, look.Theme.contentTertiary)).Text = "R";
-        real.Add(look.Icon("go", Icons.ChevronRight, 14, look.Theme.contentTertiary));
+        real.Add(look.Icon("go", Icons.ChevronRight, Look.SmallIconSize, look.Theme.contentTertiary));
         RealExamButton = real;
     }
 

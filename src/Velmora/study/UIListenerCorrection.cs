@@ -261,17 +261,17 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
         card.Counter.Text = l.Format("QstCounter", position, count);
         var (icon, word, color) = entry.Outcome switch
         {
-            1 => (Icons.Check, "CorrRight", "contentPositive"),
-            0 when entry.Chosen.Length == 0 => (Icons.Clock, "CorrNoAnswer", "contentNegative"),
-            0 => (Icons.Times, "CorrWrong", "contentNegative"),
-            _ => (Icons.QuestionCircle, "CorrNotAsked", "contentSecondary"),
+            1 => (Icons.Check, "CorrRight", theme?.contentPositive),
+            0 when entry.Chosen.Length == 0 => (Icons.Clock, "CorrNoAnswer", theme?.contentNegative),
+            0 => (Icons.Times, "CorrWrong", theme?.contentNegative),
+            _ => (Icons.QuestionCircle, "CorrNotAsked", theme?.contentSecondary),
         };
         card.OutcomeIcon.Icon = icon;
         card.Outcome.Text = l.GetText(word);
-        if (theme != null)
+        if (color is { } outcomeColor)
         {
-            card.OutcomeIcon.Color = theme[color];
-            card.Outcome.Color = theme[color];
+            card.OutcomeIcon.Color = outcomeColor;
+            card.Outcome.Color = outcomeColor;
         }
         card.Question.Text = texts.question;
         var options = texts.options;
@@ -295,8 +295,8 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
             line.Tag.Visible = line.Tag.Text.Length > 0;
             line.Mark.Icon = right ? Icons.Check : chosen ? Icons.Times : "";
             if (theme == null) continue;
-            line.Line.Fill = right ? theme.bgPositive : chosen ? theme["bgNegative"] : theme["surfaceSecondary"];
-            line.Mark.Color = right ? theme.contentPositive : chosen ? theme.contentNegative : theme["contentTertiary"];
+            line.Line.Fill = right ? theme.bgPositive : chosen ? theme.bgNegative : theme.surfaceSecondary;
+            line.Mark.Color = right ? theme.contentPositive : chosen ? theme.contentNegative : theme.contentTertiary;
             line.Text.Bold = right || chosen;
         }
         card.NoAnswer.Text = entry.Chosen.Length == 0 ? l.GetText(entry.Outcome == -1 ? "CorrNotAsked" : "CorrNothingChosen") : "";

@@ -106,7 +106,7 @@ public sealed class KeyboardTests
         using var app = Stored.Home(bank: bank);
         UIManager.ShowSubjects();
         var c = UIListenerChapters.Instance!;
-        var accent = Controller.Instance!.theme["accent"];
+        var accent = Controller.Instance!.theme.accent;
         app.UI.Key(Keys.Down);
         Assert.Equal((accent, RowFocus.FocusBorder), (c.Rows[0].BorderColor, c.Rows[0].BorderWidth));
         for (var i = 0; i < 9; i++) app.UI.Key(Keys.Down);

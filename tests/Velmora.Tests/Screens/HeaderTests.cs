@@ -141,7 +141,7 @@ public sealed class HeaderTests
 
         app.UI.Click("header/row/bookmark");
         Assert.True(Header.BookmarkOn);
-        Assert.Equal((Header.BookmarkedGlyph, theme["bookmarked"]), (Header.BookmarkIcon.Icon, Header.BookmarkIcon.Color));
+        Assert.Equal((Header.BookmarkedGlyph, theme.bookmarked), (Header.BookmarkIcon.Icon, Header.BookmarkIcon.Color));
         Assert.Equal(1, Controller.Instance.bookmarks.Count());
 
         UIManager.UnBookmarked();

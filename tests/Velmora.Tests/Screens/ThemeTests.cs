@@ -45,7 +45,7 @@ public sealed class ThemeTests
         using var next = app.Restart();
         next.Frames(3);
         Assert.Equal("dark", Controller.Instance!.theme.Name);
-        Assert.Equal(Controller.Instance.theme["background"], next.UI.Background);
+        Assert.Equal(Controller.Instance.theme.background, next.UI.Background);
     }
 
     // the veils behind the confirmation bubble and the leave question dim what is under them in both themes
@@ -60,7 +60,7 @@ public sealed class ThemeTests
         foreach (var veil in new[] { app.Node("question/leave/veil"), app.Node("bubble/veil") })
         {
             var fill = ((RoundRect)veil).Fill;
-            foreach (var under in new[] { t["background"], t["surface"] })
+            foreach (var under in new[] { t.background, t.surface })
             {
                 var seen = Over(fill, under);
                 Assert.True(Luma(seen) < Luma(under) - 0.05f, $"{theme}: {veil.PathName} turns {under} into {seen}");

@@ -90,7 +90,7 @@ public sealed class QuestionSessionTests
             var chosen = WrongSlot();
             Answer(app, false);
             Assert.All(Question.OptionSlots, s => Assert.False(s.Mark.Visible));
-            Assert.Equal(Controller.Instance!.theme["accent"], Question.OptionSlots[chosen].Card.BorderColor);
+            Assert.Equal(Controller.Instance!.theme.accent, Question.OptionSlots[chosen].Card.BorderColor);
             app.UI.Swipe(1);
             app.UI.Key(Keys.Enter);
             app.Seconds(1.0f);

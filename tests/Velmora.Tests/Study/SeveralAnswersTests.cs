@@ -171,7 +171,7 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
         Assert.Equal(Icons.SquareOutline, Question.OptionSlots[a].Mark.Icon);
         Assert.Equal(Controller.Instance!.theme.itemBorder, Question.OptionSlots[a].Card.BorderColor);
         app.UI.Key(Keys.A + a);
-        Assert.Equal(Controller.Instance.theme["accent"], Question.OptionSlots[a].Card.BorderColor);
+        Assert.Equal(Controller.Instance.theme.accent, Question.OptionSlots[a].Card.BorderColor);
         Assert.Equal([a], Question.TickedSlots());
     }
 
