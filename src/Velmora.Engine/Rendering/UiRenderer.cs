@@ -36,6 +36,7 @@ public sealed class UiRenderer : IDisposable
     private readonly RasterizerState scissorOn = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private float fontScale = -1f;
     private FontLibrary? fonts;
+    private bool untouched;
     private long frame;
     private Rectangle clip;
 
@@ -94,6 +95,7 @@ public sealed class UiRenderer : IDisposable
             fontScale = ui.Scale;
         }
         device.Clear(ui.Background);
+        untouched = true;
         var vp = device.Viewport;
         clip = new Rectangle(0, 0, vp.Width, vp.Height);
         device.ScissorRectangle = clip;
@@ -182,6 +184,7 @@ public sealed class UiRenderer : IDisposable
         {
             var radius = button.CornerRadius;
             if (radius <= 0 && children.Count > 0 && children[0] is RoundRect { FillParent: true } bg) radius = bg.CornerRadius;
+            untouched = false;
             FillRounded(px, RadiusPixels(radius, s, px), Color.Black * (PressedShade * alpha));
         }
     }
@@ -194,6 +197,15 @@ public sealed class UiRenderer : IDisposable
         if (px.Width <= 0 || px.Height <= 0) return;
         var r = RadiusPixels(rr.CornerRadius, s, px);
         var bw = rr.BorderWidth > 0 && rr.BorderColor.A > 0 ? Math.Max(1, (int)MathF.Round(rr.BorderWidth * MathF.Min(s.X, s.Y))) : 0;
+        var first = untouched;
+        untouched = false;
+        // A screen's opaque background is the first thing drawn and covers the window: clearing to its colour
+        // gives the same pixels without blending a window-sized quad, the dearest sprite under software GL.
+        if (first && bw == 0 && r == 0 && rr.Fill.A == 255 && alpha >= 1f && px.Contains(clip) && clip == device.Viewport.Bounds)
+        {
+            device.Clear(rr.Fill);
+            return;
+        }
         if (rr.Fill.A > 0)
         {
             if (bw == 0) FillRounded(px, r, rr.Fill * alpha);
@@ -289,6 +301,7 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawLabel(Label label, Vector2 s, Vector2 t, float alpha)
     {
+        untouched = false;
         var runs = label.Runs;
         if (runs.Count == 0 || label.Color.A == 0) return;
         var color = label.Color * alpha;
@@ -332,6 +345,7 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawImage(ImageNode image, Vector2 s, Vector2 t, float alpha)
     {
+        untouched = false;
         var pic = image.Picture;
         if (pic == null || !image.TryGetVisiblePart(out var dest, out var src)) return;
         var tex = Texture(pic);
