@@ -16,14 +16,14 @@ public static class FixtureAssets
     /// <summary>A fresh, private copy that a test may break.</summary>
     public static string Private(FixtureBank bank)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "velmora-assets-" + Guid.NewGuid().ToString("N"));
+        var dir = TestTemp.NewPath("assets-");
         Copy(For(bank), dir);
         return dir;
     }
 
     private static string Make(FixtureBank bank)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "velmora-assets-" + Guid.NewGuid().ToString("N"));
+        var dir = TestTemp.NewPath("assets-");
         Copy(Shipped, dir);
         bank.WriteTo(dir);
         return dir;

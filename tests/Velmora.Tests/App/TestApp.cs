@@ -73,7 +73,7 @@ public sealed class TestApp : IDisposable
     public static TestApp Start(FixtureBank? bank = null, string? dataDir = null, bool holdServices = false, DateTime? today = null, string? assetsDir = null)
     {
         var owns = dataDir == null;
-        dataDir ??= Path.Combine(Path.GetTempPath(), "velmora-test-" + Guid.NewGuid().ToString("N"));
+        dataDir ??= TestTemp.NewPath("data-");
         return new TestApp(dataDir, owns, assetsDir ?? FixtureAssets.For(bank ?? new FixtureBank()), holdServices, today);
     }
 

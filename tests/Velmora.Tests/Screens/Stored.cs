@@ -6,24 +6,11 @@ namespace Velmora.Tests.Screens;
 /// <summary>Data folders prepared before the app starts, and the store's keys read back from its file.</summary>
 internal static class Stored
 {
-    private static readonly List<string> made = new();
-
-    static Stored() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-    {
-        lock (made)
-            foreach (var dir in made)
-            {
-                try { Directory.Delete(dir, true); }
-                catch (IOException) { }
-            }
-    };
-
     /// <summary>A new data folder holding the given values (int, float or string), as a returning user's would.</summary>
     public static string Folder(IReadOnlyDictionary<string, object>? values = null, bool returning = true)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "velmora-screens-" + Guid.NewGuid().ToString("N"));
+        var dir = TestTemp.NewPath("screens-");
         Directory.CreateDirectory(dir);
-        lock (made) made.Add(dir);
         var store = new JsonPreferences(VelmoraApp.PrefsPath(dir));
         if (returning)
         {
