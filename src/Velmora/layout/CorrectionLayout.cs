@@ -30,7 +30,7 @@ public static class CorrectionLayout
 
         c.EmptyLabel = content.Add(look.Text("empty", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
         c.EmptyLabel.Visible = false;
-        var list = content.Add(new Node { Name = "list", Stack = Stack.Vertical, Spacing = 12, Stretch = true, FitHeight = true });
+        var list = content.Add(new Node { Name = "list", Stack = Stack.Vertical, Spacing = Look.RowSpacing, Stretch = true, FitHeight = true });
         c.List = list;
         c.CardFactory = (parent, i) => Card(look, c, parent, i);
 
@@ -57,17 +57,17 @@ public static class CorrectionLayout
             CornerRadius = Look.Radius,
             Stack = Stack.Vertical,
             Padding = 14,
-            Spacing = 8,
+            Spacing = Look.SmallSpacing,
             Stretch = true,
             FitHeight = true,
         });
         card.Clicked = () => c.OpenLargePicture(card);
-        var head = card.Add(new Node { Name = "head", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 6, Stretch = true, FitHeight = true });
+        var head = card.Add(new Node { Name = "head", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true });
         var counter = head.Add(look.GrowText("counter", Look.CaptionSize, true, look.Theme.contentSecondary));
         var icon = head.Add(look.Icon("icon", Icons.Check, Look.CaptionSize, look.Theme.contentPositive));
         var outcome = head.Add(look.Tag("outcome", Look.CaptionSize, true, look.Theme.contentPositive));
 
-        var body = card.Add(new Node { Name = "body", Stack = Stack.Horizontal, Spacing = 10, Stretch = true, FitHeight = true });
+        var body = card.Add(new Node { Name = "body", Stack = Stack.Horizontal, Spacing = Look.Gap, Stretch = true, FitHeight = true });
         var question = body.Add(look.GrowText("question", Look.BodySize, true));
         question.LineSpacing = 1.1f;
         var thumb = body.Add(new Button { Name = "thumb", Width = ThumbWidth, Height = ThumbHeight, CornerRadius = Look.InnerRadius, Fill = t.surfaceSecondary, Visible = false });
@@ -79,7 +79,7 @@ public static class CorrectionLayout
         var options = new CorrectionOptionLine[UIListenerQuestion.MaxOptions];
         for (var k = 0; k < options.Length; k++)
         {
-            var line = card.Add(new RoundRect { Name = "option" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), CornerRadius = Look.InnerRadius, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 8, Padding = new Insets(8, 6), Stretch = true, FitHeight = true, Visible = false });
+            var line = card.Add(new RoundRect { Name = "option" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), CornerRadius = Look.InnerRadius, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Padding = new Insets(8, 6), Stretch = true, FitHeight = true, Visible = false });
             var mark = line.Add(look.Icon("mark", Icons.Check, Look.CaptionSize, look.Theme.contentPositive));
             var text = line.Add(look.GrowText("text", Look.BodySize - 1));
             var tag = line.Add(look.Tag("tag", Look.CaptionSize - 1, true, look.Theme.contentPrimary));

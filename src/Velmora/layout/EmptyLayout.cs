@@ -10,7 +10,7 @@ public static class EmptyLayout
     public static void Build(Look look, UIListenerEmptyScreen c)
     {
         var panel = look.Screen("empty", belowHeader: true);
-        var body = Look.Fill(Look.Canvas(panel), new Node { Name = "body", Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Padding = new Insets(32, 24), Spacing = 14 });
+        var body = Look.Fill(Look.Canvas(panel), new Node { Name = "body", Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Padding = new Insets(32, 24), Spacing = Look.LooseSpacing });
         var circle = body.Add(new RoundRect { Name = "badge", Width = Look.BadgeSize, Height = Look.BadgeSize, CornerRadius = Look.BadgeSize / 2, Fill = Look.Faded(look.Theme.accent, 0.10f) });
         c.IconLabel = circle.Add(new IconLabel { Name = "icon", FontSize = Look.BadgeIconSize, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         c.MistakesGlyph = Icons.Check;

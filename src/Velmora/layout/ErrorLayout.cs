@@ -19,7 +19,7 @@ public static class ErrorLayout
     public static void Build(UIRoot ui, string title, string message, string hint)
     {
         ui.Background = new Color(244, 246, 250);
-        var panel = ui.Root.Add(new Node { Name = "error", FillParent = true, Stack = Stack.Vertical, Padding = 24, Spacing = 12 });
+        var panel = ui.Root.Add(new Node { Name = "error", FillParent = true, Stack = Stack.Vertical, Padding = 24, Spacing = Look.RowSpacing });
         panel.Add(new Label { Name = "title", Text = title, FontSize = 22, Bold = true, Color = new Color(27, 36, 48), Wrap = true, Stretch = true });
         panel.Add(new Label { Name = "message", Text = message, FontSize = 15, Color = new Color(200, 54, 46), Wrap = true, Stretch = true });
         panel.Add(new Label { Name = "hint", Text = hint, FontSize = 14, Color = new Color(94, 107, 125), Wrap = true, Stretch = true });

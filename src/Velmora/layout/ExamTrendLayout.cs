@@ -15,8 +15,8 @@ public static class ExamTrendLayout
     {
         var texts = c.Texts;
         var card = parent.Add(look.Card("realExam"));
-        card.Spacing = 8;
-        var head = card.Add(new Node { Name = "head", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 12, Stretch = true, FitHeight = true });
+        card.Spacing = Look.SmallSpacing;
+        var head = card.Add(new Node { Name = "head", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.RowSpacing, Stretch = true, FitHeight = true });
         head.Add(look.IconTile("icon", Icons.Clock, look.Theme.accent));
         var text = head.Add(Look.Column("text", 2));
         texts.Add(text.Add(look.Text("title", Look.BodySize, true)), "RealExam");
@@ -24,7 +24,7 @@ public static class ExamTrendLayout
 
         // the bars stand on the chart's floor; the pass line crosses at 35 out of 40
         var chart = card.Add(new Node { Name = "chart", Stretch = true, Height = ChartHeight });
-        var floor = chart.Add(new Node { Name = "bars", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.Start, CrossAlign = Placement.End, Spacing = 6 });
+        var floor = chart.Add(new Node { Name = "bars", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.Start, CrossAlign = Placement.End, Spacing = Look.NarrowSpacing });
         var bars = new RoundRect[UIListenerExamTrend.Shown];
         for (var i = 0; i < bars.Length; i++)
             bars[i] = floor.Add(new RoundRect { Name = "bar" + i.ToString(CultureInfo.InvariantCulture), Width = BarWidth, Height = 3, CornerRadius = Look.SmallRadius, Visible = false });

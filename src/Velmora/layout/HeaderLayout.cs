@@ -17,7 +17,7 @@ public static class HeaderLayout
         panel.Add(new RoundRect { Name = "bg", FillParent = true, Fill = t.surface });
         panel.Add(new RoundRect { Name = "line", Y = Look.HeaderHeight - 1, Height = 1, Stretch = true, Fill = t.itemBorder });
 
-        var row = panel.Add(new Node { Name = "row", Y = 4, Height = ButtonSize + 4, Stretch = true, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(8, 0), Spacing = 4 });
+        var row = panel.Add(new Node { Name = "row", Y = 4, Height = ButtonSize + 4, Stretch = true, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(8, 0), Spacing = Look.TightSpacing });
         c.BackButton = row.Add(RoundButton(look, "back", Icons.ChevronLeft, c.BackClick));
         c.CloseButton = row.Add(RoundButton(look, "close", Icons.Times, c.CloseClick));
         c.Logo = row.Add(look.Icon("logo", Icons.Car, Look.FigureSize, look.Theme.accent));

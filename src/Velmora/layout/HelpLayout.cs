@@ -16,13 +16,13 @@ public static class HelpLayout
         var card = middle.Add(look.Card("card", 18));
         card.Stretch = false;
         card.Width = Look.DialogWidth;
-        card.Spacing = 10;
-        var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10, Stretch = true, FitHeight = true });
+        card.Spacing = Look.Gap;
+        var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.Gap, Stretch = true, FitHeight = true });
         top.Add(look.IconTile("icon", Glyphs.Keyboard, t.accent, Look.SmallTileSize));
         c.Texts.Add(top.Add(look.GrowText("title", Look.HeadingSize, true)), "HelpTitle");
         foreach (var (keys, does) in UIListenerHelp.Lines)
         {
-            var line = card.Add(new Node { Name = keys, Stack = Stack.Horizontal, Spacing = 10, Stretch = true, FitHeight = true });
+            var line = card.Add(new Node { Name = keys, Stack = Stack.Horizontal, Spacing = Look.Gap, Stretch = true, FitHeight = true });
             var k = c.Texts.Add(line.Add(look.Tag("keys", Look.CaptionSize, true, t.accent)), keys);
             k.Width = 112;
             k.Wrap = true;

@@ -83,7 +83,7 @@ public static class HomeLayout
             rights[i] = stack.Add(new RoundRect { Name = "right", Width = ChartBarWidth, CornerRadius = Look.SmallRadius, Fill = look.Theme.contentPositive });
             days[i] = col.Add(look.Tag("name", Look.SmallSize, i == UIListenerMain.WeekDays - 1, i == UIListenerMain.WeekDays - 1 ? look.Theme.contentPrimary : look.Theme.contentSecondary));
         }
-        var legend = week.Add(new Node { Name = "legend", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 6, Stretch = true, FitHeight = true, Y = 4 });
+        var legend = week.Add(new Node { Name = "legend", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true, Y = 4 });
         legend.Add(look.Icon("rightIcon", Icons.Check, Look.SmallSize, look.Theme.contentPositive));
         texts.Add(legend.Add(look.Tag("right", Look.SmallSize)), "HomeLegendRight");
         legend.Add(look.Icon("wrongIcon", Icons.Times, Look.SmallSize, look.Theme.contentNegative)).Padding = new Insets(8, 0, 0, 0);
@@ -143,7 +143,7 @@ public static class HomeLayout
         card.Grow = true;
         card.Spacing = 2;
         card.CrossAlign = Placement.Start;
-        var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 4, Stretch = true, FitHeight = true });
+        var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.TightSpacing, Stretch = true, FitHeight = true });
         top.Add(look.Icon("icon", icon, Look.SmallIconSize, color));
         var value = top.Add(look.Tag("value", Look.FigureSize, true, look.Theme.contentPrimary));
         texts.Add(card.Add(look.Text("caption", Look.CaptionSize, false, look.Theme.contentSecondary)), key);
@@ -161,7 +161,7 @@ public static class HomeLayout
         var card = content.Add(look.Card("goal"));
         card.Stack = Stack.Horizontal;
         card.CrossAlign = Placement.Center;
-        card.Spacing = 14;
+        card.Spacing = Look.LooseSpacing;
         var ring = card.Add(new Node { Name = "ring", Width = RingSize, Height = RingSize });
         var dots = new RoundRect[RingDots];
         var radius = (RingSize - DotSize) / 2f;
@@ -194,14 +194,14 @@ public static class HomeLayout
         var t = look.Theme;
         texts.Add(content.Add(look.Section("themesTitle")), "HomeThemesSection");
         var card = content.Add(look.Card("themes"));
-        card.Spacing = 8;
+        card.Spacing = Look.SmallSpacing;
         var n = Velmora.Core.Controller.Instance?._chapters.les.Length ?? 0;
         var names = new Label[n];
         var bars = new ProgressBar[n];
         var values = new Label[n];
         for (var i = 0; i < n; i++)
         {
-            var line = card.Add(new Node { Name = "theme" + i.ToString(CultureInfo.InvariantCulture), Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 8, Stretch = true, FitHeight = true });
+            var line = card.Add(new Node { Name = "theme" + i.ToString(CultureInfo.InvariantCulture), Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Stretch = true, FitHeight = true });
             names[i] = line.Add(look.Tag("name", Look.CaptionSize, false, t.contentPrimary));
             names[i].Width = 130;
             names[i].Wrap = false;
@@ -213,7 +213,7 @@ public static class HomeLayout
             values[i].Width = 40;
             values[i].Align = Align.Right;
         }
-        var weak = card.Add(new Node { Name = "weak", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 8, Stretch = true, FitHeight = true, Y = 4 });
+        var weak = card.Add(new Node { Name = "weak", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Stretch = true, FitHeight = true, Y = 4 });
         weak.Add(look.Icon("icon", Glyphs.Bullseye, Look.BodySize, t.contentNegative));
         c.WeakLabel = weak.Add(look.GrowText("text", Look.CaptionSize, true, t.contentPrimary));
         var open = weak.Add(look.SecondaryButton("open", c.OpenWeakChapter));

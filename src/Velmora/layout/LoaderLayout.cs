@@ -13,7 +13,7 @@ public static class LoaderLayout
         var ui = look.UI;
         var panel = ui.Root.Add(new Node { Name = "loader", FillParent = true, Visible = false, BlocksInput = true });
         panel.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Theme.background });
-        var middle = panel.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = 12 });
+        var middle = panel.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = Look.RowSpacing });
         var badge = middle.Add(new RoundRect { Name = "badge", Width = Look.BadgeSize, Height = Look.BadgeSize, CornerRadius = Look.BadgeSize / 2, Fill = Look.Faded(look.Theme.accent, 0.12f) });
         badge.Add(new IconLabel { Name = "icon", Icon = Icons.Car, FontSize = Look.BadgeIconSize, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         c.Indicator = badge;
@@ -27,8 +27,8 @@ public static class LoaderLayout
         // as wide as in the column, also on a wide window
         card.Stretch = false;
         card.Width = Look.DialogWidth;
-        card.Spacing = 12;
-        var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10, Stretch = true, FitHeight = true });
+        card.Spacing = Look.RowSpacing;
+        var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.Gap, Stretch = true, FitHeight = true });
         top.Add(look.IconTile("icon", Glyphs.Trash, look.Theme.contentNegative, Look.SmallTileSize));
         c.BubbleTitleLabel = top.Add(look.GrowText("title", Look.HeadingSize, true));
         c.BubbleLabel = card.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary));

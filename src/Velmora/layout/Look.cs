@@ -67,6 +67,10 @@ public sealed class Look
     public const float SmallRadius = 4f;
     /// <summary>Corners of a count pill.</summary>
     public const float PillRadius = 11f;
+    /// <summary>Narrow spacing: an icon and its text.</summary>
+    public const float NarrowSpacing = 6f;
+    /// <summary>Small spacing: parts of one line.</summary>
+    public const float SmallSpacing = 8f;
     /// <summary>Tight spacing: lines of one block.</summary>
     public const float TightSpacing = 4f;
     /// <summary>Padding of a screen that is one sheet (the questionnaire), layout units.</summary>
@@ -115,7 +119,7 @@ public sealed class Look
     public ScrollView Scroll(Node parent, string name = "scroll")
     {
         var scroll = Fill(parent, new ScrollView { Name = name, Padding = new Insets(Margin, 12, Margin, 24) });
-        scroll.Content.Spacing = 12;
+        scroll.Content.Spacing = RowSpacing;
         return scroll;
     }
 
@@ -138,7 +142,7 @@ public sealed class Look
 
     /// <summary>A white card with a border: a vertical stack with padding.</summary>
     public RoundRect Card(string name, float padding = 14)
-        => new() { Name = name, Fill = Theme.surface, BorderColor = Theme.itemBorder, BorderWidth = 1, CornerRadius = Radius, Stack = Stack.Vertical, Padding = padding, Spacing = 6, FitHeight = true, Stretch = true };
+        => new() { Name = name, Fill = Theme.surface, BorderColor = Theme.itemBorder, BorderWidth = 1, CornerRadius = Radius, Stack = Stack.Vertical, Padding = padding, Spacing = NarrowSpacing, FitHeight = true, Stretch = true };
 
     /// <summary>A filled button with a centred caption (child "label").</summary>
     public Button PrimaryButton(string name, Action onClick)
@@ -181,7 +185,7 @@ public sealed class Look
             Stack = Stack.Horizontal,
             CrossAlign = Placement.Center,
             Padding = new Insets(14, 12),
-            Spacing = 12,
+            Spacing = RowSpacing,
             FitHeight = true,
             Stretch = true,
             Clicked = onClick,
@@ -272,7 +276,7 @@ public sealed class Look
     {
         Shape = ListRowShape.Tile,
         Padding = 12,
-        Spacing = 8,
+        Spacing = SmallSpacing,
         TitleSize = TileNumberSize,
         TitleWraps = false,
         Title = Theme.bgActiveNeutralPrimary,

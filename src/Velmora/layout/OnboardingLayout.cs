@@ -12,7 +12,7 @@ public static class OnboardingLayout
     {
         var panel = look.Screen("onboarding", belowHeader: false);
         var body = Look.Canvas(panel).Add(new Node { Name = "body", FillParent = true, Stack = Stack.Vertical, Padding = Look.SheetPadding, Spacing = Look.LooseSpacing });
-        var steps = body.Add(new Node { Name = "steps", Stack = Stack.Vertical, Spacing = 6, Stretch = true, FitHeight = true });
+        var steps = body.Add(new Node { Name = "steps", Stack = Stack.Vertical, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true });
         c.StepLabel = steps.Add(look.Text("text", Look.CaptionSize, true, look.Theme.contentSecondary));
         c.StepBar = steps.Add(look.ProgressBar("bar", Look.ListBarHeight, look.Theme.accent));
 

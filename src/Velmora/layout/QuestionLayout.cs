@@ -21,16 +21,16 @@ public static class QuestionLayout
         RealExamLayout.BuildTimer(look, c, canvas);
         var scroll = canvas.Add(new ScrollView { Name = "scroll", Grow = true, Stretch = true, Padding = new Insets(Look.Margin, 12, Look.Margin, 20) });
         var content = scroll.Content;
-        content.Spacing = 12;
+        content.Spacing = Look.RowSpacing;
         c.QuestionCounterLabel = content.Add(look.Text("counter", Look.CaptionSize, true, look.Theme.contentSecondary));
         BuildPicture(look, c, content);
         c.qstTx = content.Add(look.Text("text", Look.HeadingSize, true));
         c.qstTx.LineSpacing = 1.1f;
-        var several = content.Add(new Node { Name = "several", Stretch = true, Height = 22, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 8, Visible = false });
+        var several = content.Add(new Node { Name = "several", Stretch = true, Height = 22, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Visible = false });
         several.Add(new IconLabel { Name = "icon", Icon = Icons.CheckSquare, FontSize = Look.InlineIconSize, Color = t.accent, Width = Look.BodySize });
         c.SeveralLabel = several.Add(new Label { Name = "text", FontSize = Look.CaptionSize, Bold = true, Color = t.accent });
         c.SeveralHint = several;
-        var options = content.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = 10, Stretch = true, FitHeight = true });
+        var options = content.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = Look.Gap, Stretch = true, FitHeight = true });
         // a double question's two parts each have their wording above their two cards
         var parts = new Label[2];
         var cards = new OptionSlot[UIListenerQuestion.MaxOptions];
@@ -89,13 +89,13 @@ public static class QuestionLayout
     private static void BuildFooter(Look look, UIListenerQuestion c, Node canvas)
     {
         var t = look.Theme;
-        var footer = canvas.Add(new RoundRect { Name = "footer", Stretch = true, FitHeight = true, Fill = t.surface, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, 12, Look.Margin, 16), Spacing = 10, Visible = false });
-        var status = footer.Add(new RoundRect { Name = "status", Stretch = true, Height = 40, CornerRadius = Look.StatusRadius, Fill = t.surfaceSecondary, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(12, 0), Spacing = 8 });
+        var footer = canvas.Add(new RoundRect { Name = "footer", Stretch = true, FitHeight = true, Fill = t.surface, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, 12, Look.Margin, 16), Spacing = Look.Gap, Visible = false });
+        var status = footer.Add(new RoundRect { Name = "status", Stretch = true, Height = 40, CornerRadius = Look.StatusRadius, Fill = t.surfaceSecondary, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(12, 0), Spacing = Look.SmallSpacing });
         c.StatusIcon = status.Add(new IconLabel { Name = "icon", Width = Look.HeaderIconSize, FontSize = Look.StatusIconSize, Color = t.contentSecondary });
         c.StatusLabel = status.Add(new Label { Name = "text", FontSize = Look.BodySize, Bold = true, Color = t.contentSecondary });
         c.StatusBar = status;
 
-        var buttons = footer.Add(new Node { Name = "buttons", Stretch = true, Height = 50, Stack = Stack.Horizontal, Spacing = 10 });
+        var buttons = footer.Add(new Node { Name = "buttons", Stretch = true, Height = 50, Stack = Stack.Horizontal, Spacing = Look.Gap });
         var hint = buttons.Add(look.SecondaryButton("hint", c.HintBtnClick));
         hint.Stretch = true;
         hint.Width = 150;
@@ -104,7 +104,7 @@ public static class QuestionLayout
         hint.Stack = Stack.Horizontal;
         hint.MainAlign = Placement.Center;
         hint.CrossAlign = Placement.Center;
-        hint.Spacing = 8;
+        hint.Spacing = Look.SmallSpacing;
         hint.Remove(hintCaption);
         hint.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = Look.StatusIconSize, Color = t.accent, Width = Look.MarkIconSize });
         hint.Add(hintCaption);
@@ -129,7 +129,7 @@ public static class QuestionLayout
         var card = middle.Add(look.Card("card", 20));
         card.Stretch = false;
         card.Width = Look.DialogWidth;
-        card.Spacing = 12;
+        card.Spacing = Look.RowSpacing;
         c.LeaveTitleLabel = card.Add(look.Text("title", Look.HeadingSize, true));
         c.LeaveLabel = card.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));
         var stay = card.Add(look.PrimaryButton("stay", c.StayInRun));
@@ -145,8 +145,8 @@ public static class QuestionLayout
         var overlay = panel.Add(new Node { Name = "explanation", FillParent = true, Stack = Stack.Vertical, Padding = new Insets(0, Look.HeaderHeight, 0, 0), ClipChildren = true, BlocksInput = true, Visible = false });
         // the question above the sheet stays as it is, readable; a click on it closes the sheet
         var veil = overlay.Add(new Button { Name = "veil", Grow = true, Stretch = true, Fill = Color.Transparent, Clicked = c.CloseHint });
-        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 22), Spacing = 12 });
-        var head = sheet.Add(new Node { Name = "head", Stretch = true, Height = 28, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10 });
+        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 22), Spacing = Look.RowSpacing });
+        var head = sheet.Add(new Node { Name = "head", Stretch = true, Height = 28, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.Gap });
         head.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = Look.HeaderIconSize, Color = t.accent, Width = Look.FigureSize });
         c.ExplanationTitleLabel = head.Add(new Label { Name = "title", FontSize = Look.HeadingSize, Bold = true, Color = t.contentPrimary });
         c.ExplanationLabel = sheet.Add(look.Text("text", Look.BodySize));

@@ -12,7 +12,7 @@ public static class RealExamLayout
     public static void BuildTimer(Look look, UIListenerQuestion c, Node canvas)
     {
         var t = look.Theme;
-        var strip = canvas.Add(new Node { Name = "timer", Stretch = true, FitHeight = true, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 10, Padding = new Insets(Look.Margin, 10, Look.Margin, 0), Visible = false });
+        var strip = canvas.Add(new Node { Name = "timer", Stretch = true, FitHeight = true, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.Gap, Padding = new Insets(Look.Margin, 10, Look.Margin, 0), Visible = false });
         strip.Add(look.Icon("icon", Icons.Clock, Look.InlineIconSize, t.contentSecondary));
         var bar = strip.Add(new ProgressBar(TimerBarHeight) { Name = "bar", Width = 1, Grow = true, Fill = t.bgNeutralSecondary, FillColor = t.accent });
         c.TimerLabel = strip.Add(new Label { Name = "seconds", FontSize = Look.BodySize, Bold = true, Color = t.contentPrimary, Width = 44, Align = Align.Right });
@@ -26,10 +26,10 @@ public static class RealExamLayout
         var t = look.Theme;
         var overlay = panel.Add(new Node { Name = "abandon", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(24, Look.HeaderHeight, 24, 0), BlocksInput = true, Visible = false });
         overlay.Add(new RoundRect { Name = "veil", FillParent = true, Fill = t.scrim });
-        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 20), Spacing = 10 });
+        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 20), Spacing = Look.Gap });
         c.AbandonTitleLabel = sheet.Add(look.Text("title", Look.HeadingSize, true));
         c.AbandonTextLabel = sheet.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));
-        var buttons = sheet.Add(new Node { Name = "buttons", Stretch = true, Height = 50, Stack = Stack.Horizontal, Spacing = 10, Y = 6 });
+        var buttons = sheet.Add(new Node { Name = "buttons", Stretch = true, Height = 50, Stack = Stack.Horizontal, Spacing = Look.Gap, Y = 6 });
         var quit = buttons.Add(look.SecondaryButton("quit", c.AbandonRun));
         quit.Width = 1;
         quit.Grow = true;

@@ -28,7 +28,7 @@ public static class ResultLayout
 
         // no card behind the verdict: it stays empty until the end of the count-up. The texts keep their room from
         // the start, so nothing below moves when they arrive.
-        var verdict = content.Add(new Node { Name = "verdict", Stack = Stack.Vertical, Stretch = true, FitHeight = true, Padding = new Insets(8, 4), Spacing = 8 });
+        var verdict = content.Add(new Node { Name = "verdict", Stack = Stack.Vertical, Stretch = true, FitHeight = true, Padding = new Insets(8, 4), Spacing = Look.SmallSpacing });
         var pictures = verdict.Add(new Node { Name = "pictures", Stretch = true, Height = ResultVerdictPicture.Size + 8 });
         c.imCup = ResultVerdictPicture.Build(look, pictures, "cup", Icons.Trophy, look.Theme.bookmarked, look.Theme.onAccent);
         c.imPassChapters = ResultVerdictPicture.Build(look, pictures, "passChapters", Icons.Check, look.Theme.contentPositive, look.Theme.onAccent);
@@ -72,7 +72,7 @@ public static class ResultLayout
         c.incorrectDigitTx = incorrectDigit;
 
         // the buttons keep their place while hidden, so nothing jumps when they appear
-        var footer = canvas.Add(new Node { Name = "footer", Stretch = true, Height = 50 + 12 + 20, Padding = new Insets(Look.Margin, 12, Look.Margin, 20), Stack = Stack.Horizontal, Spacing = 10 });
+        var footer = canvas.Add(new Node { Name = "footer", Stretch = true, Height = 50 + 12 + 20, Padding = new Insets(Look.Margin, 12, Look.Margin, 20), Stack = Stack.Horizontal, Spacing = Look.Gap });
         var correction = footer.Add(look.SecondaryButton("correction", c.OpenCorrection));
         correction.Stretch = true;
         correction.Width = 1;
@@ -105,7 +105,7 @@ public static class ResultLayout
         card.Grow = true;
         card.MainAlign = Placement.Center;
         card.Spacing = Look.TightSpacing;
-        var line = card.Add(new Node { Name = "line", Stretch = true, Height = 44, Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = 8 });
+        var line = card.Add(new Node { Name = "line", Stretch = true, Height = 44, Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing });
         if (icon != null) line.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = Look.FigureSize, Width = Look.FigureSize + 2, Color = look.Theme.accent });
         figure = line.Add(new Label { Name = "value", FontSize = icon == null ? Look.ScoreSize : Look.ScoreFigureSize, Bold = true, Color = icon == null ? look.Theme.accent : look.Theme.contentPrimary });
         caption = card.Add(look.Text("caption", Look.CaptionSize, false, look.Theme.contentSecondary, Align.Center));
@@ -115,7 +115,7 @@ public static class ResultLayout
     // An icon, a caption and a count, at one end of the counters row; the group is the fade group.
     private static Node Counter(Look look, Node row, string name, string icon, Color color, Placement side, out Label title, out Label digit)
     {
-        var group = row.Add(new Node { Name = name, Grow = true, Stretch = true, Stack = Stack.Horizontal, MainAlign = side, CrossAlign = Placement.Center, Spacing = 6 });
+        var group = row.Add(new Node { Name = name, Grow = true, Stretch = true, Stack = Stack.Horizontal, MainAlign = side, CrossAlign = Placement.Center, Spacing = Look.NarrowSpacing });
         group.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = Look.BodySize, Width = Look.BodySize * 1.125f, Color = color });
         title = group.Add(new Label { Name = "title", FontSize = Look.BodySize, Color = look.Theme.contentSecondary });
         digit = group.Add(new Label { Name = "digit", FontSize = Look.HeadingSize, Bold = true, Color = color });

@@ -25,7 +25,7 @@ public static class SaveNoticeLayout
             Stack = Stack.Horizontal,
             CrossAlign = Placement.Center,
             Padding = new Insets(12, 8),
-            Spacing = 8,
+            Spacing = Look.SmallSpacing,
             FitHeight = true,
             Stretch = true,
         });
@@ -37,7 +37,7 @@ public static class SaveNoticeLayout
         var card = top.Add(look.Card("card"));
         card.Visible = false;
         card.BlocksInput = true;
-        card.Spacing = 10;
+        card.Spacing = Look.Gap;
         c.LostLabel = card.Add(look.Text("text", Look.BodySize, false, look.Theme.contentPrimary));
         var ok = card.Add(look.SecondaryButton("ok", c.CloseLost));
         ok.Height = 40;

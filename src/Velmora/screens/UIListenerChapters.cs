@@ -199,13 +199,13 @@ public sealed class UIListenerChapters : ListScreen
             SeriesLabel[i] = new Label();
             if (n == 0 || look == null) continue;
             // a long chapter's series go on as many lines as they need
-            var strip = Rows[i].Require("text").Add(new Node { Name = "series", Stack = Stack.Vertical, Spacing = 6, Stretch = true, FitHeight = true });
+            var strip = Rows[i].Require("text").Add(new Node { Name = "series", Stack = Stack.Vertical, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true });
             SeriesLabel[i] = strip.Add(look.Tag("caption"));
             Node? line = null;
             for (var s = 0; s < n; s++)
             {
                 if (s % SeriesPerLine == 0)
-                    line = strip.Add(new Node { Name = "line" + (s / SeriesPerLine).ToString(CultureInfo.InvariantCulture), Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = 6, Stretch = true, FitHeight = true });
+                    line = strip.Add(new Node { Name = "line" + (s / SeriesPerLine).ToString(CultureInfo.InvariantCulture), Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true });
                 var (row, series) = (i, s);
                 var b = line!.Add(look.SecondaryButton("s" + (s + 1).ToString(CultureInfo.InvariantCulture), () => OpenSeries(row, series)));
                 b.Stretch = false;
