@@ -2,9 +2,16 @@ using System.Collections.Concurrent;
 
 namespace Velmora.Tests.App;
 
-/// <summary>Assets folders for test apps: the shipped fonts, themes, strings and pictures with a fixture bank in place of the real one.</summary>
+/// <summary>
+/// Assets folders for test apps: the shipped fonts, themes, strings and sounds with a fixture bank in place of the
+/// real one, and of the question pictures only the one the fixture bank shows.
+/// </summary>
 public static class FixtureAssets
 {
+    /// <summary>The one shipped picture the fixture bank's questions show.</summary>
+    public const string FixturePicture = "d_sign_b1.jpg";
+
+    private static readonly string picturesFolder = Path.Combine("Resources_moved", "qstim");
     private static readonly ConcurrentDictionary<FixtureBank, string> made = new();
 
     /// <summary>The shipped assets folder (copied beside the test binaries).</summary>
@@ -17,23 +24,25 @@ public static class FixtureAssets
     public static string Private(FixtureBank bank)
     {
         var dir = TestTemp.NewPath("assets-");
-        Copy(For(bank), dir);
+        Copy(For(bank), dir, _ => true);
         return dir;
     }
 
     private static string Make(FixtureBank bank)
     {
         var dir = TestTemp.NewPath("assets-");
-        Copy(Shipped, dir);
+        // the shipped pictures weigh tens of megabytes; a copy of every one per fixture filled the disk
+        Copy(Shipped, dir, rel => Path.GetDirectoryName(rel) != picturesFolder || Path.GetFileName(rel) == FixturePicture);
         bank.WriteTo(dir);
         return dir;
     }
 
-    private static void Copy(string from, string to)
+    private static void Copy(string from, string to, Func<string, bool> wanted)
     {
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
             var rel = Path.GetRelativePath(from, file);
+            if (!wanted(rel)) continue;
             var target = Path.Combine(to, rel);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target, overwrite: true);
