@@ -920,7 +920,7 @@ def vehicle(wd, kind, u, s, heading, colour, opts, behind=False):
                                {"left": [(0.25, 0.5, 0.85, 0.72, GLASS, False)], "right": [(0.15, 0.5, 0.75, 0.72, GLASS, False)]},
                                y0=0.35)
         if kind == "police":
-            _beacon(faces, glows, cx, cy, cz, hd, top_h, opts.get("beacon"), wpt, 0.35, hl * 0.1)
+            _beacon(faces, glows, cx, cy, cz, hd, top_h, opts.get("beacon") is True, wpt, 0.35, hl * 0.1)
             faces.extend(box_faces(cx, cy, cz, hw + 0.002, 0.14, hl * 0.9, hd, {"left": "#1F4FA0", "right": "#1F4FA0"},
                                    y0=0.62))
     else:
@@ -993,7 +993,15 @@ def vehicle(wd, kind, u, s, heading, colour, opts, behind=False):
                      'stroke="#2A2A2A" stroke-width="0.07" fill="none"/>')
             extra.append(Board(wpt(0, 0, body_h), 1.4, reach, panto, 0))
         if kind in ("ambulance", "fire"):
-            _beacon(faces, glows, cx, cy, cz, hd, body_h, opts.get("beacon"), wpt, hw * 0.7, hl - 0.6)
+            _beacon(faces, glows, cx, cy, cz, hd, body_h, opts.get("beacon") is True, wpt, hw * 0.7, hl - 0.6)
+        if opts.get("beacon") == "amber":
+            # one orange revolving lamp on the cab roof: a slow or wide vehicle, not a priority one
+            col = "#FF9A1A"
+            back = -0.9 if kind == "tractor" else 0.0  # a tractor's cab sits over its rear axle
+            bx, bz = cx + back * sh, cz + back * ch
+            faces += box_faces(bx, cy, bz, 0.14, 0.2, 0.14, hd, {"front": col, "back": col, "left": col, "right": col,
+                                                                "top": col}, y0=top_h)
+            glows.append(Glow((bx, cy + top_h + 0.12, bz), 0.22, "#FF8A00", 0, 2.2))
     if wd.sc["weather"] == "rain" and not behind and abs(heading) < 0.1:
         # spray thrown up by the wheels on a wet road
         k = 1.0 if kind in ("car", "police", "broken_down") else 1.6

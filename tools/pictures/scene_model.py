@@ -179,9 +179,12 @@ def check_user(where, u, known_kinds=USER_KINDS):
         _one_of(where, out["indicator"], INDICATORS, "indicator")
     if out["door"] is not None:
         _one_of(where, out["door"], SIDES, "door")
-    for flag in ("brake", "beacon"):
-        if not isinstance(out[flag], bool):
-            raise SceneError(f"{where}: {flag} must be true or false")
+    if not isinstance(out["brake"], bool):
+        raise SceneError(f"{where}: brake must be true or false")
+    if not isinstance(out["beacon"], bool) and out["beacon"] != "amber":
+        raise SceneError(f'{where}: beacon must be true, false or "amber"')
+    if out["beacon"] == "amber" and kind not in ("van", "lorry", "tractor"):
+        raise SceneError(f'{where}: only a van, a lorry or a tractor carries an amber beacon')
     if out["headlights"] is not None and not isinstance(out["headlights"], bool):
         raise SceneError(f"{where}: headlights must be true or false")
     return out
