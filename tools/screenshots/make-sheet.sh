@@ -2,6 +2,7 @@
 # Screenshots of every screen at 360×640, 480×860, 1280×800 and 1600×1000, in the light and dark themes and
 # in French and English, and one contact sheet per theme and language under docs/screenshots/.
 # Needs Xvfb, openbox and ImageMagick (montage). Usage: tools/screenshots/make-sheet.sh [OUT_DIR]
+# (THEMES="dark" makes one theme's sheets only; KEEP_SHOTS=DIR also keeps the single screenshots)
 set -euo pipefail
 root=$(cd "$(dirname "$0")/../.." && pwd)
 out=${1:-$root/docs/screenshots}
@@ -18,26 +19,27 @@ openbox >"$work/wm.log" 2>&1 &
 sleep 0.5
 
 mkdir -p "$out" "$work/shots"
-for theme in light dark; do
+for theme in ${THEMES:-light dark}; do
     mkdir -p "$work/data-$theme"
     python3 "$root/tools/screenshots/seed.py" "$work/data-$theme" "$theme" "$root/src/Velmora/assets/content/bank.json"
     VELMORA_SCREEN_TOUR="$work/shots" timeout 600 dotnet "$app" --data-dir "$work/data-$theme" >"$work/app-$theme.log" 2>&1 \
         || { echo "the tour in the $theme theme failed"; tail -n 20 "$work/app-$theme.log"; exit 1; }
 done
 
+if [ -n "${KEEP_SHOTS:-}" ]; then mkdir -p "$KEEP_SHOTS"; cp "$work/shots/"*.png "$KEEP_SHOTS/"; fi
+
 screens="home chapters exams question answered explanation results ticketResult realExam abandon realResult correction settings language confirm onboarding help several severalAnswered"
 sizes="360x640 480x860 1280x800 1600x1000"
-for theme in light dark; do
+for theme in ${THEMES:-light dark}; do
     for lang in fr en; do
         files=()
         for s in $screens; do
             for z in $sizes; do
                 f="$work/shots/$s-$theme-$lang-$z.png"
-                [ -f "$f" ] && files+=("$f") || files+=("null:")
+                [ -s "$f" ] && files+=("$f") || { echo "missing: $(basename "$f")"; files+=("null:"); }
             done
         done
-        montage "${files[@]}" -tile 4x -geometry 320x320+8+8 -background '#888888' "$out/sheet-$theme-$lang.png"
+        montage "${files[@]}" -tile 4x -geometry 360x360+8+8 -background '#888888' -depth 8 "$out/sheet-$theme-$lang.png"
         echo "wrote $out/sheet-$theme-$lang.png"
     done
 done
-if [ -n "${KEEP_SHOTS:-}" ]; then cp "$work/shots/"*.png "$KEEP_SHOTS/"; fi
