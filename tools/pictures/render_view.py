@@ -1055,7 +1055,7 @@ def person_svg(facing, colour, child=False, rng=None):
                                         f'<circle cx="0" cy="{f(-1.62 * k)}" r="{f(0.12 * k)}" fill="#4A3324"/>') + face
 
 
-def cyclist_svg(facing, colour, motor=False, lit_head=False, lit_tail=False):
+def cyclist_svg(facing, colour, motor=False, lit_head=False, lit_tail=False, arm=None):
     if facing in ("left", "right"):
         d = 1 if facing == "right" else -1
         rw = 0.34 if not motor else 0.32
@@ -1085,7 +1085,7 @@ def cyclist_svg(facing, colour, motor=False, lit_head=False, lit_tail=False):
     out += (f'<path d="M-0.1 -0.9 L-0.14 -0.45 M0.1 -0.9 L0.14 -0.45" stroke="#2D3340" stroke-width="0.12" '
             f'stroke-linecap="round" fill="none"/>'
             f'<rect x="-0.22" y="-1.52" width="0.44" height="0.62" rx="0.1" fill="{colour}"/>'
-            f'<path d="M-0.22 -1.42 L-0.3 -1.05 M0.22 -1.42 L0.3 -1.05" stroke="{shade(colour, 0.85)}" stroke-width="0.09" '
+            f'<path d="{_rider_arms(facing, arm)}" stroke="{shade(colour, 0.85)}" stroke-width="0.09" '
             f'stroke-linecap="round"/>'
             f'<circle cx="0" cy="-1.68" r="{0.15 if motor else 0.12}" fill="{"#1A1A1A" if motor else SKIN}"/>')
     if not motor:
@@ -1093,6 +1093,15 @@ def cyclist_svg(facing, colour, motor=False, lit_head=False, lit_tail=False):
     if facing == "away":
         out += f'<rect x="-0.06" y="-0.78" width="0.12" height="0.07" fill="{"#FF2418" if (lit_tail or motor) else "#B0201A"}"/>'
     return out
+
+
+def _rider_arms(facing, arm):
+    """Both arms down to the handlebar, or one held out level to signal a turn."""
+    if arm is None:
+        return "M-0.22 -1.42 L-0.3 -1.05 M0.22 -1.42 L0.3 -1.05"
+    # seen from behind the rider's left arm is on our left; seen from the front, on our right
+    d = -1 if (arm == "left") == (facing == "away") else 1
+    return f"M{f(-0.22 * d)} -1.42 L{f(-0.3 * d)} -1.05 M{f(0.22 * d)} -1.4 L{f(0.78 * d)} -1.37"
 
 
 def animal_svg(kind, facing):
@@ -1232,7 +1241,7 @@ def build_users(wd, users, behind=False):
             col = u["colour"] or wd.rng.choice(CLOTHES)
             motor = kind != "bicycle"
             head = u["headlights"] if u["headlights"] is not None else motor or wd.night
-            wd.add(Board(base, 1.8, 1.9, cyclist_svg(facing, col, motor, head, wd.night), key))
+            wd.add(Board(base, 1.8, 1.9, cyclist_svg(facing, col, motor, head, wd.night, u["arm"]), key))
             if motor and facing == "towards" and head:
                 wd.add(Glow(r.point(x, s - 0.3, 0.95), 0.1, "#FFF4CC", key - 0.0001, 1.6))
             if facing == "away" and (motor or wd.night):

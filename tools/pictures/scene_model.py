@@ -151,7 +151,7 @@ def check_road(where, road):
 
 def check_user(where, u, known_kinds=USER_KINDS):
     _fields(where, u, {"kind", "at", "pos", "x", "facing", "colour", "indicator", "brake", "beacon",
-                       "headlights", "door"})
+                       "headlights", "door", "arm"})
     kind = _one_of(where, u.get("kind"), known_kinds, "kind")
     if "at" not in u:
         raise SceneError(f"{where}: at is required")
@@ -170,6 +170,7 @@ def check_user(where, u, known_kinds=USER_KINDS):
         "beacon": u.get("beacon", kind in EMERGENCY),
         "headlights": u.get("headlights"),
         "door": u.get("door"),
+        "arm": u.get("arm"),
     }
     if out["facing"] is not None:
         _one_of(where, out["facing"], FACINGS, "facing")
@@ -179,6 +180,10 @@ def check_user(where, u, known_kinds=USER_KINDS):
         _one_of(where, out["indicator"], INDICATORS, "indicator")
     if out["door"] is not None:
         _one_of(where, out["door"], SIDES, "door")
+    if out["arm"] is not None:
+        _one_of(where, out["arm"], SIDES, "arm")
+        if kind not in ("bicycle", "motorbike", "moped"):
+            raise SceneError(f"{where}: only a rider (bicycle, motorbike, moped) holds out an arm")
     if not isinstance(out["brake"], bool):
         raise SceneError(f"{where}: brake must be true or false")
     if not isinstance(out["beacon"], bool) and out["beacon"] != "amber":
