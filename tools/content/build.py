@@ -12,6 +12,11 @@ every question to appear in at least one (and never fewer than 10).
 Each chapter is read from content-src/chapters/NN.json (which names the chapter), then from every
 NN-*.json beside it (more questions for the same chapter, e.g. NN-view.json), in name order.
 
+A question's number (its position in the bank) keys the learner's stored mistakes and bookmarks ("E_" and
+"B_" followed by the number), so a number, once shipped, never moves: content-src/question-order.txt lists every id
+at its position, new questions are appended to it as the build first meets them, and a question listed there cannot
+be removed from the sources.
+
 Every question names its source (the article or the official page it rests on). Penalties an
 explanation states for an offence listed in content-src/legal-figures.json must match that table.
 
@@ -29,6 +34,7 @@ SRC = ROOT / "content-src" / "chapters"
 PICTURES = ROOT / "content-src" / "pictures.md"
 SCENES = ROOT / "content-src" / "scenes"
 FIGURES = ROOT / "content-src" / "legal-figures.json"
+ORDER = ROOT / "content-src" / "question-order.txt"
 ASSETS = ROOT / "src" / "Velmora" / "assets"
 LANGS = ["fr", "en"]
 TICKET_SIZE = 40
@@ -263,26 +269,42 @@ def check_figures(chapters):
         fail(FIGURES.relative_to(ROOT), "explanations out of step with the table:\n  " + "\n  ".join(problems))
 
 
-def build(chapters):
-    qst, texts, lessons = [], {l: [] for l in LANGS}, []
+def positions(chapters):
+    """Every question's number: its line in the order file, new ids after the listed ones in reading order."""
+    listed = ORDER.read_text(encoding="utf-8").split() if ORDER.exists() else []
+    read = [q["id"] for _, _, questions in chapters for q in questions]
+    present = set(read)
+    gone = [i for i in listed if i not in present]
+    if gone:
+        fail(ORDER.relative_to(ROOT), f"lists {', '.join(gone[:5])}, no longer in content-src/chapters: a removed "
+             "question would move the stored mistakes and bookmarks of every question after it; keep it")
+    if len(set(listed)) != len(listed):
+        fail(ORDER.relative_to(ROOT), "lists an id twice")
+    known = set(listed)
+    order = listed + [i for i in read if i not in known]
+    return order, {i: n for n, i in enumerate(order)}
+
+
+def build(chapters, number):
+    qst, texts, lessons = [None] * len(number), {l: [None] * len(number) for l in LANGS}, []
     by_chapter = {}
     for index, (_, ch, questions) in enumerate(chapters):
         numbers = []
         for q in questions:
-            n = len(qst)
+            n = number[q["id"]]
             k = len(q["fr"]["options"])
             item = {"ID": q["id"], "index": n, "category": ch["id"], "image": q.get("image", ""), "shuffled": list(range(k))}
             if q.get("right", 1) != 1:
                 item["right"] = q["right"]
             if q.get("double"):
                 item["double"] = True
-            qst.append(item)
+            qst[n] = item
             for lang in LANGS:
                 t = q[lang]
                 text = {"question": t["question"], "feedback": t["feedback"], "options": t["options"]}
                 if q.get("double"):
                     text["parts"] = t["parts"]
-                texts[lang].append(text)
+                texts[lang][n] = text
             numbers.append(n)
         lessons.append({"questions": numbers, "stringID": ch["id"], "index": index})
         by_chapter[ch["id"]] = numbers
@@ -325,7 +347,8 @@ def main():
     if not chapters:
         fail(SRC.relative_to(ROOT), "no chapter files")
     check_figures(chapters)
-    bank, lessons, texts, ticket_list = build(chapters)
+    order, number = positions(chapters)
+    bank, lessons, texts, ticket_list = build(chapters, number)
     if not ticket_list["les"]:
         fail("tickets", f"not enough questions for a ticket of {TICKET_SIZE}")
     total, longest, several, pictures = shares(chapters)
@@ -334,6 +357,7 @@ def main():
           f"({100 * several / total:.1f} %); with a picture: {pictures} ({100 * pictures / total:.1f} %)")
     if "--check" in sys.argv:
         return
+    ORDER.write_text("".join(i + "\n" for i in order), encoding="utf-8")
     write(ASSETS / "content" / "bank.json", bank)
     write(ASSETS / "content" / "chapters.json", lessons)
     write(ASSETS / "content" / "tickets.json", ticket_list)

@@ -140,8 +140,11 @@ public sealed class ShippedContentTests
                 if (!q.TryGetProperty("source", out var source) || string.IsNullOrWhiteSpace(source.GetString())) unsourced.Add(id);
             }
         }
-        Assert.True(ids.SequenceEqual(Content.Bank.qst.Select(q => q.ID)),
-            "src/Velmora/assets/content/bank.json is out of date with content-src/chapters: run python3 tools/content/build.py");
+        // a question's number keys the learner's stored mistakes and bookmarks, so the bank follows the order file,
+        // to which new questions are only ever appended, rather than the reading order of the chapter files
+        var order = File.ReadAllLines(Path.Combine(SourceRoot(), "content-src", "question-order.txt")).Where(l => l.Length > 0).ToList();
+        Assert.True(order.Order(StringComparer.Ordinal).SequenceEqual(ids.Order(StringComparer.Ordinal)) && order.SequenceEqual(Content.Bank.qst.Select(q => q.ID)),
+            "src/Velmora/assets/content/bank.json or content-src/question-order.txt is out of date with content-src/chapters: run python3 tools/content/build.py");
         Assert.True(unsourced.Count == 0, "content-src/chapters: no \"source\" for " + string.Join(", ", unsourced.Take(10)));
     }
 
@@ -194,10 +197,7 @@ public sealed class ShippedContentTests
     /// <summary>The authoring files in the order the build reads them: each NN.json, then the NN-*.json beside it.</summary>
     private static List<string> SourceFiles()
     {
-        var root = AppContext.BaseDirectory;
-        while (root != null && !Directory.Exists(Path.Combine(root, "content-src", "chapters"))) root = Path.GetDirectoryName(root);
-        Assert.True(root != null, "content-src/chapters not found above the test binaries");
-        var folder = Path.Combine(root!, "content-src", "chapters");
+        var folder = Path.Combine(SourceRoot(), "content-src", "chapters");
         var files = new List<string>();
         foreach (var main in Directory.GetFiles(folder, "*.json").Where(f => Path.GetFileNameWithoutExtension(f).All(char.IsAsciiDigit)).Order(StringComparer.Ordinal))
         {
@@ -205,5 +205,14 @@ public sealed class ShippedContentTests
             files.AddRange(Directory.GetFiles(folder, Path.GetFileNameWithoutExtension(main) + "-*.json").Order(StringComparer.Ordinal));
         }
         return files;
+    }
+
+    /// <summary>The repository folder holding content-src/, found above the test binaries.</summary>
+    private static string SourceRoot()
+    {
+        var root = AppContext.BaseDirectory;
+        while (root != null && !Directory.Exists(Path.Combine(root, "content-src", "chapters"))) root = Path.GetDirectoryName(root);
+        Assert.True(root != null, "content-src/chapters not found above the test binaries");
+        return root!;
     }
 }
