@@ -33,8 +33,8 @@ def _inset(pts, cx, cy, k):
     return [(cx + (x - cx) * k, cy + (y - cy) * k) for x, y in pts]
 
 
-def triangle_frame(down=False):
-    """Red-bordered white triangle; down=True gives the give-way shape."""
+def triangle_frame(down=False, inside=WHITE):
+    """Red-bordered triangle, white inside (yellow for temporary signs); down=True gives the give-way shape."""
     if down:
         apex, base = 162.0, 162.0 - TRI_H
         pts = [(0, apex), (TRI_SIDE / 2, base), (-TRI_SIDE / 2, base)]
@@ -48,7 +48,7 @@ def triangle_frame(down=False):
         poly(pts, fill=WHITE, stroke=OUTLINE, sw=22, join="round")
         + poly(pts, fill=WHITE, stroke=WHITE, sw=18, join="round")
         + poly(pts, fill=RED, stroke=RED, sw=7, join="round")
-        + poly(inner, fill=WHITE, stroke=WHITE, sw=3, join="round")
+        + poly(inner, fill=inside, stroke=inside, sw=3, join="round")
     )
 
 
@@ -209,6 +209,22 @@ def falling_rocks():
              + poly([(-70, 108), (-52, 98), (-42, 116), (-58, 126)], fill=BLACK)
              + poly([(-40, 122), (-26, 114), (-16, 128), (-40, 132)], fill=BLACK))
     return danger(cliff + rocks)
+
+
+def roadworks():
+    """AK5, temporary roadworks: a worker shovelling earth onto a heap, on a yellow triangle."""
+    worker = (
+        circle(14, -40, 9.5, fill=BLACK)
+        + polyline([(10, -27), (-2, 4)], BLACK, 13)
+        + polyline([(6, -20), (-8, -8), (-18, 0)], BLACK, 9)
+        + polyline([(6, -20), (-4, -4), (-10, 8)], BLACK, 9)
+        + polyline([(-2, 4), (-12, 24), (-20, 44)], BLACK, 11)
+        + polyline([(-2, 4), (10, 24), (16, 44)], BLACK, 11)
+        + polyline([(6, -16), (-32, 30)], BLACK, 5)
+        + poly([(-28, 24), (-40, 38), (-34, 44), (-22, 30)], fill=BLACK)
+        + poly([(-64, 46), (-52, 30), (-44, 34), (-36, 46)], fill=BLACK)
+    )
+    return centred(triangle_frame(inside=YELLOW) + pict(worker, y=70, s=1.2))
 
 
 def cyclists():
@@ -480,6 +496,7 @@ PICTURES = {
     "sign_a18": two_way,
     "sign_a19": falling_rocks,
     "sign_a21": cyclists,
+    "sign_ak5": roadworks,
     "sign_a24": side_wind,
     "sign_ab1": priority_right,
     "sign_ab2": priority_next,
