@@ -214,7 +214,7 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
     [InlineData(UIManager.QstModeExams, 1302)]
     public void AMixedRunCountsEveryQuestionOnce(string mode, int seed)
     {
-        // the seed draws which answers are right; the app's own option order is its own
+        // the seeded draw decides which answers are right; the app's own option order is its own
         output.WriteLine($"answer pattern seed {seed}");
         var random = new Random(seed);
         var exam = mode == UIManager.QstModeExams;

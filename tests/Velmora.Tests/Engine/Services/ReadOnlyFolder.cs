@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Velmora.Tests.Engine.Services;
 
 /// <summary>
@@ -18,10 +16,10 @@ internal sealed class ReadOnlyFolder : IDisposable
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         if (!CanCreateFileIn(path))
             return;
-        if (!Run("mount", "--bind", path, path))
+        if (!Shell.Run("mount", "--bind", path, path))
             throw new InvalidOperationException($"cannot make {path} read-only: chmod does not stop this user and a bind mount is refused");
         mounted = true;
-        if (!Run("mount", "-o", "remount,bind,ro", path, path) || CanCreateFileIn(path))
+        if (!Shell.Run("mount", "-o", "remount,bind,ro", path, path) || CanCreateFileIn(path))
         {
             Dispose();
             throw new InvalidOperationException($"cannot make {path} read-only: the read-only remount is refused");
@@ -30,7 +28,7 @@ internal sealed class ReadOnlyFolder : IDisposable
 
     public void Dispose()
     {
-        if (mounted) Run("umount", path);
+        if (mounted) Shell.Run("umount", path);
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
@@ -45,22 +43,6 @@ internal sealed class ReadOnlyFolder : IDisposable
             return true;
         }
         catch (Exception e) when (e is UnauthorizedAccessException or IOException)
-        {
-            return false;
-        }
-    }
-
-    private static bool Run(string file, params string[] args)
-    {
-        try
-        {
-            var info = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-            foreach (var a in args) info.ArgumentList.Add(a);
-            using var p = Process.Start(info)!;
-            p.WaitForExit();
-            return p.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
         {
             return false;
         }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Velmora.Tests.Engine.Services;
 
 /// <summary>
@@ -18,7 +16,7 @@ internal sealed class TinyDisk : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return null;
         Directory.CreateDirectory(path);
-        if (!Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k,mode=0700", "tmpfs", path)) return null;
+        if (!Shell.Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k,mode=0700", "tmpfs", path)) return null;
         return new TinyDisk(path);
     }
 
@@ -45,21 +43,5 @@ internal sealed class TinyDisk : IDisposable
         fillers.Clear();
     }
 
-    public void Dispose() => Run("umount", "-l", path);
-
-    private static bool Run(string file, params string[] args)
-    {
-        try
-        {
-            var info = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-            foreach (var a in args) info.ArgumentList.Add(a);
-            using var p = Process.Start(info)!;
-            p.WaitForExit();
-            return p.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
+    public void Dispose() => Shell.Run("umount", "-l", path);
 }
