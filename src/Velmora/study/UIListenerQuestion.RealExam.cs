@@ -17,10 +17,10 @@ public sealed partial class UIListenerQuestion
 
     private TaskHandle? countdown;
 
-    /// <summary>The seed of the next exam in real conditions; the clock's ticks in the app, a fixed value in tests.</summary>
+    /// <summary>What the next exam in real conditions is drawn from: the clock's ticks in the app, a fixed value in tests.</summary>
     public static Func<int> RealExamSeed { get; set; } = () => unchecked((int)DateTime.UtcNow.Ticks);
 
-    /// <summary>The seed the last exam in real conditions was drawn with (logged, so a run can be drawn again).</summary>
+    /// <summary>What the last exam in real conditions was drawn from (logged, so a run can be drawn again).</summary>
     public int DrawnSeed { get; private set; }
 
     /// <summary>Seconds left on the question on screen of an exam in real conditions.</summary>

@@ -9,7 +9,7 @@ namespace Velmora.Tests.Engine.Services;
 /// <summary>
 /// Kills a process that saves preferences in a tight loop and checks that what is left on disk always loads whole,
 /// never older than the last save the process reported done. VELMORA_KILLS sets the number of kills (30 by default)
-/// and VELMORA_KILL_SEED the seed that draws the kill times; both are printed.
+/// and VELMORA_KILL_SEED what the kill times are drawn from; both are printed.
 /// </summary>
 public sealed class PrefsKillTests : IDisposable
 {
