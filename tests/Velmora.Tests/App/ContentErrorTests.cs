@@ -32,11 +32,7 @@ public sealed class ContentErrorTests
     [MemberData(nameof(Faults))]
     public void ABrokenFileStopsStartUpWithAMessageNamingFileAndEntry(string file, Action<JsonNode> breakIt, string expected)
     {
-        var assets = FixtureAssets.Private(new FixtureBank());
-        var path = Path.Combine(assets, file);
-        var json = JsonNode.Parse(File.ReadAllText(path))!;
-        breakIt(json);
-        File.WriteAllText(path, json.ToJsonString());
+        var assets = Broken(new FixtureBank(), file, breakIt);
         using var app = TestApp.Start(assetsDir: assets);
         Assert.NotNull(app.App.StartupError);
         Assert.StartsWith(expected, app.App.StartupError!.Message);
@@ -61,11 +57,7 @@ public sealed class ContentErrorTests
     [MemberData(nameof(DoubleFaults))]
     public void ABrokenDoubleQuestionStopsStartUp(FixtureBank bank, string file, Action<JsonNode> breakIt, string expected)
     {
-        var assets = FixtureAssets.Private(bank);
-        var path = Path.Combine(assets, file);
-        var json = JsonNode.Parse(File.ReadAllText(path))!;
-        breakIt(json);
-        File.WriteAllText(path, json.ToJsonString());
+        var assets = Broken(bank, file, breakIt);
         using var app = TestApp.Start(assetsDir: assets);
         Assert.NotNull(app.App.StartupError);
         Assert.StartsWith(expected, app.App.StartupError!.Message);
@@ -87,11 +79,7 @@ public sealed class ContentErrorTests
     [Fact]
     public void ATranslationWithAPlaceholderTheCodeDoesNotPassIsNotSwitchedTo()
     {
-        var assets = FixtureAssets.Private(new FixtureBank());
-        var path = Path.Combine(assets, "locales/en/strings.json");
-        var json = JsonNode.Parse(File.ReadAllText(path))!;
-        json["strings"]!["QuestionsCount"] = "{1} questions";
-        File.WriteAllText(path, json.ToJsonString());
+        var assets = Broken(new FixtureBank(), "locales/en/strings.json", j => j["strings"]!["QuestionsCount"] = "{1} questions");
         Velmora.Engine.Logging.Log.EchoToStderr = false;
         using var app = TestApp.Start(assetsDir: assets);
         app.Frames(2);
@@ -112,5 +100,16 @@ public sealed class ContentErrorTests
         using var app = TestApp.Start(assetsDir: assets);
         Assert.StartsWith("content/tickets.json, line 2: not valid JSON", app.App.StartupError!.Message);
         Directory.Delete(assets, true);
+    }
+
+    // a private copy of the bank's assets with one JSON file changed by the given edit
+    private static string Broken(FixtureBank bank, string file, Action<JsonNode> breakIt)
+    {
+        var assets = FixtureAssets.Private(bank);
+        var path = Path.Combine(assets, file);
+        var json = JsonNode.Parse(File.ReadAllText(path))!;
+        breakIt(json);
+        File.WriteAllText(path, json.ToJsonString());
+        return assets;
     }
 }
