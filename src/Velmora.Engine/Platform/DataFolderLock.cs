@@ -1,18 +1,29 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Velmora.Engine.Platform;
 
 /// <summary>
-/// Keeps a second copy of the app off a data folder: an exclusive OS lock on <c>velmora.lock</c>, held for the
-/// app's life. The lock belongs to the open file, so it goes with the process however that ends and a crash
-/// leaves nothing stale behind.
+/// Keeps a second copy of the app off a data folder: an exclusive OS lock on the folder itself and on
+/// <c>velmora.lock</c>, held for the app's life. The locks belong to the open folder and file, so they go with the
+/// process however that ends and a crash leaves nothing stale behind. The folder's lock is the one that counts where
+/// there is one: the lock file can be deleted or replaced while the app runs, and a lock on a deleted file keeps
+/// nobody out.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
     /// <summary>The lock file's name inside the data folder.</summary>
     public const string FileName = "velmora.lock";
 
+    private const string InUse = "is in use by another Velmora window";
+
+    private readonly SafeFileHandle? folder;
     private readonly FileStream stream;
 
-    private DataFolderLock(FileStream stream) => this.stream = stream;
+    private DataFolderLock(SafeFileHandle? folder, FileStream stream)
+    {
+        this.folder = folder;
+        this.stream = stream;
+    }
 
     /// <summary>
     /// Takes the folder's lock; null with the reason when another process holds it (<paramref name="heldElsewhere"/>
@@ -22,6 +33,14 @@ public sealed class DataFolderLock : IDisposable
     {
         var path = Path.Combine(dataFolder, FileName);
         heldElsewhere = false;
+        var folder = Posix.LockFolder(dataFolder, out heldElsewhere, out var folderProblem);
+        if (heldElsewhere)
+        {
+            problem = InUse;
+            return null;
+        }
+        // a file system without folder locks (some network ones) still has the lock file
+        if (folderProblem != null) Logging.Log.Warn($"cannot lock the folder {dataFolder} ({folderProblem}); only {FileName} keeps a second window out");
         try
         {
             if (new FileInfo(path).LinkTarget != null)
@@ -32,21 +51,27 @@ public sealed class DataFolderLock : IDisposable
             // FileShare.None takes an exclusive flock on Unix and a sharing lock on Windows; both die with the process.
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             problem = null;
-            return new DataFolderLock(stream);
+            return new DataFolderLock(folder, stream);
         }
         catch (IOException e) when (File.Exists(path) && e is not PathTooLongException && e is not DirectoryNotFoundException)
         {
+            folder?.Dispose();
             heldElsewhere = true;
-            problem = "is in use by another Velmora window";
+            problem = InUse;
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            folder?.Dispose();
             problem = $"cannot lock {path}: {e.Message}";
             return null;
         }
     }
 
-    /// <summary>Releases the lock (the file stays; it is never read).</summary>
-    public void Dispose() => stream.Dispose();
+    /// <summary>Releases the locks (the file stays; it is never read).</summary>
+    public void Dispose()
+    {
+        stream.Dispose();
+        folder?.Dispose();
+    }
 }

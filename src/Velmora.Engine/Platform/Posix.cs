@@ -20,6 +20,10 @@ internal static partial class Posix
     private const int StatxUidOffset = 20;
     private const int Eloop = 40;
     private const int MacCloseOnExec = 0x1000000;
+    private const int LockExclusive = 2;
+    private const int LockNoWait = 4;
+    private const int LinuxWouldBlock = 11;
+    private const int MacWouldBlock = 35;
 
     private static bool Linux => OperatingSystem.IsLinux();
 
@@ -63,6 +67,32 @@ internal static partial class Posix
         return new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Write);
     }
 
+    /// <summary>
+    /// Takes an exclusive lock on the folder itself (not on a file in it, which could be deleted under the lock). The
+    /// handle holds the lock until it is closed or the process ends; null with <paramref name="heldElsewhere"/> true
+    /// when another open of the folder holds it, or null with the system's reason when it cannot be taken. On Windows
+    /// the handle is null and the reason too: there the lock file alone keeps a second copy away.
+    /// </summary>
+    public static SafeFileHandle? LockFolder(string folder, out bool heldElsewhere, out string? problem)
+    {
+        heldElsewhere = false;
+        problem = null;
+        if (!Linux && !Mac) return null;
+        var fd = open(folder, ReadOnly | (Linux ? CloseOnExec : MacCloseOnExec), 0);
+        if (fd < 0)
+        {
+            problem = Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError());
+            return null;
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (flock(fd, LockExclusive | LockNoWait) == 0) return handle;
+        var errno = Marshal.GetLastPInvokeError();
+        handle.Dispose();
+        heldElsewhere = errno == (Linux ? LinuxWouldBlock : MacWouldBlock);
+        problem = Marshal.GetPInvokeErrorMessage(errno);
+        return null;
+    }
+
     /// <summary>The owner's user id of the path itself (a link is not followed), or null when unknown.</summary>
     public static uint? Owner(string path)
     {
@@ -83,6 +113,9 @@ internal static partial class Posix
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int close(int fd);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int flock(int fd, int operation);
 
     [LibraryImport("libc")]
     private static partial uint geteuid();

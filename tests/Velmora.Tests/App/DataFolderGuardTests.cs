@@ -68,6 +68,37 @@ public sealed class DataFolderGuardTests : IDisposable
         Assert.True(c.WaitForExit(20_000));
     }
 
+    // the lock file may be deleted or swapped while the first window runs: the folder stays the first one's
+    [Theory]
+    [InlineData("deleted")]
+    [InlineData("replaced")]
+    public void ASecondProcessIsRefusedEvenWhenTheLockFileWasDeletedOrReplaced(string what)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var a = Probe("a");
+        Assert.Equal("ready", a.StandardOutput.ReadLine());
+        var lockFile = Path.Combine(DataDir, DataFolderLock.FileName);
+        File.Delete(lockFile);
+        if (what == "replaced") File.WriteAllText(lockFile, "");
+        var prefs = VelmoraApp.PrefsPath(DataDir);
+        var before = File.ReadAllBytes(prefs);
+
+        using (var b = Probe("b"))
+        {
+            var said = b.StandardOutput.ReadLine();
+            if (said == "ready") Posix.Signal(b.Id, 15);
+            Assert.True(b.WaitForExit(20_000));
+            Assert.StartsWith($"fault {DataDir}: is in use by another Velmora window", said);
+        }
+        Assert.Equal(before, File.ReadAllBytes(prefs));
+
+        Posix.Signal(a.Id, 15);
+        Assert.True(a.WaitForExit(20_000));
+        var saved = new JsonPreferences(prefs);
+        Assert.Equal(1, saved.GetInt("probe-a"));
+        Assert.False(saved.HasKey("probe-b"));
+    }
+
     [Fact]
     public void ASecondAppInTheSameProcessShowsTheFolderIsInUseAndTheLog()
     {
