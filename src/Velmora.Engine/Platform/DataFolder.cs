@@ -37,7 +37,8 @@ public static class DataFolder
 
     /// <summary>
     /// Why the folder may not hold the learner's files, or null when it may: it must belong to the user the app runs
-    /// as, and nobody else may write to it (someone who can could swap the files or plant links in it).
+    /// as, and nobody else may write to it (someone who can could swap the files or plant links in it): neither all
+    /// users nor a group, unless the group is the user's own private one.
     /// </summary>
     public static string? Unsafe(string folder)
     {
@@ -47,8 +48,12 @@ public static class DataFolder
             var real = Directory.ResolveLinkTarget(folder, returnFinalTarget: true)?.FullName ?? folder;
             if (Posix.Owner(real) is { } owner && Posix.EffectiveUser is { } me && owner != me)
                 return $"the folder {folder} belongs to another user";
-            if ((new DirectoryInfo(real).UnixFileMode & UnixFileMode.OtherWrite) != 0)
+            var mode = new DirectoryInfo(real).UnixFileMode;
+            if ((mode & UnixFileMode.OtherWrite) != 0)
                 return $"other users can write to the folder {folder}";
+            // a group that holds the user alone lets nobody else in; any other group may hold anyone
+            if ((mode & UnixFileMode.GroupWrite) != 0 && !(Posix.Group(real) is { } gid && Posix.IsOwnPrivateGroup(gid)))
+                return $"other users (the group {(Posix.Group(real) is { } g ? Posix.GroupName(g) : "of the folder")}) can write to the folder {folder}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -18,6 +18,7 @@ internal static partial class Posix
     private const int AtNoFollow = 0x100;
     private const uint StatxBasic = 0x7ff;
     private const int StatxUidOffset = 20;
+    private const int StatxGidOffset = 24;
     private const int Eloop = 40;
     private const int MacCloseOnExec = 0x1000000;
     private const int LockExclusive = 2;
@@ -102,6 +103,72 @@ internal static partial class Posix
         return BitConverter.ToUInt32(buffer, StatxUidOffset);
     }
 
+    /// <summary>The group id of the path itself (a link is not followed), or null when unknown.</summary>
+    public static uint? Group(string path)
+    {
+        if (!Linux) return null;
+        var buffer = new byte[256];
+        if (statx(AtCurrentFolder, path, AtNoFollow, StatxBasic, buffer) != 0) return null;
+        return BitConverter.ToUInt32(buffer, StatxGidOffset);
+    }
+
+    /// <summary>
+    /// True when the group is this user's private group: the user's primary group, named after the user, with no
+    /// other member listed. Such a group holds the user alone, so its write permission lets nobody else in.
+    /// </summary>
+    public static bool IsOwnPrivateGroup(uint gid)
+    {
+        if (!Linux && !Mac) return false;
+        const int bufferSize = 1 << 16;
+        var entry = Marshal.AllocHGlobal(64);
+        var buffer = Marshal.AllocHGlobal(bufferSize);
+        try
+        {
+            // struct passwd: name, password, then uid and gid (4 bytes each) on Linux and macOS alike
+            if (getpwuid_r(geteuid(), entry, buffer, bufferSize, out var user) != 0 || user == IntPtr.Zero) return false;
+            var name = Marshal.PtrToStringUTF8(Marshal.ReadIntPtr(user));
+            var primary = (uint)Marshal.ReadInt32(user, 2 * IntPtr.Size + 4);
+            if (name == null || primary != gid) return false;
+            // struct group: name, password, gid (padded to a pointer), members (a list ending in null)
+            if (getgrgid_r(gid, entry, buffer, bufferSize, out var group) != 0 || group == IntPtr.Zero) return false;
+            if (Marshal.PtrToStringUTF8(Marshal.ReadIntPtr(group)) != name) return false;
+            var members = Marshal.ReadIntPtr(group, 3 * IntPtr.Size);
+            for (var i = 0; members != IntPtr.Zero; i++)
+            {
+                var member = Marshal.ReadIntPtr(members, i * IntPtr.Size);
+                if (member == IntPtr.Zero) break;
+                if (Marshal.PtrToStringUTF8(member) != name) return false;
+            }
+            return true;
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(buffer);
+            Marshal.FreeHGlobal(entry);
+        }
+    }
+
+    /// <summary>The name of a group, or its number when it has none.</summary>
+    public static string GroupName(uint gid)
+    {
+        if (!Linux && !Mac) return gid.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        const int bufferSize = 1 << 16;
+        var entry = Marshal.AllocHGlobal(64);
+        var buffer = Marshal.AllocHGlobal(bufferSize);
+        try
+        {
+            if (getgrgid_r(gid, entry, buffer, bufferSize, out var group) == 0 && group != IntPtr.Zero
+                && Marshal.PtrToStringUTF8(Marshal.ReadIntPtr(group)) is { Length: > 0 } name)
+                return name;
+            return gid.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(buffer);
+            Marshal.FreeHGlobal(entry);
+        }
+    }
+
     /// <summary>Sends a signal to a process (tests use it to hang up or quit a child); false when it failed.</summary>
     public static bool Signal(int pid, int signal) => (Linux || Mac) && kill(pid, signal) == 0;
 
@@ -119,6 +186,12 @@ internal static partial class Posix
 
     [LibraryImport("libc")]
     private static partial uint geteuid();
+
+    [LibraryImport("libc")]
+    private static partial int getpwuid_r(uint uid, IntPtr entry, IntPtr buffer, nuint size, out IntPtr result);
+
+    [LibraryImport("libc")]
+    private static partial int getgrgid_r(uint gid, IntPtr entry, IntPtr buffer, nuint size, out IntPtr result);
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int kill(int pid, int signal);

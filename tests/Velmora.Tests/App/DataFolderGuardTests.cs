@@ -122,6 +122,7 @@ public sealed class DataFolderGuardTests : IDisposable
         { "file", ": is a file, where the data folder should be" },
         { "too long", ": the path of the data folder is too long" },
         { "others can write", "other users can write to the folder" },
+        { "a shared group can write", "other users (the group users) can write to the folder" },
         { "another user's", "belongs to another user" },
     };
 
@@ -138,6 +139,13 @@ public sealed class DataFolderGuardTests : IDisposable
             case "others can write":
                 Directory.CreateDirectory(dir);
                 File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute | UnixFileMode.OtherRead);
+                break;
+            case "a shared group can write":
+                // Handing a folder to a group one is not in takes root, which is how CI runs.
+                if (Environment.UserName != "root") return;
+                Directory.CreateDirectory(dir);
+                File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute);
+                JsonPreferencesTests.Chown(dir, "0:100");
                 break;
             case "another user's":
                 // Giving a folder away takes root, which is how CI runs.
@@ -156,6 +164,20 @@ public sealed class DataFolderGuardTests : IDisposable
         Assert.StartsWith(dir + ":", message);
         Assert.Contains(expected, message);
         if (Directory.Exists(dir)) Assert.Empty(Directory.GetFileSystemEntries(dir));
+    }
+
+    // a group made for the user alone (same name, nobody else in it) is the user's own: 0770 is then as safe as 0700
+    [Fact]
+    public void AFolderWritableByTheUsersOwnPrivateGroupIsAccepted()
+    {
+        if (OperatingSystem.IsWindows() || Environment.UserName != "root") return;
+        Directory.CreateDirectory(DataDir);
+        File.SetUnixFileMode(DataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute);
+
+        Assert.Null(DataFolder.Unsafe(DataDir));
+
+        JsonPreferencesTests.Chown(DataDir, "0:100");
+        Assert.NotNull(DataFolder.Unsafe(DataDir));
     }
 
     [Theory]

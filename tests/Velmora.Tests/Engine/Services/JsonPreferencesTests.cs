@@ -418,9 +418,11 @@ public sealed class JsonPreferencesTests : IDisposable
         Assert.Equal([PrefsPath, target], Directory.GetFiles(temp.Path).Order());
     }
 
-    internal static void Chown(string path, int uid)
+    internal static void Chown(string path, int uid) => Chown(path, $"{uid}:{uid}");
+
+    internal static void Chown(string path, string owner)
     {
-        using var chown = System.Diagnostics.Process.Start("chown", ["-h", $"{uid}:{uid}", path]);
+        using var chown = System.Diagnostics.Process.Start("chown", ["-h", owner, path]);
         chown.WaitForExit();
         Assert.Equal(0, chown.ExitCode);
     }
