@@ -327,7 +327,8 @@ public sealed class JsonPreferences : IPreferences
             refusal = new SaveFault(SaveFaultKind.UnsafeLink, FilePath, $"is a symbolic link that cannot be followed ({e.Message})");
             return;
         }
-        var problem = target == null ? "is a symbolic link that leads nowhere"
+        // the final target of a link to nothing is still named, and saving through it would create that file
+        var problem = target == null || !(File.Exists(target) || Directory.Exists(target)) ? "is a symbolic link that leads nowhere"
             : Directory.Exists(target) ? $"is a symbolic link to the folder {target}"
             : DataFolder.Unsafe(Path.GetDirectoryName(target)!) is { } unsafeFolder ? $"is a symbolic link to {target}, but {unsafeFolder}"
             : File.Exists(target) && Posix.Owner(target) is { } owner && Posix.EffectiveUser is { } me && owner != me ? $"is a symbolic link to {target}, which belongs to another user"

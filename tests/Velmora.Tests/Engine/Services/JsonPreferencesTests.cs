@@ -395,6 +395,36 @@ public sealed class JsonPreferencesTests : IDisposable
         Assert.Equal(1, JsonPreferences.Parse(File.ReadAllBytes(target + ".bak"))["n"]);
     }
 
+    // a link to nothing could be aimed at a file that does not exist yet anywhere the user can write; it is not followed
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ADanglingLinkIsRefusedAndItsTargetNeverCreated(int hops)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var elsewhere = Directory.CreateDirectory(temp["synced"]).FullName;
+        File.SetUnixFileMode(elsewhere, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        var target = Path.Combine(elsewhere, "missing.json");
+        var pointsAt = target;
+        for (var i = 1; i < hops; i++)
+        {
+            var hop = Path.Combine(elsewhere, $"hop-{i}");
+            File.CreateSymbolicLink(hop, pointsAt);
+            pointsAt = hop;
+        }
+        File.CreateSymbolicLink(PrefsPath, pointsAt);
+
+        var prefs = new JsonPreferences(PrefsPath);
+        prefs.SetInt("n", 3);
+        Assert.False(prefs.Save());
+
+        Assert.Equal(SaveFaultKind.UnsafeLink, prefs.SaveProblem?.Kind);
+        Assert.Contains("leads nowhere", prefs.SaveProblem?.Detail);
+        Assert.False(File.Exists(target));
+        Assert.False(File.Exists(target + ".bak"));
+        Assert.Equal(pointsAt, new FileInfo(PrefsPath).LinkTarget);
+    }
+
     [Fact]
     public void ALinkToAnotherUsersFileIsNeitherReadNorReplaced()
     {
