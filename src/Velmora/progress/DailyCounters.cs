@@ -4,7 +4,8 @@ namespace Velmora.Progress;
 
 /// <summary>
 /// The daily counters ("SCorrect", "SWrong", "Seconds" followed by the day of the year). Their keys come round
-/// again every year, so the first time a day is seen its keys are cleared: a count never carries last year's.
+/// again every year, so the first time a day is seen after the last day kept its keys are cleared: a count never
+/// carries last year's. With no day kept, nothing is cleared.
 /// </summary>
 public static class DailyCounters
 {
@@ -21,11 +22,17 @@ public static class DailyCounters
         var stamp = today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         var last = PrefsStore.GetString(LastDayKey);
         if (last == stamp) return;
-        var known = DateTime.TryParseExact(last, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var seen);
+        if (!DateTime.TryParseExact(last, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var seen))
+        {
+            // no day kept (a folder written before it was, or the key lost): the counts there may well be today's
+            // and this week's, so nothing is cleared
+            PrefsStore.SetString(LastDayKey, stamp);
+            return;
+        }
         // a clock put back neither clears nor moves the last day: when it comes forward again, the real day's
         // counts are still those of a day already seen
-        if (known && seen >= today) return;
-        var from = known && seen >= today.AddDays(-365) ? seen.AddDays(1) : today.AddDays(-365);
+        if (seen >= today) return;
+        var from = seen >= today.AddDays(-365) ? seen.AddDays(1) : today.AddDays(-365);
         for (var d = from; d <= today; d = d.AddDays(1))
             foreach (var p in Prefixes)
             {

@@ -44,6 +44,22 @@ public sealed class HomeTests
         Assert.Equal("10", Home.WeekValueLabel[6].Text);
     }
 
+    // a folder saved before the last day was kept, or one that lost the key: its counts are kept, and today is stored
+    [Fact]
+    public void AFolderWithNoStoredDayKeepsTodayAndTheWeek()
+    {
+        using var app = Stored.Home(new()
+        {
+            ["SCorrect69"] = 6,
+            ["SWrong69"] = 2,
+            ["SCorrect67"] = 12,
+        }, today: tuesday);
+
+        Assert.Equal(("6", "2"), (Home.TodayRightLabel.Text, Home.TodayMistakesLabel.Text));
+        Assert.Equal(["0", "0", "0", "0", "12", "0", "8"], Home.WeekValueLabel.Select(t => t.Text));
+        Assert.Equal("2026-03-10", Velmora.Progress.PrefsStore.GetString("StatsDay"));
+    }
+
     // a clock put back a day and forward again must not wipe the real day's counts; a later day clears its stale keys
     [Fact]
     public void OnlyALaterDayClearsTheDailyCounters()
