@@ -41,8 +41,14 @@ public static class RealExamLayout
         c.AbandonPanel = overlay;
         c.AbandonFocus = look.Focus([quit, stay], null, columns: 2);
 
-        // a wide window keeps home beside the run: during the exam it is dimmed, and a click on it asks first
+        // a wide window keeps home beside the side pane: while a run, its results or its correction are open there it is
+        // dimmed, says why, and a click on it asks what Esc asks
         if (look.UI.Root.Find("home") is { } home)
-            c.HomeVeil = home.Add(new Button { Name = "examVeil", FillParent = true, Fill = t.scrim, Clicked = c.RequestClose, Visible = false });
+        {
+            var veil = home.Add(new Button { Name = "busy", FillParent = true, Fill = t.scrim, Clicked = c.HomeVeilClick, Visible = false, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(32, 0, 32, 0) });
+            var card = veil.Add(look.Card("card", 18));
+            c.HomeVeilLabel = card.Add(look.Text("why", Look.BodySize, true, align: Align.Center));
+            c.HomeVeil = veil;
+        }
     }
 }

@@ -28,11 +28,29 @@ public sealed class PaneLayout : Component
     /// <summary>The main pane's left edge in layout units, as last laid out.</summary>
     public float MainX { get; private set; }
 
+    /// <summary>The side screens that close when another opens in the pane; a run, its results and its correction close only their own way.</summary>
+    public static readonly string[] ReplaceableScreens = ["chapters", "exams", "empty", "settings", "languages"];
+
+    /// <summary>True while home sits beside a run, its results or its correction and so takes no click of its own.</summary>
+    public bool HomeBusy { get; private set; }
+
     /// <inheritdoc />
     protected override void Awake()
     {
         Runtime.UI.ViewportChanged += Apply;
         UIManager.OnShowMain += ShowListBeside;
+        UIManager.OnShowChapters += OpenedChapters;
+        UIManager.OnShowExams += OpenedExams;
+        UIManager.OnShowQuestions += OpenedRun;
+        UIManager.OnShowEmptyScreen += OpenedEmpty;
+        UIManager.OnShowSettings += OpenedSettings;
+        UIManager.OnShowLanguageSettings += OpenedLanguages;
+        UIManager.OnHideQuestions += UpdateBusy;
+        UIManager.OnShowResults += ResultsOpened;
+        UIManager.OnHideResults += UpdateBusy;
+        UIManager.OnShowCorrection += UpdateBusy;
+        UIManager.OnHideCorrection += UpdateBusy;
+        UIManager.OnLanguageSwitch += UpdateBusy;
     }
 
     /// <inheritdoc />
@@ -40,6 +58,60 @@ public sealed class PaneLayout : Component
     {
         Runtime.UI.ViewportChanged -= Apply;
         UIManager.OnShowMain -= ShowListBeside;
+        UIManager.OnShowChapters -= OpenedChapters;
+        UIManager.OnShowExams -= OpenedExams;
+        UIManager.OnShowQuestions -= OpenedRun;
+        UIManager.OnShowEmptyScreen -= OpenedEmpty;
+        UIManager.OnShowSettings -= OpenedSettings;
+        UIManager.OnShowLanguageSettings -= OpenedLanguages;
+        UIManager.OnHideQuestions -= UpdateBusy;
+        UIManager.OnShowResults -= ResultsOpened;
+        UIManager.OnHideResults -= UpdateBusy;
+        UIManager.OnShowCorrection -= UpdateBusy;
+        UIManager.OnHideCorrection -= UpdateBusy;
+        UIManager.OnLanguageSwitch -= UpdateBusy;
+    }
+
+    private void OpenedChapters() => Opened("chapters");
+
+    private void OpenedExams() => Opened("exams");
+
+    private void OpenedEmpty(string list) => Opened("empty");
+
+    private void OpenedSettings() => Opened("settings");
+
+    private void OpenedLanguages() => Opened("languages");
+
+    private void OpenedRun()
+    {
+        Opened("question");
+        UpdateBusy();
+    }
+
+    private void ResultsOpened(float seconds) => UpdateBusy();
+
+    // The pane holds one screen: what opens closes, through its own hide event, whatever else the pane still shows
+    // (a narrow window shows one screen at a time anyway, so nothing is left to close there).
+    private void Opened(string name)
+    {
+        if (!wide) return;
+        foreach (var other in ReplaceableScreens)
+            if (other != name && Runtime.UI.Root.Find(other) is { Visible: true }) UIManager.CloseSideScreen(other);
+    }
+
+    /// <summary>Veils home while the side pane holds a run, its results or its correction, with a line saying why.</summary>
+    public void UpdateBusy()
+    {
+        var q = Velmora.Study.UIListenerQuestion.Instance;
+        if (q == null) return;
+        var run = q.panel.Visible;
+        var results = Velmora.Study.UIListenerResult.Instance?.panel.Visible == true || Velmora.Study.UIListenerCorrection.Instance?.panel.Visible == true;
+        HomeBusy = wide && (run || results);
+        q.HomeVeil.Visible = HomeBusy;
+        if (!HomeBusy) return;
+        var key = results ? "PaneBusyResults" : UIManager.IsExamMode(q.GetMode()) ? "PaneBusyExam" : "PaneBusyRun";
+        if (UIManager.Instance?.localizationSystem is { } l) q.HomeVeilLabel.Text = l.GetText(key);
+        UIListenerMain.Instance?.Focus.Clear();
     }
 
     /// <summary>Places the panes for the current window (called on every resize).</summary>
@@ -64,6 +136,7 @@ public sealed class PaneLayout : Component
             if (wide)
             {
                 wide = false;
+                UpdateBusy();
                 UIListenerMain.Instance?.SetDocked(false);
                 // the list shown beside home goes with the side pane
                 if (UIListenerMain.Instance?.IsCurrent == true) UIListenerChapters.Instance?.panel.Hide();
@@ -82,6 +155,7 @@ public sealed class PaneLayout : Component
             wide = true;
             UIListenerMain.Instance?.SetDocked(true);
             ShowListBeside();
+            UpdateBusy();
         }
     }
 

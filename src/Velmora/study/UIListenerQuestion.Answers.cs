@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Velmora.Content;
 using Velmora.Core;
+using Velmora.Engine.Tasks;
 using Velmora.Engine.Tweens;
 using Velmora.Engine.UI;
 using Velmora.Progress;
@@ -138,6 +139,8 @@ public sealed partial class UIListenerQuestion
     private System.Collections.IEnumerator ExamStep()
     {
         yield return examWait;
+        // the question asked before leaving, or the help, holds the run where it is until it closes
+        while (Covered) yield return Wait.Frame;
         NextQuestion();
     }
 

@@ -30,8 +30,8 @@ public sealed partial class UIListenerQuestion
     public int AnsweredCount() => answers.Count(a => a != -1) + (answered && answers.Length > position && answers[position] == -1 ? 1 : 0);
 
     /// <summary>
-    /// The close button and Esc: a chapter run with at least one answer asks before it closes, since the run's place
-    /// is not kept; any other run closes at once.
+    /// The close button and Esc: a chapter run or a mock exam with at least one answer asks before it closes, since
+    /// the run's place is not kept (and a mock exam left part-way is not marked); any other run closes at once.
     /// </summary>
     public void RequestClose()
     {
@@ -46,11 +46,16 @@ public sealed partial class UIListenerQuestion
             AskAbandon();
             return;
         }
-        if (panel.Visible && mode == UIManager.QstModeChapters && AnsweredCount() > 0)
+        if (panel.Visible && mode is UIManager.QstModeChapters or UIManager.QstModeExams && AnsweredCount() > 0)
         {
             if (HintOpen) CloseHint();
             var l = localizationSystem;
-            if (l != null) LeaveLabel.Text = l.Format(Series >= 0 ? "LeaveSeriesText" : "LeaveChapterText", AnsweredCount(), lesson.questions.Length);
+            if (l != null)
+            {
+                var ticket = mode == UIManager.QstModeExams;
+                LeaveTitleLabel.Text = l.GetText(ticket ? "LeaveTicketTitle" : "LeaveTitle");
+                LeaveLabel.Text = l.Format(ticket ? "LeaveTicketText" : Series >= 0 ? "LeaveSeriesText" : "LeaveChapterText", AnsweredCount(), lesson.questions.Length);
+            }
             LeavePanel.Show();
             return;
         }

@@ -53,8 +53,20 @@ public sealed partial class UIListenerQuestion
     /// <summary>Keyboard focus over the confirmation's two buttons.</summary>
     public RowFocus AbandonFocus { get; set; } = RowFocus.None;
 
-    /// <summary>The veil over the home screen kept beside the run in a wide window; shown during an exam in real conditions.</summary>
+    /// <summary>The veil over the home screen kept beside a run, its results or its correction in a wide window.</summary>
     public Node HomeVeil { get; set; } = new();
+
+    /// <summary>The veil's line: why home does not open, and how to get back to it.</summary>
+    public Label HomeVeilLabel { get; set; } = new();
+
+    /// <summary>
+    /// A click on the veiled home: during a run it asks what Esc asks (or closes a run with nothing to lose); over
+    /// the results or the correction it does nothing, as its line says.
+    /// </summary>
+    public void HomeVeilClick()
+    {
+        if (panel.Visible) RequestClose();
+    }
 
     /// <summary>True while the confirmation before abandoning shows.</summary>
     public bool AbandonOpen => AbandonPanel.Visible;
@@ -125,7 +137,6 @@ public sealed partial class UIListenerQuestion
         countdown?.Kill();
         countdown = null;
         TimerStrip.Visible = mode == UIManager.QstModeRealExam;
-        HomeVeil.Visible = TimerStrip.Visible;
         if (!TimerStrip.Visible) return;
         TimeLeft = RealExamQuestionSeconds;
         ShowTimeLeft();
@@ -136,16 +147,27 @@ public sealed partial class UIListenerQuestion
     {
         countdown?.Kill();
         countdown = null;
-        HomeVeil.Hide();
     }
 
+    /// <summary>
+    /// True while something covers the question: the question before leaving or abandoning, or the keyboard help.
+    /// The countdown of an exam in real conditions and a mock exam's step to its next question wait meanwhile.
+    /// </summary>
+    public bool Covered => LeaveOpen || AbandonOpen || Velmora.Screens.UIListenerHelp.Instance?.panel.Visible == true;
+
+    // The time left counts only the frames in which the question could be seen: a dialog or the help over it holds it.
     private System.Collections.IEnumerator Countdown(int token, double start)
     {
+        var last = start;
+        var spent = 0.0;
         while (true)
         {
             yield return Wait.Frame;
             if (token != questionToken || !panel.Visible || answered) yield break;
-            TimeLeft = MathF.Max(0f, RealExamQuestionSeconds - (float)(Runtime.Clock.Time - start));
+            var now = Runtime.Clock.Time;
+            if (!Covered) spent += now - last;
+            last = now;
+            TimeLeft = MathF.Max(0f, RealExamQuestionSeconds - (float)spent);
             ShowTimeLeft();
             if (TimeLeft > 0f) continue;
             TimeOut();

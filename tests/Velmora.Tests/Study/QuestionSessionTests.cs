@@ -123,7 +123,12 @@ public sealed class QuestionSessionTests
         {
             UIManager.ShowQuestions(UIManager.QstModeExams, 0);
             Answer(app, true);
+            // the question before leaving holds the pause: the last answer does not open the results under it
             app.UI.Key(Keys.Escape);
+            app.Seconds(2f);
+            Assert.True(Question.LeaveOpen);
+            Assert.Equal(0, reports);
+            app.UI.Key(Keys.Enter);
             app.Seconds(2f);
 
             Assert.Equal(0, reports);

@@ -112,6 +112,32 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         Assert.True(Question.TimeLeft > UIListenerQuestion.RealExamQuestionSeconds - 1f);
     }
 
+    // whatever covers the question holds its countdown: the question before abandoning, and the keyboard help
+    [Theory]
+    [InlineData("abandon")]
+    [InlineData("help")]
+    public void TheCountdownHoldsWhileSomethingCoversTheQuestion(string cover)
+    {
+        using var app = StartExam();
+        app.Seconds(5f);
+        var first = NumberOnScreen();
+        var left = Question.TimeLeft;
+        app.UI.Key(cover == "abandon" ? Keys.Escape : Keys.F1);
+        Assert.True(Question.Covered);
+        app.Seconds(UIListenerQuestion.RealExamQuestionSeconds + 5f);
+        Assert.Equal(first, NumberOnScreen());
+        Assert.Equal(-1, Question.answers[0]);
+        Assert.InRange(Question.TimeLeft, left - 0.1f, left);
+
+        // closed again, the question goes on from where its clock stood
+        app.UI.Key(Keys.Escape);
+        Assert.False(Question.Covered);
+        app.Seconds(2f);
+        Assert.InRange(Question.TimeLeft, left - 2.1f, left - 1.9f);
+        app.Seconds(left);
+        Assert.Equal(0, Question.answers[0]);
+    }
+
     // the answer recorded is the last choice before validation, not the first
     [Fact]
     public void AChangedAnswerRecordsTheLastOne()
@@ -227,10 +253,6 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         app.UI.Key(Keys.Enter);
         app.Frames(2);
         Assert.False(app.Visible("question"));
-        Assert.False(veil.Visible);
-        // the veil belongs to the exam only: a chapter run leaves home as it was
-        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
-        app.Frames(2);
         Assert.False(veil.Visible);
     }
 

@@ -79,7 +79,10 @@ public sealed class SeriesAndLeaveTests
     [InlineData(UIManager.QstModeChapters, 1, "esc", true)]
     [InlineData(UIManager.QstModeChapters, 2, "close", true)]
     [InlineData(UIManager.QstModeMistakes, 1, "esc", false)]
-    public void LeavingAChapterRunPartWayAsksFirst(string mode, int answers, string how, bool asks)
+    [InlineData(UIManager.QstModeExams, 0, "esc", false)]
+    [InlineData(UIManager.QstModeExams, 1, "esc", true)]
+    [InlineData(UIManager.QstModeExams, 1, "close", true)]
+    public void LeavingAChapterRunOrAMockExamPartWayAsksFirst(string mode, int answers, string how, bool asks)
     {
         using var app = Stored.Home(new() { ["E_0"] = 0, ["E_1"] = 0, ["E_2"] = 0 }, bank: new FixtureBank(Questions: 12, Chapters: 2));
         app.Seconds(0.5f);
@@ -96,7 +99,10 @@ public sealed class SeriesAndLeaveTests
         Assert.Equal(asks, Question.LeaveOpen);
         Assert.Equal(asks, app.Visible("question"));
         if (!asks) return;
-        Assert.Equal($"Réponses données\u00a0: {answers} sur 6. En quittant, vous reprendrez ce chapitre depuis le début.", Question.LeaveLabel.Text);
+        var ticket = mode == UIManager.QstModeExams;
+        Assert.Equal(ticket ? $"Réponses données\u00a0: {answers} sur 4. En quittant, cet examen blanc ne sera pas noté et vous le reprendrez depuis le début."
+            : $"Réponses données\u00a0: {answers} sur 6. En quittant, vous reprendrez ce chapitre depuis le début.", Question.LeaveLabel.Text);
+        Assert.Equal(ticket ? "Quitter l’examen blanc\u00a0?" : "Quitter le chapitre\u00a0?", Question.LeaveTitleLabel.Text);
 
         // Esc answers "stay": the run is where it was; asked again, Enter leaves
         app.UI.Key(Keys.Escape);
@@ -107,7 +113,8 @@ public sealed class SeriesAndLeaveTests
         app.UI.Key(Keys.Enter);
         app.Frames(2);
         Assert.False(app.Visible("question"));
-        Assert.True(app.Visible("chapters"));
+        Assert.True(app.Visible(ticket ? "exams" : "chapters"));
+        if (ticket) Assert.Equal(0f, PrefsStore.GetFloat("Bilet" + Controller.Instance!._bilety.les[0].stringID));
     }
 
     private static void Leave(TestApp app, string how)
