@@ -31,6 +31,19 @@ public sealed class InputRouter : Component
             help.Toggle();
             return;
         }
+        // F6 gives the keys to the other pane of a wide window; while home has them it takes each key first, and Esc
+        // gives them back to the side pane
+        var panes = Velmora.Screens.PaneLayout.Instance;
+        if (key == Keys.F6 && !isRepeat && panes?.SwitchPanes() == true) return;
+        if (panes is { KeysOnHome: true } && Velmora.Screens.UIListenerMain.Instance is { IsActive: true } home)
+        {
+            if (key == Keys.Escape)
+            {
+                if (!isRepeat) panes.KeysToSide();
+                return;
+            }
+            if (home.HandleKey(key, isRepeat)) return;
+        }
         var components = Runtime.Components;
         for (var i = components.Count - 1; i >= 0; i--)
         {

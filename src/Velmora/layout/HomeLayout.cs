@@ -104,7 +104,7 @@ public static class HomeLayout
 
         c.panel = panel;
         c.scroll = scroll;
-        c.Focus = look.Focus([open, realExam, chapters, exams, mistakes, bookmarks, settings], scroll);
+        c.Focus = look.Focus([open, realExam, chapters, exams, mistakes, bookmarks, (Button)c.WeakRow.Require("open"), settings], scroll);
     }
 
     private static Button Entry(Look look, Node parent, string name, string icon, Color color, string key, Action onClick, TextSlots texts)

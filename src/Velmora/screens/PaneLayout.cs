@@ -34,9 +34,70 @@ public sealed class PaneLayout : Component
     /// <summary>True while home sits beside a run, its results or its correction and so takes no click of its own.</summary>
     public bool HomeBusy { get; private set; }
 
+    /// <summary>The live instance.</summary>
+    public static PaneLayout? Instance { get; private set; }
+
+    /// <summary>True while the keys of a wide window go to home first rather than to the side pane (F6, or Tab past the last row).</summary>
+    public bool KeysOnHome { get; private set; }
+
+    /// <summary>True in a wide window, where home and the side pane stand side by side.</summary>
+    public bool IsWide => wide;
+
+    /// <summary>
+    /// F6: gives the keys to the other pane of a wide window, focusing its first row; false (nothing done) in a narrow
+    /// window, or while home is veiled beside a run, its results or its correction.
+    /// </summary>
+    public bool SwitchPanes()
+    {
+        if (!wide || HomeBusy || UIListenerMain.Instance is not { } home) return false;
+        if (RowFocus.Current is { } current) current.Clear();
+        KeysOnHome = !KeysOnHome;
+        if (KeysOnHome) home.Focus.Move(1);
+        return true;
+    }
+
+    /// <summary>Gives the keys back to the side pane, taking home's focus away.</summary>
+    public void KeysToSide()
+    {
+        if (!KeysOnHome) return;
+        KeysOnHome = false;
+        UIListenerMain.Instance?.Focus.Clear();
+    }
+
+    // Tab past the last row of one pane goes on at the first row of the other (Shift+Tab: the last row)
+    private bool TabIntoOtherPane(RowFocus from, int step)
+    {
+        if (!wide || HomeBusy || UIListenerMain.Instance is not { } home) return false;
+        var fromHome = ReferenceEquals(from, home.Focus);
+        if (!fromHome && !KeysOnHome && !IsPaneFocus(from)) return false;
+        KeysOnHome = !fromHome;
+        if (KeysOnHome) home.Focus.Move(step);
+        else
+        {
+            // the side pane's own screen takes the Tab as its first, as if it came from nowhere
+            home.Focus.Clear();
+            Runtime.UI.Dispatch(Velmora.Engine.Input.InputEvent.KeyDown(Microsoft.Xna.Framework.Input.Keys.Tab));
+        }
+        return true;
+    }
+
+    // a dialog's buttons (under an overlay that blocks input) keep the Tab to themselves
+    private static bool IsPaneFocus(RowFocus focus)
+    {
+        if (focus.Rows.Count == 0) return false;
+        for (var n = focus.Rows[0].Parent; n != null; n = n.Parent)
+        {
+            if (n.BlocksInput && n.Parent?.Parent != null) return false;
+            if (SideScreens.Contains(n.Name) && n.Parent?.Parent == null) return true;
+        }
+        return false;
+    }
+
     /// <inheritdoc />
     protected override void Awake()
     {
+        Instance ??= this;
+        RowFocus.TabPastEnd = TabIntoOtherPane;
         Runtime.UI.ViewportChanged += Apply;
         UIManager.OnShowMain += ShowListBeside;
         UIManager.OnShowChapters += OpenedChapters;
@@ -56,6 +117,8 @@ public sealed class PaneLayout : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
+        if (Instance == this) Instance = null;
+        if (RowFocus.TabPastEnd == TabIntoOtherPane) RowFocus.TabPastEnd = null;
         Runtime.UI.ViewportChanged -= Apply;
         UIManager.OnShowMain -= ShowListBeside;
         UIManager.OnShowChapters -= OpenedChapters;
@@ -94,6 +157,7 @@ public sealed class PaneLayout : Component
     // (a narrow window shows one screen at a time anyway, so nothing is left to close there).
     private void Opened(string name)
     {
+        KeysToSide();
         if (!wide) return;
         foreach (var other in ReplaceableScreens)
             if (other != name && Runtime.UI.Root.Find(other) is { Visible: true }) UIManager.CloseSideScreen(other);
@@ -108,7 +172,9 @@ public sealed class PaneLayout : Component
         var results = Velmora.Study.UIListenerResult.Instance?.panel.Visible == true || Velmora.Study.UIListenerCorrection.Instance?.panel.Visible == true;
         HomeBusy = wide && (run || results);
         q.HomeVeil.Visible = HomeBusy;
+        if (!wide) KeysToSide();
         if (!HomeBusy) return;
+        KeysToSide();
         var key = results ? "PaneBusyResults" : UIManager.IsExamMode(q.GetMode()) ? "PaneBusyExam" : "PaneBusyRun";
         if (UIManager.Instance?.localizationSystem is { } l) q.HomeVeilLabel.Text = l.GetText(key);
         UIListenerMain.Instance?.Focus.Clear();

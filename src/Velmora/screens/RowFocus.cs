@@ -47,6 +47,24 @@ public sealed class RowFocus
     /// <summary>The focused row's position in <see cref="Rows"/>, or −1 when none has focus.</summary>
     public int Index { get; private set; } = -1;
 
+    /// <summary>
+    /// Asked when Tab (step 1) or Shift+Tab (step −1) would leave the rows; true when it took the focus elsewhere
+    /// (this focus is then cleared). Set by the window's panes while they live.
+    /// </summary>
+    public static Func<RowFocus, int, bool>? TabPastEnd { get; set; }
+
+    /// <summary>The focus that last moved to a row, in any screen (null once it is cleared).</summary>
+    public static RowFocus? Current { get; private set; }
+
+    /// <summary>True when a move by step would find no usable row beyond the focused one (or none at all).</summary>
+    public bool AtEnd(int step)
+    {
+        if (Index < 0) return First(step > 0 ? 0 : Rows.Count - 1, step > 0 ? 1 : -1) < 0;
+        for (var i = Index + step; i >= 0 && i < Rows.Count; i += step)
+            if (Usable(Rows[i])) return false;
+        return true;
+    }
+
     /// <summary>Moves or uses the focus for a navigation key; true when the key was used.</summary>
     public bool HandleKey(Keys key)
     {
@@ -54,8 +72,16 @@ public sealed class RowFocus
         {
             case Keys.Down: return Move(Columns);
             case Keys.Up: return Move(-Columns);
-            // Tab walks every row in reading order, Shift+Tab back
-            case Keys.Tab: return Move(ui.ShiftHeld ? -1 : 1);
+            // Tab walks every row in reading order, Shift+Tab back; past the last (or first) row it may go on
+            // into the other pane of a wide window
+            case Keys.Tab:
+                var step = ui.ShiftHeld ? -1 : 1;
+                if (AtEnd(step) && TabPastEnd?.Invoke(this, step) == true)
+                {
+                    Clear();
+                    return true;
+                }
+                return Move(step);
             case Keys.Right when Columns > 1: return Move(1);
             case Keys.Left when Columns > 1: return Move(-1);
             case Keys.Enter or Keys.Space: return Activate();
@@ -100,6 +126,7 @@ public sealed class RowFocus
     {
         if (Index >= 0 && Index < Rows.Count) Restore(Index);
         Index = -1;
+        if (Current == this) Current = null;
     }
 
     private bool Usable(Button row) => row.Interactable && row.VisibleInTree;
@@ -115,6 +142,7 @@ public sealed class RowFocus
     {
         if (Index >= 0 && Index < Rows.Count) Restore(Index);
         Index = index;
+        Current = this;
         var row = Rows[index];
         row.BorderColor = row.Fill == focusColor ? onFocusColor : focusColor;
         row.BorderWidth = FocusBorder;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
 using Velmora.Content;
 using Velmora.Core;
 using Velmora.Engine.UI;
@@ -125,7 +126,11 @@ public sealed class UIListenerChapters : ListScreen
     }
 
     /// <summary>Hides the list; rows keep their state.</summary>
-    public void CloseChapters() => Close();
+    public void CloseChapters()
+    {
+        ClearSeriesFocus();
+        Close();
+    }
 
     /// <inheritdoc />
     protected override void OpenLesson(int index) => OpenChapter(index);
@@ -165,6 +170,57 @@ public sealed class UIListenerChapters : ListScreen
                 Look.Caption(b).Color = passed ? t.contentPositive : done ? t.accent : t.contentSecondary;
             }
         }
+    }
+
+    // the series of the focused chapter the arrows picked: (row, series), or row −1 for none
+    private (int Row, int Series) seriesFocus = (-1, -1);
+    private (Color Border, float Width) seriesLook;
+
+    /// <summary>The series button the keyboard has picked, or null.</summary>
+    public Button? FocusedSeries => seriesFocus.Row >= 0 ? SeriesButton[seriesFocus.Row][seriesFocus.Series] : null;
+
+    /// <summary>
+    /// Right picks the first series of the focused chapter, then the next; Left the one before, then the chapter
+    /// itself again; Enter or Space open the picked series. Any other key gives the chapter row its focus back.
+    /// </summary>
+    protected override bool HandleOwnKey(Keys key, bool isRepeat)
+    {
+        var row = seriesFocus.Row >= 0 ? seriesFocus.Row : Focus.Index;
+        if (row < 0 || row >= SeriesButton.Length) return false;
+        var n = SeriesButton[row].Length;
+        var picked = seriesFocus.Row >= 0;
+        switch (key)
+        {
+            case Keys.Right when n > 0:
+                FocusSeries(row, picked ? Math.Min(seriesFocus.Series + 1, n - 1) : 0);
+                return true;
+            case Keys.Left when picked:
+                if (seriesFocus.Series == 0) ClearSeriesFocus();
+                else FocusSeries(row, seriesFocus.Series - 1);
+                return true;
+            case Keys.Enter or Keys.Space when picked:
+                if (!isRepeat) OpenSeries(row, seriesFocus.Series);
+                return true;
+            default:
+                ClearSeriesFocus();
+                return false;
+        }
+    }
+
+    private void FocusSeries(int row, int s)
+    {
+        ClearSeriesFocus();
+        var b = SeriesButton[row][s];
+        seriesFocus = (row, s);
+        seriesLook = (b.BorderColor, b.BorderWidth);
+        b.BorderColor = Controller.Instance?.theme.contentPrimary ?? Color.Black;
+        b.BorderWidth = RowFocus.FocusBorder;
+    }
+
+    private void ClearSeriesFocus()
+    {
+        if (FocusedSeries is { } b) (b.BorderColor, b.BorderWidth) = seriesLook;
+        seriesFocus = (-1, -1);
     }
 
     private Look? look;

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Input;
 using Velmora.Core;
+using Velmora.Engine.UI;
 using Velmora.Screens;
 using Velmora.Study;
 using Velmora.Tests.App;
@@ -98,7 +99,7 @@ public sealed class WidePaneOpenTests
     [InlineData(3, "exams", "Examens blancs")]
     [InlineData(4, "empty", "Mes erreurs")]
     [InlineData(5, "empty", "Mes favoris")]
-    [InlineData(6, "settings", "Paramètres")]
+    [InlineData(7, "settings", "Paramètres")]
     public void EachHomeEntryReplacesTheSidePaneThroughItsCloseAndNamesIt(int entry, string side, string title)
     {
         using var app = Velmora.Tests.Study.StudyDriver.Start(new FixtureBank(Questions: 60, Chapters: 3, Tickets: 3, TicketSize: 40, Themes: 3));
@@ -113,5 +114,98 @@ public sealed class WidePaneOpenTests
         app.Frames(3);
         Assert.Equal([side], PaneLayout.SideScreens.Where(app.Visible).ToArray());
         Assert.StartsWith(title, UIListenerHeader.Instance!.titleTx.Text);
+    }
+}
+
+// The keyboard reaches every control of both panes: Tab goes on from one pane into the other, F6 switches panes.
+[Collection(AppCollection.Name)]
+public sealed class PaneKeysTests
+{
+    private static IEnumerable<Node> Tree(Node n) => n.Children.SelectMany(Tree).Prepend(n);
+
+    // every button a click could reach on the screens shown, but the header's (Esc) and a chapter's series (arrows)
+    private static HashSet<Button> Clickable(TestApp app) => PaneLayout.SideScreens.Append("home")
+        .Where(app.Visible)
+        .SelectMany(s => Tree(app.Node(s)))
+        .OfType<Button>()
+        .Where(b => b.Interactable && b.VisibleInTree && b.Parent?.Parent?.Name != "series" && b.Parent?.Name is not null && !b.Parent.Name.StartsWith("line", StringComparison.Ordinal))
+        .ToHashSet();
+
+    private static Button? Focused() => RowFocus.Current is { Index: >= 0 } f ? f.Rows[f.Index] : null;
+
+    [Theory]
+    [InlineData(360, 640, "home")]
+    [InlineData(480, 860, "settings")]
+    [InlineData(1280, 800, "home")]
+    [InlineData(1600, 1000, "settings")]
+    public void TabReachesEveryControlAtEverySize(int w, int h, string start)
+    {
+        using var app = Stored.Home(new() { ["Topic1"] = 0.5f, ["Qst" + FixtureBank.Id(0)] = 1 }, bank: new FixtureBank(Questions: 30, Chapters: 3));
+        app.UI.SetViewport(w, h);
+        app.Frames(3);
+        if (start == "settings") UIManager.ShowSettings();
+        app.Frames(2);
+        var all = Clickable(app);
+        Assert.NotEmpty(all);
+        var seen = new HashSet<Button>();
+        for (var i = 0; i < 2 * all.Count + 2; i++)
+        {
+            app.UI.Key(Keys.Tab);
+            if (Focused() is { } b) seen.Add(b);
+        }
+        Assert.Empty(all.Except(seen).Select(b => b.PathName));
+    }
+
+    [Fact]
+    public void F6AndTabMoveTheKeysBetweenThePanes()
+    {
+        using var app = Stored.Home(new() { ["Topic1"] = 0.5f }, bank: new FixtureBank(Questions: 30, Chapters: 3));
+        app.UI.SetViewport(1280, 800);
+        app.Frames(3);
+        var home = UIListenerMain.Instance!.Focus;
+        var chapters = UIListenerChapters.Instance!.Focus;
+
+        // F6: home's first row; Enter presses it (a run of the next chapter opens in the side pane)
+        app.UI.Key(Keys.F6);
+        Assert.True(PaneLayout.Instance!.KeysOnHome);
+        Assert.Equal(0, home.Index);
+        app.UI.Key(Keys.Down);
+        app.UI.Key(Keys.Down);
+        Assert.Equal(2, home.Index);
+        app.UI.Key(Keys.F6);
+        Assert.False(PaneLayout.Instance.KeysOnHome);
+        Assert.Equal(-1, home.Index);
+
+        // Shift+Tab before the side pane's first row goes to home's last row, Tab past it back to the list
+        app.UI.Key(Keys.Tab);
+        Assert.Equal(0, chapters.Index);
+        app.UI.ShiftHeld = true;
+        app.UI.Key(Keys.Tab);
+        app.UI.ShiftHeld = false;
+        Assert.Equal(-1, chapters.Index);
+        Assert.Same(home.Rows[^1], Focused());
+        app.UI.Key(Keys.Tab);
+        Assert.Equal(0, chapters.Index);
+        Assert.Equal(-1, home.Index);
+
+        // Esc on home gives the keys back; Enter on a home entry opens it beside, with the keys on it
+        app.UI.Key(Keys.F6);
+        app.UI.Key(Keys.Escape);
+        Assert.False(PaneLayout.Instance.KeysOnHome);
+        Assert.True(app.Visible("chapters"));
+        app.UI.Key(Keys.F6);
+        while (Focused() != home.Rows[3]) app.UI.Key(Keys.Down);
+        app.UI.Key(Keys.Enter);
+        app.Frames(2);
+        Assert.Equal(["exams"], PaneLayout.SideScreens.Where(app.Visible).ToArray());
+        Assert.False(PaneLayout.Instance.KeysOnHome);
+        app.UI.Key(Keys.Down);
+        Assert.Equal(0, UIListenerExams.Instance!.Focus.Index);
+
+        // home veiled beside a run takes no keys
+        Controller.Instance!.ShowQuestionsFromChapter(0);
+        app.Frames(2);
+        app.UI.Key(Keys.F6);
+        Assert.False(PaneLayout.Instance.KeysOnHome);
     }
 }

@@ -73,6 +73,26 @@ public sealed class SeriesAndLeaveTests
         Assert.DoesNotContain(Stored.Keys(app), k => k.StartsWith("Series", StringComparison.Ordinal) || k.StartsWith("Topic1-", StringComparison.Ordinal));
     }
 
+    // the arrows pick a series of the focused chapter and Enter opens it; Left back past the first gives the row back
+    [Theory]
+    [InlineData("Down Right Right Enter", 1)]
+    [InlineData("Down Right Right Right Right Left Enter", 1)]
+    [InlineData("Down Right Left Enter", -1)]
+    [InlineData("Down Right Down Up Enter", -1)]
+    public void TheKeyboardOpensASeries(string keys, int series)
+    {
+        using var app = Stored.Home(bank: new FixtureBank(Questions: 90, Chapters: 2));
+        UIManager.ShowSubjects();
+        app.Frames(2);
+        var chapter = Controller.Instance!._chapters.les[0];
+        Assert.Equal(3, ChapterSeries.Count(chapter.questions.Length));
+        foreach (var k in keys.Split(' ')) app.UI.Key(Enum.Parse<Keys>(k));
+        app.Frames(2);
+        Assert.True(app.Visible("question"));
+        Assert.Equal(series, Question.Series);
+        Assert.Equal(series < 0 ? chapter.questions.Length : ChapterSeries.Size, Question.lesson.questions.Length);
+    }
+
     // mode, answers given before leaving, how the run is left → whether the leave question shows
     [Theory]
     [InlineData(UIManager.QstModeChapters, 0, "esc", false)]
