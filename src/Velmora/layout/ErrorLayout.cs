@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Text;
 
 namespace Velmora.Layout;
 
@@ -21,7 +22,8 @@ public static class ErrorLayout
         ui.Background = new Color(244, 246, 250);
         var panel = ui.Root.Add(new Node { Name = "error", FillParent = true, Stack = Stack.Vertical, Padding = 24, Spacing = Look.RowSpacing });
         panel.Add(new Label { Name = "title", Text = title, FontSize = 22, Bold = true, Color = new Color(27, 36, 48), Wrap = true, Stretch = true });
-        panel.Add(new Label { Name = "message", Text = message, FontSize = 15, Color = new Color(200, 54, 46), Wrap = true, Stretch = true });
+        // the fault keeps the whole path for the log; the window shows what a person can read
+        panel.Add(new Label { Name = "message", Text = LongWords.Shorten(message), FontSize = 15, Color = new Color(200, 54, 46), Wrap = true, Stretch = true });
         panel.Add(new Label { Name = "hint", Text = hint, FontSize = 14, Color = new Color(94, 107, 125), Wrap = true, Stretch = true });
     }
 }

@@ -3,6 +3,7 @@ using Velmora.Core;
 using Velmora.Engine;
 using Velmora.Engine.Prefs;
 using Velmora.Engine.UI;
+using Velmora.Engine.UI.Text;
 
 namespace Velmora.Screens;
 
@@ -70,7 +71,7 @@ public sealed class UIListenerSaveNotice : Component
     /// <summary>Sets the texts from the current language.</summary>
     public void LoadStrings()
     {
-        LostLabel.Text = localizationSystem.Format("ProgressUnreadable", dataDir);
+        LostLabel.Text = LongWords.Shorten(localizationSystem.Format("ProgressUnreadable", dataDir));
         LostOkLabel.Text = localizationSystem.GetText("ProgressUnreadableOk");
         shown = null;
         Refresh();
@@ -90,7 +91,7 @@ public sealed class UIListenerSaveNotice : Component
             panel.Hide();
             return;
         }
-        NoticeLabel.Text = localizationSystem.Format("SaveFailed", Reason(problem));
+        NoticeLabel.Text = LongWords.Shorten(localizationSystem.Format("SaveFailed", Reason(problem)));
         panel.Show();
     }
 

@@ -161,9 +161,28 @@ public sealed class DataFolderGuardTests : IDisposable
         Assert.IsType<StartupFault>(app.App.StartupError);
         Assert.True(app.Visible("error"));
         var message = ((Label)app.Node("error/message")).Text;
-        Assert.StartsWith(dir + ":", message);
+        Assert.StartsWith(dir + ":", app.App.StartupError!.Message);
         Assert.Contains(expected, message);
         if (Directory.Exists(dir)) Assert.Empty(Directory.GetFileSystemEntries(dir));
+    }
+
+    // a path of 100 KB, one unbroken word, used to take half a minute to lay out before the window showed anything
+    [Fact]
+    public void AHugeDataFolderPathIsShownShortenedOnTheErrorScreen()
+    {
+        var segment = new string('d', 200);
+        var dir = temp.Path + string.Concat(Enumerable.Repeat("/" + segment, 500)) + "/end-of-the-path";
+
+        using var app = TestApp.Start(dataDir: dir);
+        app.Frames(2);
+
+        Assert.True(app.Visible("error"));
+        var message = ((Label)app.Node("error/message")).Text;
+        Assert.EndsWith(": the path of the data folder is too long", message);
+        Assert.InRange(message.Length, 100, 400);
+        Assert.StartsWith(temp.Path, message);
+        Assert.Contains("…", message);
+        Assert.Contains("/end-of-the-path:", message);
     }
 
     // a group made for the user alone (same name, nobody else in it) is the user's own: 0770 is then as safe as 0700

@@ -91,7 +91,8 @@ public sealed class FontLibrary
 
     /// <summary>
     /// The left edge of each character of a string from the string's start (kerning included), in layout units;
-    /// the renderer places every glyph there, so what is drawn at any pixel size matches what was measured.
+    /// the renderer places every glyph there, so what is drawn at any pixel size matches what was measured. The
+    /// second half of a surrogate pair gets its first half's edge. Linear in the string's length.
     /// </summary>
     public float[] GlyphOffsets(string text, FontFace face, bool bold, float size)
     {
@@ -101,17 +102,32 @@ public sealed class FontLibrary
         lock (gate)
         {
             var font = systems[Index(face, bold)].GetFont(px);
-            prefix.Clear();
-            for (var i = 0; i < text.Length; i++)
+            // Each glyph stands where the one before it started, plus that one's advance and the kerning of the
+            // pair: what the pair measures, less the glyph's own advance. Measuring each prefix instead gives the
+            // same edges at a cost that grows with the square of the length.
+            var previous = 0;
+            var previousLength = CharLength(text, 0);
+            var edge = 0f;
+            for (var i = previousLength; i < text.Length;)
             {
-                prefix.Append(text[i]);
-                // the glyph's left edge with the kerning against the glyph before it: the string up to and
-                // including it, less its own advance (a prefix without it leaves that pair unkerned)
-                offsets[i] = i == 0 ? 0 : (font.MeasureString(prefix).X - font.MeasureString(text.AsSpan(i, 1).ToString()).X) * size / px;
+                var length = CharLength(text, i);
+                prefix.Clear();
+                prefix.Append(text, previous, previousLength + length);
+                var pair = font.MeasureString(prefix).X;
+                prefix.Clear();
+                prefix.Append(text, i, length);
+                edge += pair - font.MeasureString(prefix).X;
+                offsets[i] = edge * size / px;
+                if (length == 2) offsets[i + 1] = offsets[i];
+                previous = i;
+                previousLength = length;
+                i += length;
             }
         }
         return offsets;
     }
+
+    private static int CharLength(string text, int i) => char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]) ? 2 : 1;
 
     /// <summary>The width of one breaking space at a font size, in layout units.</summary>
     public float SpaceWidth(FontFace face, bool bold, float size)

@@ -54,26 +54,24 @@ internal static class TextLayouter
                 while (end < text.Length && text[end] != ' ' && text[end] != '\t' && text[end] != '\n') end++;
                 var chunk = text.Substring(i, end - i);
                 var w = fonts.Measure(chunk, face, span.Bold, size);
-                float x;
-                if (!inWord)
+                if (w > maxWidth && float.IsFinite(maxWidth) && chunk.Length > 1)
                 {
-                    wordStart = runs.Count;
-                    wordStartX = lineW + pending;
-                    x = wordStartX;
+                    // A word wider than a whole line (a long path) would run off the label: it breaks after a slash
+                    // where it can, else between two characters, into pieces that each fit a line.
+                    var offsets = fonts.GlyphOffsets(chunk, face, span.Bold, size);
+                    var start = 0;
+                    foreach (var cut in Cuts(chunk, offsets, w, maxWidth))
+                    {
+                        var piece = chunk[start..cut];
+                        var pieceOffsets = offsets[start..cut];
+                        for (var k = 0; k < pieceOffsets.Length; k++) pieceOffsets[k] -= offsets[start];
+                        Place(piece, span.Bold, size, (cut < chunk.Length ? offsets[cut] : w) - offsets[start], placeGlyphs ? pieceOffsets : []);
+                        // the next piece is a word of its own, free to start the next line
+                        inWord = cut == chunk.Length;
+                        start = cut;
+                    }
                 }
-                else x = lineW;
-                if (x + w > maxWidth && wordStart > lineStart)
-                {
-                    // The word does not fit: it moves, with any part of it already placed, to a new line.
-                    EndLine(wordStart);
-                    for (var k = wordStart; k < runs.Count; k++) runs[k] = runs[k] with { X = runs[k].X - wordStartX };
-                    x -= wordStartX;
-                    wordStartX = 0;
-                }
-                runs.Add(new PlacedRun(chunk, span.Bold, size, x, 0, w, placeGlyphs ? fonts.GlyphOffsets(chunk, face, span.Bold, size) : []));
-                lineW = x + w;
-                pending = 0;
-                inWord = true;
+                else Place(chunk, span.Bold, size, w, placeGlyphs ? fonts.GlyphOffsets(chunk, face, span.Bold, size) : []);
                 i = end;
             }
         }
@@ -89,6 +87,30 @@ internal static class TextLayouter
             }
         }
         return new Vector2(maxLineW, y);
+
+        void Place(string chunk, bool bold, float size, float w, float[] glyphX)
+        {
+            float x;
+            if (!inWord)
+            {
+                wordStart = runs.Count;
+                wordStartX = lineW + pending;
+                x = wordStartX;
+            }
+            else x = lineW;
+            if (x + w > maxWidth && wordStart > lineStart)
+            {
+                // The word does not fit: it moves, with any part of it already placed, to a new line.
+                EndLine(wordStart);
+                for (var k = wordStart; k < runs.Count; k++) runs[k] = runs[k] with { X = runs[k].X - wordStartX };
+                x -= wordStartX;
+                wordStartX = 0;
+            }
+            runs.Add(new PlacedRun(chunk, bold, size, x, 0, w, glyphX));
+            lineW = x + w;
+            pending = 0;
+            inWord = true;
+        }
 
         void EndLine(int end)
         {
@@ -114,6 +136,32 @@ internal static class TextLayouter
             maxLineW = MathF.Max(maxLineW, width);
             y += lineH;
             lineStart = end;
+        }
+    }
+
+    /// <summary>
+    /// Where a word too wide for a line is cut, in one pass: each piece as long as fits the width, ending after its
+    /// last slash when it has one, else at the last character that fits (at least one character, a surrogate pair kept whole).
+    /// </summary>
+    private static IEnumerable<int> Cuts(string word, float[] offsets, float width, float maxWidth)
+    {
+        var start = 0;
+        while (start < word.Length)
+        {
+            var lastFit = start + (char.IsHighSurrogate(word[start]) && start + 1 < word.Length ? 2 : 1);
+            var lastSlash = -1;
+            var k = start + 1;
+            for (; k < word.Length; k++)
+            {
+                if (offsets[k] - offsets[start] > maxWidth) break;
+                if (char.IsLowSurrogate(word[k])) continue;
+                lastFit = k;
+                if (word[k - 1] is '/' or '\\') lastSlash = k;
+            }
+            if (k == word.Length && width - offsets[start] <= maxWidth) lastFit = word.Length;
+            var cut = lastFit == word.Length ? lastFit : lastSlash > start ? lastSlash : lastFit;
+            yield return cut;
+            start = cut;
         }
     }
 }

@@ -128,4 +128,40 @@ public sealed class TextTests
             Assert.Equal(before.Width, before.GlyphX[^1] + lastAdvance, 0.3f);
         }
     }
+    // each glyph's left edge is the advance of the text before it with its own kerning pair: what the whole prefix
+    // measures, less the glyph's own advance
+    [Theory]
+    [InlineData("AVATAR", 16f, false)]
+    [InlineData("m’arrêter.", 13f, false)]
+    [InlineData("Tâche/«Voie»", 22f, true)]
+    [InlineData("/tmp/velmora-data/prefs.json", 15f, false)]
+    public void GlyphOffsetsAreThePrefixAdvances(string text, float size, bool bold)
+    {
+        var fonts = ui.Fonts;
+        var offsets = fonts.GlyphOffsets(text, FontFace.Text, bold, size);
+        for (var i = 1; i < text.Length; i++)
+        {
+            var expected = fonts.Measure(text[..(i + 1)], FontFace.Text, bold, size) - fonts.Measure(text[i].ToString(), FontFace.Text, bold, size);
+            Assert.Equal(expected, offsets[i], 0.01f);
+        }
+        Assert.Equal(0f, offsets[0]);
+    }
+    // a word wider than the whole line (a long path) breaks after a slash, or between characters when it has none,
+    // so nothing runs past the label; words that fit are never broken
+    [Theory]
+    [InlineData("Dossier : /home/camille/.local/share/velmora/un-dossier-assez-long/encore-un/prefs.json ici", true)]
+    [InlineData("Dossier : " + "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", false)]
+    public void AWordWiderThanTheLineBreaksInsideIt(string text, bool atSlashes)
+    {
+        var label = ui.Root.Add(new Label { Text = text, Width = 160, Wrap = true, FontSize = 15 });
+        ui.Layout();
+
+        Assert.All(label.Runs, r => Assert.InRange(r.X + r.Width, 0f, 160.01f));
+        Assert.Equal(text.Replace(" ", ""), string.Concat(label.Runs.Select(r => r.Text)));
+        Assert.True(label.Runs.Select(r => r.Baseline).Distinct().Count() >= 3, "the word did not break");
+        Assert.Equal("Dossier", label.Runs[0].Text);
+        if (atSlashes) Assert.All(label.Runs.Where(r => r.Text.Contains('/')).SkipLast(1), r => Assert.EndsWith("/", r.Text));
+        foreach (var r in label.Runs)
+            Assert.Equal(ui.Fonts.GlyphOffsets(r.Text, FontFace.Text, false, 15), r.GlyphX, (a, b) => MathF.Abs(a - b) < 0.01f);
+    }
 }
