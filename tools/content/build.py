@@ -28,6 +28,7 @@ import math
 import random
 import re
 import sys
+import unicodedata
 from pathlib import Path
 
 ROOT = Path(__file__).resolve().parents[2]
@@ -36,6 +37,7 @@ PICTURES = ROOT / "content-src" / "pictures.md"
 SCENES = ROOT / "content-src" / "scenes"
 FIGURES = ROOT / "content-src" / "legal-figures.json"
 ORDER = ROOT / "content-src" / "question-order.txt"
+DISTINCT = ROOT / "content-src" / "distinct-pairs.txt"
 ASSETS = ROOT / "src" / "Velmora" / "assets"
 LANGS = ["fr", "en"]
 TICKET_SIZE = 40
@@ -186,6 +188,79 @@ def shares(chapters):
             several += k > 1
             pictures += bool(q.get("image"))
     return total, longest, several, pictures
+
+
+def longest_wrong(chapters):
+    """(questions where most options are right, those among them where a wrong option is the longest).
+
+    Where most options are right, the reverse guess ("tick all but the longest") pays when the one wrong
+    option tends to be the longest; it should do no better than where the right ones are the longest."""
+    most = wrong = 0
+    for _, _, questions in chapters:
+        for q in questions:
+            k = right_count(q)
+            lengths = [len(o) for o in q["fr"]["options"]]
+            if 2 * k > len(lengths):
+                most += 1
+                wrong += max(lengths[k:]) > max(lengths[:k])
+    return most, wrong
+
+
+CUE_LIMIT = 40  # per cent: the most a guess by option length may be right, both ways
+
+# words that carry no meaning of their own in a stem, left out when comparing two questions
+STOP_WORDS = set("""le la les l un une des de du d au aux a et ou en dans sur par pour je j me m ce cet cette ces qui
+    que qu il elle on ne n pas se s est sont mon ma mes son sa ses y""".split())
+SIMILAR = 0.6  # two questions this alike ask the same thing; on the same picture, less is enough
+SIMILAR_SAME_PICTURE = 0.5
+
+
+def words(text):
+    """The words of a text, lower case, accents and stop words left out."""
+    plain = "".join(c for c in unicodedata.normalize("NFD", text.lower()) if not unicodedata.combining(c))
+    return {w for w in re.findall(r"[a-z0-9]+", plain) if w not in STOP_WORDS}
+
+
+def question_words(q):
+    """What two questions are compared on: the words of the French stem (and parts) and right options.
+    Two stems alike but with different right answers ("Que signifie ce panneau ?" on two signs) differ."""
+    t = q["fr"]
+    return words(" ".join([t["question"], *t.get("parts", []), *t["options"][:right_count(q)]]))
+
+
+def near_duplicates(chapters, distinct=frozenset()):
+    """(similarity, id, id) for every pair of questions that look like the same question, except the pairs
+    listed as deliberately different. The similarity is the share of words two questions have in common
+    (Jaccard, over question_words)."""
+    questions = [q for _, _, qs in chapters for q in qs]
+    keys = [question_words(q) for q in questions]
+    found = []
+    for i, a in enumerate(questions):
+        for j in range(i + 1, len(questions)):
+            b = questions[j]
+            union = len(keys[i] | keys[j])
+            s = len(keys[i] & keys[j]) / max(1, union)
+            limit = SIMILAR_SAME_PICTURE if a.get("image") and a.get("image") == b.get("image") else SIMILAR
+            if s >= limit and frozenset((a["id"], b["id"])) not in distinct:
+                found.append((round(s, 2), a["id"], b["id"]))
+    return sorted(found, reverse=True)
+
+
+def load_distinct():
+    """The pairs content-src/distinct-pairs.txt lists as alike in words but deliberately different in what
+    they ask: one pair a line, "ID ID  why", # starts a comment."""
+    pairs = set()
+    if not DISTINCT.exists():
+        return pairs
+    for n, line in enumerate(DISTINCT.read_text(encoding="utf-8").splitlines(), 1):
+        line = line.split("#", 1)[0].strip()
+        if not line:
+            continue
+        parts = line.split()
+        if len(parts) < 3:
+            fail(f"{DISTINCT.relative_to(ROOT)}, line {n}", "needs two ids and the reason they differ")
+        pairs.add(frozenset(parts[:2]))
+    return pairs
 
 
 # penalties as an explanation writes them, by language: (kind, pattern); the first group is the figure
@@ -368,9 +443,24 @@ def main():
     if not ticket_list["les"]:
         fail("tickets", f"not enough questions for a ticket of {TICKET_SIZE}")
     total, longest, several, pictures = shares(chapters)
+    most, wrong = longest_wrong(chapters)
     print(f"{total} questions in {len(lessons['les'])} chapters, {len(ticket_list['les'])} tickets")
     print(f"right option longest: {longest} ({100 * longest / total:.1f} %); several right answers: {several} "
           f"({100 * several / total:.1f} %); with a picture: {pictures} ({100 * pictures / total:.1f} %)")
+    print(f"where most options are right, a wrong option longest: {wrong} of {most} ({100 * wrong / max(1, most):.1f} %)")
+    if longest * 100 > total * CUE_LIMIT:
+        fail("content-src/chapters", f"a right option is the longest in {100 * longest / total:.1f} % of the questions "
+             f"(at most {CUE_LIMIT} %): make right options shorter or wrong ones fuller")
+    if wrong * 100 > most * CUE_LIMIT:
+        fail("content-src/chapters", f"where most options are right, a wrong option is the longest in {100 * wrong / most:.1f} % "
+             f"(at most {CUE_LIMIT} %): make wrong options shorter or right ones fuller")
+    pairs = near_duplicates(chapters, load_distinct())
+    print(f"near-duplicate questions (similarity {SIMILAR}, {SIMILAR_SAME_PICTURE} on the same picture): {len(pairs)}")
+    for s, a, b in pairs:
+        print(f"  {s:.2f} {a} {b}")
+    if pairs:
+        fail("content-src/chapters", f"{len(pairs)} pairs of questions ask the same thing: rewrite one of each, or list the pair "
+             f"in {DISTINCT.relative_to(ROOT)} with what makes them different")
     outputs = {ASSETS / "content" / "bank.json": bank, ASSETS / "content" / "chapters.json": lessons,
                ASSETS / "content" / "tickets.json": ticket_list}
     for lang in LANGS:

@@ -49,5 +49,42 @@ class FigureCheck(unittest.TestCase):
                 self.assertEqual(expected, len(problems), problems)
 
 
+def q(qid, stem, options, right=1, image=""):
+    return {"id": qid, "image": image, "right": right, "fr": {"question": stem, "options": options}}
+
+
+class OptionLengthCues(unittest.TestCase):
+    def test_where_most_options_are_right_a_longest_wrong_one_is_counted(self):
+        bank = [(None, None, [
+            q("A", "?", ["Ralentis", "Serre à droite", "Accélère fort pour passer le premier"], right=2),  # wrong longest
+            q("B", "?", ["Ralentis fortement, prêt à m’arrêter", "Serre à droite", "Accélère"], right=2),
+            q("C", "?", ["Oui", "Non, jamais de la vie"]),  # one right of two: not "most options right"
+            q("D", "?", ["Un", "Deux", "Trois", "Quatre ou plus"], right=3),  # wrong longest
+            q("E", "?", ["Gauche", "Droite", "Devant"], right=2),  # as long as a right one: no cue
+        ])]
+        self.assertEqual((4, 2), build.longest_wrong(bank))
+        total, longest, _, _ = build.shares(bank)
+        self.assertEqual((5, 1), (total, longest))
+
+
+class NearDuplicates(unittest.TestCase):
+    def test_alike_questions_are_found_unless_listed_as_different(self):
+        bank = [(None, None, [
+            q("A", "Un car scolaire est arrêté, feux de détresse allumés, et des enfants en descendent. Je :",
+              ["Ralentis fortement", "M’attends à voir un enfant traverser", "Klaxonne"], right=2),
+            q("B", "En face, ce car scolaire est arrêté, feux de détresse allumés ; des enfants en descendent. Je :",
+              ["Ralentis fortement", "M’attends à voir un enfant traverser", "Accélère"], right=2),
+            # the same stem with another right answer (another sign) asks something else
+            q("C", "Que signifie ce panneau ?", ["Virage à droite", "Virage à gauche"], image="sign_a1a"),
+            q("D", "Que signifie ce panneau ?", ["Chaussée glissante", "Virage à gauche"], image="sign_a4"),
+            # accents, case and punctuation do not hide a copy
+            q("E", "Ce témoin s’allume. Je :", ["M’ARRÊTE dès que possible", "Continue"], image="dash_oil"),
+            q("F", "Ce temoin s'allume ; je :", ["m’arrete des que possible !", "Accélère"], image="dash_oil"),
+        ])]
+        found = build.near_duplicates(bank)
+        self.assertEqual([("A", "B"), ("E", "F")], sorted((a, b) for _, a, b in found))
+        self.assertEqual(["E"], [a for _, a, _ in build.near_duplicates(bank, {frozenset(("A", "B"))})])
+
+
 if __name__ == "__main__":
     unittest.main()

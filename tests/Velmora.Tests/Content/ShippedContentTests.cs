@@ -172,6 +172,8 @@ public sealed class ShippedContentTests
         var items = JsonDocument.Parse(File.ReadAllText(Path.Combine(Assets.Root, "locales/fr/questions.json"))).RootElement.GetProperty("items");
         var bank = Content.Bank.qst;
         var longest = 0;
+        var mostRight = 0;
+        var wrongLongest = 0;
         var n = 0;
         foreach (var item in items.EnumerateArray())
         {
@@ -179,9 +181,14 @@ public sealed class ShippedContentTests
             var right = bank[n++].right;
             // a guesser who always picks the longest option should do no better than chance
             if (lengths.Take(right).Max() > lengths.Skip(right).Max()) longest++;
+            // nor one who, where most options are right, ticks all but the longest
+            if (2 * right <= lengths.Length) continue;
+            mostRight++;
+            if (lengths.Skip(right).Max() > lengths.Take(right).Max()) wrongLongest++;
         }
         var several = bank.Count(q => q.right > 1);
         Assert.True(longest * 100 <= bank.Length * 40, $"a right option is the longest in {longest} of {bank.Length} questions; at most 40 % may be");
+        Assert.True(wrongLongest * 100 <= mostRight * 40, $"where most options are right, a wrong one is the longest in {wrongLongest} of {mostRight} questions; at most 40 % may be");
         Assert.True(several * 100 >= bank.Length * 20, $"{several} of {bank.Length} questions have several right answers; at least 20 % should");
     }
 
