@@ -37,6 +37,17 @@ public static class Program
         try
         {
             string appDll = Path.Combine(here, "Velmora.dll"), floorDll = Path.Combine(here, "Velmora.Bench.dll");
+            var soakAt = Array.IndexOf(args, "--soak");
+            var soak = soakAt >= 0 ? int.Parse(args[soakAt + 1], CultureInfo.InvariantCulture) : 300;
+            var appAt = Array.IndexOf(args, "--app");
+            if (appAt >= 0)
+            {
+                // another build of the app (an older one, to compare): its memory only
+                var other = Path.GetFullPath(Path.Combine(args[appAt + 1], "Velmora.dll"));
+                Console.WriteLine($"memory of {other}, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Load()}");
+                PrintMemory(Report(other, "--data-dir", Returning(Path.Combine(work, "data-other"), 0, 0), "--report-memory", soak.ToString(CultureInfo.InvariantCulture)), soak);
+                return 0;
+            }
             if (!args.Contains("--no-publish"))
             {
                 var repo = here;
@@ -74,6 +85,7 @@ public static class Program
             Console.WriteLine($"private memory (MiB)   {app.PrivateKb / 1024.0,6:F1}     {app20.PrivateKb / 1024.0,6:F1}         {empty.PrivateKb / 1024.0,6:F1}       {text.PrivateKb / 1024.0,6:F1}");
             Console.WriteLine($"managed heap (MiB)     {app.HeapKb / 1024.0,6:F1}     {app20.HeapKb / 1024.0,6:F1}              -            -");
             Console.WriteLine($"methods compiled       {app.Jitted,6}     {app20.Jitted,6}         {empty.Jitted,6}       {text.Jitted,6}   (at run time, despite ReadyToRun)");
+            Console.WriteLine($"frames held back for a size not settled: {app.HeldFrames} (20x: {app20.HeldFrames}); home frames shown before the learner's figures: {app.EarlyFrames} (20x: {app20.EarlyFrames}), the most of any run");
 
             var frames = Report(appDll, "--data-dir", data, "--report-frames");
             var frames20 = Report(largeDll, "--data-dir", largeData, "--report-frames");
@@ -118,6 +130,32 @@ public static class Program
         {
             try { Directory.Delete(work, true); }
             catch (IOException) { }
+        }
+    }
+
+    // the figures of --report-memory, with the goals beside them
+    private static void PrintMemory(Dictionary<string, double> f, int soak)
+    {
+        string F(string key) => f.TryGetValue(key, out var v) ? v.ToString("F0", CultureInfo.InvariantCulture) : "-";
+        Console.WriteLine($"resident memory (MB): home at start {F("start_home_rss_mb")}; after a soak of {F("soak_answers")} answers in chapter runs, highest on home {F("soak_home_rss_mb")}, question {F("soak_question_rss_mb")}, results {F("soak_results_rss_mb")}");
+        Console.WriteLine($"  correction of {F("correction_cards")}: open {F("correction_open_rss_mb")}, after turning its switch 50 times {F("correction_toggled_rss_mb")} (highest {F("correction_toggled_peak_rss_mb")}); home after it {F("after_correction_home_rss_mb")}; peak of the run {F("peak_rss_mb")}");
+        var soakMax = new[] { "home", "question", "results" }.Max(k => f.GetValueOrDefault($"soak_{k}_rss_mb", double.NaN));
+        Goal($"soak of {soak} answers: at most {soakMax:F0} MB on any screen", soakMax <= 250, "<= 250 MB");
+        var corr = f.GetValueOrDefault("correction_toggled_peak_rss_mb", double.NaN);
+        Goal($"correction of 40, switch turned 50 times: {corr:F0} MB", corr <= 300, "<= 300 MB");
+    }
+
+    // how busy the machine is: the load average over the last minute against its CPUs
+    private static string Load()
+    {
+        try
+        {
+            var one = File.ReadAllText("/proc/loadavg").Split(' ')[0];
+            return $"load average {one} on {Environment.ProcessorCount} CPUs";
+        }
+        catch (IOException)
+        {
+            return $"{Environment.ProcessorCount} CPUs";
         }
     }
 
@@ -188,12 +226,21 @@ public static class Program
     {
         var clock = Stopwatch.StartNew();
         using var p = Launch(dll, args);
-        double ms = double.NaN, inProcess = double.NaN;
-        long kb = 0, privateKb = 0, heapKb = 0, jitted = 0;
+        double ms = double.NaN, inProcess = double.NaN, homeFrame = double.NaN;
+        long kb = 0, privateKb = 0, heapKb = 0, jitted = 0, held = 0, early = 0;
         string? line;
         while ((line = p.StandardOutput.ReadLine()) != null)
         {
-            if (line == "presented") ms = clock.Elapsed.TotalMilliseconds;
+            // the app (or a floor) prints a line for each frame that may be its first full one, then "presented"
+            // once one was drawn again unchanged: that frame's line is when the content was on screen
+            if (line.StartsWith("home_frame ms=", StringComparison.Ordinal))
+            {
+                homeFrame = clock.Elapsed.TotalMilliseconds;
+                inProcess = double.Parse(line[14..], CultureInfo.InvariantCulture);
+            }
+            else if (line == "presented") ms = double.IsNaN(homeFrame) ? clock.Elapsed.TotalMilliseconds : homeFrame;
+            else if (line.StartsWith("held_frames=", StringComparison.Ordinal)) held = long.Parse(line[12..], CultureInfo.InvariantCulture);
+            else if (line.StartsWith("home_frames_before_figures=", StringComparison.Ordinal)) early = long.Parse(line[27..], CultureInfo.InvariantCulture);
             else if (line.StartsWith("startup_ms=", StringComparison.Ordinal)) inProcess = double.Parse(line[11..], CultureInfo.InvariantCulture);
             else if (line.StartsWith("peak_rss_kb=", StringComparison.Ordinal)) kb = long.Parse(line[12..], CultureInfo.InvariantCulture);
             else if (line.StartsWith("private_rss_kb=", StringComparison.Ordinal)) privateKb = long.Parse(line[15..], CultureInfo.InvariantCulture);
@@ -202,7 +249,7 @@ public static class Program
         }
         if (!p.WaitForExit(60_000)) p.Kill(true);
         if (double.IsNaN(ms)) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} showed no first frame (is there a display?)");
-        return new Figures(ms, inProcess, kb, privateKb, heapKb, jitted);
+        return new Figures(ms, inProcess, kb, privateKb, heapKb, jitted, held, early);
     }
 
     private static Dictionary<string, double> Report(string dll, params string[] args)
@@ -219,12 +266,13 @@ public static class Program
         return figures;
     }
 
-    private sealed record Figures(double Ms, double InProcessMs, long PeakKb, long PrivateKb, long HeapKb, long Jitted)
+    private sealed record Figures(double Ms, double InProcessMs, long PeakKb, long PrivateKb, long HeapKb, long Jitted, long HeldFrames = 0, long EarlyFrames = 0)
     {
         public static Figures Median(List<Figures> all)
         {
             static T Mid<T>(IEnumerable<T> values) => values.Order().ElementAt(values.Count() / 2);
-            return new Figures(Mid(all.Select(f => f.Ms)), Mid(all.Select(f => f.InProcessMs)), Mid(all.Select(f => f.PeakKb)), Mid(all.Select(f => f.PrivateKb)), Mid(all.Select(f => f.HeapKb)), Mid(all.Select(f => f.Jitted)));
+            // frames held back or shown with zeros: the most any run had
+            return new Figures(Mid(all.Select(f => f.Ms)), Mid(all.Select(f => f.InProcessMs)), Mid(all.Select(f => f.PeakKb)), Mid(all.Select(f => f.PrivateKb)), Mid(all.Select(f => f.HeapKb)), Mid(all.Select(f => f.Jitted)), all.Max(f => f.HeldFrames), all.Max(f => f.EarlyFrames));
         }
     }
 }

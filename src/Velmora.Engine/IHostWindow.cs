@@ -23,4 +23,13 @@ public interface IHostWindow
 
     /// <summary>Starts a new measure of <see cref="LongestFrameSeconds"/>.</summary>
     void ResetLongestFrame();
+
+    /// <summary>When true each drawn frame's pixels are read back and hashed into <see cref="LastFrameHash"/> (for the benchmark).</summary>
+    bool HashFrames { get; set; }
+
+    /// <summary>A hash of the pixels of the last frame drawn while <see cref="HashFrames"/> was on.</summary>
+    ulong LastFrameHash { get; }
+
+    /// <summary>Frames not presented because the window, its back buffer or the layout did not have the same size yet.</summary>
+    long FramesHeldBack { get; }
 }

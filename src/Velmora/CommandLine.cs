@@ -8,12 +8,16 @@ public sealed record CommandLine(AppOptions App, bool ReportStartup, string? Err
     /// <summary>True when the benchmark asked for the per-frame figures of the running app (--report-frames).</summary>
     public bool ReportFrames { get; init; }
 
+    /// <summary>Answers of the memory soak the benchmark asked for (--report-memory N), or 0 when it did not.</summary>
+    public int ReportMemory { get; init; }
+
     /// <summary>Parses the options; an unknown option or a missing value gives an error text.</summary>
     public static CommandLine Parse(string[] args, Func<string, string?> env)
     {
         var debug = false;
         var report = false;
         var frames = false;
+        var memory = 0;
         string? theme = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -23,6 +27,11 @@ public sealed record CommandLine(AppOptions App, bool ReportStartup, string? Err
                 case "--debug": debug = true; break;
                 case "--report-startup": report = true; break;
                 case "--report-frames": frames = true; break;
+                case "--report-memory":
+                    if (i + 1 >= args.Length || !int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out memory) || memory <= 0)
+                        return Fail("--report-memory takes a number of answers");
+                    i++;
+                    break;
                 case "--theme":
                     if (i + 1 >= args.Length || args[i + 1] is not ("light" or "dark")) return Fail("--theme takes light or dark");
                     theme = args[++i];
@@ -43,7 +52,7 @@ public sealed record CommandLine(AppOptions App, bool ReportStartup, string? Err
             }
         }
         var dataDir = DataFolder.Resolve(args, env);
-        return new CommandLine(new AppOptions { DataDir = dataDir, Debug = debug, ThemeName = theme }, report, null) { ReportFrames = frames };
+        return new CommandLine(new AppOptions { DataDir = dataDir, Debug = debug, ThemeName = theme }, report, null) { ReportFrames = frames, ReportMemory = memory };
     }
 
     private static CommandLine Fail(string error) => new(new AppOptions { DataDir = "" }, false, error);

@@ -28,6 +28,8 @@ public static class Program
             Console.WriteLine(Usage);
             return 0;
         }
+        // picture textures made and freed while studying give their memory back to the system
+        NativeHeap.KeepLargeBlocksMapped();
         using var jitList = Environment.GetEnvironmentVariable("VELMORA_LIST_JIT") == "1" ? new JitList() : null;
         var options = CommandLine.Parse(args, Environment.GetEnvironmentVariable);
         if (options.Error != null)
@@ -62,6 +64,7 @@ public static class Program
                 signals.Attach(app);
                 if (options.ReportStartup) StartupReport.Watch(app, jitList);
                 if (options.ReportFrames) FrameReport.Watch(app);
+                if (options.ReportMemory > 0) MemoryReport.Watch(app, options.ReportMemory);
                 ScreenTour.StartIfAsked(app, Environment.GetEnvironmentVariable);
             });
             return 0;

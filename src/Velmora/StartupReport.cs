@@ -1,19 +1,24 @@
 using System.Diagnostics;
 using System.Globalization;
+using Velmora.Core;
 using Velmora.Engine;
 using Velmora.Screens;
 
 namespace Velmora;
 
 /// <summary>
-/// For the start-up benchmark: when the first frame that shows the home screen has been handed to the screen,
-/// prints "presented" (the benchmark times the process from its start to this line), the milliseconds since the
-/// process started, then after two more frames the peak and private memory, and quits.
+/// For the start-up benchmark: from the first frame that shows home with the learner's figures restored, hashes
+/// each frame's pixels; prints "home_frame" with the milliseconds since the process started for each such frame
+/// until one is drawn again unchanged, then "presented" (the benchmark takes the last "home_frame" before it as
+/// the moment home's content was on screen), the frames held back for a size not yet settled and the home frames
+/// shown before the figures were restored, then after two more frames the peak and private memory, and quits.
 /// </summary>
 public sealed class StartupReport : Component
 {
     private int framesAfter = -1;
     private IHostWindow? window;
+    private ulong? candidate;
+    private int beforeRestore;
 
     /// <summary>Adds the report to a running app.</summary>
     public static void Watch(VelmoraApp app, JitList? jitList = null) => app.Runtime.Add(new StartupReport { jitList = jitList });
@@ -25,7 +30,7 @@ public sealed class StartupReport : Component
     /// <summary>Resident memory that belongs to this process alone (not shared library pages), in kilobytes; 0 where unknown.</summary>
     public static long PrivateMemoryKb() => Status("RssAnon:") ?? 0;
 
-    private static long? Status(string field)
+    internal static long? Status(string field)
     {
         try
         {
@@ -68,12 +73,36 @@ public sealed class StartupReport : Component
             return;
         }
         if (framesAfter != -1) return;
-        if (UIListenerMain.Instance is not { IsActive: true } || UIListenerLoader.Instance is { IsActive: true }) return;
+        var home = UIListenerMain.Instance is { IsActive: true } && UIListenerLoader.Instance is not { IsActive: true };
+        if (!home) return;
+        if (Controller.Instance is not { ListsRestored: true })
+        {
+            beforeRestore++;
+            return;
+        }
+        var hash = window!.LastFrameHash;
+        if (candidate != hash)
+        {
+            candidate = hash;
+            var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            Console.WriteLine($"home_frame ms={ms.ToString("F0", CultureInfo.InvariantCulture)}");
+            // the next frame is drawn whatever changes, to see whether this one was the settled picture
+            window.DrawEveryFrame = true;
+            return;
+        }
         Console.WriteLine("presented");
-        var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-        Console.WriteLine($"startup_ms={ms.ToString("F0", CultureInfo.InvariantCulture)}");
+        Console.WriteLine($"held_frames={window.FramesHeldBack}");
+        Console.WriteLine($"home_frames_before_figures={beforeRestore}");
         framesAfter = 0;
-        // the frames after this one must be drawn for the count to move
-        window!.DrawEveryFrame = true;
+        window.HashFrames = false;
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        // every frame from the one that first shows home with the figures is hashed
+        if (window is { HashFrames: false } w && framesAfter == -1 && Controller.Instance is { ListsRestored: true }
+            && UIListenerMain.Instance is { IsActive: true })
+            w.HashFrames = true;
     }
 }

@@ -17,8 +17,22 @@ public sealed class AssetLoader
 
     private const int MaxLinkHops = 40;
 
+    // Pictures decoded at once: each decode holds a full-size copy for a moment, so forty thumbnails asked for
+    // together must not hold forty.
+    private const int ParallelDecodes = 2;
+
+    private readonly SemaphoreSlim decodes = new(ParallelDecodes);
+    private readonly Lock pendingGate = new();
+    private readonly Dictionary<PictureKey, List<Action<ImageData?>>> pending = new();
+
     /// <summary>Creates a loader over the given assets folder.</summary>
     public AssetLoader(string root) => Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+
+    /// <summary>Bytes of decoded pictures kept for showing again (about eight full-size question pictures).</summary>
+    public const long PictureCacheBytes = 32L * 1024 * 1024;
+
+    /// <summary>The decoded pictures kept by file and size, so that showing a file again decodes nothing.</summary>
+    public PictureCache Pictures { get; } = new(PictureCacheBytes);
 
     /// <summary>The assets folder.</summary>
     public string Root { get; }
@@ -71,6 +85,64 @@ public sealed class AssetLoader
         }
     }
 
+    /// <summary>
+    /// Decodes the picture and shrinks it, keeping its shape, to fit within <paramref name="maxWidth"/> by
+    /// <paramref name="maxHeight"/> pixels (a picture already within, or a box of 0 by 0, is kept at its own size);
+    /// null (logged) when missing or undecodable. The full-size pixels are not kept.
+    /// </summary>
+    public ImageData? LoadImage(string address, int maxWidth, int maxHeight)
+    {
+        var image = LoadImage(address);
+        return image == null ? null : Shrink(image, maxWidth, maxHeight);
+    }
+
+    /// <summary>
+    /// The picture shrunk to fit within the box keeping its shape, each pixel the average of the pixels it covers
+    /// (alpha-weighted, so transparent pixels lend no colour); the picture itself when it already fits or the box is 0 by 0.
+    /// </summary>
+    public static ImageData Shrink(ImageData image, int maxWidth, int maxHeight)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        if (maxWidth <= 0 || maxHeight <= 0 || (image.Width <= maxWidth && image.Height <= maxHeight)) return image;
+        var k = Math.Min((double)maxWidth / image.Width, (double)maxHeight / image.Height);
+        var w = Math.Max(1, (int)Math.Round(image.Width * k));
+        var h = Math.Max(1, (int)Math.Round(image.Height * k));
+        var src = image.Rgba;
+        var dst = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            int y0 = y * image.Height / h, y1 = Math.Max(y0 + 1, (y + 1) * image.Height / h);
+            for (var x = 0; x < w; x++)
+            {
+                int x0 = x * image.Width / w, x1 = Math.Max(x0 + 1, (x + 1) * image.Width / w);
+                long r = 0, g = 0, b = 0, a = 0;
+                for (var sy = y0; sy < y1; sy++)
+                {
+                    var row = sy * image.Width * 4;
+                    for (var sx = x0; sx < x1; sx++)
+                    {
+                        var i = row + sx * 4;
+                        int pa = src[i + 3];
+                        r += src[i] * pa;
+                        g += src[i + 1] * pa;
+                        b += src[i + 2] * pa;
+                        a += pa;
+                    }
+                }
+                var o = (y * w + x) * 4;
+                var n = (y1 - y0) * (x1 - x0);
+                if (a > 0)
+                {
+                    dst[o] = (byte)((r + a / 2) / a);
+                    dst[o + 1] = (byte)((g + a / 2) / a);
+                    dst[o + 2] = (byte)((b + a / 2) / a);
+                }
+                dst[o + 3] = (byte)((a + n / 2) / n);
+            }
+        }
+        return new ImageData(image.Address, w, h, dst);
+    }
+
     /// <summary>True for a JPEG whose end-of-image marker is missing from its last kilobyte (a file cut short).</summary>
     public static bool IsCutShortJpeg(ReadOnlySpan<byte> bytes)
     {
@@ -80,26 +152,63 @@ public sealed class AssetLoader
     }
 
     /// <summary>
-    /// Decodes the picture on the thread pool and hands it to <paramref name="done"/> on the main thread (null when
-    /// it failed). A result carries its address, so a caller that asked for another picture since can drop it.
+    /// Decodes the picture at its own size on the thread pool and hands it to <paramref name="done"/> on the main
+    /// thread (null when it failed). A result carries its address, so a caller that asked for another picture since can drop it.
     /// </summary>
-    public void LoadImageAsync(string address, MainThread main, Action<ImageData?> done)
+    public void LoadImageAsync(string address, MainThread main, Action<ImageData?> done) => LoadImageAsync(address, 0, 0, main, done);
+
+    /// <summary>
+    /// Hands the picture, shrunk to fit within <paramref name="maxWidth"/> by <paramref name="maxHeight"/> pixels
+    /// (0 by 0: its own size), to <paramref name="done"/> on the main thread (null when it failed). A file already
+    /// decoded at that size comes from <see cref="Pictures"/>; one being decoded is decoded once for every caller.
+    /// </summary>
+    public void LoadImageAsync(string address, int maxWidth, int maxHeight, MainThread main, Action<ImageData?> done)
     {
         ArgumentNullException.ThrowIfNull(main);
         ArgumentNullException.ThrowIfNull(done);
-        Task.Run(() =>
+        var key = new PictureKey(address, Math.Max(0, maxWidth), Math.Max(0, maxHeight));
+        if (Pictures.Get(key) is { } held)
+        {
+            main.Post(() => done(held));
+            return;
+        }
+        lock (pendingGate)
+        {
+            if (pending.TryGetValue(key, out var waiting))
+            {
+                waiting.Add(done);
+                return;
+            }
+            pending[key] = [done];
+        }
+        Task.Run(async () =>
         {
             ImageData? image = null;
+            await decodes.WaitAsync().ConfigureAwait(false);
             try
             {
-                image = LoadImage(address);
+                image = LoadImage(address, key.MaxWidth, key.MaxHeight);
+                if (image != null) Pictures.Add(key, image);
             }
             catch (Exception e)
             {
                 // The caller waits for its callback whatever happens; a lost one would leave a screen blank forever.
                 Log.Error($"asset \"{address}\" failed to load: {e.Message}");
             }
-            main.Post(() => done(image));
+            finally
+            {
+                decodes.Release();
+            }
+            List<Action<ImageData?>> callers;
+            lock (pendingGate)
+            {
+                callers = pending[key];
+                pending.Remove(key);
+            }
+            main.Post(() =>
+            {
+                foreach (var c in callers) c(image);
+            });
         });
     }
 

@@ -25,6 +25,10 @@ public sealed class DesktopHost : Game, IHostWindow
     // frames drawn after the window opens or changes, whatever the tree says (half a second at 60 per second)
     private const int SettleFrames = 30;
 
+    // frames held back in a row at most while the window, the back buffer and the layout disagree on the size
+    // (a window manager that keeps the window below its minimum would otherwise never see a frame)
+    private const int MostHeldFrames = 30;
+
     private readonly GraphicsDeviceManager graphics;
     private readonly System.Diagnostics.Stopwatch idleClock = new();
     private readonly Func<DesktopHost, GameRuntime>? build;
@@ -42,6 +46,7 @@ public sealed class DesktopHost : Game, IHostWindow
     private string? capturePath;
     private long frameStart;
     private double sleptThisFrame;
+    private int heldFrames;
 
     /// <summary>Hosts a ready runtime; text is measured and drawn with the given fonts, or the runtime's own.</summary>
     public DesktopHost(GameRuntime runtime, FontLibrary? fonts = null) : this(fonts) => this.runtime = runtime;
@@ -182,11 +187,50 @@ public sealed class DesktopHost : Game, IHostWindow
     }
 
     /// <inheritdoc />
+    public long FramesHeldBack { get; private set; }
+
+    /// <inheritdoc />
+    public bool HashFrames { get; set; }
+
+    /// <inheritdoc />
+    public ulong LastFrameHash { get; private set; }
+
+    private Color[] hashPixels = [];
+
+    // Nothing is presented before the tree is laid out at the size the window really has: a frame drawn for another
+    // size shows misplaced (the lower half of the screen at the top of a black window) until the next one.
+    /// <inheritdoc />
+    protected override bool BeginDraw()
+    {
+        if (runtime != null && !SizesAgree() && heldFrames < MostHeldFrames)
+        {
+            heldFrames++;
+            FramesHeldBack++;
+            runtime.UI.RequestDraw();
+            return false;
+        }
+        heldFrames = 0;
+        return base.BeginDraw();
+    }
+
+    private bool SizesAgree()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var window = Window.ClientBounds;
+        var ui = Runtime.UI;
+        if (ui.PixelWidth != pp.BackBufferWidth || ui.PixelHeight != pp.BackBufferHeight || ui.Root.LayoutDirty) return false;
+        // the window itself counts until the first frame: later a window held below the minimum keeps its frames
+        if (FramesDrawn > 0 || window.Width <= 0 || window.Height <= 0) return true;
+        return window.Width == pp.BackBufferWidth && window.Height == pp.BackBufferHeight;
+    }
+
+    /// <inheritdoc />
     protected override void Draw(GameTime gameTime)
     {
         if (DesktopHostX11.WindowLost) return;
         renderer!.Draw(Runtime.UI);
         Runtime.UI.MarkDrawn();
+        if (HashFrames) LastFrameHash = HashBackBuffer();
         drawnSize = Window.ClientBounds.Size;
         if (settleFrames > 0) settleFrames--;
         FramesDrawn++;
@@ -240,6 +284,17 @@ public sealed class DesktopHost : Game, IHostWindow
             return;
         }
         base.Dispose(disposing);
+    }
+
+    private ulong HashBackBuffer()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var n = pp.BackBufferWidth * pp.BackBufferHeight;
+        if (hashPixels.Length != n) hashPixels = new Color[n];
+        GraphicsDevice.GetBackBufferData(hashPixels);
+        var hash = 14695981039346656037UL;
+        foreach (var c in hashPixels) hash = (hash ^ (c.PackedValue & 0xFFFFFF)) * 1099511628211UL;
+        return hash;
     }
 
     private void Capture()

@@ -20,8 +20,15 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Opacity factor of a button that is not interactable, and of its subtree.</summary>
     public const float DisabledOpacity = 0.45f;
 
-    // Pictures no frame drew for this long are dropped from the texture cache.
-    private const int ImageIdleFrames = 600;
+    // A picture's texture goes once this many drawn frames have not shown it (it scrolled away, its screen
+    // closed); showing it again uploads its pixels again, which for a thumbnail is a fraction of a millisecond.
+    private const int ImageIdleFrames = 30;
+
+    // Bytes of picture textures held at most; beyond it the least recently drawn go first.
+    private const long ImageTextureBytes = 48L * 1024 * 1024;
+
+    // Rows uploaded at a time when a picture's colours must be premultiplied on the way.
+    private const int UploadRows = 32;
 
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
@@ -31,8 +38,10 @@ public sealed class UiRenderer : IDisposable
     private readonly Dictionary<int, DynamicSpriteFont> fontsBySize = new();
     private readonly Dictionary<int, Texture2D> discs = new();
     private readonly Dictionary<long, Texture2D> rings = new();
-    private readonly Dictionary<ImageData, (Texture2D Texture, long LastFrame)> images = new(ReferenceEqualityComparer.Instance);
-    private readonly List<ImageData> idle = new();
+    private readonly Dictionary<TextureKey, (Texture2D Texture, long LastFrame)> images = new();
+    private readonly List<TextureKey> idle = new();
+    private long imageBytes;
+    private byte[] upload = [];
     private readonly RasterizerState scissorOn = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     private float fontScale = -1f;
     private FontLibrary? fonts;
@@ -76,6 +85,9 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Pictures currently held as textures.</summary>
     public int CachedImages => images.Count;
 
+    /// <summary>Bytes of the picture textures currently held.</summary>
+    public long CachedImageBytes => imageBytes;
+
     /// <summary>Clears to the root's background and draws the whole tree.</summary>
     public void Draw(UIRoot ui)
     {
@@ -102,7 +114,7 @@ public sealed class UiRenderer : IDisposable
         Begin();
         DrawNode(ui.Root, new Vector2(ui.Scale), new Vector2(ui.OffsetX, 0), 1f);
         batch.End();
-        if (frame % 120 == 0) EvictIdleImages();
+        if (frame % 10 == 0 || imageBytes > ImageTextureBytes) EvictIdleImages();
     }
 
     /// <summary>Frees the textures.</summary>
@@ -355,34 +367,97 @@ public sealed class UiRenderer : IDisposable
 
     private Texture2D Texture(ImageData pic)
     {
-        if (images.TryGetValue(pic, out var entry))
+        var key = TextureKey.Of(pic);
+        if (images.TryGetValue(key, out var entry))
         {
-            images[pic] = (entry.Texture, frame);
+            images[key] = (entry.Texture, frame);
             return entry.Texture;
         }
-        // SpriteBatch blends premultiplied colour; the decoded pixels are straight alpha.
-        var rgba = pic.Rgba;
-        var pixels = new Color[pic.Width * pic.Height];
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            var a = rgba[i * 4 + 3];
-            pixels[i] = new Color((byte)(rgba[i * 4] * a / 255), (byte)(rgba[i * 4 + 1] * a / 255), (byte)(rgba[i * 4 + 2] * a / 255), a);
-        }
         var tex = new Texture2D(device, pic.Width, pic.Height);
-        tex.SetData(pixels);
-        images[pic] = (tex, frame);
+        Upload(tex, pic);
+        images[key] = (tex, frame);
+        imageBytes += (long)pic.Width * pic.Height * 4;
         return tex;
     }
 
+    // SpriteBatch blends premultiplied colour and the decoded pixels are straight alpha: an opaque picture (every
+    // photo) is the same either way and goes up as it is; any other is premultiplied a band of rows at a time, so
+    // no second copy of the whole picture is made.
+    private void Upload(Texture2D tex, ImageData pic)
+    {
+        var rgba = pic.Rgba;
+        var opaque = true;
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] == 255) continue;
+            opaque = false;
+            break;
+        }
+        if (opaque)
+        {
+            tex.SetData(rgba);
+            return;
+        }
+        var stride = pic.Width * 4;
+        var band = Math.Min(UploadRows, pic.Height) * stride;
+        if (upload.Length < band) upload = new byte[band];
+        for (var y = 0; y < pic.Height; y += UploadRows)
+        {
+            var rows = Math.Min(UploadRows, pic.Height - y);
+            var start = y * stride;
+            var count = rows * stride;
+            for (var i = 0; i < count; i += 4)
+            {
+                var a = rgba[start + i + 3];
+                upload[i] = (byte)(rgba[start + i] * a / 255);
+                upload[i + 1] = (byte)(rgba[start + i + 1] * a / 255);
+                upload[i + 2] = (byte)(rgba[start + i + 2] * a / 255);
+                upload[i + 3] = a;
+            }
+            tex.SetData(0, new Rectangle(0, y, pic.Width, rows), upload, 0, count);
+        }
+    }
+
+    // Textures not drawn lately go; beyond the bound, the least recently drawn go too (but never one this frame drew).
     private void EvictIdleImages()
     {
         idle.Clear();
-        foreach (var (pic, entry) in images)
-            if (frame - entry.LastFrame > ImageIdleFrames) idle.Add(pic);
-        foreach (var pic in idle)
+        foreach (var (key, entry) in images)
+            if (frame - entry.LastFrame > ImageIdleFrames) idle.Add(key);
+        foreach (var key in idle) Drop(key);
+        while (imageBytes > ImageTextureBytes)
         {
-            images[pic].Texture.Dispose();
-            images.Remove(pic);
+            TextureKey oldest = default;
+            var oldestFrame = frame;
+            foreach (var (key, entry) in images)
+                if (entry.LastFrame < oldestFrame)
+                {
+                    oldest = key;
+                    oldestFrame = entry.LastFrame;
+                }
+            if (oldestFrame == frame) break;
+            Drop(oldest);
         }
+    }
+
+    private void Drop(TextureKey key)
+    {
+        var tex = images[key].Texture;
+        imageBytes -= (long)tex.Width * tex.Height * 4;
+        tex.Dispose();
+        images.Remove(key);
+    }
+
+    // A picture's texture is shared by every node showing the same file at the same size; pictures made in code
+    // (no address) are told apart by the object itself.
+    private readonly record struct TextureKey(string Address, int Width, int Height, ImageData? Unnamed)
+    {
+        public static TextureKey Of(ImageData pic) =>
+            string.IsNullOrEmpty(pic.Address) ? new(pic.Address, pic.Width, pic.Height, pic) : new(pic.Address, pic.Width, pic.Height, null);
+
+        public bool Equals(TextureKey other) =>
+            Width == other.Width && Height == other.Height && ReferenceEquals(Unnamed, other.Unnamed) && string.Equals(Address, other.Address, StringComparison.Ordinal);
+
+        public override int GetHashCode() => HashCode.Combine(Address, Width, Height, Unnamed == null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(Unnamed));
     }
 }

@@ -17,7 +17,6 @@ namespace Velmora.Core;
 /// </summary>
 public sealed class Controller : Component
 {
-    private static readonly Wait restoreWait = Wait.Seconds(0.3f);
     private static readonly Wait firstReminderWait = Wait.Seconds(5f);
     private static readonly Wait reminderWait = Wait.Seconds(180f);
 
@@ -119,7 +118,20 @@ public sealed class Controller : Component
         if (!onboardingDone) return;
         UIManager.HideOnBoarding();
         if (!firstLaunch && UIListenerMain.Instance != null) UIListenerMain.Instance.StartTask(UIListenerMain.Instance.LoadProfileStats());
-        StartTask(UIManager.AsyncInit());
+        StartTask(ShowHomeOnceRestored());
+    }
+
+    /// <summary>True once the mistakes, bookmarks and readiness stored by earlier runs are back in memory.</summary>
+    public bool ListsRestored { get; private set; }
+
+    // Home first shows with the learner's own figures: a returning learner never sees "0 %" and no mistakes while
+    // the lists are still being read. The restore usually ends within the first frame, and home then comes one frame
+    // after start-up as before; a slow one keeps the loader up for the frames it takes.
+    private System.Collections.IEnumerator ShowHomeOnceRestored()
+    {
+        while (!ListsRestored) yield return Wait.Frame;
+        var init = UIManager.AsyncInit();
+        while (init.MoveNext()) yield return init.Current;
     }
 
     /// <inheritdoc />
@@ -162,9 +174,9 @@ public sealed class Controller : Component
         }
     }
 
+    // Starts at once: a wait before it would only leave home showing zeros for that long.
     private System.Collections.IEnumerator RestoreLists()
     {
-        yield return restoreWait;
         var clock = Runtime.Clock;
         var noted = clock.RealTime;
         if (!firstLaunch)
@@ -193,6 +205,7 @@ public sealed class Controller : Component
             UIManager.SetReadiness(Readiness.FromFraction(stored));
             UIManager.RefreshReadinessView();
         }
+        ListsRestored = true;
     }
 
     /// <summary>Timed task: fills the chapter and ticket rows, finds the next chapter and counts passed tickets.</summary>

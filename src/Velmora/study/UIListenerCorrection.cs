@@ -309,21 +309,36 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
 
     private void LoadThumb(CorrectionCard card, QItem question)
     {
-        card.Picture.Picture = null;
         if (string.IsNullOrEmpty(question.image))
         {
+            card.Picture.Picture = null;
             card.Thumb.Hide();
             card.Picture.Address = "";
             return;
         }
         var address = UIListenerQuestion.PictureAddress(question.image);
-        card.Picture.Address = address;
         card.Thumb.Show();
+        // a card that already shows this picture (the switch turned, the language changed) keeps it as it is
+        if (card.Picture.Address == address && card.Picture.Picture != null) return;
+        card.Picture.Picture = null;
+        card.Picture.Address = address;
         var opened = openCount;
-        Runtime.Services.Assets.LoadImageAsync(address, Runtime.MainThread, p =>
+        // decoded at the size the thumbnail shows it (the large view loads the picture whole when asked)
+        var (w, h) = ThumbPixels(card.Thumb);
+        Runtime.Services.Assets.LoadImageAsync(address, w, h, Runtime.MainThread, p =>
         {
             // a card reused for another question, or a closed correction, keeps its own picture
             if (!IsDestroyed && opened == openCount && card.Picture.Address == address) card.Picture.Picture = p;
         });
+    }
+
+    // The thumbnail's box in window pixels, rounded up to a step so that the same picture keeps one size in the
+    // cache while the window's scale changes a little.
+    private (int Width, int Height) ThumbPixels(Node thumb)
+    {
+        const int step = 32;
+        var scale = Runtime.UI.Scale;
+        static int Up(float v, int step) => Math.Max(step, (int)MathF.Ceiling(v / step) * step);
+        return (Up(thumb.Width * scale, step), Up(thumb.Height * scale, step));
     }
 }

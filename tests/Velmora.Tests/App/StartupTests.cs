@@ -141,16 +141,38 @@ public sealed class StartupProgressTests
         using var app = first.Restart();
         // every real-time read costs 5 ms, so the walk gives the frame back every few questions
         app.RealTime.PerRead = 0.005;
-        app.Seconds(0.3f);
         var framesToRestore = 0;
         while (Controller.Instance!.ListBookmarks().Count() < 3 && framesToRestore < 100)
         {
             app.Frames(1);
             framesToRestore++;
+            // home waits for the walk: it never shows a count still being read
+            if (!Controller.Instance.ListsRestored) Assert.False(app.Visible("home"));
         }
         Assert.True(framesToRestore > 2, $"restored in {framesToRestore} frames");
         Assert.Equal([4, 17, 31], Controller.Instance.ListErrors().Items());
         Assert.Equal([5, 18, 32], Controller.Instance.ListBookmarks().Items());
+    }
+
+    // the first frame home is on screen already holds the learner's readiness and mistakes, never zeros
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void HomesFirstFrameShowsTheStoredFigures(int bankTimes)
+    {
+        using var app = Onboarded(new FixtureBank(Questions: 12 * bankTimes), () =>
+        {
+            PrefsStore.SetFloat("MainQst", 0.2f);
+            foreach (var n in new[] { 1, 3, 5, 7, 9, 11 }) Controller.Instance!.ProceedToLists(false, n * bankTimes);
+            Controller.Instance!.ToggleBookmarks(2);
+        });
+        var home = UIListenerMain.Instance!;
+        for (var i = 0; i < 50 && !(app.Visible("home") && !app.Visible("loader")); i++) app.Frames(1);
+
+        Assert.True(app.Visible("home"), "home never came");
+        Assert.Equal(UIManager.Instance!.localizationSystem.Format("HomeReadinessValue", 20), home.ReadinessLabel.Text);
+        Assert.Equal("6", home.MistakesCountLabel.Text);
+        Assert.Equal("1", home.BookmarksCountLabel.Text);
     }
 
     [Fact]

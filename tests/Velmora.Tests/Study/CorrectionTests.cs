@@ -113,6 +113,35 @@ public sealed class CorrectionTests
         Assert.True(Correction.scroll.Offset > 0, "the wheel scrolls the correction");
     }
 
+    // the small picture is decoded at the size it shows, and turning the switch keeps every picture as it is
+    [Fact]
+    public void ThumbnailsAreSmallAndTheSwitchReloadsNothing()
+    {
+        using var app = Start(new FixtureBank(Questions: 6, Chapters: 1));
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        app.Frames(2);
+        // every answer wrong, so the mistakes-only list holds the same cards
+        Play(app, Enumerable.Repeat(false, 6).ToArray());
+        WaitForContinue(app);
+        app.UI.Key(UIListenerResult.CorrectionKey);
+        var card = Correction.ShownCards.Single(c => c.Thumb.Visible);
+        Assert.True(Delivered(app, () => card.Picture.Picture != null), "the small picture never arrived");
+        var thumb = card.Picture.Picture!;
+        var scale = app.UI.Scale;
+        Assert.InRange(thumb.Width, 1, (int)(card.Thumb.Width * scale) + 32);
+        Assert.InRange(thumb.Height, 1, (int)(card.Thumb.Height * scale) + 32);
+
+        var decoded = app.App.Runtime.Services.Assets.Pictures.Count;
+        for (var i = 0; i < 4; i++)
+        {
+            app.UI.Key(UIListenerCorrection.MistakesKey);
+            app.Frames(1);
+            Assert.Same(thumb, card.Picture.Picture);
+        }
+        app.Frames(3);
+        Assert.Equal(decoded, app.App.Runtime.Services.Assets.Pictures.Count);
+    }
+
     // the record starts afresh with each run: an abandoned run leaves no old answers behind
     [Fact]
     public void EachRunStartsItsOwnRecord()

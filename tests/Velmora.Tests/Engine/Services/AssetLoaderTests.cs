@@ -165,6 +165,58 @@ public sealed class AssetLoaderTests : IDisposable
         Assert.Null(results.Single(r => r.Requested == "pics/missing.png").Image);
     }
 
+    // a picture shrinks to fit its box keeping its shape; each pixel averages what it covers, transparent ones lending no colour
+    [Fact]
+    public void APictureShrinksToItsBoxByAveraging()
+    {
+        byte[] px(params (byte R, byte G, byte B, byte A)[] p) => p.SelectMany(c => new[] { c.R, c.G, c.B, c.A }).ToArray();
+        var source = new ImageData("x", 4, 2, px(
+            (200, 0, 0, 255), (0, 0, 200, 255), (10, 10, 10, 255), (10, 10, 10, 255),
+            (200, 0, 0, 255), (0, 0, 200, 255), (90, 90, 90, 0), (10, 10, 10, 255)));
+
+        var half = AssetLoader.Shrink(source, 2, 100);
+
+        Assert.Equal((2, 1), (half.Width, half.Height));
+        Assert.Equal(px((100, 0, 100, 255), (10, 10, 10, 191)), half.Rgba);
+        Assert.Same(source, AssetLoader.Shrink(source, 4, 2));
+        Assert.Same(source, AssetLoader.Shrink(source, 0, 0));
+    }
+
+    // the same file at the same size is decoded once, however many ask for it and when
+    [Fact]
+    public void APictureAskedForAgainIsDecodedOnceAtItsSize()
+    {
+        var main = new MainThread();
+        var got = new List<ImageData?>();
+        for (var i = 0; i < 3; i++) assets.LoadImageAsync("pics/tiny.jpg", 4, 4, main, got.Add);
+        Assert.True(SpinWait.SpinUntil(() => main.Pending == 1, TimeSpan.FromSeconds(30)), "the decode never finished");
+        main.Drain();
+        assets.LoadImageAsync("pics/tiny.jpg", 4, 4, main, got.Add);
+        main.Drain();
+
+        Assert.Equal(4, got.Count);
+        Assert.All(got, g => Assert.Same(got[0], g));
+        Assert.Equal((4, 2), (got[0]!.Width, got[0]!.Height));
+        Assert.Equal(1, assets.Pictures.Count);
+    }
+
+    // the cache keeps to its bound by dropping what was used longest ago
+    [Fact]
+    public void ThePictureCacheDropsTheLeastRecentlyUsed()
+    {
+        var cache = new PictureCache(maxBytes: 100);
+        ImageData pic(string a) => new(a, 5, 1, new byte[40]);
+        cache.Add(new PictureKey("a", 0, 0), pic("a"));
+        cache.Add(new PictureKey("b", 0, 0), pic("b"));
+        Assert.NotNull(cache.Get(new PictureKey("a", 0, 0)));
+        cache.Add(new PictureKey("c", 0, 0), pic("c"));
+
+        Assert.Equal(80, cache.Bytes);
+        Assert.Null(cache.Get(new PictureKey("b", 0, 0)));
+        Assert.NotNull(cache.Get(new PictureKey("a", 0, 0)));
+        Assert.NotNull(cache.Get(new PictureKey("c", 0, 0)));
+    }
+
     [Theory]
     [InlineData(1, 22050, false, false)]
     [InlineData(2, 44100, false, false)]
