@@ -40,6 +40,9 @@ public static class Program
         }
         // SIGTERM, Ctrl+C, a closed terminal (SIGHUP) and SIGQUIT quit like closing the window, so unsaved progress is written
         using var signals = QuitOnSignal.Install();
+        // a screen tour plays fake runs: it works on a copy of the data folder, which goes when it ends
+        var tour = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ScreenTour.Variable));
+        if (tour) options = options with { App = options.App with { DataDir = ScreenTour.ScratchDataDir(options.App.DataDir) } };
         var dataDir = options.App.DataDir;
         // the periodic save copies the values on the main thread and writes them on a worker
         Velmora.Progress.PrefsStore.SaveOnWorker = true;
@@ -78,6 +81,11 @@ public static class Program
         {
             Log.Info("Velmora stopped");
             Log.CloseFile();
+            if (tour)
+            {
+                try { Directory.Delete(dataDir, recursive: true); }
+                catch (IOException) { }
+            }
         }
     }
 }

@@ -36,6 +36,18 @@ public sealed class ScreenTour : Component
         this.sizes = sizes;
     }
 
+    /// <summary>
+    /// The data folder a tour runs on: a new scratch folder holding a copy of the given folder's preferences (so the
+    /// screens show that learner), never the folder itself, which the tour's fake results would otherwise fill.
+    /// </summary>
+    public static string ScratchDataDir(string dataDir)
+    {
+        var scratch = Directory.CreateTempSubdirectory("velmora-tour-").FullName;
+        var prefs = VelmoraApp.PrefsPath(dataDir);
+        if (File.Exists(prefs)) File.Copy(prefs, VelmoraApp.PrefsPath(scratch));
+        return scratch;
+    }
+
     /// <summary>Adds the tour to a running app when the environment asks for it.</summary>
     public static void StartIfAsked(VelmoraApp app, Func<string, string?> environment)
     {

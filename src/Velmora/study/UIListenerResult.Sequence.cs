@@ -105,6 +105,7 @@ public sealed partial class UIListenerResult
         panelCanvas.DrawEnabled = true;
         panel.Show();
         lastSeconds = timeSpent;
+        ShowScoreCaption();
         var source = AnalyticsSource(resultSource);
         if (source == null)
         {
@@ -145,40 +146,54 @@ public sealed partial class UIListenerResult
         yield return animation;
     }
 
-    /// <summary>Timed task: the eight phases of the count-up, each waiting for all its tweens before the next.</summary>
+    /// <summary>Runs of fewer questions than this count up faster and do not wait for the phases that only fade in.</summary>
+    public const int ShortRun = 10;
+
+    /// <summary>
+    /// Timed task: the eight phases of the count-up, each waiting for all its tweens before the next. No figure on
+    /// the way contradicts the end: each bar grows from nothing to its own final width. A short run (fewer than
+    /// <see cref="ShortRun"/> questions) counts in half a second and lets the fade-only phases run alongside the next.
+    /// </summary>
     public System.Collections.IEnumerator AnimateResult(int correctAns, int incorrectAns, float duration, float percentage)
     {
         var tw = Runtime.Tweens;
+        var isShort = correctAns + incorrectAns < ShortRun;
+        var count = isShort ? 0.5f : 1f;
 
         yield return All(
-            tw.FadeTo(timeSpentCG, 1f, 1f, Ease.OutQuad),
-            tw.Value(0f, duration, 1f, v => ShowTimeSpent(MathF.Ceiling(v)), Ease.OutCubic));
+            tw.FadeTo(timeSpentCG, 1f, count, Ease.OutQuad),
+            tw.Value(0f, duration, count, v => ShowTimeSpent(MathF.Ceiling(v)), Ease.OutCubic));
 
-        yield return All(
+        var counters = All(
             tw.FadeTo(correctAnsCG, 1f, 1f, Ease.OutQuad),
             tw.FadeTo(incorrectAnsCG, 1f, 1f, Ease.OutQuad));
+        if (!isShort) yield return counters;
 
         MeasureBarArea();
         var share = Share(correctAns, incorrectAns);
+        var correctWidth = share < maxWidth ? share - 2f : maxWidth;
         if (share > 0)
         {
             yield return All(
-                tw.SizeTo(correctAnsBar, new Vector2(maxWidth, BarHeight), 1f, Ease.OutQuad),
-                tw.Value(0f, correctAns, 1f, v => correctDigitTx.Text = Whole(v), Ease.OutSine));
+                tw.SizeTo(correctAnsBar, new Vector2(MathF.Max(0f, correctWidth), BarHeight), count, Ease.OutQuad),
+                tw.Value(0f, correctAns, count, v => correctDigitTx.Text = Whole(v), Ease.OutSine));
         }
         if (share < maxWidth)
         {
             yield return All(
-                tw.Value(0f, incorrectAns, 1f, v => incorrectDigitTx.Text = Whole(v), Ease.OutSine),
-                tw.SizeTo(incorrectAnsBar, new Vector2(maxWidth - share - 2f, BarHeight), 1f, Ease.OutQuad),
-                tw.SizeTo(correctAnsBar, new Vector2(share - 2f, BarHeight), 1f, Ease.OutQuad));
+                tw.Value(0f, incorrectAns, count, v => incorrectDigitTx.Text = Whole(v), Ease.OutSine),
+                tw.SizeTo(incorrectAnsBar, new Vector2(maxWidth - share - 2f, BarHeight), count, Ease.OutQuad),
+                tw.SizeTo(correctAnsBar, new Vector2(share - 2f, BarHeight), count, Ease.OutQuad));
         }
+        if (isShort) yield return counters;
 
-        yield return All(tw.FadeTo(percentageCG, 1f, 0.5f, Ease.OutQuad));
+        var fade = All(tw.FadeTo(percentageCG, 1f, 0.5f, Ease.OutQuad));
+        if (!isShort || percentage <= 0) yield return fade;
 
         if (percentage > 0)
         {
-            yield return All(tw.Value(0f, ScoreTarget(percentage), 1f, v => percentageTx.Text = ScoreText(v), Ease.OutSine));
+            yield return All(tw.Value(0f, ScoreTarget(percentage), count, v => percentageTx.Text = ScoreText(v), Ease.OutSine));
+            if (isShort) yield return fade;
             var grow = Track(tw.ScaleTo(percentageTx, new Vector2(1.1f), 0.2f, Ease.OutBack));
             yield return Track(grow.Then(tw.ScaleTo(percentageTx, Vector2.One, 0.2f, Ease.InSine)));
         }
@@ -311,9 +326,15 @@ public sealed partial class UIListenerResult
         return t;
     }
 
+    // the group is tracked at once (so stopping the sequence stops it even before it is waited for)
     private System.Collections.IEnumerator All(params Tween[] group)
     {
         foreach (var t in group) Track(t);
+        return WaitFor(group);
+    }
+
+    private static System.Collections.IEnumerator WaitFor(Tween[] group)
+    {
         foreach (var t in group) yield return t;
     }
 

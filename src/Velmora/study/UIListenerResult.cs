@@ -164,8 +164,18 @@ public sealed partial class UIListenerResult : Component, IKeyHandler
         correctTitleTx.Text = l.GetText("Correct:");
         incorrectTitleTx.Text = l.GetText("Incorrect:");
         yourAnswersTx.Text = l.GetText("Your answers");
-        ScoreCaptionLabel.Text = l.GetText("ResScore");
+        ShowScoreCaption();
         TimeCaptionLabel.Text = l.GetText("ResTime");
+    }
+
+    // a ticket's score is given as its share and as right answers out of its questions
+    private void ShowScoreCaption()
+    {
+        var l = localizationSystem;
+        if (l == null) return;
+        ScoreCaptionLabel.Text = resultSource == UIManager.examList
+            ? l.Format("ResScoreOf", correctCount, correctCount + incorrectCount)
+            : l.GetText("ResScore");
     }
 
     /// <summary>Writes seconds as minutes and seconds ("{0:00}:{1:00}"); minutes are not capped at 59.</summary>

@@ -109,10 +109,12 @@ public sealed class ResultsScreenTests
 
         var titledAt = -1;
         var frame = 0;
+        var widest = (0f, 0f);
         for (; !Result.nextBt.Visible; frame++)
         {
             Assert.True(frame < 60 * 12, "Continue never showed");
             app.Frames(1);
+            widest = (MathF.Max(widest.Item1, Result.correctAnsBar.Width), MathF.Max(widest.Item2, Result.incorrectAnsBar.Width));
             foreach (var label in new[] { Result.correctDigitTx, Result.incorrectDigitTx })
                 Assert.Matches("^[0-9]+$", label.Text);
             Assert.Matches("^[0-9]+\u202f%$", Result.percentageTx.Text);
@@ -133,7 +135,25 @@ public sealed class ResultsScreenTests
         Assert.Equal(app.UI.Root.Require("results/canvas/scroll/Content/answers").Bounds.Width - 2 * Velmora.Layout.ResultLayout.CardPadding, max, 3);
         Assert.Equal(correctShare * max + correctUnits, Result.correctAnsBar.Width, 3);
         Assert.Equal(incorrectShare * max + incorrectUnits, Result.incorrectAnsBar.Width, 3);
+        // on the way no bar is ever wider than it ends: a run with mistakes never shows a full green bar
+        Assert.True(widest.Item1 <= MathF.Max(0f, Result.correctAnsBar.Width) + 0.01f, $"the right bar reached {widest.Item1}, ends at {Result.correctAnsBar.Width}");
+        Assert.True(widest.Item2 <= MathF.Max(0f, Result.incorrectAnsBar.Width) + 0.01f, $"the wrong bar reached {widest.Item2}, ends at {Result.incorrectAnsBar.Width}");
         Assert.All([Result.correctAnsBar, Result.incorrectAnsBar], b => Assert.Equal(UIListenerResult.BarHeight, b.Height));
         Assert.All([Result.timeSpentCG, Result.correctAnsCG, Result.incorrectAnsCG, Result.percentageCG], g => Assert.Equal(1f, g.Opacity));
+    }
+
+    // a short run holds the buttons back for less time than a long one; both keep every figure's end
+    [Theory]
+    [InlineData(2, 0, 4.5f)]
+    [InlineData(1, 1, 4.5f)]
+    [InlineData(30, 10, 8.5f)]
+    public void AShortRunCountsUpFaster(int right, int wrong, float atMost)
+    {
+        using var app = Start();
+        UIManager.ShowResults(UIManager.chaptersList, "1", 30f, right, wrong, right * 100 / (right + wrong));
+        var waited = 0f;
+        for (; !Result.nextBt.Visible && waited < 12f; waited += 0.1f) app.Seconds(0.1f);
+        Assert.InRange(waited, atMost - 2f, atMost);
+        Assert.Equal((right.ToString(), wrong.ToString()), (Result.correctDigitTx.Text, Result.incorrectDigitTx.Text));
     }
 }

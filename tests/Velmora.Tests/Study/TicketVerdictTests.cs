@@ -26,6 +26,23 @@ public sealed class TicketVerdictTests
         var l = UIManager.Instance!.localizationSystem;
         Assert.Equal(note, app.UI.IsShown(Result.ExamNoteLabel));
         Assert.Equal(note ? l.GetText("ResExamRealNote") : "", Result.ExamNoteLabel.Text);
+        // a verdict that comes with the note never says the exam is passed; a ticket's score shows out of its questions
+        if (note) Assert.DoesNotMatch("(?i)réussi|passed", Result.titleTx.Text + " " + Result.descriptionTx.Text);
+        Assert.Equal(source == UIManager.examList ? $"Score · {right}/{total}" : "Score", Result.ScoreCaptionLabel.Text);
+    }
+
+    // every variant of the verdict of a passed ticket, in both languages, stays true at 74 % (30 of 40)
+    [Theory]
+    [InlineData("fr")]
+    [InlineData("en")]
+    public void NoPassedTicketVariantSaysTheExamIsPassed(string lang)
+    {
+        using var app = Start();
+        UIManager.SwitchLanguage(lang);
+        var l = UIManager.Instance!.localizationSystem;
+        foreach (var key in new[] { "ResExamTitlePass", "ResExamDescPass" })
+            for (var i = 1; i <= 3; i++)
+                Assert.DoesNotMatch("(?i)réussi|passed|gagné|you passed", l.GetText(key + i));
     }
 
     // the real exam's rule, also for a bank too small for 40 questions
