@@ -51,6 +51,10 @@ public sealed record CommandLine(AppOptions App, bool ReportStartup, string? Err
                     return Fail($"unknown option {a}");
             }
         }
+        // a blank variable is a folder left out, as a blank --data-dir is
+        if (!args.Any(a => a == DataFolder.Option || a.StartsWith(DataFolder.Option + "=", StringComparison.Ordinal))
+            && env(DataFolder.EnvironmentVariable) is { } fromEnv && string.IsNullOrWhiteSpace(fromEnv))
+            return Fail($"{DataFolder.EnvironmentVariable} takes a folder");
         var dataDir = DataFolder.Resolve(args, env);
         return new CommandLine(new AppOptions { DataDir = dataDir, Debug = debug, ThemeName = theme }, report, null) { ReportFrames = frames, ReportMemory = memory };
     }

@@ -63,6 +63,9 @@ public static class StartupChecks
     public static StartupFault? DataFolder(string dataDir, out DataFolderLock? held)
     {
         held = null;
+        // the app's files would lie among everything else there, and the lock would keep a whole tree
+        if (Shared(dataDir) is { } shared)
+            return new StartupFault(ErrorLayout.CannotStart, $"{dataDir}: {shared}; Velmora keeps its files in a folder of their own", FolderHint, report: false);
         if (File.Exists(dataDir))
             return new StartupFault(ErrorLayout.CannotStart, $"{dataDir}: is a file, where the data folder should be", FolderHint, report: false);
         try
@@ -85,6 +88,28 @@ public static class StartupChecks
         return elsewhere
             ? new StartupFault(InUseTitle, $"{dataDir}: {problem}", InUseHint, report: false)
             : new StartupFault(ErrorLayout.CannotStart, $"{dataDir}: {problem}", FolderHint, report: false);
+    }
+
+    private static string? Shared(string dataDir)
+    {
+        string full, real;
+        try
+        {
+            full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(dataDir));
+            real = Directory.Exists(full) ? Path.TrimEndingDirectorySeparator(Directory.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full) : full;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // the checks that follow tell what is wrong with such a path
+            return null;
+        }
+        static bool IsRoot(string path) => Path.GetPathRoot(path) is { Length: > 0 } root && Path.TrimEndingDirectorySeparator(root) == path;
+        if (IsRoot(full) || IsRoot(real)) return "is the root of the file system";
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length == 0) return null;
+        home = Path.TrimEndingDirectorySeparator(Path.GetFullPath(home));
+        var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+        return string.Equals(full, home, comparison) || string.Equals(real, home, comparison) ? "is your home folder" : null;
     }
 
     private static string? CheckFont(string path, out byte[]? data)

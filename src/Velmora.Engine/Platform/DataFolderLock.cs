@@ -49,7 +49,7 @@ public sealed class DataFolderLock : IDisposable
                 return null;
             }
             // FileShare.None takes an exclusive flock on Unix and a sharing lock on Windows; both die with the process.
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var stream = new FileStream(path, Prefs.JsonPreferences.OwnerOnly(FileMode.OpenOrCreate, FileAccess.ReadWrite));
             problem = null;
             return new DataFolderLock(folder, stream);
         }

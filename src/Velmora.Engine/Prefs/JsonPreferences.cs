@@ -198,13 +198,18 @@ public sealed class JsonPreferences : IPreferences
                 // The new content goes to a fresh file first; the live file is only ever swapped for a
                 // complete, flushed one, so a kill or power cut leaves either the old or the new state.
                 temp = Path.Combine(folder, $"{Path.GetFileName(TargetPath)}{TempMarker}{Guid.NewGuid():N}");
-                using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                using (var stream = new FileStream(temp, OwnerOnly(FileMode.CreateNew, FileAccess.Write)))
                 {
                     stream.Write(content);
                     stream.Flush(flushToDisk: true);
                 }
                 if (File.Exists(TargetPath))
+                {
                     File.Replace(temp, TargetPath, BackupPath, ignoreMetadataErrors: true);
+                    // the backup is the file before, which an older version may have left readable by all
+                    if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(BackupPath) & ~OwnerReadWrite) != 0)
+                        File.SetUnixFileMode(BackupPath, OwnerReadWrite);
+                }
                 else
                     File.Move(temp, TargetPath);
                 temp = null;
@@ -229,6 +234,16 @@ public sealed class JsonPreferences : IPreferences
                 if (temp != null) TryDelete(temp);
             }
         }
+    }
+
+    private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>How a file of the user's is opened: a new one is readable and writable by its owner alone, as the log is.</summary>
+    internal static FileStreamOptions OwnerOnly(FileMode mode, FileAccess access)
+    {
+        var options = new FileStreamOptions { Mode = mode, Access = access, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerReadWrite;
+        return options;
     }
 
     private void Failed(Exception e, SaveFault fault)

@@ -48,9 +48,16 @@ public sealed class RemoteConfig
 
     private void ReadOverrides()
     {
-        if (overridePath == null || !File.Exists(overridePath)) return;
+        if (overridePath == null) return;
         try
         {
+            // the file is the learner's own, in their own folder; a link there could point the app at any file
+            if (new FileInfo(overridePath).LinkTarget != null)
+            {
+                Log.Warn($"{overridePath} is a symbolic link; it is not followed, keeping the defaults");
+                return;
+            }
+            if (!File.Exists(overridePath)) return;
             using var doc = JsonDocument.Parse(File.ReadAllText(overridePath));
             var unknown = 0;
             foreach (var p in doc.RootElement.EnumerateObject())

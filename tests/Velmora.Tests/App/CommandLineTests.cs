@@ -60,4 +60,16 @@ public sealed class CommandLineTests
         Assert.Equal(dir, parsed.App.DataDir);
         Directory.Delete(dir);
     }
+    // a blank variable is a folder left out, never a wish for the default one, where the real progress is
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void ABlankEnvironmentFolderIsRefusedUnlessTheOptionGivesOne(string blank)
+    {
+        string? Env(string name) => name == "VELMORA_DATA_DIR" ? blank : null;
+        Assert.Equal("VELMORA_DATA_DIR takes a folder", CommandLine.Parse([], Env).Error);
+        var dir = Path.Combine(Path.GetTempPath(), "velmora-opt-" + Guid.NewGuid().ToString("N"));
+        Assert.Equal(dir, CommandLine.Parse(["--data-dir", dir], Env).App.DataDir);
+        Directory.Delete(dir);
+    }
 }

@@ -166,6 +166,58 @@ public sealed class DataFolderGuardTests : IDisposable
         if (Directory.Exists(dir)) Assert.Empty(Directory.GetFileSystemEntries(dir));
     }
 
+    // the root or the home folder itself would get prefs.json, the log and the lock among the learner's own files
+    [Theory]
+    [InlineData("root", "is the root of the file system")]
+    [InlineData("home", "is your home folder")]
+    public void TheRootOrTheHomeFolderItselfIsRefused(string which, string expected)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var dir = which == "root" ? "/" : home + "/";
+        var before = Directory.GetFileSystemEntries(which == "root" ? "/" : home).Order().ToArray();
+
+        try
+        {
+            using var app = TestApp.Start(dataDir: dir);
+            app.Frames(2);
+
+            Assert.True(app.Visible("error"));
+            Assert.Contains(expected, ((Label)app.Node("error/message")).Text);
+            Assert.Equal(before, Directory.GetFileSystemEntries(which == "root" ? "/" : home).Order());
+        }
+        finally
+        {
+            // should the guard ever fail, what the app left there goes
+            foreach (var name in new[] { "prefs.json", "prefs.json.bak", DataFolderLock.FileName, Log.FileName, Velmora.Engine.Analytics.LocalAnalytics.FileName })
+            {
+                var left = Path.Combine(which == "root" ? "/" : home, name);
+                if (!before.Contains(left)) File.Delete(left);
+            }
+        }
+    }
+
+    // answers and settings are the user's own business, like the log: one written by an older version is tightened too
+    [Fact]
+    public void ThePreferenceFileItsBackupAndTheLockAreTheUsersAlone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Directory.CreateDirectory(DataDir);
+        var prefs = VelmoraApp.PrefsPath(DataDir);
+        File.WriteAllText(prefs, """{"format":1,"values":{"first":{"int":1}}}""");
+        File.SetUnixFileMode(prefs, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        using (var app = TestApp.Start(dataDir: DataDir))
+        {
+            app.Frames(2);
+            Velmora.Progress.PrefsStore.SetInt("n", 1);
+        }
+
+        const UnixFileMode own = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        foreach (var file in new[] { prefs, prefs + ".bak", Path.Combine(DataDir, DataFolderLock.FileName) })
+            Assert.Equal((file, own), (file, File.GetUnixFileMode(file)));
+    }
+
     // a path of 100 KB, one unbroken word, used to take half a minute to lay out before the window showed anything
     [Fact]
     public void AHugeDataFolderPathIsShownShortenedOnTheErrorScreen()

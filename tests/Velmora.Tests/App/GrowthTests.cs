@@ -80,4 +80,21 @@ public sealed class GrowthTests : IDisposable
         Assert.Equal(RemoteConfig.MaxUnknownLogged + 1, lines.Length);
         Assert.Contains($"{3000 - RemoteConfig.MaxUnknownLogged} more unknown switches ignored", lines[^1]);
     }
+    // like the log, the switches file is taken only as a plain file of the data folder, never through a link
+    [Fact]
+    public void ARemoteConfigLinkIsNotFollowed()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Log.EchoToStderr = false;
+        var elsewhere = temp["elsewhere.json"];
+        File.WriteAllText(elsewhere, """{"new_sound": true}""");
+        var path = temp["remote-config.json"];
+        File.CreateSymbolicLink(path, elsewhere);
+
+        var config = new RemoteConfig(path);
+        config.FetchAndApply();
+
+        Assert.False(config.Values[RemoteConfig.NewSound]);
+        Assert.Contains(LogLines.Mentioning(path), l => l.Contains("is a symbolic link; it is not followed", StringComparison.Ordinal));
+    }
 }
