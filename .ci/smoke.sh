@@ -2,6 +2,7 @@
 # Real-window smoke run: start the app on a fresh data folder under Xvfb, wait for its window, take a
 # screenshot and check it is not blank, close the window as a user would (the window manager's close
 # request), and check that the preference file was saved with "first" = 1.
+# SMOKE_APP names another program to start in place of the Release build (an installed package's).
 # Prints "N passed, N failed" for its own checks as its last line.
 set -u
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -24,7 +25,11 @@ openbox >"$work/wm.log" 2>&1 &
 wm=$!
 sleep 0.5
 
-dotnet "$app" --data-dir "$work/data" >"$work/app.log" 2>&1 &
+if [ -n "${SMOKE_APP:-}" ]; then
+    "$SMOKE_APP" --data-dir "$work/data" >"$work/app.log" 2>&1 &
+else
+    dotnet "$app" --data-dir "$work/data" >"$work/app.log" 2>&1 &
+fi
 pid=$!
 window=""
 for _ in $(seq 100); do
@@ -33,6 +38,7 @@ for _ in $(seq 100); do
     sleep 0.2
 done
 check "window opens" test -n "$window"
+check "window shows the app's icon" sh -c "xprop -id '$window' _NET_WM_ICON 2>/dev/null | grep -q 'Icon (128 x 128)'"
 sleep 3
 import -window root "$work/screen.png" 2>/dev/null
 cp "$work/screen.png" "${SMOKE_SCREENSHOT:-/tmp/velmora-smoke.png}" 2>/dev/null || true

@@ -17,6 +17,7 @@ public static class Program
                            default $XDG_DATA_HOME/velmora or ~/.local/share/velmora)
           --debug          shorter service timings and verbose analytics logging
           --theme NAME     light or dark for this run (default: the one chosen in the settings)
+          --version        print the version and exit
           --help           print this and exit
         """;
 
@@ -26,6 +27,11 @@ public static class Program
         if (args.Contains("--help") || args.Contains("-h"))
         {
             Console.WriteLine(Usage);
+            return 0;
+        }
+        if (args.Contains("--version"))
+        {
+            Console.WriteLine(AppVersion.Line);
             return 0;
         }
         // picture textures made and freed while studying give their memory back to the system

@@ -53,6 +53,25 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void VersionPrintsOneLineAndOpensNothing()
+    {
+        var stdout = new StringWriter();
+        var saved = Console.Out;
+        Console.SetOut(stdout);
+        try
+        {
+            // no window, no data folder: the option ends the run before anything starts
+            Assert.Equal(0, Program.Main(["--version", "--data-dir", "/nonexistent/velmora"]));
+        }
+        finally
+        {
+            Console.SetOut(saved);
+        }
+        Assert.Matches(@"^Velmora \d+\.\d+\.\d+( \([0-9a-f]{7}\))?$", stdout.ToString().Trim());
+        Assert.False(Directory.Exists("/nonexistent/velmora"));
+    }
+
+    [Fact]
     public void TheEnvironmentGivesTheDataFolderWhenNoOptionDoes()
     {
         var dir = Path.Combine(Path.GetTempPath(), "velmora-env-" + Guid.NewGuid().ToString("N"));
