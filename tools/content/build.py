@@ -43,6 +43,8 @@ LANGS = ["fr", "en"]
 TICKET_SIZE = 40
 MIN_TICKETS = 25
 SEED = 20261229
+# the road user a question may be asked as, instead of the learner driving
+VIEWPOINTS = {"pedestrian", "cyclist", "driver_behind", "oncoming_driver"}
 # questions per ticket by chapter id, close to the weight of each theme in the real exam
 QUOTA = {"1": 10, "2": 5, "3": 6, "4": 5, "5": 3, "6": 2, "7": 2, "8": 3, "9": 2, "10": 2}
 
@@ -112,6 +114,8 @@ def load_chapters():
             if type(right) is not int or not 1 <= right < min(counts):
                 fail(where, f'"right" must be a whole number from 1 to {min(counts) - 1} (the number of options minus one)')
             check_double(where, q, min(counts))
+            if "viewpoint" in q and q["viewpoint"] not in VIEWPOINTS:
+                fail(where, f'"viewpoint" is one of {", ".join(sorted(VIEWPOINTS))}, or left out')
             check_source(where, q)
             check_typography(where, q)
         if not data.get("questions"):
@@ -424,6 +428,13 @@ def tickets(by_chapter):
     return {"les": result}
 
 
+def forms(chapters):
+    """(two options, double questions, asked as another road user) over the bank."""
+    questions = [q for _, _, qs in chapters for q in qs]
+    return (sum(len(q["fr"]["options"]) == 2 for q in questions), sum(bool(q.get("double")) for q in questions),
+            sum("viewpoint" in q for q in questions))
+
+
 def encoded(data):
     return json.dumps(data, ensure_ascii=False, indent=1) + "\n"
 
@@ -448,6 +459,9 @@ def main():
     print(f"right option longest: {longest} ({100 * longest / total:.1f} %); several right answers: {several} "
           f"({100 * several / total:.1f} %); with a picture: {pictures} ({100 * pictures / total:.1f} %)")
     print(f"where most options are right, a wrong option longest: {wrong} of {most} ({100 * wrong / max(1, most):.1f} %)")
+    two, doubles, viewpoint = forms(chapters)
+    print(f"two options: {two} ({100 * two / total:.1f} %); double questions: {doubles} ({100 * doubles / total:.1f} %); "
+          f"asked as another road user: {viewpoint} ({100 * viewpoint / total:.1f} %)")
     if longest * 100 > total * CUE_LIMIT:
         fail("content-src/chapters", f"a right option is the longest in {100 * longest / total:.1f} % of the questions "
              f"(at most {CUE_LIMIT} %): make right options shorter or wrong ones fuller")

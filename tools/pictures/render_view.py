@@ -355,6 +355,14 @@ def build_markings(wd):
             while s < min(b, 90):
                 bicycle_mark(wd, r.n * r.w + 0.85, s)
                 s += 30
+        if rd["cycle_edges"]:
+            # a single central lane shared by both directions, a broken-lined strip for cycles along each edge
+            for u, mark in ((r.right - 1.5, r.right - 0.75), (r.left + 1.5, r.left + 0.75)):
+                wd.dashes(u, a, b, 1.5, 1.5, 0.13)
+                s = a + 12
+                while s < min(b, 90):
+                    bicycle_mark(wd, mark, s)
+                    s += 30
         if rd["bus_lane"]:
             wd.paint_band(r.w - 0.15, r.w + 0.15, a, b)
             s = max(a, 12)
@@ -1643,10 +1651,22 @@ def board_dim_fn(sc):
 
 def cameras(wd):
     r = wd.road
-    eu = r.lane_u(r.lane) - 0.35
-    y0 = r.height(0.0) + EYE_H
+    seat = wd.sc["ours"]["as"]
+    if seat == "pedestrian":
+        # standing on the right-hand pavement (or verge), a little back from the kerb
+        eu, y0 = r.right + r.shoulder + 1.3, r.height(0.0) + (0.12 if r.town else 0.0) + 1.6
+    elif seat == "cyclist":
+        # riding near the right-hand edge of the road, in the cycle lane when there is one
+        eu, y0 = r.right - (0.8 if r.cycle else 0.9), r.height(0.0) + 1.55
+    elif wd.sc["road"]["cycle_edges"]:
+        # on a single shared central lane the car keeps to the middle of the road
+        eu, y0 = 0.3 - 0.35, r.height(0.0) + EYE_H
+    else:
+        eu, y0 = r.lane_u(r.lane) - 0.35, r.height(0.0) + EYE_H
     slope = math.atan((r.height(1.0) - r.height(-1.0)) / 2)
-    main = Camera((eu, y0, 0.0), 0.0, PITCH + slope, FOCAL, W / 2, H / 2, s=0.0, direction=1)
+    # someone on foot looks a little towards the road they are about to cross
+    yaw = -0.3 if seat == "pedestrian" else 0.0
+    main = Camera((eu, y0, 0.0), yaw, PITCH + slope, FOCAL, W / 2, H / 2, s=0.0, direction=1)
     return main, eu, y0
 
 
@@ -1718,7 +1738,7 @@ def horizon_svg(sc, cam, rng):
 def beam_svg(sc, cam, wd):
     """Our headlights on the road at night."""
     beam = sc["ours"]["beam"]
-    if sc["time"] != "night" or beam == "off":
+    if sc["time"] != "night" or beam == "off" or sc["ours"]["as"] != "driver":
         return ""
     reach = {"main": 110.0, "dipped": 40.0, "fog": 22.0}[beam]
     r = wd.road
@@ -1768,6 +1788,10 @@ def weather_svg(sc, rng):
 def cockpit_svg(sc, cam, eu, y0):
     """Bonnet, dashboard edge, pillars and the few dashboard lights a question may need."""
     night = sc["time"] == "night"
+    if sc["ours"]["as"] == "pedestrian":
+        return ""
+    if sc["ours"]["as"] == "cyclist":
+        return handlebar_svg(night)
     bonnet = "#33414F" if not night else "#10151B"
     # bonnet outline projected from the car: our car's centre is 0.35 m right of the eye
     cxm = eu + 0.35
@@ -1808,6 +1832,19 @@ def cockpit_svg(sc, cam, eu, y0):
                       f'<text x="690" y="716" font-family="DejaVu Sans" font-size="11" fill="#AEB4BB" text-anchor="middle">km/h</text>')
     phone = phone_svg(ours["phone"], night) if ours["phone"] else ""
     return bon + pillars + dash + "".join(lights) + phone
+
+
+def handlebar_svg(night):
+    """Our bicycle's handlebar, stem and the top of the front wheel, seen by the rider."""
+    metal, grip = ("#3B4148", "#1A1C1F") if not night else ("#1C2025", "#0C0D0F")
+    return (f'<path d="M600 {H} Q640 560 680 {H} Z" fill="#222"/>'
+            f'<path d="M612 {H} Q640 590 668 {H}" stroke="#111" stroke-width="10" fill="none"/>'
+            f'<path d="M310 640 Q420 600 640 604 Q860 600 970 640" stroke="{metal}" stroke-width="22" fill="none" '
+            'stroke-linecap="round"/>'
+            f'<rect x="618" y="600" width="44" height="120" rx="10" fill="{metal}"/>'
+            f'<path d="M250 662 L330 634" stroke="{grip}" stroke-width="34" stroke-linecap="round"/>'
+            f'<path d="M950 634 L1030 662" stroke="{grip}" stroke-width="34" stroke-linecap="round"/>'
+            '<circle cx="560" cy="598" r="16" fill="#C9CDD2" stroke="#7A8088" stroke-width="3"/>')
 
 
 def phone_svg(screen, night):

@@ -46,6 +46,7 @@ FACINGS = {"away", "towards", "left", "right"}
 INDICATORS = {"left", "right", "hazard"}
 BEAMS = {"dipped", "main", "fog", "off"}
 PHONES = {"map", "message", "call", "film", "hand"}
+SEATS = {"driver", "pedestrian", "cyclist"}
 ARROWS = {"ahead", "left", "right", "ahead_left", "ahead_right", "fold_left", "fold_right"}
 WORDS = {"STOP", "BUS", "TAXI", "30"}
 HATCH_WHERE = {"centre", "right"}
@@ -115,7 +116,7 @@ def _centre(where, value):
 def check_road(where, road):
     w = where + ", road"
     _fields(w, road, {"kind", "lanes", "lane", "width", "at", "centre", "lane_lines", "edge",
-                      "cycle_lane", "bus_lane", "slope", "cross"})
+                      "cycle_lane", "bus_lane", "slope", "cross", "cycle_edges"})
     kind = _one_of(w, road.get("kind"), ROAD_KINDS, "kind")
     motorway = kind in MOTORWAY_KINDS
     lanes = road.get("lanes", [3, 0] if motorway else [1, 1])
@@ -139,6 +140,7 @@ def check_road(where, road):
         "edge": road.get("edge"),
         "cycle_lane": _one_of(w, road.get("cycle_lane", "none"), {"right", "none"}, "cycle_lane"),
         "bus_lane": road.get("bus_lane", False),
+        "cycle_edges": road.get("cycle_edges", False),
         "slope": _one_of(w, road.get("slope", "flat"), SLOPES, "slope"),
         "cross": {"centre": _one_of(w, cross.get("centre", "broken"), CENTRE, "cross centre"),
                   "line": _one_of(w, cross.get("line", "none"), CROSS_LINES, "cross line")},
@@ -147,6 +149,10 @@ def check_road(where, road):
         _one_of(w, out["edge"], EDGES, "edge")
     if not isinstance(out["bus_lane"], bool):
         raise SceneError(f"{w}: bus_lane must be true or false")
+    if not isinstance(out["cycle_edges"], bool):
+        raise SceneError(f"{w}: cycle_edges must be true or false")
+    if out["cycle_edges"] and (lanes != [1, 1] or out["centre"] != [{"to": None, "line": "none"}] or motorway):
+        raise SceneError(f"{w}: cycle_edges is a two-way road of one lane each way, lanes [1, 1], with centre none")
     return out
 
 
@@ -283,7 +289,7 @@ def check_scene(where, s, sign_names):
     if road["edge"] is None:
         road["edge"] = "none" if road["kind"] == "narrow" else {"town": "none", "motorway": "continuous"}.get(place, "broken")
     ours = s.get("ours", {})
-    _fields(where + ", ours", ours, {"indicator", "beam", "speed", "phone", "smoke"})
+    _fields(where + ", ours", ours, {"indicator", "beam", "speed", "phone", "smoke", "as"})
     time = _one_of(where, s.get("time", "day"), TIMES, "time")
     weather = _one_of(where, s.get("weather", "clear"), WEATHERS, "weather")
 
@@ -312,8 +318,15 @@ def check_scene(where, s, sign_names):
             "speed": ours.get("speed"),
             "phone": ours.get("phone"),
             "smoke": ours.get("smoke", False),
+            "as": ours.get("as", "driver"),
         },
     }
+    _one_of(where, out["ours"]["as"], SEATS, "ours as")
+    if out["ours"]["as"] != "driver":
+        # seen by someone on foot or on a bicycle: no car of ours, so nothing of a car's cockpit
+        if set(ours) - {"as"} or out["mirrors"] != "none":
+            raise SceneError(f"{where}: ours as {out['ours']['as']} takes no indicator, beam, speed, phone, smoke or mirrors")
+        out["ours"]["beam"] = "off"
     if out["ours"]["indicator"] is not None:
         _one_of(where, out["ours"]["indicator"], INDICATORS, "ours indicator")
     _one_of(where, out["ours"]["beam"], BEAMS, "ours beam")
