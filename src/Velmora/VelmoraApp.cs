@@ -140,14 +140,14 @@ public sealed class VelmoraApp : IDisposable
         var panes = runtime.Add(new PaneLayout());
         var look = new Look(theme, runtime.UI);
         // drawing order: the screens, then the header over them, then the questionnaire and the loader over all
-        HomeLayout.Build(look, home, trend);
+        home.Build(look, trend);
         chapters.Build(look, "chapters", content.Chapters);
         exams.Build(look, "exams", content.Tickets);
         QuestionLayout.Build(look, question);
         ResultLayout.Build(look, result);
         CorrectionLayout.Build(look, correction);
         EmptyLayout.Build(look, empty);
-        SettingsLayout.Build(look, settingsScreen);
+        settingsScreen.Build(look);
         LangSettingsLayout.Build(look, lang, localization);
         HeaderLayout.Build(look, header);
         OnboardingLayout.Build(look, onboarding);

@@ -104,7 +104,7 @@ public sealed class UIListenerChapters : ListScreen
             chaptersIndexes[i].Text = string.Format(CultureInfo.InvariantCulture, chaptersIndexesTx[i], word);
             chaptersTotalTx[i].Text = localizationSystem.Format("QuestionsCount", chaptersQstLength[i]);
             DoneLabel[i].Text = localizationSystem.GetText("ChapterDone");
-            if (i < SeriesLabel.Length) SeriesLabel[i].Text = localizationSystem.GetText("SeriesLabel");
+            if (i < SeriesLabel.Length && SeriesLabel[i] is { } series) series.Text = localizationSystem.GetText("SeriesLabel");
         }
     }
 
@@ -141,8 +141,8 @@ public sealed class UIListenerChapters : ListScreen
     /// <summary>Per row: the buttons of the chapter's series (none for a chapter no longer than one series).</summary>
     public Button[][] SeriesButton { get; private set; } = [];
 
-    /// <summary>Per row: the caption before the series buttons.</summary>
-    public Label[] SeriesLabel { get; private set; } = [];
+    /// <summary>Per row: the caption before the series buttons, null for a row without series.</summary>
+    public Label?[] SeriesLabel { get; private set; } = [];
 
     /// <summary>Starts series s (from 0) of chapter index.</summary>
     public void OpenSeries(int index, int s)
@@ -247,12 +247,11 @@ public sealed class UIListenerChapters : ListScreen
         chaptersTotalTx = Rows.Select(r => r.TotalText).ToArray();
         DoneLabel = Rows.Select(r => r.DoneText).ToArray();
         SeriesButton = new Button[Rows.Length][];
-        SeriesLabel = new Label[Rows.Length];
+        SeriesLabel = new Label?[Rows.Length];
         for (var i = 0; i < Rows.Length; i++)
         {
             var n = Velmora.Study.ChapterSeries.Count(lessons.les[i].questions.Length);
             SeriesButton[i] = new Button[n];
-            SeriesLabel[i] = new Label();
             if (n == 0 || look == null) continue;
             // a long chapter's series go on as many lines as they need
             var strip = Rows[i].Require("text").Add(new Node { Name = "series", Stack = Stack.Vertical, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true });

@@ -12,7 +12,7 @@ namespace Velmora.Screens;
 /// chart (pass and fail told apart by colour and by the bar standing above or below the pass line), and
 /// "x passed out of the last y".
 /// </summary>
-public sealed class UIListenerExamTrend : Component
+public sealed partial class UIListenerExamTrend : Component
 {
     /// <summary>Runs shown in the chart, the newest last.</summary>
     public const int Shown = 10;
@@ -29,19 +29,19 @@ public sealed class UIListenerExamTrend : Component
     public TextSlots Texts { get; } = new();
 
     /// <summary>The start button.</summary>
-    public Button StartButton { get; set; } = new();
+    public Button StartButton { get; private set; } = null!;
 
     /// <summary>The chart; hidden while no run is stored.</summary>
-    public Node Chart { get; set; } = new();
+    public Node Chart { get; private set; } = null!;
 
     /// <summary>One bar per shown run, oldest first.</summary>
-    public RoundRect[] Bars { get; set; } = [];
+    public RoundRect[] Bars { get; private set; } = [];
 
     /// <summary>Height of a bar of 40 out of 40, layout units.</summary>
-    public float BarMaxHeight { get; set; } = 40;
+    public const float BarMaxHeight = 44f;
 
     /// <summary>"x passed out of the last y", or a line saying there is no run yet.</summary>
-    public Label TrendLabel { get; set; } = new();
+    public Label TrendLabel { get; private set; } = null!;
 
     /// <summary>Lowest score the chart tells apart, out of 40: below it every bar is as short, so the scores that matter use the height.</summary>
     public const float ChartFloor = 20f;

@@ -15,7 +15,7 @@ namespace Velmora.Screens;
 /// The home and profile screen: readiness, today's counters, a chart of the last seven days, the next chapter to
 /// study, the passed exams, and the entries to the lists, the mistakes, the bookmarks and the settings.
 /// </summary>
-public sealed class UIListenerMain : Component, IKeyHandler
+public sealed partial class UIListenerMain : Component, IKeyHandler
 {
     /// <summary>Days shown in the week chart, today last.</summary>
     public const int WeekDays = 7;
@@ -32,7 +32,7 @@ public sealed class UIListenerMain : Component, IKeyHandler
     public static int qstPerExamCount { get; set; } = 40;
 
     /// <summary>The whole screen.</summary>
-    public Node panel { get; set; } = new();
+    public Node panel { get; private set; } = null!;
 
     /// <summary>Readiness in thousandths, as last reported.</summary>
     public int Readiness { get; private set; }
@@ -68,88 +68,88 @@ public sealed class UIListenerMain : Component, IKeyHandler
     public TextSlots Texts { get; } = new();
 
     /// <summary>The scrolled content.</summary>
-    public ScrollView scroll { get; set; } = new();
+    public ScrollView scroll { get; private set; } = null!;
 
     /// <summary>Readiness as a percentage.</summary>
-    public Label ReadinessLabel { get; set; } = new();
+    public Label ReadinessLabel { get; private set; } = null!;
 
     /// <summary>The readiness bar; its fill is the readiness share.</summary>
-    public ProgressBar ReadinessBar { get; set; } = new();
+    public ProgressBar ReadinessBar { get; private set; } = null!;
 
     /// <summary>Today's right answers.</summary>
-    public Label TodayRightLabel { get; set; } = new();
+    public Label TodayRightLabel { get; private set; } = null!;
 
     /// <summary>Today's mistakes.</summary>
-    public Label TodayMistakesLabel { get; set; } = new();
+    public Label TodayMistakesLabel { get; private set; } = null!;
 
     /// <summary>Today's minutes of study.</summary>
-    public Label TodayMinutesLabel { get; set; } = new();
+    public Label TodayMinutesLabel { get; private set; } = null!;
 
     /// <summary>The right-answer part of each day's bar, oldest first.</summary>
-    public Node[] WeekRightBars { get; set; } = [];
+    public Node[] WeekRightBars { get; private set; } = [];
 
     /// <summary>The mistakes part of each day's bar, oldest first.</summary>
-    public Node[] WeekMistakeBars { get; set; } = [];
+    public Node[] WeekMistakeBars { get; private set; } = [];
 
     /// <summary>The answers count above each day's bar.</summary>
-    public Label[] WeekValueLabel { get; set; } = [];
+    public Label[] WeekValueLabel { get; private set; } = [];
 
     /// <summary>The day's name under each bar.</summary>
-    public Label[] WeekDayLabel { get; set; } = [];
+    public Label[] WeekDayLabel { get; private set; } = [];
 
     /// <summary>Height of the tallest bar of the chart, layout units.</summary>
-    public float ChartMaxHeight { get; set; } = 60;
+    public const float ChartMaxHeight = 64f;
 
     /// <summary>Width of one day's bar, layout units.</summary>
-    public float ChartBarWidth { get; set; } = 18;
+    public const float ChartBarWidth = 18f;
 
     /// <summary>The next chapter's caption ("Chapter 3").</summary>
-    public Label NextIndexLabel { get; set; } = new();
+    public Label NextIndexLabel { get; private set; } = null!;
 
     /// <summary>The next chapter's title.</summary>
-    public Label NextChapterLabel { get; set; } = new();
+    public Label NextChapterLabel { get; private set; } = null!;
 
     /// <summary>Chapters in the content, under the chapters entry.</summary>
-    public Label ChaptersInfoLabel { get; set; } = new();
+    public Label ChaptersInfoLabel { get; private set; } = null!;
 
     /// <summary>Passed exams out of all, under the exams entry.</summary>
-    public Label PassedExamsLabel { get; set; } = new();
+    public Label PassedExamsLabel { get; private set; } = null!;
 
     /// <summary>Number of mistakes to review.</summary>
-    public Label MistakesCountLabel { get; set; } = new();
+    public Label MistakesCountLabel { get; private set; } = null!;
 
     /// <summary>Number of bookmarks.</summary>
-    public Label BookmarksCountLabel { get; set; } = new();
+    public Label BookmarksCountLabel { get; private set; } = null!;
 
     /// <summary>The dots of the daily goal ring, clockwise from the top.</summary>
-    public RoundRect[] GoalDots { get; set; } = [];
+    public RoundRect[] GoalDots { get; private set; } = [];
 
     /// <summary>The share of the daily goal reached, inside the ring.</summary>
-    public Label GoalRingLabel { get; set; } = new();
+    public Label GoalRingLabel { get; private set; } = null!;
 
     /// <summary>Today's minutes out of the daily goal.</summary>
-    public Label GoalLabel { get; set; } = new();
+    public Label GoalLabel { get; private set; } = null!;
 
     /// <summary>The days left until the exam date aimed at (empty when there is none).</summary>
-    public Label CountdownLabel { get; set; } = new();
+    public Label CountdownLabel { get; private set; } = null!;
 
     /// <summary>The card of the goal and the countdown.</summary>
-    public Node GoalCard { get; set; } = new();
+    public Node GoalCard { get; private set; } = null!;
 
     /// <summary>Per theme: its short name.</summary>
-    public Label[] ThemeNameLabel { get; set; } = [];
+    public Label[] ThemeNameLabel { get; private set; } = [];
 
     /// <summary>Per theme: the share of its questions answered right at least once.</summary>
-    public ProgressBar[] ThemeBars { get; set; } = [];
+    public ProgressBar[] ThemeBars { get; private set; } = [];
 
     /// <summary>Per theme: that share as a percentage.</summary>
-    public Label[] ThemeValueLabel { get; set; } = [];
+    public Label[] ThemeValueLabel { get; private set; } = [];
 
     /// <summary>The weakest theme, suggested for study.</summary>
-    public Label WeakLabel { get; set; } = new();
+    public Label WeakLabel { get; private set; } = null!;
 
     /// <summary>The line of the weakest theme (hidden until a theme has been studied).</summary>
-    public Node WeakRow { get; set; } = new();
+    public Node WeakRow { get; private set; } = null!;
 
     /// <summary>The weakest theme's chapter index, or −1.</summary>
     public int WeakChapter { get; private set; } = -1;
@@ -164,7 +164,7 @@ public sealed class UIListenerMain : Component, IKeyHandler
     }
 
     /// <summary>Keyboard focus over the button and entries.</summary>
-    public RowFocus Focus { get; set; } = RowFocus.None;
+    public RowFocus Focus { get; private set; } = RowFocus.None;
 
     /// <inheritdoc />
     protected override void Awake()

@@ -12,7 +12,7 @@ namespace Velmora.Screens;
 /// The settings: sound, vibrations and the daily reminder switches, the language, the contact link and the
 /// deletion of all data behind a confirmation.
 /// </summary>
-public sealed class UIListenerSettings : Component, IKeyHandler
+public sealed partial class UIListenerSettings : Component, IKeyHandler
 {
     /// <summary>The key of the reminder setting.</summary>
     public const string ReminderKey = "reminder";
@@ -31,37 +31,37 @@ public sealed class UIListenerSettings : Component, IKeyHandler
     public static UIListenerSettings? Instance { get; private set; }
 
     /// <summary>The whole screen.</summary>
-    public Node panel { get; set; } = new();
+    public Node panel { get; private set; } = null!;
 
     /// <summary>Labels whose text is one interface string.</summary>
     public TextSlots Texts { get; } = new();
 
     /// <summary>The sound switch.</summary>
-    public ToggleView SoundSwitch { get; set; } = ToggleView.Detached();
+    public ToggleView SoundSwitch { get; private set; } = null!;
 
     /// <summary>The vibrations switch.</summary>
-    public ToggleView HapticSwitch { get; set; } = ToggleView.Detached();
+    public ToggleView HapticSwitch { get; private set; } = null!;
 
     /// <summary>The daily reminder switch.</summary>
-    public ToggleView ReminderSwitch { get; set; } = ToggleView.Detached();
+    public ToggleView ReminderSwitch { get; private set; } = null!;
 
-    /// <summary>The name of the language in use.</summary>
-    public Label LanguageLabel { get; set; } = new();
+    // the name of the language in use
+    private Label languageLabel = null!;
 
     /// <summary>The theme chosen (light, dark or as the system).</summary>
-    public Label ThemeLabel { get; set; } = new();
+    public Label ThemeLabel { get; private set; } = null!;
 
     /// <summary>Under the theme row: said when the choice takes effect at the next start.</summary>
-    public Label ThemeHintLabel { get; set; } = new();
+    public Label ThemeHintLabel { get; private set; } = null!;
 
-    /// <summary>The support address under the contact row.</summary>
-    public Label EmailLabel { get; set; } = new();
+    // the support address under the contact row
+    private Label emailLabel = null!;
 
     /// <summary>The scrolled rows.</summary>
-    public ScrollView scroll { get; set; } = new();
+    public ScrollView scroll { get; private set; } = null!;
 
     /// <summary>Keyboard focus over the rows.</summary>
-    public RowFocus Focus { get; set; } = RowFocus.None;
+    public RowFocus Focus { get; private set; } = RowFocus.None;
 
     /// <inheritdoc />
     public override bool IsActive => panel.Visible;
@@ -91,8 +91,8 @@ public sealed class UIListenerSettings : Component, IKeyHandler
     {
         Texts.Apply(localizationSystem);
         var current = localizationSystem.Languages.FirstOrDefault(l => l.Code == localizationSystem.langKey);
-        LanguageLabel.Text = current.Name ?? localizationSystem.langKey;
-        EmailLabel.Text = settings.SupportEmail;
+        languageLabel.Text = current.Name ?? localizationSystem.langKey;
+        emailLabel.Text = settings.SupportEmail;
         ShowTheme();
     }
 

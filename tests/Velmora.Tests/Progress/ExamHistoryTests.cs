@@ -68,7 +68,7 @@ public sealed class ExamHistoryTests
         Assert.Equal(shown.Length, trend.Bars.Count(b => b.Visible));
         for (var i = 0; i < shown.Length; i++)
         {
-            Assert.Equal(Math.Max(3f, trend.BarMaxHeight * Math.Clamp((shown[i] - 20) / 20f, 0f, 1f)), trend.Bars[i].Height, 3);
+            Assert.Equal(Math.Max(3f, UIListenerExamTrend.BarMaxHeight * Math.Clamp((shown[i] - 20) / 20f, 0f, 1f)), trend.Bars[i].Height, 3);
             var theme = Controller.Instance!.theme;
             Assert.Equal(shown[i] >= 35 ? theme.contentPositive : theme.contentNegative, trend.Bars[i].Fill);
         }

@@ -31,9 +31,9 @@ public sealed class HomeTests
         Assert.Equal(["0", "0", "0", "0", "16", "0", "8"], Home.WeekValueLabel.Select(t => t.Text));
         Assert.Equal(["mer.", "jeu.", "ven.", "sam.", "dim.", "lun.", "mar."], Home.WeekDayLabel.Select(t => t.Text));
         // the busiest day fills the chart; the others scale to it
-        Assert.Equal(Home.ChartMaxHeight * 12 / 16, Home.WeekRightBars[4].Height, 3);
-        Assert.Equal(Home.ChartMaxHeight * 4 / 16, Home.WeekMistakeBars[4].Height, 3);
-        Assert.Equal(Home.ChartMaxHeight * 6 / 16, Home.WeekRightBars[6].Height, 3);
+        Assert.Equal(UIListenerMain.ChartMaxHeight * 12 / 16, Home.WeekRightBars[4].Height, 3);
+        Assert.Equal(UIListenerMain.ChartMaxHeight * 4 / 16, Home.WeekMistakeBars[4].Height, 3);
+        Assert.Equal(UIListenerMain.ChartMaxHeight * 6 / 16, Home.WeekRightBars[6].Height, 3);
         Assert.False(Home.WeekRightBars[0].Visible);
 
         // answers of the day add up as they come

@@ -1,23 +1,18 @@
 using System.Globalization;
 using Microsoft.Xna.Framework;
 using Velmora.Engine.UI;
-using Velmora.Screens;
+using Velmora.Layout;
 
-namespace Velmora.Layout;
+namespace Velmora.Screens;
 
-/// <summary>The home and profile screen.</summary>
-public static class HomeLayout
+public sealed partial class UIListenerMain
 {
-    private const float ChartHeight = 64f;
-    private const float ChartBarWidth = 18f;
-
-    /// <summary>Builds the screen and wires the component's fields.</summary>
-    public static void Build(Look look, UIListenerMain c, UIListenerExamTrend trend)
+    /// <summary>Builds the screen's tree under the root, with the real-exam card of <paramref name="trend"/> in it; runs once at start-up, in drawing order.</summary>
+    public void Build(Look look, UIListenerExamTrend trend)
     {
-        var panel = look.Screen("home", belowHeader: true);
-        var scroll = look.Scroll(Look.Canvas(panel));
+        panel = look.Screen("home", belowHeader: true);
+        scroll = look.Scroll(Look.Canvas(panel));
         var content = scroll.Content;
-        var texts = c.Texts;
 
         // readiness
         var ready = content.Add(look.Card("readiness"));
@@ -26,93 +21,89 @@ public static class HomeLayout
         ready.Spacing = Look.LooseSpacing;
         ready.Add(look.IconTile("icon", Glyphs.Gauge, look.Theme.accent, Look.LargeTileSize));
         var readyText = ready.Add(Look.Column("text", Look.TightSpacing));
-        texts.Add(readyText.Add(look.Text("title", Look.CaptionSize, true, look.Theme.contentSecondary)), "HomeReadinessTitle");
-        c.ReadinessLabel = readyText.Add(look.Text("value", Look.DisplaySize, true, look.Theme.accent));
+        Texts.Add(readyText.Add(look.Text("title", Look.CaptionSize, true, look.Theme.contentSecondary)), "HomeReadinessTitle");
+        ReadinessLabel = readyText.Add(look.Text("value", Look.DisplaySize, true, look.Theme.accent));
         var bar = readyText.Add(look.ProgressBar("bar", Look.ReadinessBarHeight, look.Theme.accent));
-        texts.Add(readyText.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary)), "HomeReadinessHint");
-        c.ReadinessBar = bar;
+        Texts.Add(readyText.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary)), "HomeReadinessHint");
+        ReadinessBar = bar;
 
         // the next chapter to study
         var next = content.Add(look.Card("next"));
         next.Spacing = Look.TightSpacing;
-        texts.Add(next.Add(look.Text("caption", Look.CaptionSize, true, look.Theme.contentSecondary)), "HomeNextTitle");
-        c.NextIndexLabel = next.Add(look.Text("index", Look.CaptionSize, true, look.Theme.accent));
-        c.NextChapterLabel = next.Add(look.Text("title", Look.HeadingSize, true));
-        var open = next.Add(look.PrimaryButton("open", c.OpenNextChapter));
+        Texts.Add(next.Add(look.Text("caption", Look.CaptionSize, true, look.Theme.contentSecondary)), "HomeNextTitle");
+        NextIndexLabel = next.Add(look.Text("index", Look.CaptionSize, true, look.Theme.accent));
+        NextChapterLabel = next.Add(look.Text("title", Look.HeadingSize, true));
+        var open = next.Add(look.PrimaryButton("open", OpenNextChapter));
         open.Y = 6;
-        texts.Add(Look.Caption(open), "HomeNextButton");
+        Texts.Add(Look.Caption(open), "HomeNextButton");
 
-        var realExam = ExamTrendLayout.Build(look, content, trend);
+        var realExam = trend.Build(look, content);
 
         // the lists
         var study = content.Add(look.Section("studyTitle"));
-        texts.Add(study, "HomeStudySection");
-        var chapters = Entry(look, content, "chapters", Icons.Book, look.Theme.accent, "HomeChapters", c.OpenChapters, texts);
-        c.ChaptersInfoLabel = Info(look, chapters);
-        var exams = Entry(look, content, "exams", Glyphs.GraduationCap, look.Theme.accent, "HomeExams", c.OpenExams, texts);
-        c.PassedExamsLabel = Info(look, exams);
-        var mistakes = Entry(look, content, "mistakes", Glyphs.TimesCircle, look.Theme.contentNegative, "HomeMistakes", c.OpenMistakes, texts);
-        c.MistakesCountLabel = Badge(look, mistakes);
-        var bookmarks = Entry(look, content, "bookmarks", Glyphs.Bookmark, look.Theme.bookmarked, "HomeBookmarks", c.OpenBookmarks, texts);
-        c.BookmarksCountLabel = Badge(look, bookmarks);
+        Texts.Add(study, "HomeStudySection");
+        var chapters = Entry(look, content, "chapters", Icons.Book, look.Theme.accent, "HomeChapters", OpenChapters);
+        ChaptersInfoLabel = Info(look, chapters);
+        var exams = Entry(look, content, "exams", Glyphs.GraduationCap, look.Theme.accent, "HomeExams", OpenExams);
+        PassedExamsLabel = Info(look, exams);
+        var mistakes = Entry(look, content, "mistakes", Glyphs.TimesCircle, look.Theme.contentNegative, "HomeMistakes", OpenMistakes);
+        MistakesCountLabel = Badge(look, mistakes);
+        var bookmarks = Entry(look, content, "bookmarks", Glyphs.Bookmark, look.Theme.bookmarked, "HomeBookmarks", OpenBookmarks);
+        BookmarksCountLabel = Badge(look, bookmarks);
 
         // today
-        texts.Add(content.Add(look.Section("todayTitle")), "HomeTodaySection");
-        Goal(look, content, c);
+        Texts.Add(content.Add(look.Section("todayTitle")), "HomeTodaySection");
+        Goal(look, content);
         var today = content.Add(new Node { Name = "today", Stack = Stack.Horizontal, Spacing = Look.Gap, Stretch = true, FitHeight = true });
-        c.TodayRightLabel = Figure(look, today, "right", Icons.Check, look.Theme.contentPositive, "HomeTodayRight", texts);
-        c.TodayMistakesLabel = Figure(look, today, "mistakes", Icons.Times, look.Theme.contentNegative, "HomeTodayMistakes", texts);
-        c.TodayMinutesLabel = Figure(look, today, "minutes", Icons.Clock, look.Theme.accent, "HomeTodayMinutes", texts);
+        TodayRightLabel = Figure(look, today, "right", Icons.Check, look.Theme.contentPositive, "HomeTodayRight");
+        TodayMistakesLabel = Figure(look, today, "mistakes", Icons.Times, look.Theme.contentNegative, "HomeTodayMistakes");
+        TodayMinutesLabel = Figure(look, today, "minutes", Icons.Clock, look.Theme.accent, "HomeTodayMinutes");
 
         // the last seven days
-        texts.Add(content.Add(look.Section("weekTitle")), "HomeWeekSection");
+        Texts.Add(content.Add(look.Section("weekTitle")), "HomeWeekSection");
         var week = content.Add(look.Card("week"));
         var chart = week.Add(new Node { Name = "chart", Stack = Stack.Horizontal, Stretch = true, FitHeight = true });
-        var rights = new Node[UIListenerMain.WeekDays];
-        var wrongs = new Node[UIListenerMain.WeekDays];
-        var values = new Label[UIListenerMain.WeekDays];
-        var days = new Label[UIListenerMain.WeekDays];
-        for (var i = 0; i < UIListenerMain.WeekDays; i++)
+        var rights = new Node[WeekDays];
+        var wrongs = new Node[WeekDays];
+        var values = new Label[WeekDays];
+        var days = new Label[WeekDays];
+        for (var i = 0; i < WeekDays; i++)
         {
             var col = chart.Add(new Node { Name = "day" + i.ToString(CultureInfo.InvariantCulture), Stack = Stack.Vertical, CrossAlign = Placement.Center, Width = 1, Grow = true, FitHeight = true, Spacing = 3 });
             values[i] = col.Add(look.Tag("value", Look.SmallSize, true, look.Theme.contentSecondary));
             // the bars stand on the chart's floor: the column is as tall as the tallest bar can be
-            var stack = col.Add(new Node { Name = "bar", Stack = Stack.Vertical, MainAlign = Placement.End, CrossAlign = Placement.Center, Width = ChartBarWidth, Height = ChartHeight });
+            var stack = col.Add(new Node { Name = "bar", Stack = Stack.Vertical, MainAlign = Placement.End, CrossAlign = Placement.Center, Width = ChartBarWidth, Height = ChartMaxHeight });
             stack.Add(new RoundRect { Name = "track", FillParent = true, CornerRadius = Look.SmallRadius, Fill = look.Theme.bgNeutralSecondary });
             wrongs[i] = stack.Add(new RoundRect { Name = "wrong", Width = ChartBarWidth, CornerRadius = Look.SmallRadius, Fill = look.Theme.contentNegative });
             rights[i] = stack.Add(new RoundRect { Name = "right", Width = ChartBarWidth, CornerRadius = Look.SmallRadius, Fill = look.Theme.contentPositive });
-            days[i] = col.Add(look.Tag("name", Look.SmallSize, i == UIListenerMain.WeekDays - 1, i == UIListenerMain.WeekDays - 1 ? look.Theme.contentPrimary : look.Theme.contentSecondary));
+            days[i] = col.Add(look.Tag("name", Look.SmallSize, i == WeekDays - 1, i == WeekDays - 1 ? look.Theme.contentPrimary : look.Theme.contentSecondary));
         }
         var legend = week.Add(new Node { Name = "legend", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true, Y = 4 });
         legend.Add(look.Icon("rightIcon", Icons.Check, Look.SmallSize, look.Theme.contentPositive));
-        texts.Add(legend.Add(look.Tag("right", Look.SmallSize)), "HomeLegendRight");
+        Texts.Add(legend.Add(look.Tag("right", Look.SmallSize)), "HomeLegendRight");
         legend.Add(look.Icon("wrongIcon", Icons.Times, Look.SmallSize, look.Theme.contentNegative)).Padding = new Insets(8, 0, 0, 0);
-        texts.Add(legend.Add(look.Tag("wrong", Look.SmallSize)), "HomeLegendWrong");
-        c.WeekRightBars = rights;
-        c.WeekMistakeBars = wrongs;
-        c.WeekValueLabel = values;
-        c.WeekDayLabel = days;
-        c.ChartMaxHeight = ChartHeight;
-        c.ChartBarWidth = ChartBarWidth;
+        Texts.Add(legend.Add(look.Tag("wrong", Look.SmallSize)), "HomeLegendWrong");
+        WeekRightBars = rights;
+        WeekMistakeBars = wrongs;
+        WeekValueLabel = values;
+        WeekDayLabel = days;
 
         // by theme
-        Themes(look, content, c, texts);
+        Themes(look, content);
 
         // settings
-        texts.Add(content.Add(look.Section("moreTitle")), "HomeMoreSection");
-        var settings = Entry(look, content, "settings", Icons.Cog, look.Theme.contentSecondary, "SettingsTitle", c.OpenSettings, texts);
+        Texts.Add(content.Add(look.Section("moreTitle")), "HomeMoreSection");
+        var settings = Entry(look, content, "settings", Icons.Cog, look.Theme.contentSecondary, "SettingsTitle", OpenSettings);
 
-        c.panel = panel;
-        c.scroll = scroll;
-        c.Focus = look.Focus([open, realExam, chapters, exams, mistakes, bookmarks, (Button)c.WeakRow.Require("open"), settings], scroll);
+        Focus = look.Focus([open, realExam, chapters, exams, mistakes, bookmarks, (Button)WeakRow.Require("open"), settings], scroll);
     }
 
-    private static Button Entry(Look look, Node parent, string name, string icon, Color color, string key, Action onClick, TextSlots texts)
+    private Button Entry(Look look, Node parent, string name, string icon, Color color, string key, Action onClick)
     {
         var row = parent.Add(look.Row(name, onClick));
         row.Add(look.IconTile("icon", icon, color));
         var text = row.Add(Look.Column("text"));
-        texts.Add(text.Add(look.Text("title", Look.BodySize, true)), key);
+        Texts.Add(text.Add(look.Text("title", Look.BodySize, true)), key);
         row.Add(look.Icon("go", Icons.ChevronRight, Look.SmallIconSize, look.Theme.contentTertiary));
         return row;
     }
@@ -135,7 +126,7 @@ public static class HomeLayout
         return label;
     }
 
-    private static Label Figure(Look look, Node parent, string name, string icon, Color color, string key, TextSlots texts)
+    private Label Figure(Look look, Node parent, string name, string icon, Color color, string key)
     {
         var card = parent.Add(look.Card(name, 12));
         card.Stretch = false;
@@ -146,7 +137,7 @@ public static class HomeLayout
         var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.TightSpacing, Stretch = true, FitHeight = true });
         top.Add(look.Icon("icon", icon, Look.SmallIconSize, color));
         var value = top.Add(look.Tag("value", Look.FigureSize, true, look.Theme.contentPrimary));
-        texts.Add(card.Add(look.Text("caption", Look.CaptionSize, false, look.Theme.contentSecondary)), key);
+        Texts.Add(card.Add(look.Text("caption", Look.CaptionSize, false, look.Theme.contentSecondary)), key);
         return value;
     }
 
@@ -155,7 +146,7 @@ public static class HomeLayout
     private const float DotSize = 7f;
 
     // the daily goal: a ring of dots filled as today's minutes add up, beside the minutes and the exam countdown
-    private static void Goal(Look look, Node content, UIListenerMain c)
+    private void Goal(Look look, Node content)
     {
         var t = look.Theme;
         var card = content.Add(look.Card("goal"));
@@ -180,19 +171,19 @@ public static class HomeLayout
                 Fill = t.bgNeutralSecondary,
             });
         }
-        c.GoalRingLabel = ring.Add(new Label { Name = "value", FillParent = true, FontSize = Look.CaptionSize, Bold = true, Color = t.accent, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+        GoalRingLabel = ring.Add(new Label { Name = "value", FillParent = true, FontSize = Look.CaptionSize, Bold = true, Color = t.accent, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
         var text = card.Add(Look.Column("text", 4));
-        c.GoalLabel = text.Add(look.Text("minutes", Look.BodySize, true));
-        c.CountdownLabel = text.Add(look.Text("countdown", Look.CaptionSize, false, t.contentSecondary));
-        c.GoalDots = dots;
-        c.GoalCard = card;
+        GoalLabel = text.Add(look.Text("minutes", Look.BodySize, true));
+        CountdownLabel = text.Add(look.Text("countdown", Look.CaptionSize, false, t.contentSecondary));
+        GoalDots = dots;
+        GoalCard = card;
     }
 
     // the share of each theme's questions answered right at least once, and the weakest theme to study next
-    private static void Themes(Look look, Node content, UIListenerMain c, TextSlots texts)
+    private void Themes(Look look, Node content)
     {
         var t = look.Theme;
-        texts.Add(content.Add(look.Section("themesTitle")), "HomeThemesSection");
+        Texts.Add(content.Add(look.Section("themesTitle")), "HomeThemesSection");
         var card = content.Add(look.Card("themes"));
         card.Spacing = Look.SmallSpacing;
         var n = Velmora.Core.Controller.Instance?._chapters.les.Length ?? 0;
@@ -215,16 +206,15 @@ public static class HomeLayout
         }
         var weak = card.Add(new Node { Name = "weak", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Stretch = true, FitHeight = true, Y = 4 });
         weak.Add(look.Icon("icon", Glyphs.Bullseye, Look.BodySize, t.contentNegative));
-        c.WeakLabel = weak.Add(look.GrowText("text", Look.CaptionSize, true, t.contentPrimary));
-        var open = weak.Add(look.SecondaryButton("open", c.OpenWeakChapter));
+        WeakLabel = weak.Add(look.GrowText("text", Look.CaptionSize, true, t.contentPrimary));
+        var open = weak.Add(look.SecondaryButton("open", OpenWeakChapter));
         open.Stretch = false;
         open.Width = 110;
         open.Height = 36;
-        texts.Add(Look.Caption(open), "HomeWeakButton");
-        c.ThemeNameLabel = names;
-        c.ThemeBars = bars;
-        c.ThemeValueLabel = values;
-        c.WeakRow = weak;
+        Texts.Add(Look.Caption(open), "HomeWeakButton");
+        ThemeNameLabel = names;
+        ThemeBars = bars;
+        ThemeValueLabel = values;
+        WeakRow = weak;
     }
 }
-

@@ -1,0 +1,58 @@
+using Microsoft.Xna.Framework;
+using Velmora.Engine.UI;
+using Velmora.Layout;
+
+namespace Velmora.Screens;
+
+public sealed partial class UIListenerSettings
+{
+    /// <summary>Builds the screen's tree under the root; runs once at start-up, in drawing order.</summary>
+    public void Build(Look look)
+    {
+        panel = look.Screen("settings", belowHeader: true);
+        scroll = look.Scroll(Look.Canvas(panel));
+        var content = scroll.Content;
+
+        Texts.Add(content.Add(look.Section("feedbackTitle")), "SettingsFeedback");
+        var sound = Row(look, content, "sound", Icons.VolumeUp, "SettingsSound", "SettingsSoundHint", ToggleSound);
+        SoundSwitch = Switch(look, sound);
+        var haptic = Row(look, content, "haptic", Glyphs.Gamepad, "SettingsHaptic", "SettingsHapticHint", ToggleHaptic);
+        HapticSwitch = Switch(look, haptic);
+        var reminder = Row(look, content, "reminder", Glyphs.Bell, "SettingsReminder", "SettingsReminderHint", ToggleReminder);
+        ReminderSwitch = Switch(look, reminder);
+
+        Texts.Add(content.Add(look.Section("generalTitle")), "SettingsGeneral");
+        var language = Row(look, content, "language", Glyphs.Globe, "Language", null, OpenLanguages);
+        languageLabel = language.Add(look.Tag("value", Look.BodySize, false, look.Theme.contentSecondary));
+        language.Add(look.Icon("go", Icons.ChevronRight, Look.SmallIconSize, look.Theme.contentTertiary));
+        var theme = Row(look, content, "theme", Glyphs.Adjust, "SettingsTheme", null, NextTheme);
+        ThemeHintLabel = theme.Require("text").Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
+        ThemeLabel = theme.Add(look.Tag("value", Look.BodySize, false, look.Theme.contentSecondary));
+        var contact = Row(look, content, "contact", Glyphs.Envelope, "SettingsContact", "SettingsContactHint", Contact);
+        emailLabel = contact.Require("text").Add(look.Text("address", Look.BodySize, true, look.Theme.accent));
+        contact.Add(look.Icon("go", Icons.ChevronRight, Look.SmallIconSize, look.Theme.contentTertiary));
+
+        Texts.Add(content.Add(look.Section("dataTitle")), "SettingsData");
+        var delete = Row(look, content, "delete", Glyphs.Trash, "SettingsDelete", "SettingsDeleteHint", DeleteAll, look.Theme.contentNegative);
+        delete.Require<Label>("text/title").Color = look.Theme.contentNegative;
+
+        Focus = look.Focus([sound, haptic, reminder, language, theme, contact, delete], scroll);
+    }
+
+    private Button Row(Look look, Node parent, string name, string icon, string titleKey, string? hintKey, Action onClick, Color? color = null)
+    {
+        var row = parent.Add(look.Row(name, onClick));
+        row.Add(look.IconTile("icon", icon, color, Look.SmallTileSize));
+        var text = row.Add(Look.Column("text"));
+        Texts.Add(text.Add(look.Text("title", Look.BodySize, true)), titleKey);
+        if (hintKey != null) Texts.Add(text.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary)), hintKey);
+        return row;
+    }
+
+    private static ToggleView Switch(Look look, Button row)
+    {
+        var view = look.Switch("switch");
+        row.Add(view.Track);
+        return view;
+    }
+}
