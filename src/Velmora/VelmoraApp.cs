@@ -149,7 +149,7 @@ public sealed class VelmoraApp : IDisposable
         EmptyLayout.Build(look, empty);
         settingsScreen.Build(look);
         LangSettingsLayout.Build(look, lang, localization);
-        HeaderLayout.Build(look, header);
+        header.Build(look);
         OnboardingLayout.Build(look, onboarding);
         LoaderLayout.Build(look, loader);
         SaveNoticeLayout.Build(look, saveNotice);

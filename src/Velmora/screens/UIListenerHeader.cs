@@ -6,6 +6,7 @@ using Velmora.Core;
 using Velmora.Engine;
 using Velmora.Engine.Tweens;
 using Velmora.Engine.UI;
+using Velmora.Layout;
 using Velmora.Study;
 
 namespace Velmora.Screens;
@@ -14,7 +15,7 @@ namespace Velmora.Screens;
 /// The bar over every screen: its title, the back or close button, the bookmark button of a run and the run's
 /// progress (a bar split into right, wrong and unmarked answers, with counts beside check and cross marks).
 /// </summary>
-public sealed class UIListenerHeader : Component, IKeyHandler
+public sealed partial class UIListenerHeader : Component, IKeyHandler
 {
     private const float GrowSeconds = 0.2f;
 
@@ -36,67 +37,67 @@ public sealed class UIListenerHeader : Component, IKeyHandler
     public static UIListenerHeader? Instance { get; private set; }
 
     /// <summary>The whole bar.</summary>
-    public Node panel { get; set; } = new();
+    public Node panel { get; private set; } = null!;
 
     /// <summary>The title.</summary>
-    public Label titleTx { get; set; } = new();
+    public Label titleTx { get; private set; } = null!;
 
     /// <summary>The app's mark, shown beside the title on the home screen.</summary>
-    public Node Logo { get; set; } = new();
+    public Node Logo { get; private set; } = null!;
 
     /// <summary>The back button of lists and settings.</summary>
-    public Button BackButton { get; set; } = new();
+    public Button BackButton { get; private set; } = null!;
 
     /// <summary>The close button of a run.</summary>
-    public Button CloseButton { get; set; } = new();
+    public Button CloseButton { get; private set; } = null!;
 
     /// <summary>The bookmark button of a run.</summary>
-    public Button BookmarkButton { get; set; } = new();
+    public Button BookmarkButton { get; private set; } = null!;
 
     /// <summary>The bookmark glyph, filled or outlined.</summary>
-    public IconLabel BookmarkIcon { get; set; } = new();
+    public IconLabel BookmarkIcon { get; private set; } = null!;
 
     /// <summary>Glyph of a bookmarked question.</summary>
-    public string BookmarkedGlyph { get; set; } = "";
+    public string BookmarkedGlyph { get; } = Glyphs.Bookmark;
 
     /// <summary>Glyph of a question without a bookmark.</summary>
-    public string PlainGlyph { get; set; } = "";
+    public string PlainGlyph { get; } = Glyphs.BookmarkOutline;
 
     /// <summary>The run's progress bar, shown and hidden as a whole.</summary>
-    public Node ProgressBar { get; set; } = new();
+    public Node ProgressBar { get; private set; } = null!;
 
     /// <summary>The bar's track; its parts take shares of its width.</summary>
-    public Node ProgressTrack { get; set; } = new();
+    public Node ProgressTrack { get; private set; } = null!;
 
     /// <summary>Part of the bar for right answers.</summary>
-    public Node ProgressRight { get; set; } = new();
+    public Node ProgressRight { get; private set; } = null!;
 
     /// <summary>Part of the bar for wrong answers.</summary>
-    public Node ProgressWrong { get; set; } = new();
+    public Node ProgressWrong { get; private set; } = null!;
 
     /// <summary>Part of the bar for questions left without a mark (exam answers).</summary>
-    public Node ProgressPlain { get; set; } = new();
+    public Node ProgressPlain { get; private set; } = null!;
 
     /// <summary>The counts beside the title: right, wrong and position.</summary>
-    public Node ProgressCounts { get; set; } = new();
+    public Node ProgressCounts { get; private set; } = null!;
 
     /// <summary>The right and wrong tallies (hidden in an exam, which marks nothing).</summary>
-    public Node Tallies { get; set; } = new();
+    public Node Tallies { get; private set; } = null!;
 
     /// <summary>Number of right answers of the run.</summary>
-    public Label RightLabel { get; set; } = new();
+    public Label RightLabel { get; private set; } = null!;
 
     /// <summary>Number of wrong answers of the run.</summary>
-    public Label WrongLabel { get; set; } = new();
+    public Label WrongLabel { get; private set; } = null!;
 
     /// <summary>The question on screen out of the run's questions.</summary>
-    public Label PositionLabel { get; set; } = new();
+    public Label PositionLabel { get; private set; } = null!;
 
     /// <summary>Width of the full progress bar, layout units, as the last layout pass gave it.</summary>
     public float progressMaxWidth => ProgressTrack.Bounds.Width;
 
     /// <summary>Height of the progress bar, layout units.</summary>
-    public float progressMaxHeight { get; set; } = 4;
+    public float progressMaxHeight => BarHeight;
 
     /// <summary>Questions the run's bar was set up for.</summary>
     public int ProgressCount => count;
