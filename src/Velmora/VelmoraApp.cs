@@ -143,7 +143,7 @@ public sealed class VelmoraApp : IDisposable
         home.Build(look, trend);
         chapters.Build(look, "chapters", content.Chapters);
         exams.Build(look, "exams", content.Tickets);
-        QuestionLayout.Build(look, question);
+        question.Build(look);
         ResultLayout.Build(look, result);
         CorrectionLayout.Build(look, correction);
         EmptyLayout.Build(look, empty);

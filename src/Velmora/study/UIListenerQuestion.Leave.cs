@@ -15,10 +15,10 @@ public sealed partial class UIListenerQuestion
     public int Series { get; private set; } = -1;
 
     /// <summary>The question asking whether to leave a chapter run part-way.</summary>
-    public Node LeavePanel { get; set; } = new();
+    public Node LeavePanel { get; private set; } = null!;
 
     /// <summary>The leave question's text (how many answers would be left behind).</summary>
-    public Label LeaveLabel { get; set; } = new();
+    public Label LeaveLabel { get; private set; } = null!;
 
     /// <summary>True while the leave question is open.</summary>
     public bool LeaveOpen => LeavePanel.Visible;

@@ -27,37 +27,37 @@ public sealed partial class UIListenerQuestion
     public float TimeLeft { get; private set; }
 
     /// <summary>The countdown strip; shown in an exam in real conditions only.</summary>
-    public Node TimerStrip { get; set; } = new();
+    public Node TimerStrip { get; private set; } = null!;
 
     /// <summary>The countdown's bar: the share of the question's time left.</summary>
-    public ProgressBar TimerBar { get; set; } = new();
+    public ProgressBar TimerBar { get; private set; } = null!;
 
     /// <summary>The seconds left, in words.</summary>
-    public Label TimerLabel { get; set; } = new();
+    public Label TimerLabel { get; private set; } = null!;
 
     /// <summary>The confirmation over the run before it is abandoned.</summary>
-    public Node AbandonPanel { get; set; } = new();
+    public Node AbandonPanel { get; private set; } = null!;
 
     /// <summary>The confirmation's title.</summary>
-    public Label AbandonTitleLabel { get; set; } = new();
+    public Label AbandonTitleLabel { get; private set; } = null!;
 
     /// <summary>The confirmation's line: an abandoned run is not recorded.</summary>
-    public Label AbandonTextLabel { get; set; } = new();
+    public Label AbandonTextLabel { get; private set; } = null!;
 
     /// <summary>The caption of the button that abandons.</summary>
-    public Label AbandonQuitLabel { get; set; } = new();
+    public Label AbandonQuitLabel { get; private set; } = null!;
 
     /// <summary>The caption of the button that goes back to the run.</summary>
-    public Label AbandonStayLabel { get; set; } = new();
+    public Label AbandonStayLabel { get; private set; } = null!;
 
     /// <summary>Keyboard focus over the confirmation's two buttons.</summary>
-    public RowFocus AbandonFocus { get; set; } = RowFocus.None;
+    public RowFocus AbandonFocus { get; private set; } = RowFocus.None;
 
     /// <summary>The veil over the home screen kept beside a run, its results or its correction in a wide window.</summary>
-    public Node HomeVeil { get; set; } = new();
+    public Node HomeVeil { get; private set; } = null!;
 
     /// <summary>The veil's line: why home does not open, and how to get back to it.</summary>
-    public Label HomeVeilLabel { get; set; } = new();
+    public Label HomeVeilLabel { get; private set; } = null!;
 
     /// <summary>
     /// A click on the veiled home: during a run it asks what Esc asks (or closes a run with nothing to lose); over

@@ -13,22 +13,22 @@ public sealed partial class UIListenerQuestion
     private bool validating;
 
     /// <summary>"Several answers possible" above the options; shown for a question with more than one right option.</summary>
-    public Node SeveralHint { get; set; } = new();
+    public Node SeveralHint { get; private set; } = null!;
 
     /// <summary>The caption of <see cref="SeveralHint"/>.</summary>
-    public Label SeveralLabel { get; set; } = new();
+    public Label SeveralLabel { get; private set; } = null!;
 
     /// <summary>The wording of the two parts of a double question, above options A–B and C–D; hidden otherwise.</summary>
-    public Label[] PartLabel { get; set; } = [new(), new()];
+    public Label[] PartLabel { get; private set; } = [];
 
     /// <summary>The row holding the validate button; shown while the question on screen is answered by validating.</summary>
-    public Node ValidateBar { get; set; } = new();
+    public Node ValidateBar { get; private set; } = null!;
 
     /// <summary>The validate button: enabled once at least one option is ticked and the question is not yet answered.</summary>
-    public Button ValidateButton { get; set; } = new();
+    public Button ValidateButton { get; private set; } = null!;
 
     /// <summary>The caption of the validate button.</summary>
-    public Label ValidateLabel { get; set; } = new();
+    public Label ValidateLabel { get; private set; } = null!;
 
     /// <summary>
     /// When set, every question of the next run (one right option or several) is answered by ticking and then

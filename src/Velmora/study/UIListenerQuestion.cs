@@ -42,67 +42,67 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
     // ---- scene-wired nodes, set by the screen's layout ----
 
     /// <summary>The whole screen.</summary>
-    public Node panel { get; set; } = new();
+    public Node panel { get; private set; } = null!;
 
     /// <summary>The screen's drawing layer, enabled when a run opens.</summary>
-    public Layer panelCanvas { get; set; } = new();
+    public Layer panelCanvas { get; private set; } = null!;
 
     /// <summary>The footer with the answer status, the tip button and the next button; hidden in exams.</summary>
-    public Node qstFooter { get; set; } = new();
+    public Node qstFooter { get; private set; } = null!;
 
     /// <summary>The question's picture.</summary>
-    public ImageNode qstRawImage { get; set; } = new();
+    public ImageNode qstRawImage { get; private set; } = null!;
 
     /// <summary>The frame around the picture; the wheel and vertical drags over it zoom the picture.</summary>
-    public ScrollView QuestionImageView { get; set; } = new();
+    public ScrollView QuestionImageView { get; private set; } = null!;
 
     /// <summary>The scrolled question: picture, text and options.</summary>
-    public ScrollView scroll { get; set; } = new();
+    public ScrollView scroll { get; private set; } = null!;
 
     /// <summary>The button that opens the explanation; shown once a question is answered outside exams.</summary>
-    public Button hint { get; set; } = new();
+    public Button hint { get; private set; } = null!;
 
     /// <summary>The button that moves on to the next question; enabled once the question is answered.</summary>
-    public Button nextQstBt { get; set; } = new();
+    public Button nextQstBt { get; private set; } = null!;
 
     /// <summary>The question's wording.</summary>
-    public Label qstTx { get; set; } = new();
+    public Label qstTx { get; private set; } = null!;
 
     /// <summary>"Question n of m" above the question.</summary>
-    public Label QuestionCounterLabel { get; set; } = new();
+    public Label QuestionCounterLabel { get; private set; } = null!;
 
     /// <summary>The footer's status line: a prompt, then whether the answer was right.</summary>
-    public Label StatusLabel { get; set; } = new();
+    public Label StatusLabel { get; private set; } = null!;
 
     /// <summary>The icon in front of the status line.</summary>
-    public IconLabel StatusIcon { get; set; } = new();
+    public IconLabel StatusIcon { get; private set; } = null!;
 
     /// <summary>The status strip behind the status line.</summary>
-    public RoundRect StatusBar { get; set; } = new();
+    public RoundRect StatusBar { get; private set; } = null!;
 
     /// <summary>The caption of the tip button.</summary>
-    public Label HintLabel { get; set; } = new();
+    public Label HintLabel { get; private set; } = null!;
 
     /// <summary>The caption of the next button.</summary>
-    public Label NextLabel { get; set; } = new();
+    public Label NextLabel { get; private set; } = null!;
 
     /// <summary>The explanation slider over the screen.</summary>
-    public Node ExplanationPanel { get; set; } = new();
+    public Node ExplanationPanel { get; private set; } = null!;
 
     /// <summary>The dimmed backdrop of the slider; clicking it closes the slider.</summary>
-    public Node ExplanationVeil { get; set; } = new();
+    public Node ExplanationVeil { get; private set; } = null!;
 
     /// <summary>The sheet that slides up with the explanation.</summary>
-    public Node ExplanationSheet { get; set; } = new();
+    public Node ExplanationSheet { get; private set; } = null!;
 
     /// <summary>The slider's title.</summary>
-    public Label ExplanationTitleLabel { get; set; } = new();
+    public Label ExplanationTitleLabel { get; private set; } = null!;
 
     /// <summary>The explanation of the question on screen.</summary>
-    public Label ExplanationLabel { get; set; } = new();
+    public Label ExplanationLabel { get; private set; } = null!;
 
     /// <summary>The caption of the slider's close button.</summary>
-    public Label ExplanationCloseLabel { get; set; } = new();
+    public Label ExplanationCloseLabel { get; private set; } = null!;
 
     /// <summary>The option slots, in slot order; their buttons are <see cref="optionsBt"/>.</summary>
     public OptionSlot[] OptionSlots
@@ -197,13 +197,13 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
     }
 
     /// <summary>The leave question's title.</summary>
-    public Label LeaveTitleLabel { get; set; } = new();
+    public Label LeaveTitleLabel { get; private set; } = null!;
 
     /// <summary>The caption of the leave question's "stay" button.</summary>
-    public Label LeaveStayLabel { get; set; } = new();
+    public Label LeaveStayLabel { get; private set; } = null!;
 
     /// <summary>The caption of the leave question's "leave" button.</summary>
-    public Label LeaveGoLabel { get; set; } = new();
+    public Label LeaveGoLabel { get; private set; } = null!;
 
     /// <summary>Shuffles the array in place so that every order is equally likely (Fisher–Yates).</summary>
     public static void ShuffleInPlace(int[] array, Random random)

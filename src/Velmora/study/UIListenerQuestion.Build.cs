@@ -1,0 +1,238 @@
+using Microsoft.Xna.Framework;
+using Velmora.Engine.UI;
+using Velmora.Layout;
+
+namespace Velmora.Study;
+
+public sealed partial class UIListenerQuestion
+{
+    /// <summary>Height of the frame around a question picture until the picture gives its own.</summary>
+    public const float PictureHeight = 250f;
+
+    /// <summary>Builds the screen's tree under the root; runs once at start-up, in drawing order.</summary>
+    public void Build(Look look)
+    {
+        var t = look.Theme;
+        panel = look.Screen("question", belowHeader: true);
+        var canvas = Look.Canvas(panel);
+        canvas.Stack = Stack.Vertical;
+
+        BuildTimer(look, canvas);
+        scroll = canvas.Add(new ScrollView { Name = "scroll", Grow = true, Stretch = true, Padding = new Insets(Look.Margin, 12, Look.Margin, 20) });
+        var content = scroll.Content;
+        content.Spacing = Look.RowSpacing;
+        QuestionCounterLabel = content.Add(look.Text("counter", Look.CaptionSize, true, look.Theme.contentSecondary));
+        BuildPicture(look, content);
+        qstTx = content.Add(look.Text("text", Look.HeadingSize, true));
+        qstTx.LineSpacing = 1.1f;
+        var several = content.Add(new Node { Name = "several", Stretch = true, Height = 22, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Visible = false });
+        several.Add(new IconLabel { Name = "icon", Icon = Icons.CheckSquare, FontSize = Look.InlineIconSize, Color = t.accent, Width = Look.BodySize });
+        SeveralLabel = several.Add(new Label { Name = "text", FontSize = Look.CaptionSize, Bold = true, Color = t.accent });
+        SeveralHint = several;
+        var options = content.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = Look.Gap, Stretch = true, FitHeight = true });
+        // a double question's two parts each have their wording above their two cards
+        var parts = new Label[2];
+        var cards = new OptionSlot[MaxOptions];
+        for (var i = 0; i < cards.Length; i++)
+        {
+            if (i is 0 or 2)
+            {
+                var part = options.Add(look.Text("part" + (i / 2), Look.BodySize, true));
+                part.Visible = false;
+                parts[i / 2] = part;
+            }
+            cards[i] = BuildOptionCard(look, options, i);
+        }
+        OptionSlots = cards;
+        PartLabel = parts;
+
+        BuildValidate(look, canvas);
+        canvas.Add(new RoundRect { Name = "divider", Stretch = true, Height = 1, Fill = t.itemBorder });
+        BuildFooter(look, canvas);
+        BuildExplanation(look, panel);
+        BuildConfirm(look, panel);
+        BuildLeave(look, panel);
+        panelCanvas = canvas;
+    }
+
+    // The picture sits in a scroll view that hands the wheel and vertical drags over it to the screen, which reads
+    // them as zoom; the picture itself stays put.
+    private void BuildPicture(Look look, Node content)
+    {
+        var view = content.Add(new ScrollView { Name = "picture", Stretch = true, Height = PictureHeight, Visible = false });
+        view.Scrolled = ZoomByScroll;
+        view.Add(new RoundRect { Name = "bg", FillParent = true, Fill = look.Theme.surfaceSecondary, CornerRadius = Look.Radius });
+        qstRawImage = view.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
+        view.Add(new Button { Name = "zoom", FillParent = true, CornerRadius = Look.Radius, Clicked = TogglePictureZoom });
+        var corner = view.Add(new Node { Name = "corner", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, CrossAlign = Placement.End, Padding = 8 });
+        var badge = corner.Add(new RoundRect { Name = "badge", Width = Look.ZoomBadgeSize, Height = Look.ZoomBadgeSize, CornerRadius = Look.ZoomBadgeSize / 2, Fill = Look.Faded(look.Theme.contentPrimary, 0.55f) });
+        badge.Add(new IconLabel { Name = "icon", Icon = Icons.SearchPlus, FontSize = Look.InlineIconSize, Color = look.Theme.surface, FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        QuestionImageView = view;
+    }
+
+    // Below the scrolled question and above the footer, so the button stays in reach however long the options are
+    // and in exams too, where the footer is hidden.
+    private void BuildValidate(Look look, Node canvas)
+    {
+        var bar = canvas.Add(new Node { Name = "validate", Stretch = true, FitHeight = true, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, 4, Look.Margin, 12), Visible = false });
+        var button = bar.Add(look.PrimaryButton("button", Validate));
+        button.Interactable = false;
+        ValidateLabel = Look.Caption(button);
+        ValidateButton = button;
+        ValidateBar = bar;
+    }
+
+    private void BuildFooter(Look look, Node canvas)
+    {
+        var t = look.Theme;
+        var footer = canvas.Add(new RoundRect { Name = "footer", Stretch = true, FitHeight = true, Fill = t.surface, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, 12, Look.Margin, 16), Spacing = Look.Gap, Visible = false });
+        var status = footer.Add(new RoundRect { Name = "status", Stretch = true, Height = 40, CornerRadius = Look.StatusRadius, Fill = t.surfaceSecondary, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(12, 0), Spacing = Look.SmallSpacing });
+        StatusIcon = status.Add(new IconLabel { Name = "icon", Width = Look.HeaderIconSize, FontSize = Look.StatusIconSize, Color = t.contentSecondary });
+        StatusLabel = status.Add(new Label { Name = "text", FontSize = Look.BodySize, Bold = true, Color = t.contentSecondary });
+        StatusBar = status;
+
+        var buttons = footer.Add(new Node { Name = "buttons", Stretch = true, Height = 50, Stack = Stack.Horizontal, Spacing = Look.Gap });
+        var hint = buttons.Add(look.SecondaryButton("hint", HintBtnClick));
+        hint.Stretch = true;
+        hint.Width = 150;
+        var hintCaption = Look.Caption(hint);
+        hintCaption.FillParent = false;
+        hint.Stack = Stack.Horizontal;
+        hint.MainAlign = Placement.Center;
+        hint.CrossAlign = Placement.Center;
+        hint.Spacing = Look.SmallSpacing;
+        hint.Remove(hintCaption);
+        hint.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = Look.StatusIconSize, Color = t.accent, Width = Look.MarkIconSize });
+        hint.Add(hintCaption);
+        hint.Visible = false;
+        HintLabel = hintCaption;
+        this.hint = hint;
+
+        var next = buttons.Add(look.PrimaryButton("next", NextQuestionBtnClick));
+        next.Grow = true;
+        next.Interactable = false;
+        NextLabel = Look.Caption(next);
+        nextQstBt = next;
+        qstFooter = footer;
+    }
+
+    private void BuildLeave(Look look, Node panel)
+    {
+        var t = look.Theme;
+        var overlay = panel.Add(new Node { Name = "leave", FillParent = true, BlocksInput = true, Visible = false });
+        overlay.Add(new Button { Name = "veil", FillParent = true, Fill = t.scrim, Clicked = StayInRun });
+        var middle = overlay.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center });
+        var card = middle.Add(look.Card("card", 20));
+        card.Stretch = false;
+        card.Width = Look.DialogWidth;
+        card.Spacing = Look.RowSpacing;
+        LeaveTitleLabel = card.Add(look.Text("title", Look.HeadingSize, true));
+        LeaveLabel = card.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));
+        var stay = card.Add(look.PrimaryButton("stay", StayInRun));
+        LeaveStayLabel = Look.Caption(stay);
+        var go = card.Add(look.SecondaryButton("go", LeaveRun));
+        LeaveGoLabel = Look.Caption(go);
+        LeavePanel = overlay;
+    }
+
+    private void BuildExplanation(Look look, Node panel)
+    {
+        var t = look.Theme;
+        var overlay = panel.Add(new Node { Name = "explanation", FillParent = true, Stack = Stack.Vertical, Padding = new Insets(0, Look.HeaderHeight, 0, 0), ClipChildren = true, BlocksInput = true, Visible = false });
+        // the question above the sheet stays as it is, readable; a click on it closes the sheet
+        var veil = overlay.Add(new Button { Name = "veil", Grow = true, Stretch = true, Fill = Color.Transparent, Clicked = CloseHint });
+        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 22), Spacing = Look.RowSpacing });
+        var head = sheet.Add(new Node { Name = "head", Stretch = true, Height = 28, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.Gap });
+        head.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = Look.HeaderIconSize, Color = t.accent, Width = Look.FigureSize });
+        ExplanationTitleLabel = head.Add(new Label { Name = "title", FontSize = Look.HeadingSize, Bold = true, Color = t.contentPrimary });
+        ExplanationLabel = sheet.Add(look.Text("text", Look.BodySize));
+        ExplanationLabel.LineSpacing = 1.15f;
+        var close = sheet.Add(look.SecondaryButton("close", CloseHint));
+        ExplanationCloseLabel = Look.Caption(close);
+        ExplanationVeil = veil;
+        ExplanationSheet = sheet;
+        ExplanationPanel = overlay;
+    }
+
+    private const float TimerBarHeight = 8f;
+
+    // the countdown strip at the top of the canvas (above the scrolled question), hidden until an exam in real conditions opens
+    private void BuildTimer(Look look, Node canvas)
+    {
+        var t = look.Theme;
+        var strip = canvas.Add(new Node { Name = "timer", Stretch = true, FitHeight = true, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.Gap, Padding = new Insets(Look.Margin, 10, Look.Margin, 0), Visible = false });
+        strip.Add(look.Icon("icon", Icons.Clock, Look.InlineIconSize, t.contentSecondary));
+        var bar = strip.Add(new ProgressBar(TimerBarHeight) { Name = "bar", Width = 1, Grow = true, Fill = t.bgNeutralSecondary, FillColor = t.accent });
+        TimerLabel = strip.Add(new Label { Name = "seconds", FontSize = Look.BodySize, Bold = true, Color = t.contentPrimary, Width = 44, Align = Align.Right });
+        TimerBar = bar;
+        TimerStrip = strip;
+    }
+
+    // the confirmation shown over an exam in real conditions before it is abandoned
+    private void BuildConfirm(Look look, Node panel)
+    {
+        var t = look.Theme;
+        var overlay = panel.Add(new Node { Name = "abandon", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(24, Look.HeaderHeight, 24, 0), BlocksInput = true, Visible = false });
+        overlay.Add(new RoundRect { Name = "veil", FillParent = true, Fill = t.scrim });
+        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 20), Spacing = Look.Gap });
+        AbandonTitleLabel = sheet.Add(look.Text("title", Look.HeadingSize, true));
+        AbandonTextLabel = sheet.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));
+        var buttons = sheet.Add(new Node { Name = "buttons", Stretch = true, Height = 50, Stack = Stack.Horizontal, Spacing = Look.Gap, Y = 6 });
+        var quit = buttons.Add(look.SecondaryButton("quit", AbandonRun));
+        quit.Width = 1;
+        quit.Grow = true;
+        var stay = buttons.Add(look.PrimaryButton("stay", ResumeRun));
+        stay.Width = 1;
+        stay.Grow = true;
+        AbandonQuitLabel = Look.Caption(quit);
+        AbandonStayLabel = Look.Caption(stay);
+        AbandonPanel = overlay;
+        AbandonFocus = look.Focus([quit, stay], null, columns: 2);
+
+        // a wide window keeps home beside the side pane: while a run, its results or its correction are open there it is
+        // dimmed, says why, and a click on it asks what Esc asks
+        HomeVeil = look.UI.Root.Require("home").Add(new Button { Name = "busy", FillParent = true, Fill = t.scrim, Clicked = HomeVeilClick, Visible = false, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(32, 0, 32, 0) });
+        var card = HomeVeil.Add(look.Card("card", 18));
+        HomeVeilLabel = card.Add(look.Text("why", Look.BodySize, true, align: Align.Center));
+    }
+
+    // the letters of the slots, which are also their keys
+    private const string Letters = "ABCDE";
+
+    private const float Badge = 30f;
+
+    // answer card i: a letter badge, the option's text and a mark under a transparent button, hidden until a question shows it
+    private OptionSlot BuildOptionCard(Look look, Node parent, int i)
+    {
+        var t = look.Theme;
+        var card = parent.Add(new RoundRect
+        {
+            Name = "option" + i,
+            Fill = t.surface,
+            BorderColor = t.itemBorder,
+            BorderWidth = 1,
+            CornerRadius = Look.Radius,
+            Stack = Stack.Vertical,
+            Stretch = true,
+            FitHeight = true,
+            // room for the badge on the left and the mark on the right; the text wraps between them
+            Padding = new Insets(14 + Badge + 12, 15, 44, 15),
+            Visible = false,
+        });
+        var text = card.Add(look.Text("text", Look.BodySize));
+        var note = card.Add(look.Text("note", Look.CaptionSize, true, t.contentSecondary));
+        note.Visible = false;
+
+        var lead = card.Add(new Node { Name = "lead", FillParent = true, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(14, 0, 0, 0) });
+        var badge = lead.Add(new RoundRect { Name = "badge", Width = Badge, Height = Badge, CornerRadius = Badge / 2, Fill = t.surfaceSecondary });
+        var letter = badge.Add(new Label { Name = "letter", Text = Letters[i].ToString(), FillParent = true, FontSize = Look.BodySize, Bold = true, Color = t.contentSecondary, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+
+        var trail = card.Add(new Node { Name = "trail", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, CrossAlign = Placement.Center, Padding = new Insets(0, 0, 14, 0) });
+        var mark = trail.Add(new IconLabel { Name = "mark", Width = Look.FigureSize, FontSize = Look.HeaderIconSize, Visible = false });
+
+        Action[] clicks = [CheckAnswer1, CheckAnswer2, CheckAnswer3, CheckAnswer4, CheckAnswer5];
+        // the button lies over the card and draws nothing, so locking it after an answer does not dim the marks
+        var button = card.Add(new Button { Name = "button", FillParent = true, CornerRadius = Look.Radius, Clicked = clicks[i], Interactable = false });
+        return new OptionSlot { Card = card, Button = button, Text = text, Badge = badge, Letter = letter, Mark = mark, Note = note };
+    }
+}
