@@ -144,7 +144,7 @@ public sealed class VelmoraApp : IDisposable
         chapters.Build(look, "chapters", content.Chapters);
         exams.Build(look, "exams", content.Tickets);
         question.Build(look);
-        ResultLayout.Build(look, result);
+        result.Build(look);
         CorrectionLayout.Build(look, correction);
         EmptyLayout.Build(look, empty);
         settingsScreen.Build(look);

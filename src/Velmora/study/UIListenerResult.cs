@@ -31,100 +31,100 @@ public sealed partial class UIListenerResult : Component, IKeyHandler
     // ---- scene-wired nodes, set by the screen's layout ----
 
     /// <summary>The whole screen.</summary>
-    public Node panel { get; set; } = new();
+    public Node panel { get; private set; } = null!;
 
     /// <summary>The screen's drawing layer, enabled when the screen opens.</summary>
-    public Layer panelCanvas { get; set; } = new();
+    public Layer panelCanvas { get; private set; } = null!;
 
     /// <summary>The verdict's title.</summary>
-    public Label titleTx { get; set; } = new();
+    public Label titleTx { get; private set; } = null!;
 
     /// <summary>The verdict's description.</summary>
-    public Label descriptionTx { get; set; } = new();
+    public Label descriptionTx { get; private set; } = null!;
 
     /// <summary>The heading above the answer bars.</summary>
-    public Label yourAnswersTx { get; set; } = new();
+    public Label yourAnswersTx { get; private set; } = null!;
 
     /// <summary>Time spent, minutes and seconds.</summary>
-    public Label timeSpentTx { get; set; } = new();
+    public Label timeSpentTx { get; private set; } = null!;
 
     /// <summary>The caption under the time spent.</summary>
-    public Label TimeCaptionLabel { get; set; } = new();
+    public Label TimeCaptionLabel { get; private set; } = null!;
 
     /// <summary>The score in percent.</summary>
-    public Label percentageTx { get; set; } = new();
+    public Label percentageTx { get; private set; } = null!;
 
     /// <summary>The caption under the score.</summary>
-    public Label ScoreCaptionLabel { get; set; } = new();
+    public Label ScoreCaptionLabel { get; private set; } = null!;
 
     /// <summary>Caption of the right-answer counter.</summary>
-    public Label correctTitleTx { get; set; } = new();
+    public Label correctTitleTx { get; private set; } = null!;
 
     /// <summary>Caption of the wrong-answer counter.</summary>
-    public Label incorrectTitleTx { get; set; } = new();
+    public Label incorrectTitleTx { get; private set; } = null!;
 
     /// <summary>The right-answer counter.</summary>
-    public Label correctDigitTx { get; set; } = new();
+    public Label correctDigitTx { get; private set; } = null!;
 
     /// <summary>The wrong-answer counter.</summary>
-    public Label incorrectDigitTx { get; set; } = new();
+    public Label incorrectDigitTx { get; private set; } = null!;
 
     /// <summary>The Continue button's caption.</summary>
-    public Label nextBtTx { get; set; } = new();
+    public Label nextBtTx { get; private set; } = null!;
 
     /// <summary>The Continue button, shown once the whole sequence has played.</summary>
-    public Button nextBt { get; set; } = new();
+    public Button nextBt { get; private set; } = null!;
 
     /// <summary>The button that opens the correction of the run, shown beside Continue.</summary>
-    public Button CorrectionButton { get; set; } = new();
+    public Button CorrectionButton { get; private set; } = null!;
 
     /// <summary>The correction button's caption.</summary>
-    public Label CorrectionButtonLabel { get; set; } = new();
+    public Label CorrectionButtonLabel { get; private set; } = null!;
 
     /// <summary>A veil over the screen while the count-up plays; a click on it skips to the end.</summary>
-    public Button SkipButton { get; set; } = new();
+    public Button SkipButton { get; private set; } = null!;
 
     /// <summary>The line under a ticket's verdict when the real exam would not have been passed.</summary>
-    public Label ExamNoteLabel { get; set; } = new();
+    public Label ExamNoteLabel { get; private set; } = null!;
 
     /// <summary>Verdict picture of a near-perfect score.</summary>
-    public Node imCup { get; set; } = new();
+    public Node imCup { get; private set; } = null!;
 
     /// <summary>Verdict picture of a passed run that is not an exam.</summary>
-    public Node imPassChapters { get; set; } = new();
+    public Node imPassChapters { get; private set; } = null!;
 
     /// <summary>Verdict picture of a failed run that is not an exam.</summary>
-    public Node imFailChapters { get; set; } = new();
+    public Node imFailChapters { get; private set; } = null!;
 
     /// <summary>Verdict picture of a passed exam.</summary>
-    public Node imPassExam { get; set; } = new();
+    public Node imPassExam { get; private set; } = null!;
 
     /// <summary>Verdict picture of a failed exam.</summary>
-    public Node imFailExam { get; set; } = new();
+    public Node imFailExam { get; private set; } = null!;
 
     /// <summary>The bar of right answers, growing from the left.</summary>
-    public RoundRect correctAnsBar { get; set; } = new();
+    public RoundRect correctAnsBar { get; private set; } = null!;
 
     /// <summary>The bar of wrong answers, growing from the right.</summary>
-    public RoundRect incorrectAnsBar { get; set; } = new();
+    public RoundRect incorrectAnsBar { get; private set; } = null!;
 
     /// <summary>Fade group of the score.</summary>
-    public Node percentageCG { get; set; } = new();
+    public Node percentageCG { get; private set; } = null!;
 
     /// <summary>Fade group of the time spent.</summary>
-    public Node timeSpentCG { get; set; } = new();
+    public Node timeSpentCG { get; private set; } = null!;
 
     /// <summary>Fade group of the right-answer counter.</summary>
-    public Node correctAnsCG { get; set; } = new();
+    public Node correctAnsCG { get; private set; } = null!;
 
     /// <summary>Fade group of the wrong-answer counter.</summary>
-    public Node incorrectAnsCG { get; set; } = new();
+    public Node incorrectAnsCG { get; private set; } = null!;
 
     /// <summary>Full width of the bar area, in layout units: the area's laid-out width, read as the bars start.</summary>
     public float maxWidth { get; set; } = 300f;
 
     /// <summary>The area the two answer bars share; it spans the answers card.</summary>
-    public Node BarArea { get; set; } = new();
+    public Node BarArea { get; private set; } = null!;
 
     /// <summary>The text lookup of the current language, or null before the hub exists.</summary>
     public LocalizationSystem? localizationSystem => UIManager.Instance?.localizationSystem;

@@ -132,7 +132,7 @@ public sealed class ResultsScreenTests
         Assert.Equal((right.ToString(), wrong.ToString()), (Result.correctDigitTx.Text, Result.incorrectDigitTx.Text));
         // the bar area spans the answers card, less its padding
         var max = Result.maxWidth;
-        Assert.Equal(app.UI.Root.Require("results/canvas/scroll/Content/answers").Bounds.Width - 2 * Velmora.Layout.ResultLayout.CardPadding, max, 3);
+        Assert.Equal(app.UI.Root.Require("results/canvas/scroll/Content/answers").Bounds.Width - 2 * UIListenerResult.CardPadding, max, 3);
         Assert.Equal(correctShare * max + correctUnits, Result.correctAnsBar.Width, 3);
         Assert.Equal(incorrectShare * max + incorrectUnits, Result.incorrectAnsBar.Width, 3);
         // on the way no bar is ever wider than it ends: a run with mistakes never shows a full green bar
