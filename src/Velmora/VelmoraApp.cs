@@ -145,7 +145,7 @@ public sealed class VelmoraApp : IDisposable
         exams.Build(look, "exams", content.Tickets);
         question.Build(look);
         result.Build(look);
-        CorrectionLayout.Build(look, correction);
+        correction.Build(look);
         EmptyLayout.Build(look, empty);
         settingsScreen.Build(look);
         LangSettingsLayout.Build(look, lang, localization);

@@ -13,7 +13,7 @@ namespace Velmora.Study;
 /// learner's answer, the right answer or answers, the picture (small, a click shows it large) and the explanation.
 /// A switch keeps only the mistakes. It reads the run's own record, so it stores nothing.
 /// </summary>
-public sealed class UIListenerCorrection : Component, IKeyHandler
+public sealed partial class UIListenerCorrection : Component, IKeyHandler
 {
     /// <summary>Key that turns the mistakes-only switch on or off.</summary>
     public const Keys MistakesKey = Keys.E;
@@ -28,46 +28,40 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
     // ---- scene-wired nodes, set by the screen's layout ----
 
     /// <summary>The whole screen.</summary>
-    public Node panel { get; set; } = new();
+    public Node panel { get; private set; } = null!;
 
     /// <summary>The screen's drawing layer.</summary>
-    public Layer panelCanvas { get; set; } = new();
+    public Layer panelCanvas { get; private set; } = null!;
 
     /// <summary>The scrolled content.</summary>
-    public ScrollView scroll { get; set; } = new();
+    public ScrollView scroll { get; private set; } = null!;
 
     /// <summary>"n questions · m mistakes" at the top.</summary>
-    public Label SummaryLabel { get; set; } = new();
+    public Label SummaryLabel { get; private set; } = null!;
 
     /// <summary>The row of the mistakes-only switch.</summary>
-    public Button FilterButton { get; set; } = new();
+    public Button FilterButton { get; private set; } = null!;
 
     /// <summary>The switch's caption.</summary>
-    public Label FilterLabel { get; set; } = new();
+    public Label FilterLabel { get; private set; } = null!;
 
     /// <summary>The line under the switch's caption (its key).</summary>
-    public Label FilterHintLabel { get; set; } = new();
+    public Label FilterHintLabel { get; private set; } = null!;
 
     /// <summary>The mistakes-only switch.</summary>
-    public ToggleView MistakesSwitch { get; set; } = ToggleView.Detached();
+    public ToggleView MistakesSwitch { get; private set; } = null!;
 
     /// <summary>Shown instead of the cards when the switch leaves none.</summary>
-    public Label EmptyLabel { get; set; } = new();
+    public Label EmptyLabel { get; private set; } = null!;
 
     /// <summary>The node the cards are added to.</summary>
-    public Node List { get; set; } = new();
+    public Node List { get; private set; } = null!;
 
     /// <summary>The overlay that shows a picture large.</summary>
-    public Button LargePanel { get; set; } = new();
+    public Button LargePanel { get; private set; } = null!;
 
     /// <summary>The large picture.</summary>
-    public ImageNode LargePicture { get; set; } = new();
-
-    /// <summary>Builds card i under the list; given by the layout.</summary>
-    public Func<Node, int, CorrectionCard> CardFactory { get; set; } = (_, _) => throw new InvalidOperationException("the correction has no layout");
-
-    /// <summary>Makes the keyboard focus over the shown cards; given by the layout.</summary>
-    public Func<IReadOnlyList<Button>, RowFocus> FocusFactory { get; set; } = _ => RowFocus.None;
+    public ImageNode LargePicture { get; private set; } = null!;
 
     /// <summary>Keyboard focus over the shown cards.</summary>
     public RowFocus Focus { get; private set; } = RowFocus.None;
@@ -233,7 +227,7 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
             EmptyLabel.Text = l.GetText("CorrNoMistakes");
         }
         EmptyLabel.Visible = Shown.Count == 0;
-        while (cards.Count < Shown.Count) cards.Add(CardFactory(List, cards.Count));
+        while (cards.Count < Shown.Count) cards.Add(AddCard(List, cards.Count));
         numberOfCard.Clear();
         for (var i = 0; i < cards.Count; i++)
         {
@@ -249,7 +243,7 @@ public sealed class UIListenerCorrection : Component, IKeyHandler
             if (l != null) FillCard(card, Shown[i], picked[i].Position, all.Count, l);
         }
         Focus.Clear();
-        Focus = FocusFactory(cards.Take(Shown.Count).Select(c => c.Card).ToArray());
+        Focus = look.Focus(cards.Take(Shown.Count).Select(c => c.Card).ToArray(), scroll);
     }
 
     private void FillCard(CorrectionCard card, RunAnswer entry, int position, int count, LocalizationSystem l)

@@ -1,51 +1,49 @@
 using Velmora.Engine.UI;
-using Velmora.Study;
+using Velmora.Layout;
 
-namespace Velmora.Layout;
+namespace Velmora.Study;
 
-/// <summary>The correction after a run: a summary, the mistakes-only switch, one card per question, and the large picture.</summary>
-public static class CorrectionLayout
+public sealed partial class UIListenerCorrection
 {
     private const float ThumbWidth = 96f;
     private const float ThumbHeight = 66f;
 
-    /// <summary>Builds the screen, wires the component's fields and gives it the factory of its cards.</summary>
-    public static void Build(Look look, UIListenerCorrection c)
-    {
-        var panel = look.Screen("correction", belowHeader: true);
-        var canvas = Look.Canvas(panel);
-        var scroll = look.Scroll(canvas);
-        var content = scroll.Content;
-        c.SummaryLabel = content.Add(look.Text("summary", Look.HeadingSize, true));
+    private Look look = null!;
 
-        var filter = content.Add(look.Row("filter", c.ToggleMistakesOnly));
+    /// <summary>Builds the screen's tree under the root (its cards are added as runs need them); runs once at start-up, in drawing order.</summary>
+    public void Build(Look look)
+    {
+        this.look = look;
+        panel = look.Screen("correction", belowHeader: true);
+        var canvas = Look.Canvas(panel);
+        scroll = look.Scroll(canvas);
+        var content = scroll.Content;
+        SummaryLabel = content.Add(look.Text("summary", Look.HeadingSize, true));
+
+        var filter = content.Add(look.Row("filter", ToggleMistakesOnly));
         filter.Add(look.Icon("icon", Glyphs.TimesCircle, Look.MarkIconSize, look.Theme.contentNegative));
         var filterText = filter.Add(Look.Column("text"));
-        c.FilterLabel = filterText.Add(look.Text("title", Look.BodySize, true));
-        c.FilterHintLabel = filterText.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
+        FilterLabel = filterText.Add(look.Text("title", Look.BodySize, true));
+        FilterHintLabel = filterText.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
         var toggle = look.Switch("switch");
         filter.Add(toggle.Track);
-        c.MistakesSwitch = toggle;
-        c.FilterButton = filter;
+        MistakesSwitch = toggle;
+        FilterButton = filter;
 
-        c.EmptyLabel = content.Add(look.Text("empty", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
-        c.EmptyLabel.Visible = false;
+        EmptyLabel = content.Add(look.Text("empty", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
+        EmptyLabel.Visible = false;
         var list = content.Add(new Node { Name = "list", Stack = Stack.Vertical, Spacing = Look.RowSpacing, Stretch = true, FitHeight = true });
-        c.List = list;
-        c.CardFactory = (parent, i) => Card(look, c, parent, i);
+        List = list;
 
         // the large picture over everything; a click anywhere closes it
-        var zoom = panel.Add(new Button { Name = "zoom", FillParent = true, Fill = Look.Faded(look.Theme.contentPrimary, 0.85f), Clicked = c.CloseLargePicture, Visible = false, Padding = new Insets(12, Look.HeaderHeight + 12, 12, 12) });
-        c.LargePicture = zoom.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
-        c.LargePanel = zoom;
-
-        c.scroll = scroll;
-        c.panelCanvas = canvas;
-        c.panel = panel;
-        c.FocusFactory = rows => look.Focus(rows, scroll);
+        var zoom = panel.Add(new Button { Name = "zoom", FillParent = true, Fill = Look.Faded(look.Theme.contentPrimary, 0.85f), Clicked = CloseLargePicture, Visible = false, Padding = new Insets(12, Look.HeaderHeight + 12, 12, 12) });
+        LargePicture = zoom.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
+        LargePanel = zoom;
+        panelCanvas = canvas;
     }
 
-    private static CorrectionCard Card(Look look, UIListenerCorrection c, Node parent, int i)
+    // the card of the question at position i of the shown list
+    private CorrectionCard AddCard(Node parent, int i)
     {
         var t = look.Theme;
         var card = parent.Add(new Button
@@ -61,7 +59,7 @@ public static class CorrectionLayout
             Stretch = true,
             FitHeight = true,
         });
-        card.Clicked = () => c.OpenLargePicture(card);
+        card.Clicked = () => OpenLargePicture(card);
         var head = card.Add(new Node { Name = "head", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true });
         var counter = head.Add(look.GrowText("counter", Look.CaptionSize, true, look.Theme.contentSecondary));
         var icon = head.Add(look.Icon("icon", Icons.Check, Look.CaptionSize, look.Theme.contentPositive));
@@ -71,7 +69,7 @@ public static class CorrectionLayout
         var question = body.Add(look.GrowText("question", Look.BodySize, true));
         question.LineSpacing = 1.1f;
         var thumb = body.Add(new Button { Name = "thumb", Width = ThumbWidth, Height = ThumbHeight, CornerRadius = Look.InnerRadius, Fill = t.surfaceSecondary, Visible = false });
-        thumb.Clicked = () => c.OpenLargePicture(card);
+        thumb.Clicked = () => OpenLargePicture(card);
         var picture = thumb.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
         var badge = thumb.Add(new Node { Name = "corner", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, CrossAlign = Placement.End, Padding = 3 });
         badge.Add(new IconLabel { Name = "icon", Icon = Icons.SearchPlus, FontSize = Look.SmallSize, Width = Look.SmallIconSize, Color = t.contentSecondary });
