@@ -146,14 +146,14 @@ public sealed class VelmoraApp : IDisposable
         question.Build(look);
         result.Build(look);
         correction.Build(look);
-        EmptyLayout.Build(look, empty);
+        empty.Build(look);
         settingsScreen.Build(look);
-        LangSettingsLayout.Build(look, lang, localization);
+        lang.Build(look);
         header.Build(look);
-        OnboardingLayout.Build(look, onboarding);
-        LoaderLayout.Build(look, loader);
-        SaveNoticeLayout.Build(look, saveNotice);
-        HelpLayout.Build(look, help);
+        onboarding.Build(look);
+        loader.Build(look);
+        saveNotice.Build(look);
+        help.Build(look);
         panes.Apply();
     }
 

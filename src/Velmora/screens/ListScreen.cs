@@ -52,7 +52,7 @@ public abstract class ListScreen : Component, IKeyHandler
     public float progressMaxHeight => Rows.Length > 0 ? Rows[0].Bar.Height : 0f;
 
     /// <summary>Keyboard focus over the rows.</summary>
-    public RowFocus Focus { get; private set; } = RowFocus.None;
+    public RowFocus Focus { get; private set; } = null!;
 
     /// <inheritdoc />
     public override bool IsActive => panel.Visible;

@@ -35,7 +35,7 @@ public sealed class RowFocus
         borderWidths = rows.Select(r => r.BorderWidth).ToArray();
     }
 
-    /// <summary>A focus over nothing, for a screen before its layout wires it.</summary>
+    /// <summary>A focus over nothing, for a screen that has no rows yet (the correction before its first run).</summary>
     public static RowFocus None { get; } = new(new UIRoot(), [], null, Color.Transparent, Color.Transparent);
 
     /// <summary>The rows in key order.</summary>

@@ -32,9 +32,6 @@ public sealed class ToggleView
         Set(false);
     }
 
-    /// <summary>A switch of detached nodes, for a screen before its layout wires it.</summary>
-    public static ToggleView Detached() => new(new RoundRect(), new RoundRect(), new IconLabel(), Color.Transparent, Color.Transparent, Color.Transparent);
-
     /// <summary>The pill behind the knob.</summary>
     public RoundRect Track { get; }
 

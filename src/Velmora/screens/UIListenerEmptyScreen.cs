@@ -3,12 +3,13 @@ using Velmora.Content;
 using Velmora.Core;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Layout;
 using Velmora.Services;
 
 namespace Velmora.Screens;
 
 /// <summary>The screen shown instead of a run when the mistakes or the bookmarks list is empty.</summary>
-public sealed class UIListenerEmptyScreen : Component, IKeyHandler
+public sealed partial class UIListenerEmptyScreen : Component, IKeyHandler
 {
     private readonly LocalizationSystem localizationSystem;
 
@@ -19,28 +20,28 @@ public sealed class UIListenerEmptyScreen : Component, IKeyHandler
     public static UIListenerEmptyScreen? Instance { get; private set; }
 
     /// <summary>The whole screen.</summary>
-    public Node panel { get; set; } = new();
+    public Node panel { get; private set; } = null!;
 
     /// <summary>The list's glyph.</summary>
-    public IconLabel IconLabel { get; set; } = new();
+    public IconLabel IconLabel { get; private set; } = null!;
 
     /// <summary>Glyph shown for the mistakes.</summary>
-    public string MistakesGlyph { get; set; } = "";
+    public string MistakesGlyph { get; } = Icons.Check;
 
     /// <summary>Glyph shown for the bookmarks.</summary>
-    public string BookmarksGlyph { get; set; } = "";
+    public string BookmarksGlyph { get; } = Glyphs.BookmarkOutline;
 
     /// <summary>The title.</summary>
-    public Label titleTx { get; set; } = new();
+    public Label titleTx { get; private set; } = null!;
 
     /// <summary>What fills the list, and how.</summary>
-    public Label descriptionTx { get; set; } = new();
+    public Label descriptionTx { get; private set; } = null!;
 
     /// <summary>The back button's caption.</summary>
-    public Label BackLabel { get; set; } = new();
+    public Label BackLabel { get; private set; } = null!;
 
     /// <summary>The back button.</summary>
-    public Button BackButton { get; set; } = new();
+    public Button BackButton { get; private set; } = null!;
 
     /// <summary>The list shown: "Mistakes" or "Bookmarks".</summary>
     public string List { get; private set; } = UIManager.QstModeMistakes;

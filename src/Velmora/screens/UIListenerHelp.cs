@@ -7,7 +7,7 @@ using Velmora.Engine.UI;
 namespace Velmora.Screens;
 
 /// <summary>The keyboard help: every key the app takes, over whatever screen is open; F1 or ? opens and closes it.</summary>
-public sealed class UIListenerHelp : Component, IKeyHandler
+public sealed partial class UIListenerHelp : Component, IKeyHandler
 {
     /// <summary>The help's lines: the keys' text key and the description's text key.</summary>
     public static readonly (string Keys, string Does)[] Lines =
@@ -32,7 +32,7 @@ public sealed class UIListenerHelp : Component, IKeyHandler
     public static UIListenerHelp? Instance { get; private set; }
 
     /// <summary>The overlay.</summary>
-    public Node panel { get; set; } = new();
+    public Node panel { get; private set; } = null!;
 
     /// <summary>Labels whose text is one interface string.</summary>
     public TextSlots Texts { get; } = new();

@@ -8,7 +8,7 @@ using Velmora.Services;
 namespace Velmora.Screens;
 
 /// <summary>The language picker: one row per shipped language, the one in use marked.</summary>
-public sealed class UIListenerLangSettings : Component, IKeyHandler
+public sealed partial class UIListenerLangSettings : Component, IKeyHandler
 {
     private readonly LocalizationSystem localizationSystem;
 
@@ -19,25 +19,25 @@ public sealed class UIListenerLangSettings : Component, IKeyHandler
     public static UIListenerLangSettings? Instance { get; private set; }
 
     /// <summary>The whole screen.</summary>
-    public Node panel { get; set; } = new();
+    public Node panel { get; private set; } = null!;
 
     /// <summary>The line above the rows.</summary>
-    public Label HintLabel { get; set; } = new();
+    public Label HintLabel { get; private set; } = null!;
 
     /// <summary>The language codes of the rows, in row order.</summary>
-    public string[] LanguageCodes { get; set; } = [];
+    public string[] LanguageCodes { get; private set; } = [];
 
     /// <summary>The rows.</summary>
-    public Button[] LanguageRows { get; set; } = [];
+    public Button[] LanguageRows { get; private set; } = [];
 
     /// <summary>The mark of each row: a check on the language in use.</summary>
-    public IconLabel[] LanguageMarks { get; set; } = [];
+    public IconLabel[] LanguageMarks { get; private set; } = [];
 
     /// <summary>The language in use, as last marked.</summary>
     public string Marked { get; private set; } = "";
 
     /// <summary>Keyboard focus over the rows.</summary>
-    public RowFocus Focus { get; set; } = RowFocus.None;
+    public RowFocus Focus { get; private set; } = null!;
 
     /// <inheritdoc />
     public override bool IsActive => panel.Visible;

@@ -7,7 +7,7 @@ using Velmora.Engine.UI;
 namespace Velmora.Screens;
 
 /// <summary>The loading indicator over every screen, and the confirmation bubble before deleting all data.</summary>
-public sealed class UIListenerLoader : Component, IKeyHandler
+public sealed partial class UIListenerLoader : Component, IKeyHandler
 {
     private const float PulseSeconds = 1.2f;
 
@@ -21,31 +21,31 @@ public sealed class UIListenerLoader : Component, IKeyHandler
     public static UIListenerLoader? Instance { get; private set; }
 
     /// <summary>The loading overlay.</summary>
-    public Node panel { get; set; } = new();
+    public Node panel { get; private set; } = null!;
 
     /// <summary>The indicator that pulses while loading.</summary>
-    public Node Indicator { get; set; } = new();
+    public Node Indicator { get; private set; } = null!;
 
     /// <summary>The confirmation bubble's overlay.</summary>
-    public Node Bubble { get; set; } = new();
+    public Node Bubble { get; private set; } = null!;
 
     /// <summary>The loading caption.</summary>
-    public Label LoadingLabel { get; set; } = new();
+    public Label LoadingLabel { get; private set; } = null!;
 
     /// <summary>The bubble's title.</summary>
-    public Label BubbleTitleLabel { get; set; } = new();
+    public Label BubbleTitleLabel { get; private set; } = null!;
 
     /// <summary>The bubble's question.</summary>
-    public Label BubbleLabel { get; set; } = new();
+    public Label BubbleLabel { get; private set; } = null!;
 
     /// <summary>The bubble's confirm button caption.</summary>
-    public Label ConfirmLabel { get; set; } = new();
+    public Label ConfirmLabel { get; private set; } = null!;
 
     /// <summary>The bubble's cancel button caption.</summary>
-    public Label CancelLabel { get; set; } = new();
+    public Label CancelLabel { get; private set; } = null!;
 
     /// <summary>Keyboard focus over the bubble's two buttons.</summary>
-    public RowFocus Focus { get; set; } = RowFocus.None;
+    public RowFocus Focus { get; private set; } = null!;
 
     /// <inheritdoc />
     public override bool IsActive => panel.Visible || Bubble.Visible;

@@ -164,7 +164,7 @@ public sealed partial class UIListenerMain : Component, IKeyHandler
     }
 
     /// <summary>Keyboard focus over the button and entries.</summary>
-    public RowFocus Focus { get; private set; } = RowFocus.None;
+    public RowFocus Focus { get; private set; } = null!;
 
     /// <inheritdoc />
     protected override void Awake()

@@ -14,7 +14,7 @@ namespace Velmora.Screens;
 /// The first-run questionnaire: a welcome, then a few short questions with options; it ends with "onb" stored
 /// and the home screen.
 /// </summary>
-public sealed class UIListenerOnboarding : Component, IKeyHandler
+public sealed partial class UIListenerOnboarding : Component, IKeyHandler
 {
     /// <summary>Options of each step, the welcome (step 0) first; a step's texts are "OnbStep{n}Title", "OnbStep{n}Text" and "OnbStep{n}Opt{k}".</summary>
     public static readonly int[] StepOptions = [0, 4, 3, 3];
@@ -34,58 +34,58 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
     public static UIListenerOnboarding? Instance { get; private set; }
 
     /// <summary>The whole screen.</summary>
-    public Node panel { get; set; } = new();
+    public Node panel { get; private set; } = null!;
 
     /// <summary>"Step 1 of 3", hidden on the welcome.</summary>
-    public Label StepLabel { get; set; } = new();
+    public Label StepLabel { get; private set; } = null!;
 
     /// <summary>The bar of the steps done.</summary>
-    public ProgressBar StepBar { get; set; } = new();
+    public ProgressBar StepBar { get; private set; } = null!;
 
     /// <summary>The step's glyph.</summary>
-    public IconLabel IconLabel { get; set; } = new();
+    public IconLabel IconLabel { get; private set; } = null!;
 
     /// <summary>The glyph of each step.</summary>
-    public string[] StepGlyphs { get; set; } = [];
+    public string[] StepGlyphs { get; } = [Icons.Car, Glyphs.Calendar, Icons.Book, Icons.Clock];
 
     /// <summary>The step's title.</summary>
-    public Label titleTx { get; set; } = new();
+    public Label titleTx { get; private set; } = null!;
 
     /// <summary>The step's text.</summary>
-    public Label descriptionTx { get; set; } = new();
+    public Label descriptionTx { get; private set; } = null!;
 
     /// <summary>The option buttons.</summary>
-    public Button[] OptionButtons { get; set; } = [];
+    public Button[] OptionButtons { get; private set; } = [];
 
     /// <summary>The options' texts.</summary>
-    public Label[] OptionLabels { get; set; } = [];
+    public Label[] OptionLabels { get; private set; } = [];
 
     /// <summary>The options' marks: a dot in the chosen one.</summary>
-    public IconLabel[] OptionMarks { get; set; } = [];
+    public IconLabel[] OptionMarks { get; private set; } = [];
 
     /// <summary>Glyph of the chosen option's mark.</summary>
-    public string ChosenGlyph { get; set; } = "";
+    public string ChosenGlyph { get; } = Glyphs.DotCircle;
 
     /// <summary>Glyph of the other options' marks.</summary>
-    public string PlainGlyph { get; set; } = "";
+    public string PlainGlyph { get; } = Glyphs.CircleOutline;
 
     /// <summary>The start, continue and finish button.</summary>
-    public Button StartButton { get; set; } = new();
+    public Button StartButton { get; private set; } = null!;
 
     /// <summary>That button's caption.</summary>
-    public Label StartLabel { get; set; } = new();
+    public Label StartLabel { get; private set; } = null!;
 
     /// <summary>The welcome's button to the other language.</summary>
-    public Button LanguageButton { get; set; } = new();
+    public Button LanguageButton { get; private set; } = null!;
 
     /// <summary>That button's caption: the other language's name.</summary>
-    public Label LanguageLabel { get; set; } = new();
+    public Label LanguageLabel { get; private set; } = null!;
 
     /// <summary>The skip button's caption.</summary>
-    public Label SkipLabel { get; set; } = new();
+    public Label SkipLabel { get; private set; } = null!;
 
     /// <summary>Keyboard focus over the options and the buttons.</summary>
-    public RowFocus Focus { get; set; } = RowFocus.None;
+    public RowFocus Focus { get; private set; } = null!;
 
     /// <summary>The step on screen.</summary>
     public int Step { get; private set; }
@@ -94,7 +94,7 @@ public sealed class UIListenerOnboarding : Component, IKeyHandler
     public int Chosen { get; private set; } = -1;
 
     /// <summary>The box of the options (hidden on the welcome step, which has none).</summary>
-    public Node OptionsBox { get; set; } = new();
+    public Node OptionsBox { get; private set; } = null!;
 
     // the choice made on each step, kept while going back and forth
     private readonly int[] chosenByStep = Enumerable.Repeat(-1, StepOptions.Length).ToArray();

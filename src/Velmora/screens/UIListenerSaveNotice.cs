@@ -11,7 +11,7 @@ namespace Velmora.Screens;
 /// Tells the learner what the preference file cannot: a small notice over every screen while progress cannot be
 /// saved (it goes as soon as a save succeeds), and once, at start-up, that saved progress could not be read.
 /// </summary>
-public sealed class UIListenerSaveNotice : Component
+public sealed partial class UIListenerSaveNotice : Component
 {
     private readonly LocalizationSystem localizationSystem;
     private readonly JsonPreferences prefs;
@@ -30,19 +30,19 @@ public sealed class UIListenerSaveNotice : Component
     public static UIListenerSaveNotice? Instance { get; private set; }
 
     /// <summary>The notice shown while saving fails.</summary>
-    public Node panel { get; set; } = new();
+    public Node panel { get; private set; } = null!;
 
     /// <summary>The notice's text.</summary>
-    public Label NoticeLabel { get; set; } = new();
+    public Label NoticeLabel { get; private set; } = null!;
 
     /// <summary>The message that saved progress could not be read.</summary>
-    public Node LostPanel { get; set; } = new();
+    public Node LostPanel { get; private set; } = null!;
 
     /// <summary>The message's text.</summary>
-    public Label LostLabel { get; set; } = new();
+    public Label LostLabel { get; private set; } = null!;
 
     /// <summary>The message's close button caption.</summary>
-    public Label LostOkLabel { get; set; } = new();
+    public Label LostOkLabel { get; private set; } = null!;
 
     /// <inheritdoc />
     protected override void Awake()

@@ -61,7 +61,7 @@ public sealed partial class UIListenerSettings : Component, IKeyHandler
     public ScrollView scroll { get; private set; } = null!;
 
     /// <summary>Keyboard focus over the rows.</summary>
-    public RowFocus Focus { get; private set; } = RowFocus.None;
+    public RowFocus Focus { get; private set; } = null!;
 
     /// <inheritdoc />
     public override bool IsActive => panel.Visible;

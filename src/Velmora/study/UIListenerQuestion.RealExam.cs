@@ -51,7 +51,7 @@ public sealed partial class UIListenerQuestion
     public Label AbandonStayLabel { get; private set; } = null!;
 
     /// <summary>Keyboard focus over the confirmation's two buttons.</summary>
-    public RowFocus AbandonFocus { get; private set; } = RowFocus.None;
+    public RowFocus AbandonFocus { get; private set; } = null!;
 
     /// <summary>The veil over the home screen kept beside a run, its results or its correction in a wide window.</summary>
     public Node HomeVeil { get; private set; } = null!;

@@ -1,13 +1,12 @@
 using Velmora.Engine.UI;
-using Velmora.Screens;
+using Velmora.Layout;
 
-namespace Velmora.Layout;
+namespace Velmora.Screens;
 
-/// <summary>The save-failure notice at the foot of the window and the message about unreadable progress, over every screen.</summary>
-public static class SaveNoticeLayout
+public sealed partial class UIListenerSaveNotice
 {
-    /// <summary>Builds both (hidden) and wires the notice's fields.</summary>
-    public static void Build(Look look, UIListenerSaveNotice c)
+    /// <summary>Builds the save-failure notice and the unreadable-progress message under the root, both hidden; runs once at start-up.</summary>
+    public void Build(Look look)
     {
         var ui = look.UI;
         // The holder takes no input itself, so the screen under it stays usable around the notice.
@@ -30,18 +29,18 @@ public static class SaveNoticeLayout
             Stretch = true,
         });
         bar.Add(look.Icon("icon", Glyphs.ExclamationTriangle, Look.CaptionSize + 2, look.Theme.contentNegative));
-        c.NoticeLabel = bar.Add(look.GrowText("text", Look.CaptionSize, false, look.Theme.contentNegative));
-        c.panel = bar;
+        NoticeLabel = bar.Add(look.GrowText("text", Look.CaptionSize, false, look.Theme.contentNegative));
+        panel = bar;
 
         var top = ui.Root.Add(new Node { Name = "lostprogress", FillParent = true, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, Look.HeaderHeight + 8, Look.Margin, 0) });
         var card = top.Add(look.Card("card"));
         card.Visible = false;
         card.BlocksInput = true;
         card.Spacing = Look.Gap;
-        c.LostLabel = card.Add(look.Text("text", Look.BodySize, false, look.Theme.contentPrimary));
-        var ok = card.Add(look.SecondaryButton("ok", c.CloseLost));
+        LostLabel = card.Add(look.Text("text", Look.BodySize, false, look.Theme.contentPrimary));
+        var ok = card.Add(look.SecondaryButton("ok", CloseLost));
         ok.Height = 40;
-        c.LostOkLabel = Look.Caption(ok);
-        c.LostPanel = card;
+        LostOkLabel = Look.Caption(ok);
+        LostPanel = card;
     }
 }

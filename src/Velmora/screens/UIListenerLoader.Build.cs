@@ -1,24 +1,22 @@
 using Microsoft.Xna.Framework;
 using Velmora.Engine.UI;
-using Velmora.Screens;
+using Velmora.Layout;
 
-namespace Velmora.Layout;
+namespace Velmora.Screens;
 
-/// <summary>The loading overlay and the delete-all confirmation bubble.</summary>
-public static class LoaderLayout
+public sealed partial class UIListenerLoader
 {
-    /// <summary>Builds both overlays (over everything else) and wires the loader's fields.</summary>
-    public static void Build(Look look, UIListenerLoader c)
+    /// <summary>Builds the loading overlay and the delete-all confirmation under the root, over everything else; runs once at start-up.</summary>
+    public void Build(Look look)
     {
         var ui = look.UI;
-        var panel = ui.Root.Add(new Node { Name = "loader", FillParent = true, Visible = false, BlocksInput = true });
+        panel = ui.Root.Add(new Node { Name = "loader", FillParent = true, Visible = false, BlocksInput = true });
         panel.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Theme.background });
         var middle = panel.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = Look.RowSpacing });
         var badge = middle.Add(new RoundRect { Name = "badge", Width = Look.BadgeSize, Height = Look.BadgeSize, CornerRadius = Look.BadgeSize / 2, Fill = Look.Faded(look.Theme.accent, 0.12f) });
         badge.Add(new IconLabel { Name = "icon", Icon = Icons.Car, FontSize = Look.BadgeIconSize, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
-        c.Indicator = badge;
-        c.LoadingLabel = middle.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
-        c.panel = panel;
+        Indicator = badge;
+        LoadingLabel = middle.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
 
         var bubble = ui.Root.Add(new Node { Name = "bubble", FillParent = true, Visible = false, BlocksInput = true });
         bubble.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Theme.scrim });
@@ -30,15 +28,15 @@ public static class LoaderLayout
         card.Spacing = Look.RowSpacing;
         var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.Gap, Stretch = true, FitHeight = true });
         top.Add(look.IconTile("icon", Glyphs.Trash, look.Theme.contentNegative, Look.SmallTileSize));
-        c.BubbleTitleLabel = top.Add(look.GrowText("title", Look.HeadingSize, true));
-        c.BubbleLabel = card.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary));
-        var yes = card.Add(look.PrimaryButton("confirm", c.Confirm));
+        BubbleTitleLabel = top.Add(look.GrowText("title", Look.HeadingSize, true));
+        BubbleLabel = card.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary));
+        var yes = card.Add(look.PrimaryButton("confirm", Confirm));
         yes.Fill = look.Theme.contentNegative;
         yes.Y = 4;
-        c.ConfirmLabel = Look.Caption(yes);
-        var no = card.Add(look.SecondaryButton("cancel", c.Cancel));
-        c.CancelLabel = Look.Caption(no);
-        c.Bubble = bubble;
-        c.Focus = look.Focus([no, yes], null);
+        ConfirmLabel = Look.Caption(yes);
+        var no = card.Add(look.SecondaryButton("cancel", Cancel));
+        CancelLabel = Look.Caption(no);
+        Bubble = bubble;
+        Focus = look.Focus([no, yes], null);
     }
 }

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Velmora.Engine.UI;
+using Velmora.Layout;
+
+namespace Velmora.Screens;
+
+public sealed partial class UIListenerOnboarding
+{
+    /// <summary>Builds the screen's tree under the root (over the header); runs once at start-up, in drawing order.</summary>
+    public void Build(Look look)
+    {
+        panel = look.Screen("onboarding", belowHeader: false);
+        var body = Look.Canvas(panel).Add(new Node { Name = "body", FillParent = true, Stack = Stack.Vertical, Padding = Look.SheetPadding, Spacing = Look.LooseSpacing });
+        var steps = body.Add(new Node { Name = "steps", Stack = Stack.Vertical, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true });
+        StepLabel = steps.Add(look.Text("text", Look.CaptionSize, true, look.Theme.contentSecondary));
+        StepBar = steps.Add(look.ProgressBar("bar", Look.ListBarHeight, look.Theme.accent));
+
+        // the step's texts and options sit in the middle of what the buttons leave
+        var middle = body.Add(new Node { Name = "middle", Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = Look.LooseSpacing, Stretch = true, Grow = true });
+        var badge = middle.Add(new RoundRect { Name = "badge", Width = Look.BadgeSize, Height = Look.BadgeSize, CornerRadius = Look.BadgeSize / 2, Fill = Look.Faded(look.Theme.accent, 0.12f) });
+        IconLabel = badge.Add(new IconLabel { Name = "icon", FontSize = Look.BadgeIconSize, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
+        titleTx = middle.Add(look.Text("title", Look.TitleSize, true, align: Align.Center));
+        // room for two lines whatever the step's title, so what follows does not jump
+        titleTx.FitHeight = false;
+        titleTx.Height = 2 * look.UI.Fonts.LineHeight(FontFace.Text, true, Look.TitleSize);
+        descriptionTx = middle.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
+        // as tall as the most options a step has, so the title does not move between steps of three and four
+        var rowHeight = 2 * 12 + look.UI.Fonts.LineHeight(FontFace.Text, true, Look.BodySize) + 2;
+        var options = middle.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = Look.Gap, Stretch = true, Height = MaxOptions * rowHeight + (MaxOptions - 1) * Look.Gap });
+        OptionsBox = options;
+        var bts = new Button[MaxOptions];
+        var txs = new Label[bts.Length];
+        var marks = new IconLabel[bts.Length];
+        for (var k = 0; k < bts.Length; k++)
+        {
+            var index = k;
+            var row = options.Add(look.Row("option" + k.ToString(CultureInfo.InvariantCulture), () => Choose(index)));
+            marks[k] = row.Add(look.Icon("mark", Glyphs.CircleOutline, Look.MarkIconSize, look.Theme.accent));
+            txs[k] = row.Add(look.GrowText("text", Look.BodySize, true));
+            bts[k] = row;
+        }
+        OptionButtons = bts;
+        OptionLabels = txs;
+        OptionMarks = marks;
+
+        var next = body.Add(look.PrimaryButton("next", Next));
+        StartButton = next;
+        StartLabel = Look.Caption(next);
+        var lang = body.Add(look.SecondaryButton("language", SwitchLanguage));
+        LanguageButton = lang;
+        LanguageLabel = Look.Caption(lang);
+        // "start" leaves the questions unanswered and starts the app at once
+        var skip = body.Add(new Button { Name = "start", Height = 36, Stretch = true, CornerRadius = Look.Radius, Clicked = Skip });
+        SkipLabel = skip.Add(new Label { Name = "label", FillParent = true, FontSize = Look.BodySize, Color = look.Theme.contentSecondary, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+        Focus = look.Focus([.. bts, next, lang, skip], null);
+    }
+}
