@@ -80,6 +80,8 @@ public sealed class UIListenerChapters : ListScreen
         UIManager.OnLanguageSwitch += LoadStrings;
         UIManager.OnChapterProgressUpdate += RefreshProgress;
         UIManager.OnResetAll += Reset;
+        // a wide window shows the list beside home without opening it, so deleting everything repaints the series too
+        UIManager.OnResetAll += RefreshSeries;
     }
 
     /// <inheritdoc />
@@ -90,6 +92,7 @@ public sealed class UIListenerChapters : ListScreen
         UIManager.OnLanguageSwitch -= LoadStrings;
         UIManager.OnChapterProgressUpdate -= RefreshProgress;
         UIManager.OnResetAll -= Reset;
+        UIManager.OnResetAll -= RefreshSeries;
         if (Instance == this) Instance = null;
     }
 

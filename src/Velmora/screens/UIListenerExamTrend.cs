@@ -92,7 +92,9 @@ public sealed partial class UIListenerExamTrend : Component
         Chart.Visible = Recent.Count > 0;
         TrendLabel.Text = Recent.Count == 0
             ? localizationSystem.GetText("RealTrendNone")
-            : localizationSystem.Format(Recent.Count == 1 ? "RealTrendOne" : "RealTrend", Recent.Count(e => e.Passed), Recent.Count);
+            : Recent.Count == 1 ? localizationSystem.GetText(Recent[0].Passed ? "RealTrendOnePassed" : "RealTrendOneFailed")
+            // French puts 0 and 1 in the singular
+            : localizationSystem.Format(Recent.Count(e => e.Passed) <= 1 ? "RealTrendFew" : "RealTrend", Recent.Count(e => e.Passed), Recent.Count);
     }
 
     /// <inheritdoc />

@@ -354,7 +354,8 @@ public sealed partial class UIListenerMain : Component, IKeyHandler
 
         TodayRightLabel.Text = Number(TodayRight);
         TodayMistakesLabel.Text = Number(TodayMistakes);
-        TodayMinutesLabel.Text = Number((TodaySeconds + 59) / 60);
+        // whole minutes, rounded down: a few seconds are not yet a minute
+        TodayMinutesLabel.Text = Number(TodaySeconds / 60);
         RefreshWeek();
         RefreshGoal();
 
@@ -371,7 +372,7 @@ public sealed partial class UIListenerMain : Component, IKeyHandler
 
     private void RefreshGoal()
     {
-        var minutes = (TodaySeconds + 59) / 60;
+        var minutes = TodaySeconds / 60;
         var goal = DailyGoal;
         var share = Math.Clamp(minutes / (float)goal, 0f, 1f);
         var theme = Controller.Instance?.theme;

@@ -14,8 +14,19 @@ public static class ChapterSeries
     /// <summary>Questions in one series (the last series of a chapter may be shorter).</summary>
     public const int Size = 20;
 
-    /// <summary>The number of series of a chapter of n questions; a chapter no longer than one series has none.</summary>
-    public static int Count(int questions) => questions <= Size ? 0 : (questions + Size - 1) / Size;
+    /// <summary>A last series shorter than this joins the one before it (a series of 2 questions is not worth a run).</summary>
+    public const int MinLast = 10;
+
+    /// <summary>
+    /// The number of series of a chapter of n questions: series of <see cref="Size"/>, the last taking a remainder
+    /// under <see cref="MinLast"/>; a chapter that would make one series only has none (it is run whole).
+    /// </summary>
+    public static int Count(int questions)
+    {
+        if (questions <= Size) return 0;
+        var n = questions / Size + (questions % Size >= MinLast ? 1 : 0);
+        return n <= 1 ? 0 : n;
+    }
 
     /// <summary>The lesson id of series s (from 0) of a chapter: the chapter's id and the series' number from 1.</summary>
     public static string Id(string chapterId, int s) => chapterId + "-" + (s + 1).ToString(CultureInfo.InvariantCulture);
@@ -33,7 +44,8 @@ public static class ChapterSeries
     {
         var ordered = chapter.questions.Order().ToArray();
         var start = Math.Clamp(s * Size, 0, ordered.Length);
-        var end = Math.Min(ordered.Length, start + Size);
+        // the last series runs to the chapter's end, taking a short remainder with it
+        var end = s == Count(ordered.Length) - 1 ? ordered.Length : Math.Min(ordered.Length, start + Size);
         return new LessonItem { stringID = Id(chapter.stringID, s), index = chapter.index, questions = ordered[start..end] };
     }
 

@@ -54,7 +54,10 @@ public sealed class ExamHistoryTests
     [InlineData(new[] { 35, 34, 40, 20 }, "2 réussis sur les 4 derniers")]
     [InlineData(new[] { 10, 36, 36, 36, 36, 36, 36, 36, 36, 36, 12 }, "9 réussis sur les 10 derniers")]
     [InlineData(new int[0], "Aucun examen en conditions réelles pour l’instant.")]
-    [InlineData(new[] { 36 }, "1 réussi sur le dernier")]
+    [InlineData(new[] { 36 }, "Le dernier examen est réussi")]
+    [InlineData(new[] { 12 }, "Le dernier examen n’est pas réussi")]
+    [InlineData(new[] { 12, 36, 20 }, "1 réussi sur les 3 derniers")]
+    [InlineData(new[] { 12, 20 }, "0 réussi sur les 2 derniers")]
     public void HomeShowsTheTrendOfTheLastRuns(int[] scores, string line)
     {
         using var app = Start();

@@ -27,7 +27,8 @@ public sealed class HomeTests
             ["SCorrect60"] = 50,
         }, today: tuesday);
 
-        Assert.Equal(("6", "2", "3"), (Home.TodayRightLabel.Text, Home.TodayMistakesLabel.Text, Home.TodayMinutesLabel.Text));
+        // 125 seconds are 2 whole minutes (a few seconds are not yet a minute)
+        Assert.Equal(("6", "2", "2"), (Home.TodayRightLabel.Text, Home.TodayMistakesLabel.Text, Home.TodayMinutesLabel.Text));
         Assert.Equal(["0", "0", "0", "0", "16", "0", "8"], Home.WeekValueLabel.Select(t => t.Text));
         Assert.Equal(["mer.", "jeu.", "ven.", "sam.", "dim.", "lun.", "mar."], Home.WeekDayLabel.Select(t => t.Text));
         // the busiest day fills the chart; the others scale to it
@@ -40,7 +41,7 @@ public sealed class HomeTests
         UIManager.IncQuestionsCnt();
         UIManager.IncMistakesCnt();
         UIManager.IncHoursCnt(60);
-        Assert.Equal(("7", "3", "4"), (Home.TodayRightLabel.Text, Home.TodayMistakesLabel.Text, Home.TodayMinutesLabel.Text));
+        Assert.Equal(("7", "3", "3"), (Home.TodayRightLabel.Text, Home.TodayMistakesLabel.Text, Home.TodayMinutesLabel.Text));
         Assert.Equal("10", Home.WeekValueLabel[6].Text);
     }
 

@@ -81,7 +81,7 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         app.UI.Key(Keys.Escape);
         app.UI.Key(Keys.Enter);
         Assert.True(app.Visible("home"));
-        Assert.Equal(passed ? "1 réussi sur le dernier" : "0 réussi sur le dernier", UIListenerExamTrend.Instance!.TrendLabel.Text);
+        Assert.Equal(passed ? "Le dernier examen est réussi" : "Le dernier examen n’est pas réussi", UIListenerExamTrend.Instance!.TrendLabel.Text);
     }
 
     // when the time is up, what is ticked is the answer; nothing ticked counts wrong; either way the run moves on

@@ -16,8 +16,11 @@ public sealed class SeriesAndLeaveTests
     // chapter size → series and their sizes; a chapter that fits in one series has none
     [Theory]
     [InlineData(20, new int[0])]
-    [InlineData(21, new[] { 20, 1 })]
-    [InlineData(45, new[] { 20, 20, 5 })]
+    [InlineData(21, new int[0])]
+    [InlineData(29, new int[0])]
+    [InlineData(30, new[] { 20, 10 })]
+    [InlineData(45, new[] { 20, 25 })]
+    [InlineData(262, new[] { 20, 20, 20, 20, 20, 20, 20, 20, 20, 20, 20, 20, 22 })]
     [InlineData(96, new[] { 20, 20, 20, 20, 16 })]
     public void AChapterIsCutIntoSeriesOfTwentyInBankOrder(int size, int[] sizes)
     {
@@ -39,7 +42,7 @@ public sealed class SeriesAndLeaveTests
     [Fact]
     public void ASeriesRunsItsTwentyQuestionsAndIsRememberedUntilAllDataIsDeleted()
     {
-        using var app = StudyDriver.Start(new FixtureBank(Questions: 90, Chapters: 2));
+        using var app = StudyDriver.Start(new FixtureBank(Questions: 120, Chapters: 2));
         UIManager.ShowSubjects();
         var chapters = UIListenerChapters.Instance!;
         Assert.Equal(3, chapters.SeriesButton[0].Length);
@@ -64,19 +67,20 @@ public sealed class SeriesAndLeaveTests
         // the next plain chapter run is the whole chapter again
         app.UI.Click(chapters.Rows[0]);
         app.Frames(2);
-        Assert.Equal(45, Question.lesson.questions.Length);
+        Assert.Equal(60, Question.lesson.questions.Length);
         UIManager.HideQuestions();
 
         UIManager.Cleaning();
         app.Frames(2);
         Assert.False(ChapterSeries.Done("1", 1));
+        Assert.Equal(Controller.Instance!.theme.surfaceSecondary, chapters.SeriesButton[0][1].Fill);
         Assert.DoesNotContain(Stored.Keys(app), k => k.StartsWith("Series", StringComparison.Ordinal) || k.StartsWith("Topic1-", StringComparison.Ordinal));
     }
 
     // the arrows pick a series of the focused chapter and Enter opens it; Left back past the first gives the row back
     [Theory]
     [InlineData("Down Right Right Enter", 1)]
-    [InlineData("Down Right Right Right Right Left Enter", 1)]
+    [InlineData("Down Right Right Right Right Left Enter", 0)]
     [InlineData("Down Right Left Enter", -1)]
     [InlineData("Down Right Down Up Enter", -1)]
     public void TheKeyboardOpensASeries(string keys, int series)
@@ -85,12 +89,12 @@ public sealed class SeriesAndLeaveTests
         UIManager.ShowSubjects();
         app.Frames(2);
         var chapter = Controller.Instance!._chapters.les[0];
-        Assert.Equal(3, ChapterSeries.Count(chapter.questions.Length));
+        Assert.Equal(2, ChapterSeries.Count(chapter.questions.Length));
         foreach (var k in keys.Split(' ')) app.UI.Key(Enum.Parse<Keys>(k));
         app.Frames(2);
         Assert.True(app.Visible("question"));
         Assert.Equal(series, Question.Series);
-        Assert.Equal(series < 0 ? chapter.questions.Length : ChapterSeries.Size, Question.lesson.questions.Length);
+        Assert.Equal(series < 0 ? chapter.questions.Length : ChapterSeries.Lesson(chapter, series).questions.Length, Question.lesson.questions.Length);
     }
 
     // mode, answers given before leaving, how the run is left → whether the leave question shows

@@ -69,7 +69,7 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
             var (icon, note) = (o < 2, options.Contains(o)) switch
             {
                 (true, true) => (Icons.Check, "Bonne réponse, cochée"),
-                (true, false) => (Icons.Check, "Bonne réponse, oubliée"),
+                (true, false) => (Icons.Check, "Bonne réponse non cochée"),
                 (false, true) => (Icons.Times, "Mauvaise réponse, cochée"),
                 _ => ("", ""),
             };
@@ -332,7 +332,7 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
         UIManager.SwitchLanguage("en");
         app.Frames(2);
 
-        Assert.Equal("Right answer, missed", Question.OptionSlots[SlotOfOption(1)].Note.Text);
+        Assert.Equal("Right answer, not ticked", Question.OptionSlots[SlotOfOption(1)].Note.Text);
         Assert.Equal("Wrong answer, ticked", Question.OptionSlots[SlotOfOption(3)].Note.Text);
         Assert.Equal("Several answers possible", Question.SeveralLabel.Text);
         Assert.Equal("Confirm", Question.ValidateLabel.Text);
