@@ -120,12 +120,17 @@ public sealed class LocalizationSystem
     private static QstItem[]? ReadQuestionTexts(AssetLoader assets, string lang) =>
         ContentLoader.Read<QuestionTexts>(assets, $"locales/{lang}/questions.json").items;
 
+    /// <summary>The interface-text files every language ships; any further strings*.json of a language is read too.</summary>
+    public static readonly string[] StringFiles = ["strings.json", "strings.answers.json", "strings.exam.json", "strings.storage.json", "strings.study.json"];
+
     // every strings*.json of a language is read, so each part of the app keeps its texts in a file of its own
     private Dictionary<string, string> ReadStrings(string lang, out Dictionary<string, string> fileOfKey)
     {
         var folder = Path.Combine(assets.Root, "locales", lang);
         var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "strings*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList() : [];
-        if (files.Count == 0) throw new ContentException($"locales/{lang}/strings.json", "", "the file is missing");
+        // a file gone would leave its part of the app showing keys in place of texts
+        foreach (var needed in StringFiles)
+            if (!files.Contains(needed)) throw new ContentException($"locales/{lang}/{needed}", "", "the file is missing");
         var merged = new Dictionary<string, string>(StringComparer.Ordinal);
         fileOfKey = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var name in files)

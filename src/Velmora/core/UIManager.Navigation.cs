@@ -191,6 +191,7 @@ public sealed partial class UIManager
         catch (Content.ContentException e)
         {
             Log.Error($"cannot switch to \"{code}\": {e.Message}");
+            UIListenerLangSettings.Instance?.Refused(e.Message);
             return;
         }
         PrefsStore.SetString("lang", code);

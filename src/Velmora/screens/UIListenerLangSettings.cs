@@ -63,6 +63,9 @@ public sealed partial class UIListenerLangSettings : Component, IKeyHandler
     /// <summary>Sets the texts from the current language (the language names are each in their own language).</summary>
     public void LoadStrings() => HintLabel.Text = localizationSystem.GetText("LanguageHint");
 
+    /// <summary>Says, in the line above the rows, why the language picked could not be loaded ("file, entry: problem").</summary>
+    public void Refused(string why) => HintLabel.Text = Engine.UI.Text.LongWords.Shorten(localizationSystem.Format("LanguageRefused", why.TrimEnd('.')));
+
     /// <summary>A row: switches to its language.</summary>
     public void Pick(int row)
     {

@@ -89,6 +89,36 @@ public sealed class ContentErrorTests
 
         Assert.NotEqual("en", Velmora.Progress.PrefsStore.GetString("lang"));
         Assert.Contains(Velmora.Engine.Logging.Log.Recent, l => l.Contains("locales/en/strings.json, QuestionsCount: uses {1}, but the text of the default language has {0}", StringComparison.Ordinal));
+        // the picker says why, in the language still in use, once however often the row is picked
+        var hint = Velmora.Screens.UIListenerLangSettings.Instance!.HintLabel.Text;
+        Assert.StartsWith("Cette langue ne peut pas être chargée", hint);
+        Assert.Contains("locales/en/strings.json, QuestionsCount", hint);
+        Velmora.Core.UIManager.SwitchLanguage("en");
+        Assert.Equal(hint, Velmora.Screens.UIListenerLangSettings.Instance!.HintLabel.Text);
+        Directory.Delete(assets, true);
+    }
+
+    // each part of the app keeps its texts in a file of its own: one gone would leave its keys showing instead of texts
+    [Fact]
+    public void AMissingStringsFileStopsStartUpOrTheSwitchToItsLanguage()
+    {
+        var assets = FixtureAssets.Private(new FixtureBank());
+        File.Delete(Path.Combine(assets, "locales/fr/strings.storage.json"));
+        using (var app = TestApp.Start(assetsDir: assets))
+            Assert.StartsWith("locales/fr/strings.storage.json: the file is missing", app.App.StartupError?.Message);
+
+        File.Copy(Path.Combine(FixtureAssets.Shipped, "locales/fr/strings.storage.json"), Path.Combine(assets, "locales/fr/strings.storage.json"));
+        File.Delete(Path.Combine(assets, "locales/en/strings.exam.json"));
+        Velmora.Engine.Logging.Log.EchoToStderr = false;
+        using (var app = TestApp.Start(assetsDir: assets))
+        {
+            app.Frames(2);
+            Assert.Null(app.App.StartupError);
+            Velmora.Core.UIManager.SwitchLanguage("en");
+            app.Frames(2);
+            Assert.NotEqual("en", Velmora.Progress.PrefsStore.GetString("lang"));
+            Assert.Contains(Velmora.Engine.Logging.Log.Recent, l => l.Contains("locales/en/strings.exam.json: the file is missing", StringComparison.Ordinal));
+        }
         Directory.Delete(assets, true);
     }
 
