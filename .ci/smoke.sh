@@ -59,7 +59,25 @@ import json, sys
 v = json.load(open(sys.argv[1]))["values"]
 sys.exit(0 if v.get("first") == {"int": 1} else 1)' "$work/data/prefs.json"
 
+# the X server going away (a killed session) is a quit too: the progress is saved and the exit is a clean one
+dotnet "$app" --data-dir "$work/data" >"$work/app2.log" 2>&1 &
+pid=$!
+for _ in $(seq 100); do
+    xdotool search --onlyvisible --name '^Velmora$' >/dev/null 2>&1 && break
+    sleep 0.2
+done
+sleep 1
 kill "$wm" "$xvfb" 2>/dev/null
+for _ in $(seq 100); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
+if kill -0 "$pid" 2>/dev/null; then
+    check "app quits when the X server goes" false
+    kill "$pid" 2>/dev/null
+else
+    wait "$pid"
+    code=$?
+    check "app quits with exit 0 when the X server goes (exit $code)" test "$code" -eq 0
+fi
+check "the log says the quit save landed" grep -q "the X connection was lost; progress saved" "$work/data/velmora.log"
 wait 2>/dev/null
 if [ "$failed" -ne 0 ]; then tail -n 30 "$work/app.log"; fi
 rm -rf "$work"

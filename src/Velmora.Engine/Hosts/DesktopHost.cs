@@ -128,7 +128,7 @@ public sealed class DesktopHost : Game, IHostWindow
         renderer.UseFonts(runtime.UI.Fonts);
         input = new MonoGameInputAdapter(runtime.UI);
         input.Attach(Window);
-        DesktopHostX11.Install(NotifyQuitting);
+        DesktopHostX11.Install(QuitWithoutWindow);
         SdlWindow.SetMinimumSize(Window.Handle, UIRoot.MinWindowWidth, UIRoot.MinWindowHeight);
         idle = new IdleWait();
         runtime.MainThread.Wake = idle.Wake;
@@ -318,6 +318,13 @@ public sealed class DesktopHost : Game, IHostWindow
         {
             Log.Warn($"screenshot {path} not written: {e.Message}");
         }
+    }
+
+    // the connection to the window system is gone: the quit handlers save; true when nothing is left unsaved
+    private bool QuitWithoutWindow()
+    {
+        NotifyQuitting();
+        return runtime?.Services.Prefs is not Prefs.JsonPreferences prefs || !prefs.Dirty;
     }
 
     private void NotifyQuitting()

@@ -19,7 +19,7 @@ internal static class DesktopHostX11
 
     private static ErrorHandler? errorHandler;
     private static IoErrorHandler? ioErrorHandler;
-    private static Action? connectionLost;
+    private static Func<bool>? connectionLost;
     private static int windowLost;
     private static SetErrorHandler? setErrorHandler;
     private static SetIoErrorHandler? setIoErrorHandler;
@@ -41,9 +41,10 @@ internal static class DesktopHostX11
 
     /// <summary>
     /// Installs the handlers when running on X11 (after the window exists, since SDL sets its own during start-up);
-    /// <paramref name="onConnectionLost"/> runs if the X connection itself breaks, just before Xlib ends the process.
+    /// <paramref name="onConnectionLost"/> runs if the X connection itself breaks, just before the process ends; it
+    /// tells whether what was unsaved reached the disk, and the exit code says so (0 saved, 1 not).
     /// </summary>
-    public static void Install(Action onConnectionLost)
+    public static void Install(Func<bool> onConnectionLost)
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         if (errorHandler != null) return;
@@ -79,8 +80,18 @@ internal static class DesktopHostX11
 
     private static int OnIoError(IntPtr display)
     {
-        try { connectionLost?.Invoke(); }
+        var saved = false;
+        try { saved = connectionLost?.Invoke() ?? false; }
         catch (Exception e) { Log.Error($"quit after losing the X connection failed: {e}"); }
+        if (!saved) return 0; // Xlib then ends the process with 1
+        // Xlib ends the process with 1 once this returns; nothing was lost, so it ends here, as a quit would. The
+        // C library's exit: the runtime's own shutdown would touch the dead connection again.
+        Log.Info("the X connection was lost; progress saved; Velmora stopped");
+        Log.CloseFile();
+        exit(0);
         return 0;
     }
+
+    [DllImport("libc", EntryPoint = "exit")]
+    private static extern void exit(int status);
 }
