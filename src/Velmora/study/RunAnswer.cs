@@ -8,7 +8,8 @@ namespace Velmora.Study;
 /// <param name="Chosen">The option numbers the learner chose, ascending; empty when nothing was chosen.</param>
 /// <param name="Right">The option numbers that are right, ascending.</param>
 /// <param name="Outcome">1 right, 0 wrong, -1 never answered.</param>
-public sealed record RunAnswer(int Number, int[] Chosen, int[] Right, int Outcome)
+/// <param name="Order">The option numbers in the order the cards showed them (A first); null when never shown.</param>
+public sealed record RunAnswer(int Number, int[] Chosen, int[] Right, int Outcome, int[]? Order = null)
 {
     /// <summary>True when the answer counted as right.</summary>
     public bool IsRight => Outcome == 1;

@@ -35,11 +35,14 @@ public sealed class RunRecord
     public IReadOnlyList<RunAnswer> Items =>
         Numbers.Select((n, i) => answers[i] ?? new RunAnswer(n, [], rightOf(n), -1)).ToArray();
 
-    /// <summary>Records the answer to the question at a position of the run; a later call for the same position replaces it.</summary>
-    public void Set(int position, IEnumerable<int> chosen, bool isRight)
+    /// <summary>
+    /// Records the answer to the question at a position of the run, with the option numbers in the order shown;
+    /// a later call for the same position replaces it.
+    /// </summary>
+    public void Set(int position, IEnumerable<int> chosen, bool isRight, int[]? order = null)
     {
         if (position < 0 || position >= answers.Length) return;
         var number = Numbers[position];
-        answers[position] = new RunAnswer(number, chosen.Distinct().Order().ToArray(), rightOf(number), isRight ? 1 : 0);
+        answers[position] = new RunAnswer(number, chosen.Distinct().Order().ToArray(), rightOf(number), isRight ? 1 : 0, order);
     }
 }

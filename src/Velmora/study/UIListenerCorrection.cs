@@ -150,7 +150,10 @@ public sealed partial class UIListenerCorrection : Component, IKeyHandler
                 Focus.HandleKey(key);
                 return true;
             case Keys.Enter or Keys.Space:
-                if (!isRepeat) Focus.HandleKey(key);
+                if (isRepeat) return true;
+                // with no card picked yet, Enter takes the first one
+                if (Focus.Index < 0) Focus.Move(1);
+                Focus.HandleKey(key);
                 return true;
             default:
                 // the results below must not take keys while the correction covers them
@@ -246,6 +249,8 @@ public sealed partial class UIListenerCorrection : Component, IKeyHandler
         Focus = look.Focus(cards.Take(Shown.Count).Select(c => c.Card).ToArray(), scroll);
     }
 
+    private const string OptionLetters = "ABCDE";
+
     private void FillCard(CorrectionCard card, RunAnswer entry, int position, int count, LocalizationSystem l)
     {
         var theme = Controller.Instance?.theme;
@@ -271,7 +276,9 @@ public sealed partial class UIListenerCorrection : Component, IKeyHandler
         var options = texts.options;
         // a double question lists its first part's two options, then its second's, each after its part's wording
         var parts = question.twoParts && texts.parts is { Length: 2 } p ? p : null;
-        int[] order = parts != null && options.Length == 4 ? [0, 2, 1, 3] : Enumerable.Range(0, options.Length).ToArray();
+        // as the cards showed them, each with its letter; a question never shown keeps the bank's order
+        int[] order = entry.Order is { } shownOrder && shownOrder.Length == options.Length && shownOrder.Order().SequenceEqual(Enumerable.Range(0, options.Length)) ? shownOrder
+            : parts != null && options.Length == 4 ? [0, 2, 1, 3] : Enumerable.Range(0, options.Length).ToArray();
         for (var k = 0; k < card.Options.Length; k++)
         {
             var line = card.Options[k];
@@ -282,7 +289,7 @@ public sealed partial class UIListenerCorrection : Component, IKeyHandler
             }
             line.Line.Show();
             var o = order[k];
-            line.Text.Text = parts != null ? parts[k / 2] + " " + options[o] : options[o];
+            line.Text.Text = OptionLetters[k] + ". " + (parts != null ? parts[o % 2] + " " + options[o] : options[o]);
             var right = entry.Right.Contains(o);
             var chosen = entry.Chosen.Contains(o);
             line.Tag.Text = chosen ? l.GetText("CorrYourAnswer") : right ? l.GetText("CorrRightAnswer") : "";

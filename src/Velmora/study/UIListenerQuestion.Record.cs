@@ -23,6 +23,6 @@ public sealed partial class UIListenerQuestion
     private void RecordInRun(IEnumerable<int> chosenSlots, bool right)
     {
         var shown = currentQuestion.shuffled;
-        LastRun.Set(position, chosenSlots.Where(s => s >= 0 && s < shown.Length).Select(s => shown[s]), right);
+        LastRun.Set(position, chosenSlots.Where(s => s >= 0 && s < shown.Length).Select(s => shown[s]), right, shown.ToArray());
     }
 }

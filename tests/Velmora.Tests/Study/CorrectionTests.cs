@@ -11,6 +11,21 @@ public sealed class CorrectionTests
 {
     private static UIListenerCorrection Correction => UIListenerCorrection.Instance!;
 
+    // Enter with no card picked takes the first card (its picture opens when it has one)
+    [Fact]
+    public void TheFirstEnterTakesTheFirstCard()
+    {
+        using var app = Start();
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        app.Frames(2);
+        Play(app, Enumerable.Repeat(true, Question.lesson.questions.Length).ToArray());
+        WaitForContinue(app);
+        app.UI.Key(UIListenerResult.CorrectionKey);
+        Assert.Equal(-1, Correction.Focus.Index);
+        app.UI.Key(Keys.Enter);
+        Assert.Equal(0, Correction.Focus.Index);
+    }
+
     // after any run the correction lists every question in run order with what was chosen and what is right
     [Theory]
     [InlineData(UIManager.QstModeChapters, new[] { true, false, true, false, false, true })]
@@ -28,12 +43,15 @@ public sealed class CorrectionTests
         app.Frames(2);
         var asked = new List<int>();
         var chosen = new List<string>();
+        var onScreen = new List<string[]>();
         foreach (var right in pattern)
         {
             app.Seconds(RevealWait);
             asked.Add(NumberOnScreen());
             var slot = right ? RightSlot() : WrongSlot();
-            chosen.Add(Question.OptionSlots[slot].Text.Text);
+            // each option with its letter, in the order the cards showed them
+            onScreen.Add(Question.OptionSlots.Where(o => o.Card.Visible).Select((o, k) => "ABCDE"[k] + ". " + o.Text.Text).ToArray());
+            chosen.Add("ABCDE"[slot] + ". " + Question.OptionSlots[slot].Text.Text);
             app.UI.Click(Question.optionsBt[slot]);
             if (mode == UIManager.QstModeExams) app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.05f);
             else app.UI.Click(Question.nextQstBt);
@@ -54,10 +72,10 @@ public sealed class CorrectionTests
             Assert.Equal($"Question {n} (fr)", card.Question.Text);
             Assert.Equal($"Explication {n} (fr)", card.Explanation.Text);
             var lines = card.Options.Where(o => o.Line.Visible).ToArray();
-            Assert.Equal($"Right {n}", lines[0].Text.Text);
+            Assert.Equal(onScreen[i], lines.Select(o => o.Text.Text));
             Assert.Equal(Text("CorrYourAnswer"), lines.Single(o => o.Text.Text == chosen[i]).Tag.Text);
             // the right option says so unless it is the one chosen
-            if (!pattern[i]) Assert.Equal(Text("CorrRightAnswer"), lines[0].Tag.Text);
+            if (!pattern[i]) Assert.Equal(Text("CorrRightAnswer"), lines.Single(o => o.Text.Text.EndsWith($"Right {n}", StringComparison.Ordinal)).Tag.Text);
             Assert.Equal(pattern[i] ? Text("CorrRight") : Text("CorrWrong"), card.Outcome.Text);
         }
 

@@ -286,7 +286,7 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
     {
         var bank = RealExamTests.bank with { Right = 2, Mixed = true, Options = 4 };
         using var app = StartExam(bank);
-        var asked = new List<(int Number, int[] Ticked)>();
+        var asked = new List<(int Number, int[] Ticked, int[] Shown)>();
         for (var i = 0; i < 40; i++)
         {
             app.Seconds(RevealWait);
@@ -296,7 +296,7 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
             var tick = i % 2 == 0 ? rights : rights.Take(1).ToArray();
             foreach (var k in tick) app.UI.Key(Keys.A + k);
             app.UI.Key(Keys.Enter);
-            asked.Add((n, tick.Select(k => Question.currentQuestion.shuffled[k]).Order().ToArray()));
+            asked.Add((n, tick.Select(k => Question.currentQuestion.shuffled[k]).Order().ToArray(), Question.currentQuestion.shuffled.ToArray()));
             app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.05f);
         }
         WaitForContinue(app);
@@ -316,7 +316,8 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
             for (var o = 0; o < 4; o++)
             {
                 var tag = asked[i].Ticked.Contains(o) ? "Votre réponse" : o < k ? "Bonne réponse" : "";
-                Assert.Equal(tag, lines[o].Tag.Text);
+                // the lines come in the order the cards showed them
+                Assert.Equal(tag, lines[Array.IndexOf(asked[i].Shown, o)].Tag.Text);
             }
         }
     }

@@ -113,10 +113,12 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
         using var app = Start(new FixtureBank(Questions: 2, Chapters: 1, Options: 4, Right: 2, Double: true));
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
         var asked = new List<int>();
+        var shown = new List<int[]>();
         for (var i = 0; i < 2; i++)
         {
             app.Seconds(RevealWait);
             asked.Add(NumberOnScreen());
+            shown.Add(Question.currentQuestion.shuffled.ToArray());
             app.UI.Click(Question.optionsBt[SlotOfOption(0)]);
             app.UI.Click(Question.optionsBt[SlotOfOption(3)]);
             app.UI.Click(Question.ValidateButton);
@@ -128,8 +130,12 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
 
         var n = asked[0];
         var lines = UIListenerCorrection.Instance!.ShownCards[0].Options.Where(o => o.Line.Visible).ToArray();
-        Assert.Equal([$"Part 1 of {n} Right {n}", $"Part 1 of {n} Wrong {n}.2", $"Part 2 of {n} Right {n}.1", $"Part 2 of {n} Wrong {n}.3"], lines.Select(o => o.Text.Text));
-        Assert.Equal([Text("CorrYourAnswer"), "", Text("CorrRightAnswer"), Text("CorrYourAnswer")], lines.Select(o => o.Tag.Visible ? o.Tag.Text : ""));
+        // as the cards showed them: each part's two options (in their drawn order), lettered A to D
+        string[] option = [$"Part 1 of {n} Right {n}", $"Part 2 of {n} Right {n}.1", $"Part 1 of {n} Wrong {n}.2", $"Part 2 of {n} Wrong {n}.3"];
+        string[] tag = [Text("CorrYourAnswer"), Text("CorrRightAnswer"), "", Text("CorrYourAnswer")];
+        Assert.Equal(shown[0].Select((o, k) => "ABCD"[k] + ". " + option[o]), lines.Select(o => o.Text.Text));
+        Assert.Equal(shown[0].Select(o => tag[o]), lines.Select(o => o.Tag.Visible ? o.Tag.Text : ""));
+        Assert.Equal([0, 0, 1, 1], shown[0].Select(o => o % 2));
         Assert.Equal(Text("CorrWrong"), UIListenerCorrection.Instance.ShownCards[0].Outcome.Text);
     }
 
