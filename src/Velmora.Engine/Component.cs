@@ -34,8 +34,30 @@ public abstract class Component
     /// </summary>
     protected virtual void Update() { }
 
-    /// <summary>Runs once when the component is destroyed; its tasks have already ended.</summary>
+    /// <summary>Runs once when the component is destroyed; its tasks have already ended and what it listened to with Listen is already undone.</summary>
     protected virtual void OnDestroy() { }
+
+    private List<Action>? undoAtDestroy;
+
+    /// <summary>
+    /// Subscribes the handler now (call it from <see cref="Awake"/>) and unsubscribes it when the component is
+    /// destroyed: <c>Listen(h => UIManager.OnShowMain += h, h => UIManager.OnShowMain -= h, OpenMain)</c>.
+    /// </summary>
+    protected void Listen(Action<Action> add, Action<Action> remove, Action handler) => Subscribe(add, remove, handler);
+
+    /// <summary>As <see cref="Listen(Action{Action}, Action{Action}, Action)"/>, for an event with one argument.</summary>
+    protected void Listen<T>(Action<Action<T>> add, Action<Action<T>> remove, Action<T> handler) => Subscribe(add, remove, handler);
+
+    /// <summary>As <see cref="Listen(Action{Action}, Action{Action}, Action)"/>, for an event with two arguments.</summary>
+    protected void Listen<T1, T2>(Action<Action<T1, T2>> add, Action<Action<T1, T2>> remove, Action<T1, T2> handler) => Subscribe(add, remove, handler);
+
+    private void Subscribe<TDelegate>(Action<TDelegate> add, Action<TDelegate> remove, TDelegate handler) where TDelegate : Delegate
+    {
+        ArgumentNullException.ThrowIfNull(add);
+        ArgumentNullException.ThrowIfNull(remove);
+        add(handler);
+        (undoAtDestroy ??= new()).Add(() => remove(handler));
+    }
 
     /// <summary>Starts a timed task owned by this component; its first step runs now.</summary>
     public TaskHandle StartTask(System.Collections.IEnumerator routine) => Runtime.Scheduler.Run(routine, this);
@@ -51,7 +73,15 @@ public abstract class Component
 
     internal void RunUpdate() => Update();
 
-    internal void RunOnDestroy() => OnDestroy();
+    internal void RunOnDestroy()
+    {
+        if (undoAtDestroy != null)
+        {
+            foreach (var undo in undoAtDestroy) undo();
+            undoAtDestroy = null;
+        }
+        OnDestroy();
+    }
 
     internal void MarkDestroyed() => IsDestroyed = true;
 }

@@ -47,13 +47,7 @@ public sealed class StartupReport : Component
     protected override void Start()
     {
         window = Runtime.Window;
-        if (window != null) window.FramePresented += OnPresented;
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        if (window != null) window.FramePresented -= OnPresented;
+        if (window is { } w) Listen(h => w.FramePresented += h, h => w.FramePresented -= h, OnPresented);
     }
 
     private void OnPresented()

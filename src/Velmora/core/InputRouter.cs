@@ -12,15 +12,8 @@ public sealed class InputRouter : Component
     /// <inheritdoc />
     protected override void Awake()
     {
-        Runtime.UI.KeyDown += OnKey;
-        Runtime.UI.Swiped += UIManager.NextSwipe;
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        Runtime.UI.KeyDown -= OnKey;
-        Runtime.UI.Swiped -= UIManager.NextSwipe;
+        Listen<Keys, bool>(h => Runtime.UI.KeyDown += h, h => Runtime.UI.KeyDown -= h, OnKey);
+        Listen<int>(h => Runtime.UI.Swiped += h, h => Runtime.UI.Swiped -= h, UIManager.NextSwipe);
     }
 
     private void OnKey(Keys key, bool isRepeat)

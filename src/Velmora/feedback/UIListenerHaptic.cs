@@ -44,21 +44,16 @@ public sealed class UIListenerHaptic : Component
             Instance = this;
             AndroidVibrator.Attach(Runtime.Services.Vibrator);
         }
-        UIManager.OnHapticSuperLight += HapticSuperLight;
-        UIManager.OnIncorrectAnswer += HapticSuperLight;
-        UIManager.OnHapticLight += HapticLight;
-        UIManager.OnCorrectAnswer += HapticCorrect;
-        UIManager.OnHapticNewState += SetHapticState;
+        Listen(h => UIManager.OnHapticSuperLight += h, h => UIManager.OnHapticSuperLight -= h, HapticSuperLight);
+        Listen(h => UIManager.OnIncorrectAnswer += h, h => UIManager.OnIncorrectAnswer -= h, HapticSuperLight);
+        Listen(h => UIManager.OnHapticLight += h, h => UIManager.OnHapticLight -= h, HapticLight);
+        Listen(h => UIManager.OnCorrectAnswer += h, h => UIManager.OnCorrectAnswer -= h, HapticCorrect);
+        Listen<int>(h => UIManager.OnHapticNewState += h, h => UIManager.OnHapticNewState -= h, SetHapticState);
     }
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        UIManager.OnHapticSuperLight -= HapticSuperLight;
-        UIManager.OnIncorrectAnswer -= HapticSuperLight;
-        UIManager.OnHapticLight -= HapticLight;
-        UIManager.OnCorrectAnswer -= HapticCorrect;
-        UIManager.OnHapticNewState -= SetHapticState;
         if (Instance != this) return;
         AndroidVibrator.Attach(null);
         Instance = null;

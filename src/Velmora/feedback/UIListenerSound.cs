@@ -63,23 +63,17 @@ public sealed class UIListenerSound : Component
         newRightAnswer = assets.LoadClip(SoundsFolder + nameof(newRightAnswer) + ".wav");
         newRightAnswer2 = assets.LoadClip(SoundsFolder + nameof(newRightAnswer2) + ".wav");
         newWrongAnswer = assets.LoadClip(SoundsFolder + nameof(newWrongAnswer) + ".wav");
-        UIManager.OnCorrectAnswer += PlayCorrect;
-        UIManager.OnIncorrectAnswer += PlayIncorrect;
-        UIManager.OnPlaySettings += PlaySettingsClick;
-        UIManager.OnSoundNewState += SetSoundState;
-        UIManager.OnExpNewSound += UseNewSound;
-        UIManager.OnExpNewSound2 += UseNewSound2;
+        Listen(h => UIManager.OnCorrectAnswer += h, h => UIManager.OnCorrectAnswer -= h, PlayCorrect);
+        Listen(h => UIManager.OnIncorrectAnswer += h, h => UIManager.OnIncorrectAnswer -= h, PlayIncorrect);
+        Listen(h => UIManager.OnPlaySettings += h, h => UIManager.OnPlaySettings -= h, PlaySettingsClick);
+        Listen<int>(h => UIManager.OnSoundNewState += h, h => UIManager.OnSoundNewState -= h, SetSoundState);
+        Listen(h => UIManager.OnExpNewSound += h, h => UIManager.OnExpNewSound -= h, UseNewSound);
+        Listen(h => UIManager.OnExpNewSound2 += h, h => UIManager.OnExpNewSound2 -= h, UseNewSound2);
     }
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        UIManager.OnCorrectAnswer -= PlayCorrect;
-        UIManager.OnIncorrectAnswer -= PlayIncorrect;
-        UIManager.OnPlaySettings -= PlaySettingsClick;
-        UIManager.OnSoundNewState -= SetSoundState;
-        UIManager.OnExpNewSound -= UseNewSound;
-        UIManager.OnExpNewSound2 -= UseNewSound2;
         if (Instance == this) Instance = null;
     }
 

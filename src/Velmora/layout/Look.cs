@@ -84,6 +84,8 @@ public sealed class Look
     public static readonly Insets RowPadding = new(14, 12);
     /// <summary>Space between the parts of a list row, layout units.</summary>
     public const float RowSpacing = 12f;
+    /// <summary>Narrowest bar a list row draws for a score above 0, layout units, so a tiny score still shows.</summary>
+    public const float MinBarWidth = 16f;
     /// <summary>Height of the bars of the lists, layout units.</summary>
     public const float ListBarHeight = 6f;
     /// <summary>Size of a ticket tile's number.</summary>
@@ -266,7 +268,7 @@ public sealed class Look
         ArrowIcon = Icons.ChevronRight,
         BarHeight = ListBarHeight,
         BarShare = 0.7f,
-        MinBarFill = ListScreen.MinBarWidth,
+        MinBarFill = MinBarWidth,
         BarTrack = Theme.bgNeutralSecondary,
         BarFill = Theme.accent,
     };

@@ -16,28 +16,23 @@ namespace Velmora.Screens;
 /// order, each showing the lesson's stored best score as untouched, under way (a bar and a count) or completed.
 /// The screen builds its own tree in <see cref="Build"/>; row i always belongs to the lesson whose index is i.
 /// </summary>
-public abstract class ListScreen : Component, IKeyHandler
+public abstract class ListScreen<T> : ScreenComponent<T>, IKeyHandler
+    where T : ListScreen<T>
 {
-    /// <summary>Narrowest bar drawn for a score above 0, layout units, so a tiny score still shows.</summary>
-    public const float MinBarWidth = 16f;
-
     /// <summary>Creates the list over the text lookup.</summary>
     protected ListScreen(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
 
     /// <summary>The text lookup.</summary>
     public LocalizationSystem localizationSystem { get; }
 
-    /// <summary>The whole list.</summary>
-    public Node panel { get; private set; } = new();
-
     /// <summary>The drawing layer of the list, enabled each time it opens.</summary>
-    public Layer panelCanvas { get; private set; } = new();
+    public Layer panelCanvas { get; private set; } = null!;
 
     /// <summary>The screen title.</summary>
-    public Label titleTx { get; private set; } = new();
+    public Label titleTx { get; private set; } = null!;
 
     /// <summary>The scrolled rows.</summary>
-    public ScrollView scroll { get; private set; } = new();
+    public ScrollView scroll { get; private set; } = null!;
 
     /// <summary>The rows, by lesson index.</summary>
     public ListRow[] Rows { get; private set; } = [];
@@ -53,9 +48,6 @@ public abstract class ListScreen : Component, IKeyHandler
 
     /// <summary>Keyboard focus over the rows.</summary>
     public RowFocus Focus { get; private set; } = null!;
-
-    /// <inheritdoc />
-    public override bool IsActive => panel.Visible;
 
     /// <summary>The best-score keys of the lessons, by index (the app controller's list), or null before it starts.</summary>
     protected abstract string[]? ScoreKeys { get; }

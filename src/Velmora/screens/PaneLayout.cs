@@ -98,20 +98,20 @@ public sealed class PaneLayout : Component
     {
         Instance ??= this;
         RowFocus.TabPastEnd = TabIntoOtherPane;
-        Runtime.UI.ViewportChanged += Apply;
-        UIManager.OnShowMain += ShowListBeside;
-        UIManager.OnShowChapters += OpenedChapters;
-        UIManager.OnShowExams += OpenedExams;
-        UIManager.OnShowQuestions += OpenedRun;
-        UIManager.OnShowEmptyScreen += OpenedEmpty;
-        UIManager.OnShowSettings += OpenedSettings;
-        UIManager.OnShowLanguageSettings += OpenedLanguages;
-        UIManager.OnHideQuestions += UpdateBusy;
-        UIManager.OnShowResults += ResultsOpened;
-        UIManager.OnHideResults += UpdateBusy;
-        UIManager.OnShowCorrection += UpdateBusy;
-        UIManager.OnHideCorrection += UpdateBusy;
-        UIManager.OnLanguageSwitch += UpdateBusy;
+        Listen(h => Runtime.UI.ViewportChanged += h, h => Runtime.UI.ViewportChanged -= h, Apply);
+        Listen(h => UIManager.OnShowMain += h, h => UIManager.OnShowMain -= h, ShowListBeside);
+        Listen(h => UIManager.OnShowChapters += h, h => UIManager.OnShowChapters -= h, OpenedChapters);
+        Listen(h => UIManager.OnShowExams += h, h => UIManager.OnShowExams -= h, OpenedExams);
+        Listen(h => UIManager.OnShowQuestions += h, h => UIManager.OnShowQuestions -= h, OpenedRun);
+        Listen<string>(h => UIManager.OnShowEmptyScreen += h, h => UIManager.OnShowEmptyScreen -= h, OpenedEmpty);
+        Listen(h => UIManager.OnShowSettings += h, h => UIManager.OnShowSettings -= h, OpenedSettings);
+        Listen(h => UIManager.OnShowLanguageSettings += h, h => UIManager.OnShowLanguageSettings -= h, OpenedLanguages);
+        Listen(h => UIManager.OnHideQuestions += h, h => UIManager.OnHideQuestions -= h, UpdateBusy);
+        Listen<float>(h => UIManager.OnShowResults += h, h => UIManager.OnShowResults -= h, ResultsOpened);
+        Listen(h => UIManager.OnHideResults += h, h => UIManager.OnHideResults -= h, UpdateBusy);
+        Listen(h => UIManager.OnShowCorrection += h, h => UIManager.OnShowCorrection -= h, UpdateBusy);
+        Listen(h => UIManager.OnHideCorrection += h, h => UIManager.OnHideCorrection -= h, UpdateBusy);
+        Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, UpdateBusy);
     }
 
     /// <inheritdoc />
@@ -119,20 +119,6 @@ public sealed class PaneLayout : Component
     {
         if (Instance == this) Instance = null;
         if (RowFocus.TabPastEnd == TabIntoOtherPane) RowFocus.TabPastEnd = null;
-        Runtime.UI.ViewportChanged -= Apply;
-        UIManager.OnShowMain -= ShowListBeside;
-        UIManager.OnShowChapters -= OpenedChapters;
-        UIManager.OnShowExams -= OpenedExams;
-        UIManager.OnShowQuestions -= OpenedRun;
-        UIManager.OnShowEmptyScreen -= OpenedEmpty;
-        UIManager.OnShowSettings -= OpenedSettings;
-        UIManager.OnShowLanguageSettings -= OpenedLanguages;
-        UIManager.OnHideQuestions -= UpdateBusy;
-        UIManager.OnShowResults -= ResultsOpened;
-        UIManager.OnHideResults -= UpdateBusy;
-        UIManager.OnShowCorrection -= UpdateBusy;
-        UIManager.OnHideCorrection -= UpdateBusy;
-        UIManager.OnLanguageSwitch -= UpdateBusy;
     }
 
     private void OpenedChapters() => Opened("chapters");

@@ -12,13 +12,10 @@ namespace Velmora.Screens;
 /// The chapters list: one fixed row per chapter, in chapter order, showing its caption, its title and, once the
 /// chapter has a best score, a bar with the answered count or the completed mark. A row opens a run of its chapter.
 /// </summary>
-public sealed class UIListenerChapters : ListScreen
+public sealed class UIListenerChapters : ListScreen<UIListenerChapters>
 {
     /// <summary>Creates the list over the text lookup.</summary>
     public UIListenerChapters(LocalizationSystem localizationSystem) : base(localizationSystem) { }
-
-    /// <summary>The live instance.</summary>
-    public static UIListenerChapters? Instance { get; private set; }
 
     /// <summary>Chapter titles; their colour marks the row state.</summary>
     public Label[] chaptersTitles { get; private set; } = [];
@@ -74,26 +71,14 @@ public sealed class UIListenerChapters : ListScreen
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance ??= this;
-        UIManager.OnShowChapters += OpenChapters;
-        UIManager.OnHideChapters += CloseChapters;
-        UIManager.OnLanguageSwitch += LoadStrings;
-        UIManager.OnChapterProgressUpdate += RefreshProgress;
-        UIManager.OnResetAll += Reset;
+        base.Awake();
+        Listen(h => UIManager.OnShowChapters += h, h => UIManager.OnShowChapters -= h, OpenChapters);
+        Listen(h => UIManager.OnHideChapters += h, h => UIManager.OnHideChapters -= h, CloseChapters);
+        Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, LoadStrings);
+        Listen<string>(h => UIManager.OnChapterProgressUpdate += h, h => UIManager.OnChapterProgressUpdate -= h, RefreshProgress);
+        Listen(h => UIManager.OnResetAll += h, h => UIManager.OnResetAll -= h, Reset);
         // a wide window shows the list beside home without opening it, so deleting everything repaints the series too
-        UIManager.OnResetAll += RefreshSeries;
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        UIManager.OnShowChapters -= OpenChapters;
-        UIManager.OnHideChapters -= CloseChapters;
-        UIManager.OnLanguageSwitch -= LoadStrings;
-        UIManager.OnChapterProgressUpdate -= RefreshProgress;
-        UIManager.OnResetAll -= Reset;
-        UIManager.OnResetAll -= RefreshSeries;
-        if (Instance == this) Instance = null;
+        Listen(h => UIManager.OnResetAll += h, h => UIManager.OnResetAll -= h, RefreshSeries);
     }
 
     /// <summary>Sets the title, each row's caption and title, and the question counts from the current language.</summary>

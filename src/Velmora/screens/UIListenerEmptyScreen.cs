@@ -9,18 +9,12 @@ using Velmora.Services;
 namespace Velmora.Screens;
 
 /// <summary>The screen shown instead of a run when the mistakes or the bookmarks list is empty.</summary>
-public sealed partial class UIListenerEmptyScreen : Component, IKeyHandler
+public sealed partial class UIListenerEmptyScreen : ScreenComponent<UIListenerEmptyScreen>, IKeyHandler
 {
     private readonly LocalizationSystem localizationSystem;
 
     /// <summary>Creates the screen over the text lookup.</summary>
     public UIListenerEmptyScreen(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
-
-    /// <summary>The live instance.</summary>
-    public static UIListenerEmptyScreen? Instance { get; private set; }
-
-    /// <summary>The whole screen.</summary>
-    public Node panel { get; private set; } = null!;
 
     /// <summary>The list's glyph.</summary>
     public IconLabel IconLabel { get; private set; } = null!;
@@ -47,24 +41,12 @@ public sealed partial class UIListenerEmptyScreen : Component, IKeyHandler
     public string List { get; private set; } = UIManager.QstModeMistakes;
 
     /// <inheritdoc />
-    public override bool IsActive => panel.Visible;
-
-    /// <inheritdoc />
     protected override void Awake()
     {
-        Instance ??= this;
-        UIManager.OnShowEmptyScreen += Open;
-        UIManager.OnHideEmptyScreen += Close;
-        UIManager.OnLanguageSwitch += LoadStrings;
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        UIManager.OnShowEmptyScreen -= Open;
-        UIManager.OnHideEmptyScreen -= Close;
-        UIManager.OnLanguageSwitch -= LoadStrings;
-        if (Instance == this) Instance = null;
+        base.Awake();
+        Listen<string>(h => UIManager.OnShowEmptyScreen += h, h => UIManager.OnShowEmptyScreen -= h, Open);
+        Listen(h => UIManager.OnHideEmptyScreen += h, h => UIManager.OnHideEmptyScreen -= h, Close);
+        Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, LoadStrings);
     }
 
     /// <summary>Sets the texts of the list shown from the current language.</summary>

@@ -101,10 +101,10 @@ public sealed partial class UIListenerExamTrend : Component
     protected override void Awake()
     {
         Instance ??= this;
-        UIManager.OnShowMain += Refresh;
-        UIManager.OnResetAll += Refresh;
-        UIManager.OnLanguageSwitch += LoadStrings;
-        ExamHistory.Changed += Refresh;
+        Listen(h => UIManager.OnShowMain += h, h => UIManager.OnShowMain -= h, Refresh);
+        Listen(h => UIManager.OnResetAll += h, h => UIManager.OnResetAll -= h, Refresh);
+        Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, LoadStrings);
+        Listen(h => ExamHistory.Changed += h, h => ExamHistory.Changed -= h, Refresh);
         // the strings are loaded for every screen once the hub is up
         StartTask(FirstLoad());
     }
@@ -112,10 +112,6 @@ public sealed partial class UIListenerExamTrend : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        UIManager.OnShowMain -= Refresh;
-        UIManager.OnResetAll -= Refresh;
-        UIManager.OnLanguageSwitch -= LoadStrings;
-        ExamHistory.Changed -= Refresh;
         if (Instance == this) Instance = null;
     }
 

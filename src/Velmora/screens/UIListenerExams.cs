@@ -14,16 +14,13 @@ namespace Velmora.Screens;
 /// once the ticket has a best score, a bar with the answered count out of an exam's questions, or the completed
 /// mark. A tile opens a mock exam on its ticket.
 /// </summary>
-public sealed class UIListenerExams : ListScreen
+public sealed class UIListenerExams : ListScreen<UIListenerExams>
 {
     /// <summary>Tiles per line of the grid.</summary>
     public const int GridColumns = 3;
 
     /// <summary>Creates the list over the text lookup.</summary>
     public UIListenerExams(LocalizationSystem localizationSystem) : base(localizationSystem) { }
-
-    /// <summary>The live instance.</summary>
-    public static UIListenerExams? Instance { get; private set; }
 
     /// <summary>The line under the title: an exam's size and pass mark.</summary>
     public Label SubtitleLabel { get; private set; } = new();
@@ -88,23 +85,12 @@ public sealed class UIListenerExams : ListScreen
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance ??= this;
-        UIManager.OnShowExams += OpenExams;
-        UIManager.OnHideExams += CloseExams;
-        UIManager.OnLanguageSwitch += LoadStrings;
-        UIManager.OnExamProgressUpdate += RefreshProgress;
-        UIManager.OnResetAll += Reset;
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        UIManager.OnShowExams -= OpenExams;
-        UIManager.OnHideExams -= CloseExams;
-        UIManager.OnLanguageSwitch -= LoadStrings;
-        UIManager.OnExamProgressUpdate -= RefreshProgress;
-        UIManager.OnResetAll -= Reset;
-        if (Instance == this) Instance = null;
+        base.Awake();
+        Listen(h => UIManager.OnShowExams += h, h => UIManager.OnShowExams -= h, OpenExams);
+        Listen(h => UIManager.OnHideExams += h, h => UIManager.OnHideExams -= h, CloseExams);
+        Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, LoadStrings);
+        Listen<string>(h => UIManager.OnExamProgressUpdate += h, h => UIManager.OnExamProgressUpdate -= h, RefreshProgress);
+        Listen(h => UIManager.OnResetAll += h, h => UIManager.OnResetAll -= h, Reset);
     }
 
     /// <summary>Sets the title and the line under it from the current language; the tiles' texts are the layout's.</summary>

@@ -15,7 +15,7 @@ namespace Velmora.Screens;
 /// The bar over every screen: its title, the back or close button, the bookmark button of a run and the run's
 /// progress (a bar split into right, wrong and unmarked answers, with counts beside check and cross marks).
 /// </summary>
-public sealed partial class UIListenerHeader : Component, IKeyHandler
+public sealed partial class UIListenerHeader : ScreenComponent<UIListenerHeader>, IKeyHandler
 {
     private const float GrowSeconds = 0.2f;
 
@@ -32,12 +32,6 @@ public sealed partial class UIListenerHeader : Component, IKeyHandler
 
     /// <summary>Creates the header over the text lookup.</summary>
     public UIListenerHeader(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
-
-    /// <summary>The live instance.</summary>
-    public static UIListenerHeader? Instance { get; private set; }
-
-    /// <summary>The whole bar.</summary>
-    public Node panel { get; private set; } = null!;
 
     /// <summary>The title.</summary>
     public Label titleTx { get; private set; } = null!;
@@ -109,56 +103,28 @@ public sealed partial class UIListenerHeader : Component, IKeyHandler
     public bool BookmarkOn { get; private set; }
 
     /// <inheritdoc />
-    public override bool IsActive => panel.Visible;
-
-    /// <inheritdoc />
     protected override void Awake()
     {
-        Instance ??= this;
-        UIManager.OnShowMain += HomeHeader;
-        UIManager.OnHideMain += ClearTitle;
-        UIManager.OnShowChapters += ChaptersHeader;
-        UIManager.OnShowExams += ExamsHeader;
-        UIManager.OnShowQuestions += QuestionHeader;
-        UIManager.OnHideQuestions += HideRunParts;
-        UIManager.OnShowResults += ResultsHeader;
-        UIManager.OnShowCorrection += CorrectionHeader;
-        UIManager.OnHideCorrection += BackToResultsHeader;
-        UIManager.OnShowEmptyScreen += EmptyHeader;
-        UIManager.OnShowSettings += SettingsHeader;
-        UIManager.OnShowLanguageSettings += LanguageHeader;
-        UIManager.OnLanguageSwitch += LanguageTitle;
-        UIManager.OnBookmarked += ShowBookmarked;
-        UIManager.OnUnBookmarked += ShowUnBookmarked;
-        UIManager.OnHeaderProgressShow += ResetProgress;
-        UIManager.OnHeaderProgressInc += IncProgress;
-        UIManager.OnCorrectAnswer += CountRight;
-        UIManager.OnIncorrectAnswer += CountWrong;
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        UIManager.OnShowMain -= HomeHeader;
-        UIManager.OnHideMain -= ClearTitle;
-        UIManager.OnShowChapters -= ChaptersHeader;
-        UIManager.OnShowExams -= ExamsHeader;
-        UIManager.OnShowQuestions -= QuestionHeader;
-        UIManager.OnHideQuestions -= HideRunParts;
-        UIManager.OnShowResults -= ResultsHeader;
-        UIManager.OnShowCorrection -= CorrectionHeader;
-        UIManager.OnHideCorrection -= BackToResultsHeader;
-        UIManager.OnShowEmptyScreen -= EmptyHeader;
-        UIManager.OnShowSettings -= SettingsHeader;
-        UIManager.OnShowLanguageSettings -= LanguageHeader;
-        UIManager.OnLanguageSwitch -= LanguageTitle;
-        UIManager.OnBookmarked -= ShowBookmarked;
-        UIManager.OnUnBookmarked -= ShowUnBookmarked;
-        UIManager.OnHeaderProgressShow -= ResetProgress;
-        UIManager.OnHeaderProgressInc -= IncProgress;
-        UIManager.OnCorrectAnswer -= CountRight;
-        UIManager.OnIncorrectAnswer -= CountWrong;
-        if (Instance == this) Instance = null;
+        base.Awake();
+        Listen(h => UIManager.OnShowMain += h, h => UIManager.OnShowMain -= h, HomeHeader);
+        Listen(h => UIManager.OnHideMain += h, h => UIManager.OnHideMain -= h, ClearTitle);
+        Listen(h => UIManager.OnShowChapters += h, h => UIManager.OnShowChapters -= h, ChaptersHeader);
+        Listen(h => UIManager.OnShowExams += h, h => UIManager.OnShowExams -= h, ExamsHeader);
+        Listen(h => UIManager.OnShowQuestions += h, h => UIManager.OnShowQuestions -= h, QuestionHeader);
+        Listen(h => UIManager.OnHideQuestions += h, h => UIManager.OnHideQuestions -= h, HideRunParts);
+        Listen<float>(h => UIManager.OnShowResults += h, h => UIManager.OnShowResults -= h, ResultsHeader);
+        Listen(h => UIManager.OnShowCorrection += h, h => UIManager.OnShowCorrection -= h, CorrectionHeader);
+        Listen(h => UIManager.OnHideCorrection += h, h => UIManager.OnHideCorrection -= h, BackToResultsHeader);
+        Listen<string>(h => UIManager.OnShowEmptyScreen += h, h => UIManager.OnShowEmptyScreen -= h, EmptyHeader);
+        Listen(h => UIManager.OnShowSettings += h, h => UIManager.OnShowSettings -= h, SettingsHeader);
+        Listen(h => UIManager.OnShowLanguageSettings += h, h => UIManager.OnShowLanguageSettings -= h, LanguageHeader);
+        Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, LanguageTitle);
+        Listen(h => UIManager.OnBookmarked += h, h => UIManager.OnBookmarked -= h, ShowBookmarked);
+        Listen(h => UIManager.OnUnBookmarked += h, h => UIManager.OnUnBookmarked -= h, ShowUnBookmarked);
+        Listen(h => UIManager.OnHeaderProgressShow += h, h => UIManager.OnHeaderProgressShow -= h, ResetProgress);
+        Listen<int>(h => UIManager.OnHeaderProgressInc += h, h => UIManager.OnHeaderProgressInc -= h, IncProgress);
+        Listen(h => UIManager.OnCorrectAnswer += h, h => UIManager.OnCorrectAnswer -= h, CountRight);
+        Listen(h => UIManager.OnIncorrectAnswer += h, h => UIManager.OnIncorrectAnswer -= h, CountWrong);
     }
 
     /// <summary>Sets up the run's progress bar for a run of the given number of questions, its mode and lesson id.</summary>

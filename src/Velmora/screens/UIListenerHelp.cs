@@ -7,7 +7,7 @@ using Velmora.Engine.UI;
 namespace Velmora.Screens;
 
 /// <summary>The keyboard help: every key the app takes, over whatever screen is open; F1 or ? opens and closes it.</summary>
-public sealed partial class UIListenerHelp : Component, IKeyHandler
+public sealed partial class UIListenerHelp : ScreenComponent<UIListenerHelp>, IKeyHandler
 {
     /// <summary>The help's lines: the keys' text key and the description's text key.</summary>
     public static readonly (string Keys, string Does)[] Lines =
@@ -28,17 +28,8 @@ public sealed partial class UIListenerHelp : Component, IKeyHandler
     /// <summary>Creates the help over the text lookup.</summary>
     public UIListenerHelp(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
 
-    /// <summary>The live instance.</summary>
-    public static UIListenerHelp? Instance { get; private set; }
-
-    /// <summary>The overlay.</summary>
-    public Node panel { get; private set; } = null!;
-
     /// <summary>Labels whose text is one interface string.</summary>
     public TextSlots Texts { get; } = new();
-
-    /// <inheritdoc />
-    public override bool IsActive => panel.Visible;
 
     /// <summary>True for the keys that open and close the help: F1, and ? wherever the keyboard puts it.</summary>
     public static bool IsHelpKey(Keys key, bool shift) => key == Keys.F1 || key == Keys.OemQuestion || (shift && key == Keys.OemComma);
@@ -46,15 +37,8 @@ public sealed partial class UIListenerHelp : Component, IKeyHandler
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance ??= this;
-        UIManager.OnLanguageSwitch += LoadStrings;
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        UIManager.OnLanguageSwitch -= LoadStrings;
-        if (Instance == this) Instance = null;
+        base.Awake();
+        Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, LoadStrings);
     }
 
     /// <summary>Sets the texts from the current language.</summary>

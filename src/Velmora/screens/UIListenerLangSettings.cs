@@ -8,18 +8,12 @@ using Velmora.Services;
 namespace Velmora.Screens;
 
 /// <summary>The language picker: one row per shipped language, the one in use marked.</summary>
-public sealed partial class UIListenerLangSettings : Component, IKeyHandler
+public sealed partial class UIListenerLangSettings : ScreenComponent<UIListenerLangSettings>, IKeyHandler
 {
     private readonly LocalizationSystem localizationSystem;
 
     /// <summary>Creates the picker over the text lookup.</summary>
     public UIListenerLangSettings(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
-
-    /// <summary>The live instance.</summary>
-    public static UIListenerLangSettings? Instance { get; private set; }
-
-    /// <summary>The whole screen.</summary>
-    public Node panel { get; private set; } = null!;
 
     /// <summary>The line above the rows.</summary>
     public Label HintLabel { get; private set; } = null!;
@@ -40,24 +34,12 @@ public sealed partial class UIListenerLangSettings : Component, IKeyHandler
     public RowFocus Focus { get; private set; } = null!;
 
     /// <inheritdoc />
-    public override bool IsActive => panel.Visible;
-
-    /// <inheritdoc />
     protected override void Awake()
     {
-        Instance ??= this;
-        UIManager.OnShowLanguageSettings += Open;
-        UIManager.OnHideLanguageSettings += Close;
-        UIManager.OnLanguageSwitch += LoadStrings;
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        UIManager.OnShowLanguageSettings -= Open;
-        UIManager.OnHideLanguageSettings -= Close;
-        UIManager.OnLanguageSwitch -= LoadStrings;
-        if (Instance == this) Instance = null;
+        base.Awake();
+        Listen(h => UIManager.OnShowLanguageSettings += h, h => UIManager.OnShowLanguageSettings -= h, Open);
+        Listen(h => UIManager.OnHideLanguageSettings += h, h => UIManager.OnHideLanguageSettings -= h, Close);
+        Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, LoadStrings);
     }
 
     /// <summary>Sets the texts from the current language (the language names are each in their own language).</summary>

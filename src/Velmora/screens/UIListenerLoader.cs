@@ -7,7 +7,7 @@ using Velmora.Engine.UI;
 namespace Velmora.Screens;
 
 /// <summary>The loading indicator over every screen, and the confirmation bubble before deleting all data.</summary>
-public sealed partial class UIListenerLoader : Component, IKeyHandler
+public sealed partial class UIListenerLoader : ScreenComponent<UIListenerLoader>, IKeyHandler
 {
     private const float PulseSeconds = 1.2f;
 
@@ -16,12 +16,6 @@ public sealed partial class UIListenerLoader : Component, IKeyHandler
 
     /// <summary>Creates the loader over the text lookup.</summary>
     public UIListenerLoader(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
-
-    /// <summary>The live instance.</summary>
-    public static UIListenerLoader? Instance { get; private set; }
-
-    /// <summary>The loading overlay.</summary>
-    public Node panel { get; private set; } = null!;
 
     /// <summary>The indicator that pulses while loading.</summary>
     public Node Indicator { get; private set; } = null!;
@@ -53,21 +47,11 @@ public sealed partial class UIListenerLoader : Component, IKeyHandler
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance ??= this;
-        UIManager.OnShowLoader += ShowLoader;
-        UIManager.OnHideLoader += HideLoader;
-        UIManager.OnShowBubble += ShowBubble;
-        UIManager.OnLanguageSwitch += LoadStrings;
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        UIManager.OnShowLoader -= ShowLoader;
-        UIManager.OnHideLoader -= HideLoader;
-        UIManager.OnShowBubble -= ShowBubble;
-        UIManager.OnLanguageSwitch -= LoadStrings;
-        if (Instance == this) Instance = null;
+        base.Awake();
+        Listen(h => UIManager.OnShowLoader += h, h => UIManager.OnShowLoader -= h, ShowLoader);
+        Listen(h => UIManager.OnHideLoader += h, h => UIManager.OnHideLoader -= h, HideLoader);
+        Listen(h => UIManager.OnShowBubble += h, h => UIManager.OnShowBubble -= h, ShowBubble);
+        Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, LoadStrings);
     }
 
     /// <summary>Sets the texts from the current language.</summary>

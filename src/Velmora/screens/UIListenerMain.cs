@@ -15,7 +15,7 @@ namespace Velmora.Screens;
 /// The home and profile screen: readiness, today's counters, a chart of the last seven days, the next chapter to
 /// study, the passed exams, and the entries to the lists, the mistakes, the bookmarks and the settings.
 /// </summary>
-public sealed partial class UIListenerMain : Component, IKeyHandler
+public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IKeyHandler
 {
     /// <summary>Days shown in the week chart, today last.</summary>
     public const int WeekDays = 7;
@@ -25,14 +25,8 @@ public sealed partial class UIListenerMain : Component, IKeyHandler
     /// <summary>Creates the screen over the text lookup.</summary>
     public UIListenerMain(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
 
-    /// <summary>The live instance.</summary>
-    public static UIListenerMain? Instance { get; private set; }
-
     /// <summary>Questions in one mock exam.</summary>
     public static int qstPerExamCount { get; set; } = 40;
-
-    /// <summary>The whole screen.</summary>
-    public Node panel { get; private set; } = null!;
 
     /// <summary>Readiness in thousandths, as last reported.</summary>
     public int Readiness { get; private set; }
@@ -60,9 +54,6 @@ public sealed partial class UIListenerMain : Component, IKeyHandler
 
     /// <summary>The chapter to study next, clamped to the last chapter.</summary>
     public int NextChapter { get; private set; }
-
-    /// <inheritdoc />
-    public override bool IsActive => panel.Visible;
 
     /// <summary>Labels whose text is one interface string.</summary>
     public TextSlots Texts { get; } = new();
@@ -169,37 +160,19 @@ public sealed partial class UIListenerMain : Component, IKeyHandler
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance ??= this;
-        UIManager.OnShowMain += OpenMain;
-        UIManager.OnHideMain += CloseMain;
-        UIManager.OnSetReadiness += SetReadiness;
-        UIManager.OnIncHoursCnt += AddSeconds;
-        UIManager.OnIncQuestionsCnt += AddRight;
-        UIManager.OnIncMistakesCnt += AddMistake;
-        UIManager.OnShowMainRefreshExams += RefreshIfActive;
-        UIManager.OnShowMainRefreshMistakes += RefreshIfActive;
-        UIManager.OnShowMainRefreshBookmarks += RefreshIfActive;
-        UIManager.OnShowMainRefreshReadiness += RefreshIfActive;
-        UIManager.OnLanguageSwitch += LoadStrings;
-        Controller.OnChapterPass += RefreshNextChapter;
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        UIManager.OnShowMain -= OpenMain;
-        UIManager.OnHideMain -= CloseMain;
-        UIManager.OnSetReadiness -= SetReadiness;
-        UIManager.OnIncHoursCnt -= AddSeconds;
-        UIManager.OnIncQuestionsCnt -= AddRight;
-        UIManager.OnIncMistakesCnt -= AddMistake;
-        UIManager.OnShowMainRefreshExams -= RefreshIfActive;
-        UIManager.OnShowMainRefreshMistakes -= RefreshIfActive;
-        UIManager.OnShowMainRefreshBookmarks -= RefreshIfActive;
-        UIManager.OnShowMainRefreshReadiness -= RefreshIfActive;
-        UIManager.OnLanguageSwitch -= LoadStrings;
-        Controller.OnChapterPass -= RefreshNextChapter;
-        if (Instance == this) Instance = null;
+        base.Awake();
+        Listen(h => UIManager.OnShowMain += h, h => UIManager.OnShowMain -= h, OpenMain);
+        Listen(h => UIManager.OnHideMain += h, h => UIManager.OnHideMain -= h, CloseMain);
+        Listen<int>(h => UIManager.OnSetReadiness += h, h => UIManager.OnSetReadiness -= h, SetReadiness);
+        Listen<int>(h => UIManager.OnIncHoursCnt += h, h => UIManager.OnIncHoursCnt -= h, AddSeconds);
+        Listen(h => UIManager.OnIncQuestionsCnt += h, h => UIManager.OnIncQuestionsCnt -= h, AddRight);
+        Listen(h => UIManager.OnIncMistakesCnt += h, h => UIManager.OnIncMistakesCnt -= h, AddMistake);
+        Listen(h => UIManager.OnShowMainRefreshExams += h, h => UIManager.OnShowMainRefreshExams -= h, RefreshIfActive);
+        Listen(h => UIManager.OnShowMainRefreshMistakes += h, h => UIManager.OnShowMainRefreshMistakes -= h, RefreshIfActive);
+        Listen(h => UIManager.OnShowMainRefreshBookmarks += h, h => UIManager.OnShowMainRefreshBookmarks -= h, RefreshIfActive);
+        Listen(h => UIManager.OnShowMainRefreshReadiness += h, h => UIManager.OnShowMainRefreshReadiness -= h, RefreshIfActive);
+        Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, LoadStrings);
+        Listen(h => Controller.OnChapterPass += h, h => Controller.OnChapterPass -= h, RefreshNextChapter);
     }
 
     /// <summary>Sets the texts from the current language.</summary>

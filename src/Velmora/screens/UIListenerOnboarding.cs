@@ -14,7 +14,7 @@ namespace Velmora.Screens;
 /// The first-run questionnaire: a welcome, then a few short questions with options; it ends with "onb" stored
 /// and the home screen.
 /// </summary>
-public sealed partial class UIListenerOnboarding : Component, IKeyHandler
+public sealed partial class UIListenerOnboarding : ScreenComponent<UIListenerOnboarding>, IKeyHandler
 {
     /// <summary>Options of each step, the welcome (step 0) first; a step's texts are "OnbStep{n}Title", "OnbStep{n}Text" and "OnbStep{n}Opt{k}".</summary>
     public static readonly int[] StepOptions = [0, 4, 3, 3];
@@ -29,12 +29,6 @@ public sealed partial class UIListenerOnboarding : Component, IKeyHandler
 
     /// <summary>Creates the screen over the text lookup.</summary>
     public UIListenerOnboarding(LocalizationSystem localizationSystem) => this.localizationSystem = localizationSystem;
-
-    /// <summary>The live instance.</summary>
-    public static UIListenerOnboarding? Instance { get; private set; }
-
-    /// <summary>The whole screen.</summary>
-    public Node panel { get; private set; } = null!;
 
     /// <summary>"Step 1 of 3", hidden on the welcome.</summary>
     public Label StepLabel { get; private set; } = null!;
@@ -112,24 +106,12 @@ public sealed partial class UIListenerOnboarding : Component, IKeyHandler
     public static readonly int[] GoalMinutes = [5, 15, 30];
 
     /// <inheritdoc />
-    public override bool IsActive => panel.Visible;
-
-    /// <inheritdoc />
     protected override void Awake()
     {
-        Instance ??= this;
-        UIManager.OnShowOnboarding += Open;
-        UIManager.OnHideOnboarding += Close;
-        UIManager.OnLanguageSwitch += Rebuild;
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        UIManager.OnShowOnboarding -= Open;
-        UIManager.OnHideOnboarding -= Close;
-        UIManager.OnLanguageSwitch -= Rebuild;
-        if (Instance == this) Instance = null;
+        base.Awake();
+        Listen(h => UIManager.OnShowOnboarding += h, h => UIManager.OnShowOnboarding -= h, Open);
+        Listen(h => UIManager.OnHideOnboarding += h, h => UIManager.OnHideOnboarding -= h, Close);
+        Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, Rebuild);
     }
 
     /// <summary>Sets the current step's texts from the current language.</summary>

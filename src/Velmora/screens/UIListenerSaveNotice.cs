@@ -11,7 +11,7 @@ namespace Velmora.Screens;
 /// Tells the learner what the preference file cannot: a small notice over every screen while progress cannot be
 /// saved (it goes as soon as a save succeeds), and once, at start-up, that saved progress could not be read.
 /// </summary>
-public sealed partial class UIListenerSaveNotice : Component
+public sealed partial class UIListenerSaveNotice : ScreenComponent<UIListenerSaveNotice>
 {
     private readonly LocalizationSystem localizationSystem;
     private readonly JsonPreferences prefs;
@@ -25,12 +25,6 @@ public sealed partial class UIListenerSaveNotice : Component
         this.prefs = prefs;
         this.dataDir = dataDir;
     }
-
-    /// <summary>The live instance.</summary>
-    public static UIListenerSaveNotice? Instance { get; private set; }
-
-    /// <summary>The notice shown while saving fails.</summary>
-    public Node panel { get; private set; } = null!;
 
     /// <summary>The notice's text.</summary>
     public Label NoticeLabel { get; private set; } = null!;
@@ -47,8 +41,8 @@ public sealed partial class UIListenerSaveNotice : Component
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance ??= this;
-        UIManager.OnLanguageSwitch += LoadStrings;
+        base.Awake();
+        Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, LoadStrings);
     }
 
     /// <inheritdoc />
@@ -56,13 +50,6 @@ public sealed partial class UIListenerSaveNotice : Component
     {
         LoadStrings();
         if (prefs.ProgressLost) LostPanel.Show();
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        UIManager.OnLanguageSwitch -= LoadStrings;
-        if (Instance == this) Instance = null;
     }
 
     /// <summary>Closes the message about unreadable progress.</summary>

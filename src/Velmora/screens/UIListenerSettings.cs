@@ -12,7 +12,7 @@ namespace Velmora.Screens;
 /// The settings: sound, vibrations and the daily reminder switches, the language, the contact link and the
 /// deletion of all data behind a confirmation.
 /// </summary>
-public sealed partial class UIListenerSettings : Component, IKeyHandler
+public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSettings>, IKeyHandler
 {
     /// <summary>The key of the reminder setting.</summary>
     public const string ReminderKey = "reminder";
@@ -26,12 +26,6 @@ public sealed partial class UIListenerSettings : Component, IKeyHandler
         this.localizationSystem = localizationSystem;
         this.settings = settings;
     }
-
-    /// <summary>The live instance.</summary>
-    public static UIListenerSettings? Instance { get; private set; }
-
-    /// <summary>The whole screen.</summary>
-    public Node panel { get; private set; } = null!;
 
     /// <summary>Labels whose text is one interface string.</summary>
     public TextSlots Texts { get; } = new();
@@ -64,26 +58,13 @@ public sealed partial class UIListenerSettings : Component, IKeyHandler
     public RowFocus Focus { get; private set; } = null!;
 
     /// <inheritdoc />
-    public override bool IsActive => panel.Visible;
-
-    /// <inheritdoc />
     protected override void Awake()
     {
-        Instance ??= this;
-        UIManager.OnShowSettings += Open;
-        UIManager.OnHideSettings += Close;
-        UIManager.OnLanguageSwitch += LoadStrings;
-        UIManager.OnResetAll += ApplyStoredFeedback;
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        UIManager.OnShowSettings -= Open;
-        UIManager.OnHideSettings -= Close;
-        UIManager.OnLanguageSwitch -= LoadStrings;
-        UIManager.OnResetAll -= ApplyStoredFeedback;
-        if (Instance == this) Instance = null;
+        base.Awake();
+        Listen(h => UIManager.OnShowSettings += h, h => UIManager.OnShowSettings -= h, Open);
+        Listen(h => UIManager.OnHideSettings += h, h => UIManager.OnHideSettings -= h, Close);
+        Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, LoadStrings);
+        Listen(h => UIManager.OnResetAll += h, h => UIManager.OnResetAll -= h, ApplyStoredFeedback);
     }
 
     /// <summary>Sets the texts from the current language.</summary>

@@ -13,7 +13,7 @@ namespace Velmora.Study;
 /// learner's answer, the right answer or answers, the picture (small, a click shows it large) and the explanation.
 /// A switch keeps only the mistakes. It reads the run's own record, so it stores nothing.
 /// </summary>
-public sealed partial class UIListenerCorrection : Component, IKeyHandler
+public sealed partial class UIListenerCorrection : ScreenComponent<UIListenerCorrection>, IKeyHandler
 {
     /// <summary>Key that turns the mistakes-only switch on or off.</summary>
     public const Keys MistakesKey = Keys.E;
@@ -22,13 +22,7 @@ public sealed partial class UIListenerCorrection : Component, IKeyHandler
     private readonly Dictionary<Button, int> numberOfCard = new();
     private int openCount;
 
-    /// <summary>The live instance.</summary>
-    public static UIListenerCorrection? Instance { get; private set; }
-
     // ---- scene-wired nodes, set by the screen's layout ----
-
-    /// <summary>The whole screen.</summary>
-    public Node panel { get; private set; } = null!;
 
     /// <summary>The screen's drawing layer.</summary>
     public Layer panelCanvas { get; private set; } = null!;
@@ -74,9 +68,6 @@ public sealed partial class UIListenerCorrection : Component, IKeyHandler
 
     /// <summary>The cards in use, one per shown entry, in run order.</summary>
     public IReadOnlyList<CorrectionCard> ShownCards => cards.Take(Shown.Count).ToArray();
-
-    /// <inheritdoc />
-    public override bool IsActive => panel.Visible;
 
     /// <summary>The text lookup of the current language, or null before the hub exists.</summary>
     public LocalizationSystem? localizationSystem => UIManager.Instance?.localizationSystem;
@@ -174,21 +165,11 @@ public sealed partial class UIListenerCorrection : Component, IKeyHandler
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance ??= this;
-        UIManager.OnShowCorrection += OpenCorrection;
-        UIManager.OnHideCorrection += CloseCorrection;
-        UIManager.OnHideResults += CloseCorrection;
-        UIManager.OnLanguageSwitch += LoadStrings;
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        UIManager.OnShowCorrection -= OpenCorrection;
-        UIManager.OnHideCorrection -= CloseCorrection;
-        UIManager.OnHideResults -= CloseCorrection;
-        UIManager.OnLanguageSwitch -= LoadStrings;
-        if (Instance == this) Instance = null;
+        base.Awake();
+        Listen(h => UIManager.OnShowCorrection += h, h => UIManager.OnShowCorrection -= h, OpenCorrection);
+        Listen(h => UIManager.OnHideCorrection += h, h => UIManager.OnHideCorrection -= h, CloseCorrection);
+        Listen(h => UIManager.OnHideResults += h, h => UIManager.OnHideResults -= h, CloseCorrection);
+        Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, LoadStrings);
     }
 
     private float Page => MathF.Max(UIRoot.WheelStep, scroll.Bounds.Height - 80f);

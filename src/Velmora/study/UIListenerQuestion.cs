@@ -3,6 +3,7 @@ using Velmora.Core;
 using Velmora.Engine;
 using Velmora.Engine.Tasks;
 using Velmora.Engine.UI;
+using Velmora.Screens;
 
 namespace Velmora.Study;
 
@@ -10,7 +11,7 @@ namespace Velmora.Study;
 /// The question screen: runs one study run over a chapter, a ticket, the mistakes or the bookmarks, checks each
 /// answer, records it, and hands the score to the results screen after the last question.
 /// </summary>
-public sealed partial class UIListenerQuestion : Component, IKeyHandler
+public sealed partial class UIListenerQuestion : ScreenComponent<UIListenerQuestion>, IKeyHandler
 {
     /// <summary>Most option slots a question can have.</summary>
     public const int MaxOptions = 5;
@@ -30,9 +31,6 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
     private Button[] buttons = [];
     private OptionSlot[] slots = [];
 
-    /// <summary>The live instance.</summary>
-    public static UIListenerQuestion? Instance { get; private set; }
-
     /// <summary>Seconds of the run so far, in half-second steps.</summary>
     public static float sessionSeconds { get; private set; }
 
@@ -40,9 +38,6 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
     public static float questionSeconds { get; private set; }
 
     // ---- scene-wired nodes, set by the screen's layout ----
-
-    /// <summary>The whole screen.</summary>
-    public Node panel { get; private set; } = null!;
 
     /// <summary>The screen's drawing layer, enabled when a run opens.</summary>
     public Layer panelCanvas { get; private set; } = null!;
@@ -254,29 +249,17 @@ public sealed partial class UIListenerQuestion : Component, IKeyHandler
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance ??= this;
+        base.Awake();
         // created once and only started and stopped afterwards: a stopped task resumes with an immediate step,
         // so a question answered at once still counts its first half second
         sessionClock = CreateTask(SessionClock());
         questionClock = CreateTask(QuestionClock());
-        UIManager.OnShowQuestions += OpenQuestions;
-        UIManager.OnHideQuestions += CloseQuestions;
-        UIManager.OnBookmark += ToggleBookmark;
-        UIManager.OnShowQuestionHint += OpenHint;
-        UIManager.OnSwipeForward += SwipeForward;
-        UIManager.OnExpNoShuffle += OnExpNoShuffle;
-    }
-
-    /// <inheritdoc />
-    protected override void OnDestroy()
-    {
-        UIManager.OnShowQuestions -= OpenQuestions;
-        UIManager.OnHideQuestions -= CloseQuestions;
-        UIManager.OnBookmark -= ToggleBookmark;
-        UIManager.OnShowQuestionHint -= OpenHint;
-        UIManager.OnSwipeForward -= SwipeForward;
-        UIManager.OnExpNoShuffle -= OnExpNoShuffle;
-        if (Instance == this) Instance = null;
+        Listen(h => UIManager.OnShowQuestions += h, h => UIManager.OnShowQuestions -= h, OpenQuestions);
+        Listen(h => UIManager.OnHideQuestions += h, h => UIManager.OnHideQuestions -= h, CloseQuestions);
+        Listen(h => UIManager.OnBookmark += h, h => UIManager.OnBookmark -= h, ToggleBookmark);
+        Listen(h => UIManager.OnShowQuestionHint += h, h => UIManager.OnShowQuestionHint -= h, OpenHint);
+        Listen(h => UIManager.OnSwipeForward += h, h => UIManager.OnSwipeForward -= h, SwipeForward);
+        Listen(h => UIManager.OnExpNoShuffle += h, h => UIManager.OnExpNoShuffle -= h, OnExpNoShuffle);
     }
 
     /// <inheritdoc />

@@ -4,6 +4,7 @@ using Velmora.Content;
 using Velmora.Core;
 using Velmora.Engine;
 using Velmora.Engine.UI;
+using Velmora.Screens;
 
 namespace Velmora.Study;
 
@@ -11,7 +12,7 @@ namespace Velmora.Study;
 /// The results screen after a run: keeps the best score of the chapter or ticket, triggers the progress that a
 /// pass brings, then counts the time, the answers and the score up and ends on a verdict and a Continue button.
 /// </summary>
-public sealed partial class UIListenerResult : Component, IKeyHandler
+public sealed partial class UIListenerResult : ScreenComponent<UIListenerResult>, IKeyHandler
 {
     /// <summary>Pass mark, in percent, of every run that is not an exam ticket.</summary>
     public const float PassPercentage = 80.0f;
@@ -25,13 +26,7 @@ public sealed partial class UIListenerResult : Component, IKeyHandler
     /// <summary>Score, in percent, from which the cup shows whatever the run was.</summary>
     public const float CupPercentage = 99.0f;
 
-    /// <summary>The live instance.</summary>
-    public static UIListenerResult? Instance { get; private set; }
-
     // ---- scene-wired nodes, set by the screen's layout ----
-
-    /// <summary>The whole screen.</summary>
-    public Node panel { get; private set; } = null!;
 
     /// <summary>The screen's drawing layer, enabled when the screen opens.</summary>
     public Layer panelCanvas { get; private set; } = null!;
@@ -220,16 +215,14 @@ public sealed partial class UIListenerResult : Component, IKeyHandler
     /// <inheritdoc />
     protected override void Awake()
     {
-        Instance ??= this;
-        UIManager.OnShowResults += OpenResults;
-        UIManager.OnHideResults += CloseResults;
+        base.Awake();
+        Listen<float>(h => UIManager.OnShowResults += h, h => UIManager.OnShowResults -= h, OpenResults);
+        Listen(h => UIManager.OnHideResults += h, h => UIManager.OnHideResults -= h, CloseResults);
     }
 
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        UIManager.OnShowResults -= OpenResults;
-        UIManager.OnHideResults -= CloseResults;
-        if (Instance == this) Instance = null;
+        base.OnDestroy();
     }
 }
