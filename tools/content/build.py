@@ -70,6 +70,8 @@ def picture_names():
 
 def load_chapters():
     pictures = picture_names()
+    drawn = PictureElements()
+    problems = []
     chapters = []
     ids = set()
     for path, extra in chapter_files():
@@ -116,6 +118,7 @@ def load_chapters():
             check_double(where, q, min(counts))
             if "viewpoint" in q and q["viewpoint"] not in VIEWPOINTS:
                 fail(where, f'"viewpoint" is one of {", ".join(sorted(VIEWPOINTS))}, or left out')
+            problems += drawn.missing(where, q)
             check_source(where, q)
             check_typography(where, q)
         if not data.get("questions"):
@@ -124,8 +127,33 @@ def load_chapters():
             chapters[-1][2].extend(data["questions"])
         else:
             chapters.append((path, ch, list(data["questions"])))
+    if problems:
+        sys.exit("a question's picture does not show what its text needs:\n" + "\n".join(problems))
     chapters.sort(key=lambda c: int(c[1]["id"]))
     return chapters
+
+
+class PictureElements:
+    """What every picture shows (tools/pictures/describe.py), to hold each question's "shows" to it."""
+
+    def __init__(self):
+        sys.path.insert(0, str(ROOT / "tools" / "pictures"))
+        sys.dont_write_bytecode = True
+        import describe
+        self.describe = describe
+        self.elements, self.lines = describe.all_elements()
+
+    def missing(self, where, q):
+        """"file, entry: problem" for every element the question needs that its picture does not show."""
+        image, shows = q.get("image", ""), q.get("shows")
+        if not image:
+            return [] if shows is None else [f'{where}: "shows" without a picture']
+        if not isinstance(shows, list) or any(not isinstance(e, str) or not e.strip() for e in shows):
+            return [f'{where}: no "shows": list what its picture must show for the text to hold (docs/content-format.md)']
+        if not shows and image in self.elements:
+            return [f'{where}: "shows" is empty: name at least one thing the scene {image} must show']
+        return [f'{where}: picture {image} does not show "{e}"' for e in shows
+                if not self.describe.shows(image, e, self.elements, self.lines)]
 
 
 def chapter_files():
@@ -468,6 +496,9 @@ def main():
     if wrong * 100 > most * CUE_LIMIT:
         fail("content-src/chapters", f"where most options are right, a wrong option is the longest in {100 * wrong / most:.1f} % "
              f"(at most {CUE_LIMIT} %): make wrong options shorter or right ones fuller")
+    held = [q for _, _, qs in chapters for q in qs if q.get("image")]
+    print(f"pictures held to their text: {sum(len(q['shows']) for q in held)} elements over {len(held)} questions; "
+          f"{sum(1 for q in held if not q['shows'])} list none (pictures of content-src/pictures.md)")
     pairs = near_duplicates(chapters, load_distinct())
     print(f"near-duplicate questions (similarity {SIMILAR}, {SIMILAR_SAME_PICTURE} on the same picture): {len(pairs)}")
     for s, a, b in pairs:

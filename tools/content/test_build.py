@@ -1,4 +1,5 @@
 """Checks of the content build's own rules: python3 -m unittest discover -s tools/content"""
+import sys
 import unittest
 
 import build
@@ -84,6 +85,34 @@ class NearDuplicates(unittest.TestCase):
         found = build.near_duplicates(bank)
         self.assertEqual([("A", "B"), ("E", "F")], sorted((a, b) for _, a, b in found))
         self.assertEqual(["E"], [a for _, a, _ in build.near_duplicates(bank, {frozenset(("A", "B"))})])
+
+
+class PictureShowsWhatTheTextNeeds(unittest.TestCase):
+    def test_every_element_a_question_needs_is_in_its_picture(self):
+        sys.path.insert(0, str(build.ROOT / "tools" / "pictures"))
+        import describe
+        drawn = build.PictureElements.__new__(build.PictureElements)  # without reading every scene
+        drawn.describe = describe
+        drawn.elements = {"view_x": {describe.norm(e) for e in ["nuit", "pluie", "piéton", "parapluie", "voiture bleue"]}}
+        drawn.lines = {"sign_a1a": describe.norm("virage à droite (curve to the right)")}
+        cases = [
+            ("view_x", ["Nuit", "piéton", "parapluie"], 0),  # case and accents do not matter
+            ("view_x", ["voiture rouge", "canne blanche"], 2),
+            ("view_x", [], 1),  # a scene must be held to something
+            ("view_x", None, 1),
+            ("sign_a1a", ["virage à droite", "panneau"], 0),
+            ("sign_a1a", ["virage à gauche"], 1),
+            ("", ["nuit"], 1),  # nothing to show it on
+            ("", None, 0),
+        ]
+        for image, shows, problems in cases:
+            with self.subTest(image=image, shows=shows):
+                q = {"id": "ROU-900", "image": image}
+                if shows is not None:
+                    q["shows"] = shows
+                found = drawn.missing("x.json, questions[0] (ROU-900)", q)
+                self.assertEqual(problems, len(found), found)
+                self.assertTrue(all(p.startswith("x.json, questions[0] (ROU-900): ") for p in found))
 
 
 if __name__ == "__main__":

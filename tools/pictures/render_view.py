@@ -128,9 +128,11 @@ class Road:
         out = []
         asphalt = ASPHALT_TOWN if self.town else ASPHALT
         verge = GRASS if not self.town else PAVEMENT
-        snow = self.sc["weather"] == "snow"
+        snow = self.sc["weather"] == "snow" or self.sc["road"]["surface"] == "snow"
         if snow and not self.town:
             verge = "#E9EEF2"
+        if self.sc["road"]["surface"] == "snow":
+            asphalt = "#D9DFE5"
         if self.kind == "car_park":
             return [(-LAT, -14, verge, 0), (-14, 14, asphalt, 0), (14, LAT, verge, 0)]
         left, right = self.left, self.right + self.shoulder
@@ -205,6 +207,7 @@ class World:
         self.prims = []
         self.bps = breakpoints(self.road)
         self.night = sc["time"] == "night"
+        self.drawn = []  # (user, colour, behind, facing) for every road user drawn, for describe.py
 
     def key_for(self, s):
         """Sort key of something lying on the road from s on: just nearer than the strip it
@@ -306,8 +309,20 @@ def build_ground(wd):
                 wd.add(Poly(pts, "#A5A39C", s0 - 0.0005))
 
 
+def snow_tracks(wd):
+    """Wheel tracks pressed into a snow-covered road, in every lane."""
+    r = wd.road
+    lanes = [r.lane_u(k) for k in range(1, r.n + 1)] + [-(k - 0.5) * r.w for k in range(1, r.m + 1)]
+    for u in lanes:
+        for off in (-0.8, 0.8):
+            wd.paint_band(u + off - 0.22, u + off + 0.22, 1.0, S_FAR, "#A9B1BA", lift=0.01)
+
+
 def build_markings(wd):
     sc, r = wd.sc, wd.road
+    if sc["road"]["surface"] == "snow":
+        snow_tracks(wd)
+        return
     rd = sc["road"]
     spans = wd.road_spans(S_BACK, S_FAR)
     # a side road joining from one side does not cut the line between the two directions
@@ -818,8 +833,9 @@ def level_crossing_post(wd, li):
 
 # --- road users --------------------------------------------------------------------
 
-def _lamp_decals(front, lit_head, lit_tail, brake, indicator, hw, yl):
-    """Lamp decals for the front or back face of a vehicle, in the face's metres."""
+def _lamp_decals(front, lit_head, lit_tail, brake, indicator, hw, yl, reversing=False):
+    """Lamp decals for the front or back face of a vehicle, in the face's metres. A vehicle backing up
+    shows its white reversing lamps, beside the rear lamps, towards the middle."""
     wdt = hw * 2
     out = []
     gl = []
@@ -838,6 +854,10 @@ def _lamp_decals(front, lit_head, lit_tail, brake, indicator, hw, yl):
             gl += [(0.25, yl + 0.1, "#FF2418"), (wdt - 0.25, yl + 0.1, "#FF2418")]
         elif lit_tail:
             gl += [(0.25, yl + 0.1, "#D01810"), (wdt - 0.25, yl + 0.1, "#D01810")]
+        if reversing:
+            out.append((0.46, yl + 0.02, 0.66, yl + 0.18, "#FFFFFF", True))
+            out.append((wdt - 0.66, yl + 0.02, wdt - 0.46, yl + 0.18, "#FFFFFF", True))
+            gl += [(0.56, yl + 0.1, "#FFFFFF"), (wdt - 0.56, yl + 0.1, "#FFFFFF")]
     if indicator:
         # u runs from the face's left as seen from outside: the back face's left is the vehicle's left
         sides = ["left", "right"] if indicator == "hazard" else [indicator]
@@ -861,6 +881,7 @@ def vehicle(wd, kind, u, s, heading, colour, opts, behind=False):
     tail = head
     ind = opts.get("indicator")
     brake = opts.get("brake")
+    reversing = opts.get("reversing")
     dims = {
         "car": (0.9, 4.2, 0.95, 1.45), "police": (0.9, 4.4, 0.95, 1.45), "broken_down": (0.9, 4.2, 0.95, 1.45),
         "van": (1.0, 5.2, 2.3, 2.3), "ambulance": (1.05, 5.6, 2.6, 2.6),
@@ -886,7 +907,7 @@ def vehicle(wd, kind, u, s, heading, colour, opts, behind=False):
     if kind in ("car", "police", "broken_down"):
         lamp_y = 0.62
         fd, fg = _lamp_decals(True, head, tail, brake, ind, hw, lamp_y)
-        bd, bg = _lamp_decals(False, head, tail, brake, ind, hw, lamp_y)
+        bd, bg = _lamp_decals(False, head, tail, brake, ind, hw, lamp_y, reversing)
         plate = (hw - 0.26, 0.36, hw + 0.26, 0.48, "#F4F4F4", False)
         grille = (hw - 0.5, 0.4, hw + 0.5, 0.56, "#2A2A2A", False)
         faces += box_faces(cx, cy, cz, hw, body_h - 0.3, hl, hd,
@@ -935,7 +956,7 @@ def vehicle(wd, kind, u, s, heading, colour, opts, behind=False):
         # one tall body: vans, lorries, buses, trams, trains, tractors
         lamp_y = 0.55 if kind not in ("tram", "train") else 0.8
         fd, fg = _lamp_decals(True, head, tail, brake, ind, hw, lamp_y)
-        bd, bg = _lamp_decals(False, head, tail, brake, ind, hw, lamp_y)
+        bd, bg = _lamp_decals(False, head, tail, brake, ind, hw, lamp_y, reversing)
         win_front = (0.12, body_h * 0.55, hw * 2 - 0.12, body_h * 0.92, GLASS_TOWARDS, False)
         side_decals = []
         back_decals = list(bd) + [(hw - 0.26, 0.36, hw + 0.26, 0.48, "#F4F4F4", False)]
@@ -1037,7 +1058,26 @@ def _beacon(faces, glows, cx, cy, cz, hd, top_h, lit, wpt, hx, lz):
             glows.append(Glow((bx, cy + top_h + 0.1, bz), 0.18, "#2F6BFF", 0, 2.2))
 
 
-def person_svg(facing, colour, child=False, rng=None):
+def carried_svg(carry, k, d=1):
+    """What a walker carries, in the hand on side d (1: right as we see them): an open umbrella over the
+    head, a walking stick, or a white cane (red tip) reaching the ground ahead."""
+    if carry == "umbrella":
+        return (f'<path d="M{f(0.2 * d * k)} {f(-0.95 * k)} L{f(0.05 * d * k)} {f(-2.0 * k)}" stroke="#222" '
+                f'stroke-width="{f(0.03 * k)}"/>'
+                f'<path d="M{f(-0.5 * k + 0.05 * d * k)} {f(-1.95 * k)} Q{f(0.05 * d * k)} {f(-2.55 * k)} '
+                f'{f(0.6 * k + 0.05 * d * k)} {f(-1.95 * k)} Z" fill="#1F2A44"/>')
+    if carry == "cane":
+        return (f'<path d="M{f(0.28 * d * k)} {f(-0.92 * k)} L{f(0.4 * d * k)} {f(-0.02 * k)}" stroke="#6B4A2E" '
+                f'stroke-width="{f(0.05 * k)}" stroke-linecap="round"/>')
+    if carry == "white_cane":
+        return (f'<path d="M{f(0.28 * d * k)} {f(-0.92 * k)} L{f(0.62 * d * k)} {f(-0.02 * k)}" stroke="#FAFAFA" '
+                f'stroke-width="{f(0.045 * k)}" stroke-linecap="round"/>'
+                f'<path d="M{f(0.55 * d * k)} {f(-0.2 * k)} L{f(0.62 * d * k)} {f(-0.02 * k)}" stroke="#D0202A" '
+                f'stroke-width="{f(0.05 * k)}"/>')
+    return ""
+
+
+def person_svg(facing, colour, child=False, rng=None, carry=None):
     h = 1.2 if child else 1.75
     k = h / 1.75
     trousers = "#2D3340" if not child else "#39507A"
@@ -1051,7 +1091,7 @@ def person_svg(facing, colour, child=False, rng=None):
                 f'stroke-linecap="round"/>')
         arms = (f'<path d="M0 {f(-1.38 * k)} L{f(0.2 * d * k)} {f(-0.95 * k)} M0 {f(-1.38 * k)} L{f(-0.18 * d * k)} {f(-0.98 * k)}" '
                 f'stroke="{shade(colour, 0.85)}" stroke-width="{f(0.1 * k)}" stroke-linecap="round" fill="none"/>')
-        return legs + body + arms + head + hair
+        return legs + body + arms + head + hair + carried_svg(carry, k, d)
     legs = (f'<path d="M-0.1 {f(-0.9 * k)} L-0.12 0 M0.1 {f(-0.9 * k)} L0.12 0" stroke="{trousers}" '
             f'stroke-width="{f(0.15 * k)}" stroke-linecap="round" fill="none"/>')
     body = (f'<rect x="{f(-0.22 * k)}" y="{f(-1.48 * k)}" width="{f(0.44 * k)}" height="{f(0.62 * k)}" '
@@ -1059,9 +1099,8 @@ def person_svg(facing, colour, child=False, rng=None):
     arms = (f'<path d="M{f(-0.22 * k)} {f(-1.4 * k)} L{f(-0.28 * k)} {f(-0.92 * k)} M{f(0.22 * k)} {f(-1.4 * k)} '
             f'L{f(0.28 * k)} {f(-0.92 * k)}" stroke="{shade(colour, 0.85)}" stroke-width="{f(0.1 * k)}" '
             f'stroke-linecap="round" fill="none"/>')
-    face = "" if facing == "away" else ""
     return legs + body + arms + head + (hair if facing == "towards" else
-                                        f'<circle cx="0" cy="{f(-1.62 * k)}" r="{f(0.12 * k)}" fill="#4A3324"/>') + face
+                                        f'<circle cx="0" cy="{f(-1.62 * k)}" r="{f(0.12 * k)}" fill="#4A3324"/>') + carried_svg(carry, k)
 
 
 def cyclist_svg(facing, colour, motor=False, lit_head=False, lit_tail=False, arm=None):
@@ -1224,7 +1263,7 @@ def build_users(wd, users, behind=False):
         colour = u["colour"] or wd.rng.choice(CAR_COLOURS)
         kind = u["kind"]
         opts = {"indicator": u["indicator"], "brake": u["brake"], "beacon": u["beacon"],
-                "headlights": u["headlights"]}
+                "headlights": u["headlights"], "reversing": u["reversing"]}
         if kind == "broken_down":
             opts["indicator"] = "hazard"
             kind_v = "car"
@@ -1236,6 +1275,7 @@ def build_users(wd, users, behind=False):
             if not u["colour"]:
                 colour = {"bus": "#F2F2F2", "tram": "#E8E8E8", "ambulance": "#F4F4F4", "police": "#F2F2F2",
                           "fire": "#C4161C", "tractor": "#2F9A3F", "lorry": "#E8E8E8", "train": "#C9CED6"}.get(kind_v, colour)
+            wd.drawn.append((u, colour, behind, facing))
             vehicle(wd, kind_v, x, s, FACING_ANGLE[facing], colour, opts, behind)
             if kind_v in ("tram", "train"):
                 pass
@@ -1245,9 +1285,12 @@ def build_users(wd, users, behind=False):
         key = wd.key_for(s - 0.3) if not behind else s + 0.3
         if kind in ("pedestrian", "child"):
             col = u["colour"] or wd.rng.choice(CLOTHES)
-            wd.add(Board(base, 0.8, 1.8, person_svg(facing, col, kind == "child"), key))
+            wd.drawn.append((u, col, behind, facing))
+            wd.add(Board(base, 1.4 if u["carry"] else 0.8, 2.6 if u["carry"] == "umbrella" else 1.8,
+                         person_svg(facing, col, kind == "child", carry=u["carry"]), key))
         elif kind in ("bicycle", "motorbike", "moped"):
             col = u["colour"] or wd.rng.choice(CLOTHES)
+            wd.drawn.append((u, col, behind, facing))
             motor = kind != "bicycle"
             head = u["headlights"] if u["headlights"] is not None else motor or wd.night
             wd.add(Board(base, 1.8, 1.9, cyclist_svg(facing, col, motor, head, wd.night, u["arm"]), key))
@@ -1258,7 +1301,9 @@ def build_users(wd, users, behind=False):
             if u["indicator"] and motor:
                 d = -1 if u["indicator"] == "left" else 1
                 wd.add(Glow(r.point(x + d * 0.3, s, 0.85), 0.05, "#FFB000", key - 0.0001, 1.5))
-        elif kind in ("cow", "deer"):
+        else:
+            wd.drawn.append((u, None, behind, facing))
+        if kind in ("cow", "deer"):
             wd.add(Board(base, 2.0, 2.1, animal_svg(kind, "left" if facing == "left" else "right"), key))
         elif kind == "smoke":
             wd.add(Board(base, 3.2, 4.5, smoke_svg(wd.rng, wd.night), key - 0.5))

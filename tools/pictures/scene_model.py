@@ -29,10 +29,13 @@ CENTRE = {"broken", "continuous", "warning", "mixed", "mixed_other", "double", "
 LANE_LINES = {"broken", "continuous"}
 EDGES = {"broken", "continuous", "none"}
 SLOPES = {"flat", "up", "down"}
+SURFACES = {"dry", "snow"}
 CROSS_LINES = {"stop", "give_way", "none"}
 SIDES = {"right", "left"}
 SIGN_SIDES = {"right", "left", "above"}
 LIGHT_STATES = {"red", "amber", "green", "amber_flashing", "off"}
+CARRIED = {"umbrella", "cane", "white_cane"}
+VEHICLE_KINDS = {"car", "van", "lorry", "bus", "tram", "tractor", "ambulance", "police", "fire", "broken_down"}
 LIGHT_KINDS = {"tricolour", "amber_flashing", "level_crossing"}
 BARRIERS = {"down", "up"}
 USER_KINDS = {"car", "van", "lorry", "bus", "tram", "tractor", "motorbike", "moped", "bicycle",
@@ -116,7 +119,7 @@ def _centre(where, value):
 def check_road(where, road):
     w = where + ", road"
     _fields(w, road, {"kind", "lanes", "lane", "width", "at", "centre", "lane_lines", "edge",
-                      "cycle_lane", "bus_lane", "slope", "cross", "cycle_edges"})
+                      "cycle_lane", "bus_lane", "slope", "cross", "cycle_edges", "surface"})
     kind = _one_of(w, road.get("kind"), ROAD_KINDS, "kind")
     motorway = kind in MOTORWAY_KINDS
     lanes = road.get("lanes", [3, 0] if motorway else [1, 1])
@@ -142,6 +145,7 @@ def check_road(where, road):
         "bus_lane": road.get("bus_lane", False),
         "cycle_edges": road.get("cycle_edges", False),
         "slope": _one_of(w, road.get("slope", "flat"), SLOPES, "slope"),
+        "surface": _one_of(w, road.get("surface", "dry"), SURFACES, "surface"),
         "cross": {"centre": _one_of(w, cross.get("centre", "broken"), CENTRE, "cross centre"),
                   "line": _one_of(w, cross.get("line", "none"), CROSS_LINES, "cross line")},
     }
@@ -158,7 +162,7 @@ def check_road(where, road):
 
 def check_user(where, u, known_kinds=USER_KINDS):
     _fields(where, u, {"kind", "at", "pos", "x", "facing", "colour", "indicator", "brake", "beacon",
-                       "headlights", "door", "arm"})
+                       "headlights", "door", "arm", "reversing", "carry"})
     kind = _one_of(where, u.get("kind"), known_kinds, "kind")
     if "at" not in u:
         raise SceneError(f"{where}: at is required")
@@ -178,6 +182,8 @@ def check_user(where, u, known_kinds=USER_KINDS):
         "headlights": u.get("headlights"),
         "door": u.get("door"),
         "arm": u.get("arm"),
+        "reversing": u.get("reversing", False),
+        "carry": u.get("carry"),
     }
     if out["facing"] is not None:
         _one_of(where, out["facing"], FACINGS, "facing")
@@ -191,6 +197,14 @@ def check_user(where, u, known_kinds=USER_KINDS):
         _one_of(where, out["arm"], SIDES, "arm")
         if kind not in ("bicycle", "motorbike", "moped"):
             raise SceneError(f"{where}: only a rider (bicycle, motorbike, moped) holds out an arm")
+    if not isinstance(out["reversing"], bool):
+        raise SceneError(f"{where}: reversing must be true or false")
+    if out["reversing"] and kind not in VEHICLE_KINDS:
+        raise SceneError(f"{where}: only a vehicle shows reversing lamps")
+    if out["carry"] is not None:
+        _one_of(where, out["carry"], CARRIED, "carry")
+        if kind not in ("pedestrian", "child"):
+            raise SceneError(f"{where}: only a walker (pedestrian, child) carries something")
     if not isinstance(out["brake"], bool):
         raise SceneError(f"{where}: brake must be true or false")
     if not isinstance(out["beacon"], bool) and out["beacon"] != "amber":
