@@ -240,6 +240,9 @@ def scene_elements(sc):
     for u, colour, behind, facing in drawn_users(sc):
         out |= user_elements(u, colour, behind, facing, sc)
     o = sc["ours"]
+    seat = o.get("as", "driver")
+    out |= {"driver": {"vu du volant", "vu par le conducteur"}, "cyclist": {"vu par un cycliste", "à vélo"},
+            "pedestrian": {"vu par un piéton", "à pied"}}[seat]
     if o.get("indicator"):
         out.add({"left": "notre clignotant gauche", "right": "notre clignotant droit",
                  "hazard": "nos feux de détresse"}[o["indicator"]])
