@@ -35,6 +35,24 @@ public sealed class DesktopUrlOpener : IUrlOpener
             Log.Warn($"link refused (only https: and mailto: are opened): {link.Scheme}:");
             return;
         }
+        Start(info, "the link");
+    }
+
+    /// <inheritdoc />
+    public void OpenFolder(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var info = FolderStartInfo(folder, platform);
+        if (info == null)
+        {
+            Log.Warn($"folder not opened (not a full path): {folder}");
+            return;
+        }
+        Start(info, "the folder");
+    }
+
+    private void Start(ProcessStartInfo info, string what)
+    {
         try
         {
             var process = start(info);
@@ -44,7 +62,9 @@ public sealed class DesktopUrlOpener : IUrlOpener
             {
                 try
                 {
-                    if (process.ExitCode != 0) Log.Warn($"{info.FileName} could not open the link (exit code {process.ExitCode})");
+                    // explorer.exe answers 1 even when it showed the folder
+                    if (process.ExitCode != 0 && !(what == "the folder" && platform == OSPlatform.Windows))
+                        Log.Warn($"{info.FileName} could not open {what} (exit code {process.ExitCode})");
                 }
                 catch (Exception e)
                 {
@@ -58,7 +78,7 @@ public sealed class DesktopUrlOpener : IUrlOpener
         }
         catch (Exception e)
         {
-            Log.Warn($"cannot open the link with {info.FileName}: {e.Message}");
+            Log.Warn($"cannot open {what} with {info.FileName}: {e.Message}");
         }
     }
 
@@ -72,4 +92,27 @@ public sealed class DesktopUrlOpener : IUrlOpener
         info.ArgumentList.Add(address);
         return info;
     }
+
+    /// <summary>
+    /// How a folder is handed to the file manager: xdg-open, open or explorer.exe with the path as its one argument,
+    /// or null for a path that is not a full one (a relative path could be read as an option or a link).
+    /// </summary>
+    internal static ProcessStartInfo? FolderStartInfo(string folder, OSPlatform platform)
+    {
+        if (platform == OSPlatform.Windows)
+        {
+            // explorer.exe reads its own command line, where a comma parts switches: the path goes in quotes,
+            // which a Windows path cannot hold; a closing backslash would be read as escaping the closing quote
+            if (folder.Contains('"') || !IsFullWindowsPath(folder)) return null;
+            var path = folder.Length > 3 ? folder.TrimEnd('\\', '/') : folder;
+            return new ProcessStartInfo("explorer.exe") { UseShellExecute = false, Arguments = $"\"{path}\"" };
+        }
+        if (!folder.StartsWith('/')) return null;
+        var info = new ProcessStartInfo(platform == OSPlatform.OSX ? "open" : "xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(folder);
+        return info;
+    }
+
+    private static bool IsFullWindowsPath(string path) =>
+        (path.Length >= 3 && char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/') || path.StartsWith(@"\\", StringComparison.Ordinal);
 }

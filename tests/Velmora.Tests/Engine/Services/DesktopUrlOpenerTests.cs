@@ -49,6 +49,53 @@ public sealed class DesktopUrlOpenerTests
         }
     }
 
+    [Theory]
+    [InlineData("linux", "/home/léa/.local/share/velmora", "xdg-open")]
+    // a path that a shell would split, expand or run stays one argument
+    [InlineData("linux", "/tmp/a b;rm -rf ~ $(id) `id` 'q\"", "xdg-open")]
+    [InlineData("osx", "/Users/léa/Library/Application Support/Velmora", "open")]
+    public void AFolderGoesToTheFileManagerAsOneArgument(string platform, string folder, string program)
+    {
+        var started = new List<ProcessStartInfo>();
+        new DesktopUrlOpener(Os(platform), info => { started.Add(info); return null; }).OpenFolder(folder);
+
+        var info = Assert.Single(started);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(program, info.FileName);
+        Assert.Equal([folder], info.ArgumentList);
+    }
+
+    [Theory]
+    [InlineData(@"C:\Users\Léa, Martin\AppData\Roaming\Velmora", @"""C:\Users\Léa, Martin\AppData\Roaming\Velmora""")]
+    [InlineData(@"C:\Users\lea\AppData\Roaming\Velmora\", @"""C:\Users\lea\AppData\Roaming\Velmora""")]
+    [InlineData(@"\\server\home\Velmora", @"""\\server\home\Velmora""")]
+    public void OnWindowsExplorerGetsTheFolderInQuotes(string folder, string arguments)
+    {
+        var started = new List<ProcessStartInfo>();
+        new DesktopUrlOpener(OSPlatform.Windows, info => { started.Add(info); return null; }).OpenFolder(folder);
+
+        var info = Assert.Single(started);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal("explorer.exe", info.FileName);
+        Assert.Equal(arguments, info.Arguments);
+        Assert.Empty(info.ArgumentList);
+    }
+
+    [Theory]
+    [InlineData("linux", "velmora")]
+    [InlineData("linux", "--help")]
+    [InlineData("osx", "-a Terminal")]
+    [InlineData("linux", "https://example.org/")]
+    [InlineData("windows", "Velmora")]
+    [InlineData("windows", "/select,C:\\Windows")]
+    [InlineData("windows", "C:\\a\" /root,C:\\b")]
+    public void ARelativeOrStrangeFolderIsNotOpened(string platform, string folder)
+    {
+        var started = 0;
+        new DesktopUrlOpener(Os(platform), _ => { started++; return null; }).OpenFolder(folder);
+        Assert.Equal(0, started);
+    }
+
     [Fact]
     public void AFailingOpenerIsLoggedNotThrown()
     {
