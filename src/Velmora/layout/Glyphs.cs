@@ -65,4 +65,7 @@ public static class Glyphs
 
     /// <summary>A target, for the weakest theme.</summary>
     public const string Bullseye = "\uf140";
+
+    /// <summary>An open folder.</summary>
+    public const string FolderOpen = "\uf07c";
 }

@@ -36,7 +36,16 @@ public sealed partial class UIListenerSettings
         var delete = Row(look, content, "delete", Glyphs.Trash, "SettingsDelete", "SettingsDeleteHint", DeleteAll, look.Theme.contentNegative);
         delete.Require<Label>("text/title").Color = look.Theme.contentNegative;
 
-        Focus = look.Focus([sound, haptic, reminder, language, theme, contact, delete], scroll);
+        Texts.Add(content.Add(look.Section("aboutTitle")), "SettingsAboutSection");
+        var about = Row(look, content, "about", Icons.InfoCircle, "SettingsAbout", null, OpenLicences);
+        versionLabel = about.Require("text").Add(look.Text("version", Look.BodySize, false, look.Theme.contentSecondary));
+        licencesLabel = about.Require("text").Add(look.Text("licences", Look.CaptionSize, false, look.Theme.contentSecondary));
+        about.Add(look.Icon("go", Icons.ChevronRight, Look.SmallIconSize, look.Theme.contentTertiary));
+        var dataFolder = Row(look, content, "dataFolder", Glyphs.FolderOpen, "SettingsDataFolder", null, OpenDataFolder);
+        dataFolderLabel = dataFolder.Require("text").Add(look.Text("path", Look.CaptionSize, false, look.Theme.contentSecondary));
+        Texts.Add(dataFolder.Add(look.Tag("open", Look.BodySize, true, look.Theme.accent)), "SettingsOpenFolder");
+
+        Focus = look.Focus([sound, haptic, reminder, language, theme, contact, delete, about, dataFolder], scroll);
     }
 
     private Button Row(Look look, Node parent, string name, string icon, string titleKey, string? hintKey, Action onClick, Color? color = null)

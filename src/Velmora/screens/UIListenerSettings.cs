@@ -9,8 +9,8 @@ using Velmora.Services;
 namespace Velmora.Screens;
 
 /// <summary>
-/// The settings: sound, vibrations and the daily reminder switches, the language, the contact link and the
-/// deletion of all data behind a confirmation.
+/// The settings: sound, vibrations and the daily reminder switches, the language, the contact link, the
+/// deletion of all data behind a confirmation, and the About rows (version, licences, the data folder).
 /// </summary>
 public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSettings>, IKeyHandler
 {
@@ -51,6 +51,11 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
     // the support address under the contact row
     private Label emailLabel = null!;
 
+    // the About rows: the version, the shipped fonts and libraries with their licences, the data folder's path
+    private Label versionLabel = null!;
+    private Label licencesLabel = null!;
+    private Label dataFolderLabel = null!;
+
     /// <summary>The scrolled rows.</summary>
     public ScrollView scroll { get; private set; } = null!;
 
@@ -74,6 +79,9 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
         var current = localizationSystem.Languages.FirstOrDefault(l => l.Code == localizationSystem.langKey);
         languageLabel.Text = current.Name ?? localizationSystem.langKey;
         emailLabel.Text = settings.SupportEmail;
+        versionLabel.Text = $"{localizationSystem.GetText("SettingsVersion")} {AppVersion.Number}" + (AppVersion.Commit is { } commit ? $" ({commit})" : "");
+        licencesLabel.Text = $"{localizationSystem.GetText("SettingsLicences")} {Notices.Line}";
+        dataFolderLabel.Text = Runtime.Services.DataDir;
         ShowTheme();
     }
 
@@ -133,6 +141,12 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
 
     /// <summary>The delete-all row: asks for confirmation first.</summary>
     public void DeleteAll() => UIManager.ConfirmClean();
+
+    /// <summary>The About row: shows the folder of the licences' full texts in the file manager.</summary>
+    public void OpenLicences() => Runtime.Services.Links.OpenFolder(Notices.Folder(AppContext.BaseDirectory));
+
+    /// <summary>The data folder row: shows the folder that holds the progress in the file manager.</summary>
+    public void OpenDataFolder() => Runtime.Services.Links.OpenFolder(Path.GetFullPath(Runtime.Services.DataDir));
 
     /// <summary>Esc goes home; Up, Down and Enter move through the rows.</summary>
     public bool HandleKey(Keys key, bool isRepeat)
