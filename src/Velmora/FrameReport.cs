@@ -82,7 +82,7 @@ public sealed class FrameReport : Component
         // the first save of the run also pays for loading its code; the periodic ones after it do not
         for (var i = 1; i <= 2; i++)
         {
-            PrefsStore.SetInt("BenchSave", i);
+            PrefsStore.SetInt(PrefKeys.BenchSave, i);
             var clock = Stopwatch.StartNew();
             PrefsStore.SaveIfDirtyInBackground();
             Print(i == 1 ? "first_save_main_thread_ms" : "save_main_thread_ms", clock.Elapsed.TotalMilliseconds);

@@ -69,7 +69,7 @@ public sealed class VelmoraApp : IDisposable
         try
         {
             // the question texts, the largest file, are parsed on a worker meanwhile
-            var texts = LocalizationSystem.StartReading(assets, PrefsStore.HasKey("lang") ? PrefsStore.GetString("lang") : null);
+            var texts = LocalizationSystem.StartReading(assets, PrefsStore.HasKey(PrefKeys.Language) ? PrefsStore.GetString(PrefKeys.Language) : null);
             var content = reading.GetAwaiter().GetResult();
             var theme = Theme.Load(assets, ThemeChoice.Resolve(options.ThemeName, PrefsStore.GetString(ThemeChoice.Key), ThemeChoice.DesktopPrefersDark));
             var settings = AppSettings.Load(assets);

@@ -104,8 +104,8 @@ public static class ContentLoader
                 throw new ContentException(file, entry, $"\"right\" is {q.right}; it must be 1 to {q.shuffled.Length - 1} (at least one option right and one wrong)");
             if (q.twoParts && (q.shuffled.Length != 4 || q.right != 2))
                 throw new ContentException(file, entry, "a double question needs 4 options (two per part) and \"right\": 2");
-            if (bank.bookMarks[n] != "B_" + n) throw new ContentException(file, $"bookMarks[{n}]", $"must be \"B_{n}\"");
-            if (bank.errors[n] != "E_" + n) throw new ContentException(file, $"errors[{n}]", $"must be \"E_{n}\"");
+            if (bank.bookMarks[n] != Progress.PrefKeys.Bookmark(n)) throw new ContentException(file, $"bookMarks[{n}]", $"must be \"B_{n}\"");
+            if (bank.errors[n] != Progress.PrefKeys.Mistake(n)) throw new ContentException(file, $"errors[{n}]", $"must be \"E_{n}\"");
         }
     }
 

@@ -10,7 +10,7 @@ namespace Velmora.Content;
 public static class ThemeChoice
 {
     /// <summary>The preference key holding the choice made in the settings.</summary>
-    public const string Key = "theme";
+    public const string Key = Progress.PrefKeys.Theme;
 
     /// <summary>Follow the desktop's light or dark preference.</summary>
     public const string System = "system";

@@ -84,20 +84,20 @@ public sealed class Controller : Component
         this.ext = ext;
         this.RemoteConfig = remoteConfig;
         this.debugMode = debugMode;
-        chaptersIDs = _chapters.les.Select(l => "Topic" + l.stringID).ToArray();
-        biletsIDs = _bilety.les.Select(l => "Bilet" + l.stringID).ToArray();
+        chaptersIDs = _chapters.les.Select(l => PrefKeys.ChapterBest(l.stringID)).ToArray();
+        biletsIDs = _bilety.les.Select(l => PrefKeys.TicketBest(l.stringID)).ToArray();
     }
 
     /// <inheritdoc />
     protected override void Awake()
     {
         Instance ??= this;
-        if (!PrefsStore.HasKey("first"))
+        if (!PrefsStore.HasKey(PrefKeys.Installed))
         {
             firstLaunch = true;
-            PrefsStore.SetInt("first", 1);
+            PrefsStore.SetInt(PrefKeys.Installed, 1);
         }
-        if (PrefsStore.HasKey("onb")) onboardingDone = true;
+        if (PrefsStore.HasKey(PrefKeys.Onboarded)) onboardingDone = true;
         Runtime.Quitting += PrefsStore.SaveIfDirty;
     }
 
@@ -158,7 +158,7 @@ public sealed class Controller : Component
             Engine.Analytics.CrashReporter.ReportUncaughtAsFatal = true;
             servicesReady = true;
             RemoteConfig.FetchAndApply();
-            PrefsStore.SetStringIfAbsent("DateInitialized", PrefsStore.LocalNow().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+            PrefsStore.SetStringIfAbsent(PrefKeys.DateInitialized, PrefsStore.LocalNow().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
         }
         if (!onboardingDone) UIManager.ShowOnBoarding();
         UIManager.HideLoader();
@@ -169,7 +169,7 @@ public sealed class Controller : Component
         yield return firstReminderWait;
         while (true)
         {
-            if (PrefsStore.GetInt("reminder", ExtManager.DefaultReminder) == 1) StartTask(ext.ScheduleReminder());
+            if (PrefsStore.GetInt(PrefKeys.Reminder, ExtManager.DefaultReminder) == 1) StartTask(ext.ScheduleReminder());
             yield return reminderWait;
         }
     }
@@ -199,7 +199,7 @@ public sealed class Controller : Component
             if (mistakes.Count() > 0) UIManager.RefreshMistakesView();
             if (bookmarks.Count() > 0) UIManager.RefreshBookmarksView();
         }
-        var stored = PrefsStore.GetFloat("MainQst");
+        var stored = PrefsStore.GetFloat(PrefKeys.Readiness);
         if (stored > 0)
         {
             UIManager.SetReadiness(Readiness.FromFraction(stored));
@@ -296,12 +296,12 @@ public sealed class Controller : Component
         if (correct)
         {
             mistakes.Remove(n);
-            if (PrefsStore.HasKey("E_" + n)) PrefsStore.DeleteKey("E_" + n);
+            if (PrefsStore.HasKey(PrefKeys.Mistake(n))) PrefsStore.DeleteKey(PrefKeys.Mistake(n));
         }
         else
         {
             mistakes.Add(n);
-            if (!PrefsStore.HasKey("E_" + n)) PrefsStore.SetInt("E_" + n, 0);
+            if (!PrefsStore.HasKey(PrefKeys.Mistake(n))) PrefsStore.SetInt(PrefKeys.Mistake(n), 0);
         }
     }
 
@@ -312,14 +312,14 @@ public sealed class Controller : Component
         if (bookmarks.Contains(n))
         {
             bookmarks.Remove(n);
-            if (PrefsStore.HasKey("B_" + n)) PrefsStore.DeleteKey("B_" + n);
+            if (PrefsStore.HasKey(PrefKeys.Bookmark(n))) PrefsStore.DeleteKey(PrefKeys.Bookmark(n));
             UIManager.UnBookmarked();
             AnalyticsLog.LogWithParam("UnBookMark", "num", num);
         }
         else
         {
             bookmarks.Add(n);
-            if (!PrefsStore.HasKey("B_" + n)) PrefsStore.SetInt("B_" + n, 0);
+            if (!PrefsStore.HasKey(PrefKeys.Bookmark(n))) PrefsStore.SetInt(PrefKeys.Bookmark(n), 0);
             UIManager.Bookmarked();
             AnalyticsLog.LogWithParam("BookMark", "num", num);
         }

@@ -175,7 +175,7 @@ public sealed partial class UIManager
     {
         var hub = Instance;
         if (hub == null) return;
-        if (PrefsStore.HasKey("lang") && PrefsStore.GetString("lang") == code) return;
+        if (PrefsStore.HasKey(PrefKeys.Language) && PrefsStore.GetString(PrefKeys.Language) == code) return;
         // with nothing stored the default language is the one in use, and picking it again changes nothing
         if (code == hub.localizationSystem.langKey) return;
         if (!hub.localizationSystem.HasLanguage(code))
@@ -194,7 +194,7 @@ public sealed partial class UIManager
             UIListenerLangSettings.Instance?.Refused(e.Message);
             return;
         }
-        PrefsStore.SetString("lang", code);
+        PrefsStore.SetString(PrefKeys.Language, code);
         hub.StartTask(ReloadAllStrings());
         LanguageSwitchEvent();
         ShowLanguageSettingsEvent();
@@ -220,13 +220,13 @@ public sealed partial class UIManager
     /// </summary>
     public static void WipeStoredData()
     {
-        var lang = PrefsStore.HasKey("lang") ? PrefsStore.GetString("lang") : null;
-        var installed = PrefsStore.HasKey("first");
-        var onboarded = PrefsStore.HasKey("onb");
+        var lang = PrefsStore.HasKey(PrefKeys.Language) ? PrefsStore.GetString(PrefKeys.Language) : null;
+        var installed = PrefsStore.HasKey(PrefKeys.Installed);
+        var onboarded = PrefsStore.HasKey(PrefKeys.Onboarded);
         PrefsStore.DeleteAll();
-        if (lang != null) PrefsStore.SetString("lang", lang);
-        if (installed) PrefsStore.SetInt("first", 1);
-        if (onboarded) PrefsStore.SetInt("onb", 1);
+        if (lang != null) PrefsStore.SetString(PrefKeys.Language, lang);
+        if (installed) PrefsStore.SetInt(PrefKeys.Installed, 1);
+        if (onboarded) PrefsStore.SetInt(PrefKeys.Onboarded, 1);
         SetReadiness(0);
         Controller.Instance?.CleanErrors();
         Controller.Instance?.CleanBookMarks();

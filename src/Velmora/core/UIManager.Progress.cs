@@ -13,12 +13,12 @@ public sealed partial class UIManager
     private static System.Collections.IEnumerator AnswerStatsTask(string questionId, bool right)
     {
         yield return Wait.Frame;
-        var counter = right ? "SCorrect" : "SWrong";
+        var counter = right ? PrefKeys.Right : PrefKeys.Wrong;
         PrefsStore.AddToCounter(counter, 1);
         PrefsStore.AddToDailyCounter(counter, 1);
-        if (right && !PrefsStore.HasKey("Qst" + questionId))
+        if (right && !PrefsStore.HasKey(PrefKeys.Known(questionId)))
         {
-            PrefsStore.SetInt("Qst" + questionId, 1);
+            PrefsStore.SetInt(PrefKeys.Known(questionId), 1);
             Instance?.StartTask(RecomputeReadiness());
         }
         if (right) IncQuestionsCnt();
@@ -33,10 +33,10 @@ public sealed partial class UIManager
         var questions = Controller.Instance?.GetAllQst();
         if (questions == null || questions.Length == 0) yield break;
         var sum = 0;
-        foreach (var q in questions) sum += PrefsStore.GetInt("Qst" + q.ID);
+        foreach (var q in questions) sum += PrefsStore.GetInt(PrefKeys.Known(q.ID));
         if (sum == 0) yield break;
         var r = (float)sum / questions.Length;
         SetReadiness((int)(r * 1000));
-        PrefsStore.SetFloat("MainQst", r);
+        PrefsStore.SetFloat(PrefKeys.Readiness, r);
     }
 }

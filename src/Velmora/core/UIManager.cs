@@ -74,7 +74,7 @@ public sealed partial class UIManager : Component
     protected override void Awake()
     {
         Instance ??= this;
-        localizationSystem.Load(Progress.PrefsStore.HasKey("lang") ? Progress.PrefsStore.GetString("lang") : null);
+        localizationSystem.Load(Progress.PrefsStore.HasKey(Progress.PrefKeys.Language) ? Progress.PrefsStore.GetString(Progress.PrefKeys.Language) : null);
         StartTask(ReloadAllStrings());
     }
 

@@ -10,10 +10,10 @@ namespace Velmora.Progress;
 public static class DailyCounters
 {
     /// <summary>The counters kept per day.</summary>
-    public static readonly string[] Prefixes = ["SCorrect", "SWrong", "Seconds"];
+    public static readonly string[] Prefixes = [PrefKeys.Right, PrefKeys.Wrong, PrefKeys.Seconds];
 
     /// <summary>The key holding the last local date the counters were brought up to.</summary>
-    public const string LastDayKey = "StatsDay";
+    public const string LastDayKey = PrefKeys.StatsDay;
 
     /// <summary>Clears the day keys of every date after the last one seen, up to today (at most a year of them).</summary>
     public static void RollOver(DateTime now)

@@ -19,10 +19,10 @@ public static class ExamHistory
     public const int PassRight = 35;
 
     /// <summary>Key of the number of runs stored so far.</summary>
-    public const string CountKey = "RealExamCount";
+    public const string CountKey = PrefKeys.RealExamCount;
 
     /// <summary>Prefix of an entry's slot key.</summary>
-    public const string EntryPrefix = "RealExam";
+    public const string EntryPrefix = PrefKeys.RealExamPrefix;
 
     /// <summary>Raised after a run is stored.</summary>
     public static event Action? Changed;

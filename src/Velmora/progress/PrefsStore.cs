@@ -107,19 +107,19 @@ public static class PrefsStore
     }
 
     /// <summary>The key of a daily counter for the given local date.</summary>
-    public static string DailyKey(string prefix, DateTime day) => prefix + day.DayOfYear.ToString(CultureInfo.InvariantCulture);
+    public static string DailyKey(string prefix, DateTime day) => PrefKeys.Daily(prefix, day);
 
     /// <summary>The sound setting: 1 on (default), 0 off.</summary>
-    public static int GetSound() => Store.GetInt("sound", 1);
+    public static int GetSound() => Store.GetInt(PrefKeys.Sound, 1);
 
     /// <summary>Stores the sound setting.</summary>
-    public static void SetSound(int v) => SetInt("sound", v);
+    public static void SetSound(int v) => SetInt(PrefKeys.Sound, v);
 
     /// <summary>The haptic setting: 1 on (default), 0 off.</summary>
-    public static int GetHaptic() => Store.GetInt("haptic", 1);
+    public static int GetHaptic() => Store.GetInt(PrefKeys.Haptic, 1);
 
     /// <summary>Stores the haptic setting.</summary>
-    public static void SetHaptic(int v) => SetInt("haptic", v);
+    public static void SetHaptic(int v) => SetInt(PrefKeys.Haptic, v);
 
     /// <summary>
     /// Writes the store to disk when something changed since the last save that succeeded; a failed write leaves

@@ -205,9 +205,9 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
         for (var i = 0; i < WeekDays; i++)
         {
             var day = now.Date.AddDays(i - (WeekDays - 1));
-            WeekRight[i] = DailyCounters.Get("SCorrect", day);
-            WeekMistakes[i] = DailyCounters.Get("SWrong", day);
-            WeekSeconds[i] = DailyCounters.Get("Seconds", day);
+            WeekRight[i] = DailyCounters.Get(PrefKeys.Right, day);
+            WeekMistakes[i] = DailyCounters.Get(PrefKeys.Wrong, day);
+            WeekSeconds[i] = DailyCounters.Get(PrefKeys.Seconds, day);
         }
         TodayRight = WeekRight[WeekDays - 1];
         TodayMistakes = WeekMistakes[WeekDays - 1];
@@ -220,7 +220,7 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
     /// <summary>Timed task: zeroes every statistic shown (used when all data is deleted).</summary>
     public System.Collections.IEnumerator ResetStats()
     {
-        foreach (var key in new[] { "SCorrect", "SWrong", "Seconds" })
+        foreach (var key in DailyCounters.Prefixes)
             if (PrefsStore.HasKey(key)) PrefsStore.DeleteKey(key);
         Array.Clear(WeekRight);
         Array.Clear(WeekMistakes);
@@ -382,7 +382,7 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
             foreach (var n in qs)
             {
                 if (n < 0 || n >= bank.Length) continue;
-                if (PrefsStore.HasKey("Qst" + bank[n].ID)) known++;
+                if (PrefsStore.HasKey(PrefKeys.Known(bank[n].ID))) known++;
                 if (c.mistakes.Contains(n)) wrong++;
             }
             var share = qs.Length == 0 ? 0f : known / (float)qs.Length;

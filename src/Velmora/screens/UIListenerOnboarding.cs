@@ -94,10 +94,10 @@ public sealed partial class UIListenerOnboarding : ScreenComponent<UIListenerOnb
     private readonly int[] chosenByStep = Enumerable.Repeat(-1, StepOptions.Length).ToArray();
 
     /// <summary>The key holding the exam date the learner aims at (yyyy-MM-dd), from the first question.</summary>
-    public const string ExamDateKey = "ExamDate";
+    public const string ExamDateKey = PrefKeys.ExamDate;
 
     /// <summary>The key holding the daily study goal in minutes, from the last question.</summary>
-    public const string DailyGoalKey = "DailyGoal";
+    public const string DailyGoalKey = PrefKeys.DailyGoal;
 
     /// <summary>Days from today to the exam for each answer of the first question (0: no date).</summary>
     public static readonly int[] ExamInDays = [30, 90, 180, 0];
@@ -185,7 +185,7 @@ public sealed partial class UIListenerOnboarding : ScreenComponent<UIListenerOnb
     public void Finish()
     {
         AnalyticsLog.Log("Finish_Onboarding");
-        PrefsStore.SetInt("onb", 1);
+        PrefsStore.SetInt(PrefKeys.Onboarded, 1);
         UIManager.HideOnBoarding();
         UIManager.ShowProfile();
     }

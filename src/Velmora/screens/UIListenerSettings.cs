@@ -15,7 +15,7 @@ namespace Velmora.Screens;
 public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSettings>, IKeyHandler
 {
     /// <summary>The key of the reminder setting.</summary>
-    public const string ReminderKey = "reminder";
+    public const string ReminderKey = PrefKeys.Reminder;
 
     private readonly LocalizationSystem localizationSystem;
     private readonly AppSettings settings;

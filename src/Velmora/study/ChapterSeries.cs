@@ -50,11 +50,11 @@ public static class ChapterSeries
     }
 
     /// <summary>The key that marks series s (from 0) of a chapter as finished.</summary>
-    public static string DoneKey(string chapterId, int s) => "Series" + chapterId + "_" + (s + 1).ToString(CultureInfo.InvariantCulture);
+    public static string DoneKey(string chapterId, int s) => PrefKeys.SeriesDone(chapterId, s);
 
     /// <summary>True once series s of the chapter was played to its end.</summary>
     public static bool Done(string chapterId, int s) => PrefsStore.HasKey(DoneKey(chapterId, s));
 
     /// <summary>The best score of series s of the chapter as a fraction, 0 when none.</summary>
-    public static float Best(string chapterId, int s) => PrefsStore.GetFloat("Topic" + Id(chapterId, s));
+    public static float Best(string chapterId, int s) => PrefsStore.GetFloat(PrefKeys.ChapterBest(Id(chapterId, s)));
 }

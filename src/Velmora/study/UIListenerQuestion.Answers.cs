@@ -82,8 +82,8 @@ public sealed partial class UIListenerQuestion
         CloseHint();
         StopReveal();
         foreach (var b in buttons) b.Interactable = false;
-        PrefsStore.AddToCounter("Seconds", seconds);
-        PrefsStore.AddToDailyCounter("Seconds", seconds);
+        PrefsStore.AddToCounter(PrefKeys.Seconds, seconds);
+        PrefsStore.AddToDailyCounter(PrefKeys.Seconds, seconds);
         answers[position] = right ? 1 : 0;
         RecordInRun(chosen, right);
         UIManager.AnswerStats(currentQuestion.ID, right);

@@ -134,8 +134,8 @@ public sealed partial class UIListenerResult : ScreenComponent<UIListenerResult>
         lessonId = id;
         bestScoreKey = source switch
         {
-            UIManager.chaptersList => "Topic" + id,
-            UIManager.examList => "Bilet" + id,
+            UIManager.chaptersList => Velmora.Progress.PrefKeys.ChapterBest(id),
+            UIManager.examList => Velmora.Progress.PrefKeys.TicketBest(id),
             _ => "",
         };
     }

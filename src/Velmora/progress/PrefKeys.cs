@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Velmora.Progress;
+
+/// <summary>
+/// Every key of the preference file, in one place. The strings are what stored files hold, so none may change;
+/// a new key is added here and read and written through its name.
+/// </summary>
+public static class PrefKeys
+{
+    /// <summary>The interface language's code ("fr", "en").</summary>
+    public const string Language = "lang";
+    /// <summary>Set (1) once the app has started on this data folder; absent on a fresh install.</summary>
+    public const string Installed = "first";
+    /// <summary>Set (1) once the first-run questionnaire is done or skipped.</summary>
+    public const string Onboarded = "onb";
+    /// <summary>Answer sounds: 0 off, anything else on (1 when absent).</summary>
+    public const string Sound = "sound";
+    /// <summary>Vibrations: 0 off, anything else on (1 when absent).</summary>
+    public const string Haptic = "haptic";
+    /// <summary>The daily reminder: 1 on, 0 off.</summary>
+    public const string Reminder = "reminder";
+    /// <summary>The theme chosen: "light", "dark" or "system".</summary>
+    public const string Theme = "theme";
+    /// <summary>The exam date aimed at, yyyy-MM-dd.</summary>
+    public const string ExamDate = "ExamDate";
+    /// <summary>The daily goal in minutes.</summary>
+    public const string DailyGoal = "DailyGoal";
+    /// <summary>When progress was first stored, yyyy-MM-dd HH:mm:ss local time.</summary>
+    public const string DateInitialized = "DateInitialized";
+    /// <summary>Readiness: the share of the bank's questions answered right at least once.</summary>
+    public const string Readiness = "MainQst";
+    /// <summary>The day (yyyy-MM-dd) the daily counters were last brought up to date.</summary>
+    public const string StatsDay = "StatsDay";
+    /// <summary>Right answers in all (and, followed by the day of the year, on that day).</summary>
+    public const string Right = "SCorrect";
+    /// <summary>Wrong answers in all (and, followed by the day of the year, on that day).</summary>
+    public const string Wrong = "SWrong";
+    /// <summary>Seconds spent answering in all (and, followed by the day of the year, on that day).</summary>
+    public const string Seconds = "Seconds";
+    /// <summary>The number of stored runs of the exam in real conditions.</summary>
+    public const string RealExamCount = "RealExamCount";
+    /// <summary>Followed by a run's number: one stored run of the exam in real conditions.</summary>
+    public const string RealExamPrefix = "RealExam";
+    /// <summary>Written only by the save benchmark.</summary>
+    public const string BenchSave = "BenchSave";
+
+    /// <summary>Set (1) once the question with this id was answered right.</summary>
+    public static string Known(string questionId) => "Qst" + questionId;
+
+    /// <summary>Present while question n (its position in the bank) is among the mistakes to review.</summary>
+    public static string Mistake(int n) => "E_" + n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Present while question n (its position in the bank) is bookmarked.</summary>
+    public static string Bookmark(int n) => "B_" + n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The best score (a share) of the chapter, or of a chapter's series, with this id.</summary>
+    public static string ChapterBest(string id) => "Topic" + id;
+
+    /// <summary>The best score (a share) of the ticket with this id.</summary>
+    public static string TicketBest(string id) => "Bilet" + id;
+
+    /// <summary>Set once series s (from 0) of a chapter was finished.</summary>
+    public static string SeriesDone(string chapterId, int s) => "Series" + chapterId + "_" + (s + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A daily counter: its prefix (<see cref="Right"/>, <see cref="Wrong"/>, <see cref="Seconds"/>) followed by the day of the year.</summary>
+    public static string Daily(string prefix, DateTime day) => prefix + day.DayOfYear.ToString(CultureInfo.InvariantCulture);
+}
