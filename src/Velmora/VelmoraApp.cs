@@ -141,8 +141,8 @@ public sealed class VelmoraApp : IDisposable
         var look = new Look(theme, runtime.UI);
         // drawing order: the screens, then the header over them, then the questionnaire and the loader over all
         home.Build(look, trend);
-        chapters.Build(look, "chapters", content.Chapters);
-        exams.Build(look, "exams", content.Tickets);
+        chapters.Build(look, ScreenNames.Chapters, content.Chapters);
+        exams.Build(look, ScreenNames.Exams, content.Tickets);
         question.Build(look);
         result.Build(look);
         correction.Build(look);

@@ -1,3 +1,5 @@
+using Velmora.Screens;
+
 namespace Velmora.Core;
 
 // The side pane of a wide window holds one screen at a time: what opens there closes what was there first.
@@ -11,14 +13,14 @@ public sealed partial class UIManager
     {
         switch (name)
         {
-            case "chapters": HideChaptersEvent(); break;
-            case "exams": HideExamsEvent(); break;
-            case "empty": HideEmptyScreenEvent(); break;
-            case "settings":
+            case ScreenNames.Chapters: HideChaptersEvent(); break;
+            case ScreenNames.Exams: HideExamsEvent(); break;
+            case ScreenNames.Empty: HideEmptyScreenEvent(); break;
+            case ScreenNames.Settings:
                 HideSettingsEvent();
                 if (Controller.Instance != null) Controller.Instance.SettingsOpen = false;
                 break;
-            case "languages": HideLanguageSettingsEvent(); break;
+            case ScreenNames.Languages: HideLanguageSettingsEvent(); break;
         }
     }
 }

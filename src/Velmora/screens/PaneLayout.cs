@@ -18,7 +18,7 @@ public sealed class PaneLayout : Component
     public const float MaxSideWidth = 760f;
 
     /// <summary>Names of the screens that open in the side pane.</summary>
-    public static readonly string[] SideScreens = ["chapters", "exams", "question", "results", "correction", "empty", "settings", "languages"];
+    public static readonly string[] SideScreens = [ScreenNames.Chapters, ScreenNames.Exams, ScreenNames.Question, ScreenNames.Results, ScreenNames.Correction, ScreenNames.Empty, ScreenNames.Settings, ScreenNames.Languages];
 
     private bool wide;
 
@@ -29,7 +29,7 @@ public sealed class PaneLayout : Component
     public float MainX { get; private set; }
 
     /// <summary>The side screens that close when another opens in the pane; a run, its results and its correction close only their own way.</summary>
-    public static readonly string[] ReplaceableScreens = ["chapters", "exams", "empty", "settings", "languages"];
+    public static readonly string[] ReplaceableScreens = [ScreenNames.Chapters, ScreenNames.Exams, ScreenNames.Empty, ScreenNames.Settings, ScreenNames.Languages];
 
     /// <summary>True while home sits beside a run, its results or its correction and so takes no click of its own.</summary>
     public bool HomeBusy { get; private set; }
@@ -121,19 +121,19 @@ public sealed class PaneLayout : Component
         if (RowFocus.TabPastEnd == TabIntoOtherPane) RowFocus.TabPastEnd = null;
     }
 
-    private void OpenedChapters() => Opened("chapters");
+    private void OpenedChapters() => Opened(ScreenNames.Chapters);
 
-    private void OpenedExams() => Opened("exams");
+    private void OpenedExams() => Opened(ScreenNames.Exams);
 
-    private void OpenedEmpty(string list) => Opened("empty");
+    private void OpenedEmpty(string list) => Opened(ScreenNames.Empty);
 
-    private void OpenedSettings() => Opened("settings");
+    private void OpenedSettings() => Opened(ScreenNames.Settings);
 
-    private void OpenedLanguages() => Opened("languages");
+    private void OpenedLanguages() => Opened(ScreenNames.Languages);
 
     private void OpenedRun()
     {
-        Opened("question");
+        Opened(ScreenNames.Question);
         UpdateBusy();
     }
 
@@ -171,12 +171,12 @@ public sealed class PaneLayout : Component
     {
         var ui = Runtime.UI;
         // the questionnaire keeps the column's width in the middle of a wide window
-        if (ui.Root.Find("onboarding/canvas") is { } questionnaire)
+        if (ui.Root.Find(ScreenNames.Onboarding + "/canvas") is { } questionnaire)
         {
             var side = ui.IsWide ? (ui.RootWidth - UIRoot.DesignWidth) / 2f : 0f;
             questionnaire.Padding = new Insets(side, 0, side, 0);
         }
-        var home = ui.Root.Find("home");
+        var home = ui.Root.Find(ScreenNames.Home);
         if (home == null) return;
         if (!ui.IsWide)
         {

@@ -12,7 +12,7 @@ public sealed partial class UIListenerHeader
     public void Build(Look look)
     {
         var t = look.Theme;
-        panel = look.UI.Root.Add(new Node { Name = "header", Stretch = true, Height = Look.HeaderHeight, BlocksInput = true, Visible = false });
+        panel = look.UI.Root.Add(new Node { Name = ScreenNames.Header, Stretch = true, Height = Look.HeaderHeight, BlocksInput = true, Visible = false });
         panel.Add(new RoundRect { Name = "bg", FillParent = true, Fill = t.surface });
         panel.Add(new RoundRect { Name = "line", Y = Look.HeaderHeight - 1, Height = 1, Stretch = true, Fill = t.itemBorder });
 

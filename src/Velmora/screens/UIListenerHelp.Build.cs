@@ -9,7 +9,7 @@ public sealed partial class UIListenerHelp
     public void Build(Look look)
     {
         var t = look.Theme;
-        panel = look.UI.Root.Add(new Node { Name = "help", FillParent = true, Visible = false, BlocksInput = true });
+        panel = look.UI.Root.Add(new Node { Name = ScreenNames.Help, FillParent = true, Visible = false, BlocksInput = true });
         panel.Add(new Button { Name = "veil", FillParent = true, Fill = t.scrim, Clicked = Close });
         var middle = panel.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center });
         var card = middle.Add(look.Card("card", 18));

@@ -10,7 +10,7 @@ public sealed partial class UIListenerLangSettings
     /// <summary>Builds the picker's tree under the root, one row per language the app ships; runs once at start-up, in drawing order.</summary>
     public void Build(Look look)
     {
-        panel = look.Screen("languages", belowHeader: true);
+        panel = look.Screen(ScreenNames.Languages, belowHeader: true);
         var scroll = look.Scroll(Look.Canvas(panel));
         var content = scroll.Content;
         HintLabel = content.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));

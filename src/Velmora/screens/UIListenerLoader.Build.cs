@@ -10,7 +10,7 @@ public sealed partial class UIListenerLoader
     public void Build(Look look)
     {
         var ui = look.UI;
-        panel = ui.Root.Add(new Node { Name = "loader", FillParent = true, Visible = false, BlocksInput = true });
+        panel = ui.Root.Add(new Node { Name = ScreenNames.Loader, FillParent = true, Visible = false, BlocksInput = true });
         panel.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Theme.background });
         var middle = panel.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = Look.RowSpacing });
         var badge = middle.Add(new RoundRect { Name = "badge", Width = Look.BadgeSize, Height = Look.BadgeSize, CornerRadius = Look.BadgeSize / 2, Fill = Look.Faded(look.Theme.accent, 0.12f) });
@@ -18,7 +18,7 @@ public sealed partial class UIListenerLoader
         Indicator = badge;
         LoadingLabel = middle.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
 
-        var bubble = ui.Root.Add(new Node { Name = "bubble", FillParent = true, Visible = false, BlocksInput = true });
+        var bubble = ui.Root.Add(new Node { Name = ScreenNames.Bubble, FillParent = true, Visible = false, BlocksInput = true });
         bubble.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Theme.scrim });
         var center = bubble.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center });
         var card = center.Add(look.Card("card", 20));

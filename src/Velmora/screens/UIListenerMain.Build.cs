@@ -10,7 +10,7 @@ public sealed partial class UIListenerMain
     /// <summary>Builds the screen's tree under the root, with the real-exam card of <paramref name="trend"/> in it; runs once at start-up, in drawing order.</summary>
     public void Build(Look look, UIListenerExamTrend trend)
     {
-        panel = look.Screen("home", belowHeader: true);
+        panel = look.Screen(ScreenNames.Home, belowHeader: true);
         scroll = look.Scroll(Look.Canvas(panel));
         var content = scroll.Content;
 

@@ -9,7 +9,7 @@ public sealed partial class UIListenerOnboarding
     /// <summary>Builds the screen's tree under the root (over the header); runs once at start-up, in drawing order.</summary>
     public void Build(Look look)
     {
-        panel = look.Screen("onboarding", belowHeader: false);
+        panel = look.Screen(ScreenNames.Onboarding, belowHeader: false);
         var body = Look.Canvas(panel).Add(new Node { Name = "body", FillParent = true, Stack = Stack.Vertical, Padding = Look.SheetPadding, Spacing = Look.LooseSpacing });
         var steps = body.Add(new Node { Name = "steps", Stack = Stack.Vertical, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true });
         StepLabel = steps.Add(look.Text("text", Look.CaptionSize, true, look.Theme.contentSecondary));

@@ -10,7 +10,7 @@ public sealed partial class UIListenerSaveNotice
     {
         var ui = look.UI;
         // The holder takes no input itself, so the screen under it stays usable around the notice.
-        var foot = ui.Root.Add(new Node { Name = "savenotice", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.End, Padding = new Insets(Look.Margin, 0, Look.Margin, 12) });
+        var foot = ui.Root.Add(new Node { Name = ScreenNames.SaveNotice, FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.End, Padding = new Insets(Look.Margin, 0, Look.Margin, 12) });
         var bar = foot.Add(new RoundRect
         {
             Name = "bar",
@@ -32,7 +32,7 @@ public sealed partial class UIListenerSaveNotice
         NoticeLabel = bar.Add(look.GrowText("text", Look.CaptionSize, false, look.Theme.contentNegative));
         panel = bar;
 
-        var top = ui.Root.Add(new Node { Name = "lostprogress", FillParent = true, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, Look.HeaderHeight + 8, Look.Margin, 0) });
+        var top = ui.Root.Add(new Node { Name = ScreenNames.LostProgress, FillParent = true, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, Look.HeaderHeight + 8, Look.Margin, 0) });
         var card = top.Add(look.Card("card"));
         card.Visible = false;
         card.BlocksInput = true;

@@ -9,7 +9,7 @@ public sealed partial class UIListenerSettings
     /// <summary>Builds the screen's tree under the root; runs once at start-up, in drawing order.</summary>
     public void Build(Look look)
     {
-        panel = look.Screen("settings", belowHeader: true);
+        panel = look.Screen(ScreenNames.Settings, belowHeader: true);
         scroll = look.Scroll(Look.Canvas(panel));
         var content = scroll.Content;
 

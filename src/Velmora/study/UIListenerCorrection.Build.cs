@@ -1,5 +1,6 @@
 using Velmora.Engine.UI;
 using Velmora.Layout;
+using Velmora.Screens;
 
 namespace Velmora.Study;
 
@@ -14,7 +15,7 @@ public sealed partial class UIListenerCorrection
     public void Build(Look look)
     {
         this.look = look;
-        panel = look.Screen("correction", belowHeader: true);
+        panel = look.Screen(ScreenNames.Correction, belowHeader: true);
         var canvas = Look.Canvas(panel);
         scroll = look.Scroll(canvas);
         var content = scroll.Content;

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Velmora.Engine.UI;
 using Velmora.Layout;
+using Velmora.Screens;
 
 namespace Velmora.Study;
 
@@ -13,7 +14,7 @@ public sealed partial class UIListenerQuestion
     public void Build(Look look)
     {
         var t = look.Theme;
-        panel = look.Screen("question", belowHeader: true);
+        panel = look.Screen(ScreenNames.Question, belowHeader: true);
         var canvas = Look.Canvas(panel);
         canvas.Stack = Stack.Vertical;
 
@@ -191,7 +192,7 @@ public sealed partial class UIListenerQuestion
 
         // a wide window keeps home beside the side pane: while a run, its results or its correction are open there it is
         // dimmed, says why, and a click on it asks what Esc asks
-        HomeVeil = look.UI.Root.Require("home").Add(new Button { Name = "busy", FillParent = true, Fill = t.scrim, Clicked = HomeVeilClick, Visible = false, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(32, 0, 32, 0) });
+        HomeVeil = look.UI.Root.Require(ScreenNames.Home).Add(new Button { Name = "busy", FillParent = true, Fill = t.scrim, Clicked = HomeVeilClick, Visible = false, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(32, 0, 32, 0) });
         var card = HomeVeil.Add(look.Card("card", 18));
         HomeVeilLabel = card.Add(look.Text("why", Look.BodySize, true, align: Align.Center));
     }

@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Velmora.Engine.UI;
 using Velmora.Layout;
+using Velmora.Screens;
 
 namespace Velmora.Study;
 
@@ -18,7 +19,7 @@ public sealed partial class UIListenerResult
     public void Build(Look look)
     {
         var t = look.Theme;
-        panel = look.Screen("results", belowHeader: true);
+        panel = look.Screen(ScreenNames.Results, belowHeader: true);
         var canvas = Look.Canvas(panel);
         canvas.Stack = Stack.Vertical;
         var scroll = canvas.Add(new ScrollView { Name = "scroll", Grow = true, Stretch = true, Padding = new Insets(Look.Margin, 16, Look.Margin, 16) });
