@@ -45,7 +45,7 @@ public static class Program
                 // another build of the app (an older one, to compare): its memory only
                 var other = Path.GetFullPath(Path.Combine(args[appAt + 1], "Velmora.dll"));
                 Console.WriteLine($"memory of {other}, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Load()}");
-                PrintMemory(Report(other, "--data-dir", Returning(Path.Combine(work, "data-other"), 0, 0), "--report-memory", soak.ToString(CultureInfo.InvariantCulture)), soak);
+                PrintMemory(Report(other, "--data-dir", Returning(Path.Combine(work, "data-other"), Path.GetDirectoryName(other)!, LargePrefsKeys / Times), "--report-memory", soak.ToString(CultureInfo.InvariantCulture)), soak);
                 return 0;
             }
             if (!args.Contains("--no-publish"))
@@ -60,8 +60,8 @@ public static class Program
             var fontFolder = Path.Combine(appFolder, "assets", "fonts");
             var largeDll = Path.Combine(work, "app-20x", "Velmora.dll");
             var questions = LargeBank.Write(appFolder, Path.GetDirectoryName(largeDll)!, Times);
-            var data = Returning(Path.Combine(work, "data-1x"), 0, 0);
-            var largeData = Returning(Path.Combine(work, "data-20x"), LargePrefsKeys, questions);
+            var data = Returning(Path.Combine(work, "data-1x"), appFolder, LargePrefsKeys / Times);
+            var largeData = Returning(Path.Combine(work, "data-20x"), Path.GetDirectoryName(largeDll)!, LargePrefsKeys);
 
             Console.WriteLine($"Velmora benchmark, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} CPUs, {RuntimeInformation.OSDescription}, {Renderer()}");
             Console.WriteLine($"start-up: median of {runs} alternated runs, second start; the 20x bank has {questions} questions, {LargePrefsKeys} preference keys");
@@ -165,19 +165,52 @@ public static class Program
         Console.WriteLine($"  {verdict,-20} {figure} (goal {goal})");
     }
 
-    // a learner who has been here before: onboarding done, some progress stored, and the given number of keys more
-    private static string Returning(string folder, int keys, int questions)
+    // A learner who has been here before, made of keys the app reads: onboarding done, readiness, chapter and ticket
+    // progress, a week of daily counters, a full real-exam history, then answers by question id ("Qst" + ID) with
+    // every fifth question a mistake ("E_" + n) and every ninth a bookmark ("B_" + n), up to the given number of keys.
+    private static string Returning(string folder, string appFolder, int keys)
     {
         Directory.CreateDirectory(folder);
+        var content = Path.Combine(appFolder, "assets", "content");
+        static System.Text.Json.Nodes.JsonArray Les(string file) => System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!["les"]!.AsArray();
+        var ids = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(content, "bank.json")))!["qst"]!.AsArray().Select(q => (string)q!["ID"]!).ToArray();
         var prefs = new JsonPreferences(Path.Combine(folder, "prefs.json"));
         prefs.SetInt("first", 1);
         prefs.SetInt("onb", 1);
         prefs.SetFloat("MainQst", 0.2f);
-        prefs.SetFloat("Topic1", 0.85f);
-        for (var i = 0; i < keys; i++)
+        var written = 3;
+        foreach (var l in Les(Path.Combine(content, "chapters.json")))
+            prefs.SetFloat("Topic" + (string)l!["stringID"]!, written++ == 3 ? 0.85f : 0.4f);
+        foreach (var l in Les(Path.Combine(content, "tickets.json")))
         {
-            if (i < questions) prefs.SetInt($"Qst{i}", 1);
-            else prefs.SetInt($"E_{i - questions}", 0);
+            prefs.SetFloat("Bilet" + (string)l!["stringID"]!, 0.6f);
+            written++;
+        }
+        var today = DateTime.Now.Date;
+        for (var d = 0; d < 7; d++)
+            foreach (var prefix in Velmora.Progress.DailyCounters.Prefixes)
+            {
+                prefs.SetInt(Velmora.Progress.PrefsStore.DailyKey(prefix, today.AddDays(-d)), 10 + d);
+                written++;
+            }
+        for (var i = 0; i < Velmora.Progress.ExamHistory.Capacity; i++, written++)
+            prefs.SetString(Velmora.Progress.ExamHistory.SlotKey(i), new Velmora.Progress.ExamHistoryEntry(today.AddDays(-i), 33, 40, 7, 900).Encode());
+        prefs.SetInt(Velmora.Progress.ExamHistory.CountKey, Velmora.Progress.ExamHistory.Capacity);
+        written++;
+        for (var n = 0; n < ids.Length && written < keys; n++)
+        {
+            prefs.SetInt("Qst" + ids[n], 1);
+            written++;
+            if (n % 5 == 0 && written < keys)
+            {
+                prefs.SetInt("E_" + n.ToString(CultureInfo.InvariantCulture), 0);
+                written++;
+            }
+            if (n % 9 == 0 && written < keys)
+            {
+                prefs.SetInt("B_" + n.ToString(CultureInfo.InvariantCulture), 0);
+                written++;
+            }
         }
         prefs.Save();
         return folder;

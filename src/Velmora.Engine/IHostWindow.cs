@@ -32,4 +32,7 @@ public interface IHostWindow
 
     /// <summary>Frames not presented because the window, its back buffer or the layout did not have the same size yet.</summary>
     long FramesHeldBack { get; }
+
+    /// <summary>Frames of <see cref="FramesDrawn"/> where only the changed area was drawn again.</summary>
+    long FramesDrawnInPart { get; }
 }

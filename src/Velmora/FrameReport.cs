@@ -8,6 +8,7 @@ using Velmora.Engine.Tasks;
 using Velmora.Engine.UI;
 using Velmora.Progress;
 using Velmora.Screens;
+using Velmora.Study;
 
 namespace Velmora;
 
@@ -56,6 +57,19 @@ public sealed class FrameReport : Component
         foreach (var step in Screen(window, "question")) yield return step;
 
         UIManager.HideQuestions();
+        // the exam in real conditions: its countdown moves on its own
+        UIManager.ShowRealExam(false);
+        yield return Wait.Realtime(1f);
+        foreach (var step in Still(window, "countdown")) yield return step;
+        UIListenerQuestion.Instance?.AbandonRun();
+        yield return Wait.Realtime(SettleSeconds);
+
+        // the results' count-up, from its start
+        UIManager.ShowResults(UIManager.chaptersList, Controller.Instance?._chapters.les[0].stringID ?? "1", 754, 17, 3, 85);
+        foreach (var step in Still(window, "countup", 1.5f)) yield return step;
+        UIManager.HideResults();
+        yield return Wait.Realtime(SettleSeconds);
+
         UIManager.ShowResults(UIManager.chaptersList, Controller.Instance?._chapters.les[0].stringID ?? "1", 754, 17, 3, 85);
         foreach (var step in Settle(window)) yield return step; // the count-up and the verdict
         foreach (var step in Screen(window, "results")) yield return step;
@@ -102,6 +116,24 @@ public sealed class FrameReport : Component
             yield return Wait.Realtime(1f);
             if (window.FramesDrawn == drawn) yield break;
         }
+    }
+
+    // CPU share and frames drawn while the screen runs on its own (a countdown, a count-up), nothing touched
+    private static IEnumerable<object?> Still(IHostWindow window, string name, float seconds = IdleSeconds)
+    {
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpu = process.TotalProcessorTime;
+        var drawn = window.FramesDrawn;
+        var inPart = window.FramesDrawnInPart;
+        var wall = Stopwatch.StartNew();
+        window.ResetLongestFrame();
+        yield return Wait.Realtime(seconds);
+        Print($"{name}_frames_drawn_in_part", window.FramesDrawnInPart - inPart);
+        process.Refresh();
+        Print($"{name}_cpu_pct", (process.TotalProcessorTime - cpu).TotalSeconds / wall.Elapsed.TotalSeconds * 100);
+        Print($"{name}_frames_drawn_per_s", (window.FramesDrawn - drawn) / wall.Elapsed.TotalSeconds);
+        Print($"{name}_longest_frame_ms", window.LongestFrameSeconds * 1000);
     }
 
     private IEnumerable<object?> Screen(IHostWindow window, string name)

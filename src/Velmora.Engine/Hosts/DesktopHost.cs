@@ -190,6 +190,9 @@ public sealed class DesktopHost : Game, IHostWindow
     public long FramesHeldBack { get; private set; }
 
     /// <inheritdoc />
+    public long FramesDrawnInPart => renderer?.PartialFrames ?? 0;
+
+    /// <inheritdoc />
     public bool HashFrames { get; set; }
 
     /// <inheritdoc />

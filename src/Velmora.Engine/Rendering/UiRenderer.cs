@@ -43,6 +43,8 @@ public sealed class UiRenderer : IDisposable
     private long imageBytes;
     private byte[] upload = [];
     private readonly RasterizerState scissorOn = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+    private RenderTarget2D? target;
+    private bool targetValid;
     private float fontScale = -1f;
     private FontLibrary? fonts;
     private bool untouched;
@@ -88,7 +90,29 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Bytes of the picture textures currently held.</summary>
     public long CachedImageBytes => imageBytes;
 
-    /// <summary>Clears to the root's background and draws the whole tree.</summary>
+    // Pixels added around a changed node's area: antialiased edges and glyphs may reach a little past its bounds.
+    private const int RegionMargin = 2;
+
+    // A changed area larger than this share of the window is drawn as a whole frame.
+    private const float MostRegionShare = 0.5f;
+
+    /// <summary>
+    /// Frames are drawn into a texture that keeps them, then copied to the window. When nothing moved since the last
+    /// frame (no layout pass, no redraw asked for) only the area of the nodes whose look changed is drawn again (the
+    /// countdown's bar, a pressed button, a progress bar); the rest stays as it was.
+    /// </summary>
+    public bool KeepsFrames { get; set; } = true;
+
+    /// <summary>Frames drawn whole since start.</summary>
+    public long FullFrames { get; private set; }
+
+    /// <summary>Frames where only the changed area was drawn.</summary>
+    public long PartialFrames { get; private set; }
+
+    /// <summary>The area the last partial frame drew, in pixels (empty after a whole frame).</summary>
+    public Rectangle LastRegion { get; private set; }
+
+    /// <summary>Clears to the root's background and draws the whole tree, or only what changed (see <see cref="KeepsFrames"/>).</summary>
     public void Draw(UIRoot ui)
     {
         var library = fonts ?? throw new InvalidOperationException("the renderer has no fonts yet");
@@ -99,22 +123,109 @@ public sealed class UiRenderer : IDisposable
     private void DrawLocked(UIRoot ui)
     {
         frame++;
+        var whole = !KeepsFrames || ui.NeedsFullDraw;
         if (ui.Scale != fontScale)
         {
             // Glyphs are rasterized per pixel size; after a resize the old sizes are dead weight in the atlas.
             foreach (var fs in fontSystems) fs.Reset();
             fontsBySize.Clear();
             fontScale = ui.Scale;
+            whole = true;
         }
-        device.Clear(ui.Background);
-        untouched = true;
         var vp = device.Viewport;
-        clip = new Rectangle(0, 0, vp.Width, vp.Height);
-        device.ScissorRectangle = clip;
-        Begin();
-        DrawNode(ui.Root, new Vector2(ui.Scale), new Vector2(ui.OffsetX, 0), 1f);
-        batch.End();
+        var full = new Rectangle(0, 0, vp.Width, vp.Height);
+        if (KeepsFrames && (target == null || target.Width != vp.Width || target.Height != vp.Height))
+        {
+            target?.Dispose();
+            target = new RenderTarget2D(device, vp.Width, vp.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            targetValid = false;
+        }
+        if (!targetValid) whole = true;
+        var region = whole ? full : ChangedRegion(ui, full);
+        if (region == full) whole = true;
+        if (KeepsFrames) device.SetRenderTarget(target);
+        if (whole)
+        {
+            FullFrames++;
+            LastRegion = Rectangle.Empty;
+            device.Clear(ui.Background);
+            untouched = true;
+            clip = full;
+        }
+        else
+        {
+            PartialFrames++;
+            LastRegion = region;
+            untouched = false;
+            clip = region;
+        }
+        if (clip.Width > 0 && clip.Height > 0)
+        {
+            device.ScissorRectangle = clip;
+            Begin();
+            if (!whole) batch.Draw(white, clip, ui.Background);
+            DrawNode(ui.Root, new Vector2(ui.Scale), new Vector2(ui.OffsetX, 0), 1f);
+            batch.End();
+        }
+        if (KeepsFrames)
+        {
+            device.SetRenderTarget(null);
+            targetValid = true;
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            batch.Draw(target, Vector2.Zero, Color.White);
+            batch.End();
+        }
         if (frame % 10 == 0 || imageBytes > ImageTextureBytes) EvictIdleImages();
+    }
+
+    // The pixels of every visible node whose own look changed, with their subtrees; the whole window when one of
+    // them is scaled (its drawn area is not its bounds) or the area is most of the window.
+    internal static Rectangle ChangedRegion(UIRoot ui, Rectangle full)
+    {
+        var found = Rectangle.Empty;
+        var any = false;
+        var s = new Vector2(ui.Scale);
+        var t = new Vector2(ui.OffsetX, 0);
+        if (!Collect(ui.Root, s, t, ref found, ref any)) return full;
+        if (!any) return Rectangle.Empty;
+        found.Inflate(RegionMargin, RegionMargin);
+        found = Rectangle.Intersect(found, full);
+        return (float)found.Width * found.Height > MostRegionShare * full.Width * full.Height ? full : found;
+    }
+
+    // false when the area cannot be told (a changed node under a scale)
+    private static bool Collect(Node node, Vector2 s, Vector2 t, ref Rectangle found, ref bool any)
+    {
+        if (!node.Visible || !node.DrawDirty) return true;
+        if (node is Layer { DrawEnabled: false })
+        {
+            // a layer just switched off leaves its area to be drawn without it
+            if (node.SelfDirty) Union(node, s, t, ref found, ref any);
+            return true;
+        }
+        if (node.Scale != Vector2.One) return false;
+        if (node.SelfDirty)
+        {
+            Union(node, s, t, ref found, ref any);
+            return true;
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (!Collect(children[i], s, t, ref found, ref any)) return false;
+        return true;
+    }
+
+    private static void Union(Node node, Vector2 s, Vector2 t, ref Rectangle found, ref bool any)
+    {
+        if (!node.Visible) return;
+        var px = ToPixels(node.Bounds, s, t);
+        if (px.Width > 0 && px.Height > 0)
+        {
+            found = any ? Rectangle.Union(found, px) : px;
+            any = true;
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Union(children[i], s, t, ref found, ref any);
     }
 
     /// <summary>Frees the textures.</summary>
@@ -125,6 +236,7 @@ public sealed class UiRenderer : IDisposable
         foreach (var t in discs.Values) t.Dispose();
         foreach (var t in rings.Values) t.Dispose();
         foreach (var e in images.Values) e.Texture.Dispose();
+        target?.Dispose();
         scissorOn.Dispose();
     }
 

@@ -36,6 +36,10 @@ public class Node
     // showing it marks the way up from its parent.
     internal bool DrawDirty = true;
 
+    // True when this node's own look changed since the tree was last drawn (not only a descendant's): the
+    // renderer redraws just the area of such nodes when nothing moved.
+    internal bool SelfDirty = true;
+
     /// <summary>The node's name, unique among its siblings when it is looked up by path.</summary>
     public string Name { get; set; } = "";
 
@@ -257,6 +261,7 @@ public class Node
     protected internal void Redraw()
     {
         DrawDirty = true;
+        SelfDirty = true;
         for (var n = Parent; n != null && !n.DrawDirty; n = n.Parent) n.DrawDirty = true;
     }
 
@@ -272,8 +277,13 @@ public class Node
     internal void MarkDrawn()
     {
         DrawDirty = false;
+        SelfDirty = false;
         foreach (var c in children)
+        {
             if (c.visible && c is not Layer { DrawEnabled: false }) c.MarkDrawn();
+            // a layer switched off was drawn without it: what lies under it stays to be drawn when it comes back
+            else if (c is Layer) c.SelfDirty = false;
+        }
     }
 
     /// <summary>Sets a field that affects layout, invalidating only on a real change.</summary>

@@ -35,7 +35,26 @@ public class ProgressBar : RoundRect
     public float Value
     {
         get => value;
-        set => SetLayout(ref this.value, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
+        set
+        {
+            var v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            if (v == this.value) return;
+            this.value = v;
+            // A laid-out bar moves its fill where it is: only the bar is drawn again, nothing is laid out. A fill
+            // that stays the same width (a change of less than it shows) costs no frame at all.
+            var fill = FillNode;
+            if (LayoutDirty || fill.LayoutDirty || Bounds.Width <= 0)
+            {
+                Invalidate();
+                return;
+            }
+            var w = FillWidthFor(Bounds.Width);
+            var b = fill.Bounds;
+            if (w == b.Width) return;
+            fill.SetSizeInLayout(w, fill.Height);
+            fill.Bounds = new LayoutRect(b.X, b.Y, w, b.Height);
+            Redraw();
+        }
     }
 
     /// <summary>Narrowest fill drawn for a value above 0, in layout units, so a tiny share still shows.</summary>

@@ -108,6 +108,9 @@ public sealed class UIRoot
     /// </summary>
     public bool NeedsDraw => drawAsked || Root.DrawDirty || LayoutPasses != drawnLayoutPasses;
 
+    /// <summary>True when the next frame must be drawn whole: something moved or was laid out, or a redraw was asked for.</summary>
+    internal bool NeedsFullDraw => drawAsked || LayoutPasses != drawnLayoutPasses;
+
     /// <summary>Asks for the next frame to be drawn even though no node changed (the window was uncovered or regained focus).</summary>
     public void RequestDraw() => drawAsked = true;
 

@@ -162,7 +162,7 @@ public sealed partial class UIListenerQuestion
         var spent = 0.0;
         while (true)
         {
-            yield return Wait.Frame;
+            yield return Wait.Seconds(UntilTheTimerMoves());
             if (token != questionToken || !panel.Visible || answered) yield break;
             var now = Runtime.Clock.Time;
             if (!Covered) spent += now - last;
@@ -182,9 +182,23 @@ public sealed partial class UIListenerQuestion
         ValidateAsTicked();
     }
 
+    // The countdown wakes only when what it shows can change: the bar by a whole pixel or the seconds figure,
+    // and at least every 50 ms, so a dialog opened over the question holds the clock within that.
+    private float UntilTheTimerMoves()
+    {
+        var onePixel = RealExamQuestionSeconds / MathF.Max(1f, TimerPixels());
+        var toNextSecond = TimeLeft - (MathF.Ceiling(TimeLeft) - 1f);
+        return Math.Clamp(MathF.Min(onePixel, toNextSecond), 0.001f, 0.05f);
+    }
+
+    private float TimerPixels() => TimerBar.TrackWidth * Runtime.UI.Scale;
+
     private void ShowTimeLeft()
     {
-        TimerBar.Value = TimeLeft / RealExamQuestionSeconds;
+        // the bar moves by whole pixels: a smaller step would draw a frame that looks the same
+        var pixels = TimerPixels();
+        var share = TimeLeft / RealExamQuestionSeconds;
+        TimerBar.Value = pixels >= 1f ? MathF.Ceiling(share * pixels) / pixels : share;
         var seconds = (int)MathF.Ceiling(TimeLeft);
         TimerLabel.Text = localizationSystem?.Format("RealSeconds", seconds) ?? seconds + " s";
         var theme = Controller.Instance?.theme;

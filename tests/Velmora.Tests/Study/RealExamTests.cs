@@ -112,6 +112,28 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         Assert.True(Question.TimeLeft > UIListenerQuestion.RealExamQuestionSeconds - 1f);
     }
 
+    // the countdown draws a frame only when its bar moves a whole pixel or its seconds change, and moves the bar
+    // without laying the screen out again
+    [Fact]
+    public void TheCountdownDrawsOnlyWhenItMovesAPixel()
+    {
+        using var app = StartExam();
+        app.Seconds(RevealWait + 0.5f);
+        var pixels = Question.TimerBar.TrackWidth * app.UI.Scale;
+        var drawn = app.Host.FramesDrawn;
+        var passes = app.UI.LayoutPasses;
+        var before = Question.TimeLeft;
+
+        app.Seconds(2f);
+
+        var moves = pixels * 2f / UIListenerQuestion.RealExamQuestionSeconds;
+        var frames = app.Host.FramesDrawn - drawn;
+        output.WriteLine($"{frames} frames drawn for {moves:F1} pixels of bar and 2 seconds, {app.UI.LayoutPasses - passes} layout passes");
+        Assert.InRange(Question.TimeLeft, before - 2.05f, before - 1.95f);
+        Assert.InRange(frames, 2, (long)MathF.Ceiling(moves) + 4);
+        Assert.InRange(app.UI.LayoutPasses - passes, 0, 3);
+    }
+
     // whatever covers the question holds its countdown: the question before abandoning, and the keyboard help
     [Theory]
     [InlineData("abandon")]

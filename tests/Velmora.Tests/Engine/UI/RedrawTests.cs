@@ -167,4 +167,61 @@ public sealed class RedrawTests
         for (var i = 0; i < rows.Count; i++)
             Assert.True(Math.Abs(rows[i].Bounds.Y - shifted[i].Y) < 1e-3f, $"row {i}: shifted to {shifted[i].Y}, laid out at {rows[i].Bounds.Y}");
     }
+
+    // with nothing moved, a frame draws only the area of what changed, its subtree and a margin; a scaled node,
+    // or most of the window, is drawn whole
+    [Theory]
+    [InlineData("colour", false)]
+    [InlineData("layer off", false)]
+    [InlineData("scaled", true)]
+    [InlineData("nothing", false)]
+    public void OnlyTheChangedAreaIsDrawnAgain(string change, bool whole)
+    {
+        var ui = new UIRoot();
+        ui.SetViewport(480, 860);
+        var column = ui.Root.Add(new Node { Stack = Stack.Vertical, Spacing = 20, Stretch = true, FitHeight = true });
+        var layer = column.Add(new Layer { Name = "screen", FillParent = false, Stretch = true, FitHeight = true });
+        var row = layer.Add(new RoundRect { Name = "row", Stretch = true, Height = 40 });
+        var label = row.Add(new Label { Text = "x", X = 10, Y = 5 });
+        var other = column.Add(new Label { Text = "y" });
+        ui.Layout();
+        ui.MarkDrawn();
+        var full = new Rectangle(0, 0, 480, 860);
+        switch (change)
+        {
+            case "colour": row.Fill = Color.Red; break;
+            case "layer off": layer.DrawEnabled = false; break;
+            case "scaled":
+                row.Scale = new Vector2(1.1f);
+                ui.MarkDrawn();
+                label.Color = Color.Red;
+                break;
+        }
+        ui.Layout();
+
+        Assert.False(ui.NeedsFullDraw);
+        var region = Velmora.Engine.Rendering.UiRenderer.ChangedRegion(ui, full);
+        if (whole)
+        {
+            Assert.Equal(full, region);
+            return;
+        }
+        if (change == "nothing")
+        {
+            Assert.True(region.IsEmpty);
+            return;
+        }
+        var px = new Rectangle((int)MathF.Round(row.Bounds.X * ui.Scale + ui.OffsetX), (int)MathF.Round(row.Bounds.Y * ui.Scale), (int)MathF.Round(row.Bounds.Width * ui.Scale), (int)MathF.Round(row.Bounds.Height * ui.Scale));
+        Assert.True(region.Contains(px), $"{region} leaves out the row at {px}");
+        Assert.True(region.Height < px.Height + 8, $"{region} is more than the row at {px}");
+        Assert.False(region.Contains(ToPixels(other, ui)), "a label that did not change is drawn again");
+        ui.MarkDrawn();
+        Assert.True(Velmora.Engine.Rendering.UiRenderer.ChangedRegion(ui, full).IsEmpty, "the change is drawn again the frame after");
+        // a change beside it later draws only itself
+        other.Color = Color.Blue;
+        Assert.False(Velmora.Engine.Rendering.UiRenderer.ChangedRegion(ui, full).Intersects(px), "the row is drawn again with a change beside it");
+    }
+
+    private static Rectangle ToPixels(Node n, UIRoot ui) =>
+        new((int)(n.Bounds.X * ui.Scale + ui.OffsetX), (int)(n.Bounds.Y * ui.Scale), Math.Max(1, (int)(n.Bounds.Width * ui.Scale)), Math.Max(1, (int)(n.Bounds.Height * ui.Scale)));
 }
