@@ -25,7 +25,8 @@ public sealed partial class UIListenerQuestion
     /// The keys of the screen: 1–5 or A–E choose a slot (or tick it, when the question is answered by validating),
     /// Enter or Space validate the ticked options, or else go on when the next button is enabled,
     /// T opens or closes the explanation, M toggles the bookmark, Esc closes the explanation or else the run.
-    /// Keys take exactly the locks clicks take; a held key's repeats do nothing.
+    /// Keys take the locks clicks take, except that an option key counts before its card has faded in; a held
+    /// key's repeats do nothing.
     /// </summary>
     public bool HandleKey(Keys key, bool isRepeat)
     {
@@ -42,7 +43,7 @@ public sealed partial class UIListenerQuestion
         var slot = SlotOfKey(key);
         if (slot >= 0)
         {
-            CheckAnswerAt(slot);
+            ChooseByKey(slot);
             return true;
         }
         switch (key)
@@ -100,6 +101,15 @@ public sealed partial class UIListenerQuestion
         scroll.Padding = new Insets(p.Left, p.Top, p.Right, p.Bottom + covered);
         Runtime.UI.Layout();
         scroll.ScrollToBottom();
+    }
+
+    // Keys typed quickly reach the next question in the frame it comes in, before its cards have begun to fade in
+    // and take clicks; the options are set already, so the key counts, unlocking its card as its first fading
+    // frame would. A slot with no card, or a question already answered, still takes nothing.
+    private void ChooseByKey(int slot)
+    {
+        if (panel.Visible && !answered && slot < slots.Length && slots[slot].Card.Visible) slots[slot].Button.Interactable = true;
+        CheckAnswerAt(slot);
     }
 
     /// <summary>The slot a key chooses (1–5 on either row of digits, or A–E), or -1.</summary>
