@@ -22,8 +22,11 @@ public sealed partial class UIListenerResult
     private bool ended;
     private bool skipPending;
     private float lastSeconds;
-    // picks the text variants; seeded from the time the screen is created
-    private readonly Random variantRandom = new(unchecked((int)DateTime.UtcNow.Ticks));
+    // picks the text variants; seeded when the screen is created
+    private readonly Random variantRandom = new(VariantSeed());
+
+    /// <summary>What the text variants are drawn from: the clock's ticks in the app, a fixed value in tests.</summary>
+    public static Func<int> VariantSeed { get; set; } = () => unchecked((int)DateTime.UtcNow.Ticks);
 
     /// <summary>The list the run came from: "TopicList", "BiletList", "ProfileMistakes" or "ProfileBookmarks".</summary>
     public string resultSource { get; private set; } = "";

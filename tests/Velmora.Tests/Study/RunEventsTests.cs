@@ -7,11 +7,16 @@ using static Velmora.Tests.Study.StudyDriver;
 namespace Velmora.Tests.Study;
 
 // What a whole run of three answers (right, wrong, right) tells the rest of the app, mode by mode: the analytics
-// events with their parameters, the header's steps, the bookmark asks, the seconds counted and the results' source.
+// events with their parameters in order, the header's steps, the bookmark asks, the seconds counted, the results'
+// source, and the day's counters and readiness with the frame each arrives on, counted from its answer.
 [Collection(AppCollection.Name)]
 public sealed class RunEventsTests
 {
     private static readonly FixtureBank bank = new(Questions: 6, Chapters: 2, Tickets: 3, TicketSize: 3);
+
+    // every answer counts one frame after it (its feedback draws first) and a first right answer moves readiness
+    // one frame after that: 1 of 6 questions is 166 thousandths and 2 of 6 are 333 (truncated, never rounded up)
+    private const string Counted = "right +1, readiness 166 +2, mistake +1, right +1, readiness 333 +2";
 
     [Theory]
     [InlineData(UIManager.QstModeChapters, "View_Chapters", "2", "chapters", "1 2", 3)]
@@ -29,10 +34,24 @@ public sealed class RunEventsTests
         }
         var header = new List<int>();
         var seconds = new List<int>();
+        var counted = new List<string>();
         var asks = 0;
+        var answeredAt = 0L;
+        long Frame() => app.App.Runtime.Clock.FrameCount;
         Action ask = () => asks++;
+        Action<int> answered = s =>
+        {
+            seconds.Add(s);
+            answeredAt = Frame();
+        };
+        Action right = () => counted.Add($"right +{Frame() - answeredAt}");
+        Action mistake = () => counted.Add($"mistake +{Frame() - answeredAt}");
+        Action<int> readiness = r => counted.Add($"readiness {r} +{Frame() - answeredAt}");
         UIManager.OnHeaderProgressInc += header.Add;
-        UIManager.OnIncHoursCnt += seconds.Add;
+        UIManager.OnIncHoursCnt += answered;
+        UIManager.OnIncQuestionsCnt += right;
+        UIManager.OnIncMistakesCnt += mistake;
+        UIManager.OnSetReadiness += readiness;
         UIManager.OnBookmarked += ask;
         UIManager.OnUnBookmarked += ask;
         try
@@ -42,27 +61,30 @@ public sealed class RunEventsTests
             var index = mode == UIManager.QstModeChapters ? 1 : mode == UIManager.QstModeExams ? 2 : 0;
             UIManager.ShowQuestions(mode, index);
             var ids = new List<string>();
-            foreach (var right in new[] { true, false, true })
+            foreach (var answer in new[] { true, false, true })
             {
                 app.Seconds(0.2f);
                 ids.Add(Question.currentQuestion.ID);
-                Play(app, [right]);
+                Play(app, [answer]);
             }
             WaitForContinue(app);
 
-            var events = app.Analytics.Events.Skip(before).Where(e => !e.Name.StartsWith("Start", StringComparison.Ordinal)).ToList();
-            Assert.Equal([view, "right_answer", "wrong_answer", "right_answer", "View_Results"], events.Select(e => e.Name));
-            for (var i = 0; i < 3; i++)
-                Assert.Equal((mode, sourceId, ids[i]), (events[1 + i]["source"], events[1 + i]["sourceID"], events[1 + i]["qstID"]));
-            Assert.Equal(resultsSource, events[^1]["source"]);
+            var events = app.Analytics.Events.Skip(before).Where(e => !e.Name.StartsWith("Start", StringComparison.Ordinal))
+                .Select(e => e.Name + string.Concat(e.Parameters.Select(p => $" {p.Key}={p.Value}"))).ToList();
+            string Answer(string name, int i) => $"{name} source={mode} sourceID={sourceId} qstID={ids[i]}";
+            Assert.Equal([view, Answer("right_answer", 0), Answer("wrong_answer", 1), Answer("right_answer", 2), $"View_Results source={resultsSource}"], events);
             Assert.Equal(steps, string.Join(' ', header));
             Assert.Equal(bookmarkAsks, asks);
             Assert.Equal([1, 1, 1], seconds);
+            Assert.Equal(Counted, string.Join(", ", counted));
         }
         finally
         {
             UIManager.OnHeaderProgressInc -= header.Add;
-            UIManager.OnIncHoursCnt -= seconds.Add;
+            UIManager.OnIncHoursCnt -= answered;
+            UIManager.OnIncQuestionsCnt -= right;
+            UIManager.OnIncMistakesCnt -= mistake;
+            UIManager.OnSetReadiness -= readiness;
             UIManager.OnBookmarked -= ask;
             UIManager.OnUnBookmarked -= ask;
         }
