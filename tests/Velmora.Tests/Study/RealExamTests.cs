@@ -84,23 +84,41 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(passed ? "Le dernier examen est réussi" : "Le dernier examen n’est pas réussi", UIListenerExamTrend.Instance!.TrendLabel.Text);
     }
 
-    // when the time is up, what is ticked is the answer; nothing ticked counts wrong; either way the run moves on
+    // each question has 20 seconds: when they are up, what is ticked is the answer (nothing ticked counts wrong)
+    // and the run moves on; the last five seconds show in the warning colour, bar and figure
     [Theory]
     [InlineData("none", 0)]
     [InlineData("right", 1)]
     [InlineData("wrong", 0)]
     public void ATimeOutRecordsWhatIsTickedAndMovesOn(string ticked, int outcome)
     {
+        const int questionSeconds = 20;
         using var app = StartExam();
+        var l = UIManager.Instance!.localizationSystem;
+        var theme = Controller.Instance!.theme;
+        // StartExam ran two frames since the question came up
+        var frames = 2;
+        Assert.Equal(l.Format("RealSeconds", questionSeconds), Question.TimerLabel.Text);
         app.Seconds(RevealWait);
+        frames += (int)Math.Ceiling(RevealWait * 60 - 1e-4);
         var first = NumberOnScreen();
         if (ticked != "none") app.UI.Key(Keys.A + (ticked == "right" ? RightSlot() : WrongSlot()));
-        app.Seconds(UIListenerQuestion.RealExamQuestionSeconds - RevealWait - 0.5f);
-        Assert.Equal(-1, Question.answers[0]);
-        Assert.Equal(first, NumberOnScreen());
-        Assert.InRange(Question.TimeLeft, 0.01f, 1f);
+        var wrongColour = new List<string>();
+        while (Question.answers[0] == -1 && frames < 60 * 30)
+        {
+            Assert.Equal(first, NumberOnScreen());
+            var shown = int.Parse(System.Text.RegularExpressions.Regex.Match(Question.TimerLabel.Text, "[0-9]+").Value);
+            var late = shown <= 5;
+            if (Question.TimerLabel.Color != (late ? theme.contentNegative : theme.contentPrimary) ||
+                Question.TimerBar.FillColor != (late ? theme.contentNegative : theme.accent))
+                wrongColour.Add(Question.TimerLabel.Text);
+            app.Frames(1);
+            frames++;
+        }
+        Assert.InRange(frames, questionSeconds * 60 - 1, questionSeconds * 60 + 2);
+        Assert.True(wrongColour.Count == 0, "shown in the wrong colour: " + string.Join(", ", wrongColour.Distinct()));
 
-        app.Seconds(1f + UIListenerQuestion.ExamStepSeconds + 0.1f);
+        app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.1f);
 
         Assert.Equal(outcome, Question.answers[0]);
         Assert.Equal(1, Question.position);
@@ -109,7 +127,7 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(outcome, entry.Outcome);
         Assert.Equal(ticked == "none" ? 0 : 1, entry.Chosen.Length);
         // the new question starts its own full countdown
-        Assert.True(Question.TimeLeft > UIListenerQuestion.RealExamQuestionSeconds - 1f);
+        Assert.True(Question.TimeLeft > questionSeconds - 1f);
     }
 
     // the countdown draws a frame only when its bar moves a whole pixel or its seconds change, and moves the bar
@@ -185,7 +203,7 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
     }
 
     // nothing during the run tells right from wrong: no answer event (the sound and the haptic follow it), no
-    // sound at all, no explanation, no bookmark
+    // sound at all, no explanation (not even filled in behind the scenes), no bookmark and no bookmark state
     [Fact]
     public void TheRunGivesNoFeedback()
     {
@@ -196,11 +214,14 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         void Right() => corrections++;
         UIManager.OnCorrectAnswer += Right;
         UIManager.OnIncorrectAnswer += Right;
+        UIManager.OnBookmarked += Right;
+        UIManager.OnUnBookmarked += Right;
         try
         {
             for (var i = 0; i < 3; i++)
             {
                 app.Seconds(RevealWait);
+                Assert.DoesNotContain($"Explication {NumberOnScreen()} ", Question.ExplanationLabel.Text);
                 app.UI.Key(Keys.A + (i % 2 == 0 ? RightSlot() : WrongSlot()));
                 app.UI.Key(Keys.Enter);
                 app.UI.Key(UIListenerQuestion.TipKey);
@@ -215,6 +236,8 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         {
             UIManager.OnCorrectAnswer -= Right;
             UIManager.OnIncorrectAnswer -= Right;
+            UIManager.OnBookmarked -= Right;
+            UIManager.OnUnBookmarked -= Right;
         }
         Assert.Equal(0, corrections);
         Assert.Equal(played, app.Audio.Played.Count);
