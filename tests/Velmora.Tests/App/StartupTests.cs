@@ -175,6 +175,34 @@ public sealed class StartupProgressTests
         Assert.Equal("1", home.BookmarksCountLabel.Text);
     }
 
+    // what a later start does with what is stored: the install date is written only when absent, and readiness is
+    // reported as stored, in thousandths truncated (0.2509 is 250, not 251), and not at all when none is stored
+    [Theory]
+    [InlineData(null, null, "")]
+    [InlineData("2025-03-01 08:00:00", 0.2509f, "250")]
+    [InlineData("2025-03-01 08:00:00", 0f, "")]
+    [InlineData(null, 0.9999f, "999")]
+    public void ALaterStartKeepsTheInstallDateAndReportsTheStoredReadiness(string? installed, float? readiness, string reported)
+    {
+        var today = new DateTime(2026, 6, 1, 12, 30, 0);
+        var values = new Dictionary<string, object>();
+        if (installed != null) values["DateInitialized"] = installed;
+        if (readiness is { } r) values["MainQst"] = r;
+        var reports = new List<int>();
+        UIManager.OnSetReadiness += reports.Add;
+        try
+        {
+            using var app = Velmora.Tests.Screens.Stored.Home(values, today: today);
+            app.Seconds(1);
+            Assert.Equal(installed ?? "2026-06-01 12:30:00", PrefsStore.GetString("DateInitialized"));
+            Assert.Equal(reported, string.Join(' ', reports));
+        }
+        finally
+        {
+            UIManager.OnSetReadiness -= reports.Add;
+        }
+    }
+
     [Fact]
     public void StoredReadinessIsShownAtStartWithoutARecount()
     {
@@ -198,6 +226,25 @@ public sealed class StartupProgressTests
 [Collection(AppCollection.Name)]
 public sealed class ReminderTests
 {
+    // the check runs 5 s after start, then every 3 minutes: with reminders due at once, each check schedules one
+    [Fact]
+    public void TheReminderIsCheckedFiveSecondsAfterStartThenEveryThreeMinutes()
+    {
+        var now = new DateTime(2026, 5, 4, 9, 0, 0);
+        using var app = TestApp.Start(today: now);
+        PrefsStore.LocalNow = () => now.AddSeconds(app.App.Runtime.Clock.Time);
+        Controller.Instance!.ext.ReminderDelaySeconds = 0;
+        int Checks() => Velmora.Engine.Logging.Log.Recent.Count(l => l.Contains("next study reminder", StringComparison.Ordinal));
+        var before = Checks();
+        var seen = new List<string>();
+        foreach (var at in new[] { 4.9f, 5.1f, 184.9f, 185.1f, 364.9f, 365.1f })
+        {
+            app.Seconds(at - (float)app.App.Runtime.Clock.Time);
+            seen.Add($"{at}:{Checks() - before}");
+        }
+        Assert.Equal("4.9:0 5.1:1 184.9:1 185.1:2 364.9:2 365.1:3", string.Join(' ', seen));
+    }
+
     [Fact]
     public void TheReminderCheckSchedulesOnceUntilThePendingOneIsDue()
     {

@@ -118,18 +118,38 @@ public sealed class HomeTests
         Assert.Equal(UIManager.QstModeChapters, Velmora.Study.UIListenerQuestion.Instance.GetMode());
     }
 
-    [Fact]
-    public void PassingTheRecommendedChapterMovesTheRecommendationOn()
+    // a chapter is passed from 80 %: 4 right of 5 moves the recommendation on, 3 of 5 leaves it
+    [Theory]
+    [InlineData(5, 2)]
+    [InlineData(4, 2)]
+    [InlineData(3, 1)]
+    public void PassingTheRecommendedChapterMovesTheRecommendationOn(int right, int shown)
     {
-        using var app = StudyDriver.Start(new FixtureBank(Questions: 12, Chapters: 3));
+        using var app = StudyDriver.Start(new FixtureBank(Questions: 15, Chapters: 3));
         Assert.Equal("Chapitre 1", Home.NextIndexLabel.Text);
 
         app.UI.Click("home/canvas/scroll/Content/next/open");
         app.Frames(2);
-        StudyDriver.Play(app, Enumerable.Repeat(true, 4).ToList());
+        StudyDriver.Play(app, Enumerable.Range(0, 5).Select(i => i < right).ToList());
         StudyDriver.WaitForContinue(app);
-        Assert.Equal("Chapitre 2", Home.NextIndexLabel.Text);
-        Assert.Equal("Chapitre 2 (fr)", Home.NextChapterLabel.Text);
+        Assert.Equal($"Chapitre {shown}", Home.NextIndexLabel.Text);
+        Assert.Equal($"Chapitre {shown} (fr)", Home.NextChapterLabel.Text);
+    }
+
+    // whatever chapter it is handed, home recommends one of the list
+    [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(2, 3)]
+    [InlineData(3, 3)]
+    [InlineData(99, 3)]
+    public void TheNextChapterIsKeptWithinTheChapterList(int next, int shown)
+    {
+        using var app = Stored.Home(bank: new FixtureBank(Questions: 12, Chapters: 3));
+        Home.SetNextChapter(next);
+        Assert.Equal($"Chapitre {shown}", Home.NextIndexLabel.Text);
+        Assert.Equal($"Chapitre {shown} (fr)", Home.NextChapterLabel.Text);
+        app.UI.Click("home/canvas/scroll/Content/next/open");
+        Assert.Equal(shown - 1, Velmora.Study.UIListenerQuestion.Instance!.GetLessonIndex());
     }
 
     [Fact]
@@ -145,6 +165,14 @@ public sealed class HomeTests
         app.Frames(1);
         Assert.True(app.Visible("question"));
         Assert.Equal(UIManager.QstModeBookmarks, Velmora.Study.UIListenerQuestion.Instance!.GetMode());
+
+        // a ticket passed now (3 of 4, 75 %) counts at once, with the one passed before
+        UIManager.HideQuestions();
+        UIManager.ShowQuestions(UIManager.QstModeExams, 1);
+        StudyDriver.Play(app, [true, true, true, false]);
+        StudyDriver.WaitForContinue(app);
+        UIManager.ShowProfile();
+        Assert.Equal("Réussis\u00a0: 2 sur 2", Home.PassedExamsLabel.Text);
     }
 
     // answered right at least once per theme → each theme's share, and the weakest theme studied so far
