@@ -312,6 +312,9 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
         Refresh();
     }
 
+    /// <summary>Shows the daily goal and the exam countdown again (after the settings changed them).</summary>
+    public void RefreshGoalCard() => RefreshGoal();
+
     private void RefreshIfActive()
     {
         if (IsActive) Refresh();

@@ -24,6 +24,9 @@ public sealed partial class UIListenerOnboarding
         titleTx.FitHeight = false;
         titleTx.Height = 2 * look.UI.Fonts.LineHeight(FontFace.Text, true, Look.TitleSize);
         descriptionTx = middle.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
+        // three lines whatever the step's text, for the same reason
+        descriptionTx.FitHeight = false;
+        descriptionTx.Height = 3 * look.UI.Fonts.LineHeight(FontFace.Text, false, Look.BodySize);
         // as tall as the most options a step has, so the title does not move between steps of three and four
         var rowHeight = 2 * 12 + look.UI.Fonts.LineHeight(FontFace.Text, true, Look.BodySize) + 2;
         var options = middle.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = Look.Gap, Stretch = true, Height = MaxOptions * rowHeight + (MaxOptions - 1) * Look.Gap });

@@ -17,7 +17,7 @@ namespace Velmora.Screens;
 public sealed partial class UIListenerOnboarding : ScreenComponent<UIListenerOnboarding>, IKeyHandler
 {
     /// <summary>Options of each step, the welcome (step 0) first; a step's texts are "OnbStep{n}Title", "OnbStep{n}Text" and "OnbStep{n}Opt{k}".</summary>
-    public static readonly int[] StepOptions = [0, 4, 3, 3];
+    public static readonly int[] StepOptions = [0, 4, 3];
 
     /// <summary>The most options a step has; the layout makes this many option buttons.</summary>
     public static int MaxOptions => StepOptions.Max();
@@ -40,7 +40,7 @@ public sealed partial class UIListenerOnboarding : ScreenComponent<UIListenerOnb
     public IconLabel IconLabel { get; private set; } = null!;
 
     /// <summary>The glyph of each step.</summary>
-    public string[] StepGlyphs { get; } = [Icons.Car, Glyphs.Calendar, Icons.Book, Icons.Clock];
+    public string[] StepGlyphs { get; } = [Icons.Car, Glyphs.Calendar, Icons.Clock];
 
     /// <summary>The step's title.</summary>
     public Label titleTx { get; private set; } = null!;

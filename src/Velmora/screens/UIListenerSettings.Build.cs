@@ -18,8 +18,19 @@ public sealed partial class UIListenerSettings
         SoundSwitch = Switch(look, sound);
         var haptic = Row(look, content, "haptic", Glyphs.Gamepad, "SettingsHaptic", "SettingsHapticHint", ToggleHaptic);
         HapticSwitch = Switch(look, haptic);
-        var reminder = Row(look, content, "reminder", Glyphs.Bell, "SettingsReminder", "SettingsReminderHint", ToggleReminder);
-        ReminderSwitch = Switch(look, reminder);
+
+        // the exam date and the daily goal the home screen counts down to and fills its ring with
+        Texts.Add(content.Add(look.Section("goalsTitle")), "SettingsGoals");
+        var examDate = Row(look, content, "examDate", Glyphs.Calendar, "SettingsExamDate", null, () => MoveExamDate(ExamDateStep));
+        ExamDateLabel = examDate.Require("text").Add(look.Text("value", Look.CaptionSize, false, look.Theme.contentSecondary));
+        ExamDateLess = Stepper(look, examDate, "less", "\u2212", () => MoveExamDate(-ExamDateStep));
+        ExamDateMore = Stepper(look, examDate, "more", "+", () => MoveExamDate(ExamDateStep));
+        var goal = Row(look, content, "goal", Icons.Clock, "SettingsGoal", null, () => ChangeGoal(GoalStep));
+        GoalLabel = goal.Require("text").Add(look.Text("value", Look.CaptionSize, false, look.Theme.contentSecondary));
+        Stepper(look, goal, "less", "\u2212", () => ChangeGoal(-GoalStep));
+        Stepper(look, goal, "more", "+", () => ChangeGoal(GoalStep));
+        ExamDateRow = examDate;
+        GoalRow = goal;
 
         Texts.Add(content.Add(look.Section("generalTitle")), "SettingsGeneral");
         var language = Row(look, content, "language", Glyphs.Globe, "Language", null, OpenLanguages);
@@ -45,7 +56,7 @@ public sealed partial class UIListenerSettings
         dataFolderLabel = dataFolder.Require("text").Add(look.Text("path", Look.CaptionSize, false, look.Theme.contentSecondary));
         Texts.Add(dataFolder.Add(look.Tag("open", Look.BodySize, true, look.Theme.accent)), "SettingsOpenFolder");
 
-        Focus = look.Focus([sound, haptic, reminder, language, theme, contact, delete, about, dataFolder], scroll);
+        Focus = look.Focus([sound, haptic, examDate, goal, language, theme, contact, delete, about, dataFolder], scroll);
     }
 
     private Button Row(Look look, Node parent, string name, string icon, string titleKey, string? hintKey, Action onClick, Color? color = null)
@@ -56,6 +67,18 @@ public sealed partial class UIListenerSettings
         Texts.Add(text.Add(look.Text("title", Look.BodySize, true)), titleKey);
         if (hintKey != null) Texts.Add(text.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary)), hintKey);
         return row;
+    }
+
+    // a small − or + button at the end of a row (the row's Left and Right keys do the same)
+    private static Button Stepper(Look look, Button row, string name, string caption, Action onClick)
+    {
+        var b = row.Add(look.SecondaryButton(name, onClick));
+        b.Stretch = false;
+        b.Width = 40;
+        b.Height = 36;
+        b.Padding = new Insets(0);
+        Look.Caption(b).Text = caption;
+        return b;
     }
 
     private static ToggleView Switch(Look look, Button row)

@@ -9,14 +9,11 @@ using Velmora.Services;
 namespace Velmora.Screens;
 
 /// <summary>
-/// The settings: sound, vibrations and the daily reminder switches, the language, the contact link, the
-/// deletion of all data behind a confirmation, and the About rows (version, licences, the data folder).
+/// The settings: sound and vibrations switches, the exam date and the daily goal, the language, the theme, the
+/// contact link, the deletion of all data behind a confirmation, and the About rows (version, licences, the data folder).
 /// </summary>
 public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSettings>, IKeyHandler
 {
-    /// <summary>The key of the reminder setting.</summary>
-    public const string ReminderKey = PrefKeys.Reminder;
-
     private readonly LocalizationSystem localizationSystem;
     private readonly AppSettings settings;
 
@@ -35,9 +32,6 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
 
     /// <summary>The vibrations switch.</summary>
     public ToggleView HapticSwitch { get; private set; } = null!;
-
-    /// <summary>The daily reminder switch.</summary>
-    public ToggleView ReminderSwitch { get; private set; } = null!;
 
     // the name of the language in use
     private Label languageLabel = null!;
@@ -126,11 +120,96 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
         ShowSwitches();
     }
 
-    /// <summary>The reminder switch: stores the new state, which the reminder check reads.</summary>
-    public void ToggleReminder()
+    /// <summary>Days the exam date moves by per click of its buttons (its Left and Right keys move it by one day).</summary>
+    public const int ExamDateStep = 7;
+
+    /// <summary>Days from today of the exam date a first click sets.</summary>
+    public const int FirstExamInDays = 30;
+
+    /// <summary>Minutes the daily goal moves by per click or key.</summary>
+    public const int GoalStep = 5;
+
+    /// <summary>The largest daily goal, minutes.</summary>
+    public const int MaxGoal = 120;
+
+    /// <summary>
+    /// Moves the exam date by some days, never before tomorrow; with no date set it starts 30 days from today.
+    /// Stored as "yyyy-MM-dd" under the questionnaire's key, which home's countdown reads.
+    /// </summary>
+    public void MoveExamDate(int days)
     {
-        PrefsStore.SetInt(ReminderKey, ReminderOn() ? 0 : 1);
-        ShowSwitches();
+        UIManager.HapticLight();
+        var today = PrefsStore.LocalNow().Date;
+        var date = StoredExamDate() is { } d ? d.AddDays(days) : today.AddDays(FirstExamInDays);
+        if (date <= today) date = today.AddDays(1);
+        PrefsStore.SetString(UIListenerOnboarding.ExamDateKey, date.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+        ShowGoals();
+    }
+
+    /// <summary>Forgets the exam date (Delete on its row).</summary>
+    public void ClearExamDate()
+    {
+        if (PrefsStore.HasKey(UIListenerOnboarding.ExamDateKey)) PrefsStore.DeleteKey(UIListenerOnboarding.ExamDateKey);
+        ShowGoals();
+    }
+
+    /// <summary>Changes the daily goal by some minutes, kept between 5 and 120.</summary>
+    public void ChangeGoal(int minutes)
+    {
+        UIManager.HapticLight();
+        var now = UIListenerMain.Instance?.DailyGoal ?? 15;
+        PrefsStore.SetInt(UIListenerOnboarding.DailyGoalKey, Math.Clamp(now + minutes, GoalStep, MaxGoal));
+        ShowGoals();
+    }
+
+    /// <summary>The exam date's row.</summary>
+    public Button ExamDateRow { get; private set; } = null!;
+
+    /// <summary>The daily goal's row.</summary>
+    public Button GoalRow { get; private set; } = null!;
+
+    /// <summary>The exam date as words, or that none is set.</summary>
+    public Label ExamDateLabel { get; private set; } = null!;
+
+    /// <summary>The button that brings the exam date a week closer.</summary>
+    public Button ExamDateLess { get; private set; } = null!;
+
+    /// <summary>The button that takes the exam date a week later.</summary>
+    public Button ExamDateMore { get; private set; } = null!;
+
+    /// <summary>The daily goal in minutes.</summary>
+    public Label GoalLabel { get; private set; } = null!;
+
+    private static DateTime? StoredExamDate() =>
+        DateTime.TryParseExact(PrefsStore.GetString(UIListenerOnboarding.ExamDateKey), "yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var d) ? d : null;
+
+    private void ShowGoals()
+    {
+        var culture = System.Globalization.CultureInfo.GetCultureInfo(localizationSystem.langKey == "en" ? "en-GB" : "fr-FR");
+        ExamDateLabel.Text = StoredExamDate() is { } d ? d.ToString("dddd d MMMM yyyy", culture) : localizationSystem.GetText("SettingsExamDateNone");
+        GoalLabel.Text = localizationSystem.Format("SettingsGoalValue", UIListenerMain.Instance?.DailyGoal ?? 15);
+        UIListenerMain.Instance?.RefreshGoalCard();
+    }
+
+    // Left and Right on the focused exam date move it by a day (Shift: a week), Delete clears it; on the goal they
+    // change it by 5 minutes
+    private bool HandleStepKey(Keys key)
+    {
+        var row = Focus.Index >= 0 ? Focus.Rows[Focus.Index] : null;
+        var sign = key switch { Keys.Right => 1, Keys.Left => -1, _ => 0 };
+        if (ReferenceEquals(row, ExamDateRow))
+        {
+            if (key is Keys.Delete or Keys.Back) ClearExamDate();
+            else if (sign != 0) MoveExamDate(sign * (Runtime.UI.ShiftHeld ? ExamDateStep : 1));
+            else return false;
+            return true;
+        }
+        if (ReferenceEquals(row, GoalRow) && sign != 0)
+        {
+            ChangeGoal(sign * GoalStep);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>The language row: opens the picker.</summary>
@@ -156,20 +235,17 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
             if (!isRepeat) UIManager.ShowProfile();
             return true;
         }
-        return Focus.HandleKey(key);
+        return HandleStepKey(key) || Focus.HandleKey(key);
     }
 
     // A stored value other than 0 counts as on (the sound and haptic components read it so); taking 1 − value
     // literally would turn a stored 2 into −1, which still reads as on, and the switch could never turn it off.
     private static int On(int stored) => stored != 0 ? 1 : 0;
 
-    private static bool ReminderOn() => PrefsStore.GetInt(ReminderKey, ExtManager.DefaultReminder) == 1;
-
     private void ShowSwitches()
     {
         SoundSwitch.Set(PrefsStore.GetSound() != 0);
         HapticSwitch.Set(PrefsStore.GetHaptic() != 0);
-        ReminderSwitch.Set(ReminderOn());
     }
 
     // Deleting all data puts the switches back to their defaults; the sound and haptic components keep their
@@ -179,12 +255,14 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
         UIManager.SoundNewState(On(PrefsStore.GetSound()));
         UIManager.HapticNewState(On(PrefsStore.GetHaptic()));
         ShowSwitches();
+        ShowGoals();
     }
 
     private void Open()
     {
         LoadStrings();
         ShowSwitches();
+        ShowGoals();
         panel.Show();
         AnalyticsLog.Log("View_Settings");
     }

@@ -25,14 +25,12 @@ public sealed class OnboardingTests
         app.UI.Click("onboarding/canvas/body/middle/options/option2");
         app.UI.Click("onboarding/canvas/body/middle/options/option1");
         app.UI.Click("onboarding/canvas/body/next");
-        app.UI.Click("onboarding/canvas/body/middle/options/option0");
-        app.UI.Click("onboarding/canvas/body/next");
         Assert.False(PrefsStore.HasKey("onb"));
         app.UI.Click("onboarding/canvas/body/middle/options/option2");
         app.UI.Click("onboarding/canvas/body/next");
 
         Assert.Equal(
-            ["Onboarding_start", "Show_0_Onboarding", "Onb_1_2", "Onb_1_1", "Show_1_Onboarding", "Onb_2_0", "Show_2_Onboarding", "Onb_3_2", "Show_3_Onboarding", "Finish_Onboarding", "View_Profile"],
+            ["Onboarding_start", "Show_0_Onboarding", "Onb_1_2", "Onb_1_1", "Show_1_Onboarding", "Onb_2_2", "Show_2_Onboarding", "Finish_Onboarding", "View_Profile"],
             app.EventNames);
         Assert.Equal(1, PrefsStore.GetInt("onb"));
         Assert.True(app.Visible("home"));
@@ -61,13 +59,11 @@ public sealed class OnboardingTests
         Assert.Equal(1, Onboarding.Step);
         app.UI.Key(Keys.D3);
         app.UI.Key(Keys.Enter);
-        app.UI.Key(Keys.D1);
-        app.UI.Key(Keys.Enter);
         app.UI.Key(Keys.D2);
         app.UI.Key(Keys.Enter);
         Assert.True(app.Visible("home"));
         Assert.Contains("Onb_1_2", app.EventNames);
-        Assert.Contains("Onb_3_1", app.EventNames);
+        Assert.Contains("Onb_2_1", app.EventNames);
     }
 
     [Fact]
@@ -118,19 +114,17 @@ public sealed class OnboardingTests
         // the title keeps its place from step to step
         app.UI.Layout();
         Assert.Equal(titleAt, title.Bounds);
-        app.UI.Click("onboarding/canvas/body/middle/options/option1");
+        app.UI.Click($"onboarding/canvas/body/middle/options/option{goal}");
         var theme = Velmora.Core.Controller.Instance!.theme;
         // the chosen option is marked in the accent colour, not greyed out
-        Assert.Equal(theme.accent, Onboarding.OptionButtons[1].BorderColor);
-        Assert.NotEqual(theme.surfaceSecondary, Onboarding.OptionButtons[1].Fill);
+        Assert.Equal(theme.accent, Onboarding.OptionButtons[goal].BorderColor);
+        Assert.NotEqual(theme.surfaceSecondary, Onboarding.OptionButtons[goal].Fill);
 
         // going back keeps what was chosen
         app.UI.Key(Keys.Escape);
         Assert.Equal((1, exam), (Onboarding.Step, Onboarding.Chosen));
         app.UI.Key(Keys.Enter);
-        Assert.Equal((2, 1), (Onboarding.Step, Onboarding.Chosen));
-        app.UI.Click("onboarding/canvas/body/next");
-        app.UI.Click($"onboarding/canvas/body/middle/options/option{goal}");
+        Assert.Equal((2, goal), (Onboarding.Step, Onboarding.Chosen));
         app.UI.Click("onboarding/canvas/body/next");
         app.Frames(2);
 

@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework.Input;
 using Velmora.Core;
 using Velmora.Progress;
 using Velmora.Screens;
@@ -59,16 +60,51 @@ public sealed class SettingsTests
         Assert.Equal(["rightAnswer", "rightAnswer", "rightAnswer"], app.Audio.Played);
     }
 
+    // the exam date and the daily goal can be changed at any time (the questionnaire asks only once), and home follows
     [Fact]
-    public void TheReminderSwitchStoresWhatTheReminderCheckReads()
+    public void TheExamDateAndTheDailyGoalAreSetInTheSettings()
     {
-        using var app = Stored.Home();
+        var today = new DateTime(2026, 5, 4, 9, 0, 0);
+        using var app = Stored.Home(today: today);
         UIManager.ShowSettings();
-        var view = UIListenerSettings.Instance!.ReminderSwitch;
-        Assert.Equal(ExtManager.DefaultReminder == 1, view.IsOn);
-        app.UI.Click("settings/canvas/scroll/Content/reminder");
-        Assert.Equal(1 - ExtManager.DefaultReminder, PrefsStore.GetInt("reminder", -1));
-        Assert.Equal(ExtManager.DefaultReminder == 0, view.IsOn);
+        app.Frames(1);
+        var s = UIListenerSettings.Instance!;
+        var home = UIListenerMain.Instance!;
+        Assert.Equal("Aucune date\u00a0: + pour en choisir une", s.ExamDateLabel.Text);
+        Assert.Equal("Pas encore de date d’examen", home.CountdownLabel.Text);
+        Assert.Equal("15\u00a0min par jour", s.GoalLabel.Text);
+
+        // a first + sets a date a month ahead, each + a week later, − a week sooner but never today or before
+        app.UI.Click(s.ExamDateMore);
+        Assert.Equal("2026-06-03", PrefsStore.GetString(UIListenerOnboarding.ExamDateKey));
+        Assert.Equal("mercredi 3 juin 2026", s.ExamDateLabel.Text);
+        Assert.Equal("Examen dans 30 jours", home.CountdownLabel.Text);
+        app.UI.Click(s.ExamDateMore);
+        Assert.Equal("2026-06-10", PrefsStore.GetString(UIListenerOnboarding.ExamDateKey));
+        for (var i = 0; i < 8; i++) app.UI.Click(s.ExamDateLess);
+        Assert.Equal("2026-05-05", PrefsStore.GetString(UIListenerOnboarding.ExamDateKey));
+
+        // with the keyboard: Left and Right move a day, Delete forgets the date; on the goal they change 5 minutes
+        while (s.Focus.Index < 0 || s.Focus.Rows[s.Focus.Index] != s.ExamDateRow) app.UI.Key(Keys.Down);
+        app.UI.Key(Keys.Right);
+        app.UI.Key(Keys.Right);
+        Assert.Equal("2026-05-07", PrefsStore.GetString(UIListenerOnboarding.ExamDateKey));
+        app.UI.Key(Keys.Delete);
+        Assert.False(PrefsStore.HasKey(UIListenerOnboarding.ExamDateKey));
+        app.UI.Key(Keys.Down);
+        app.UI.Key(Keys.Right);
+        Assert.Equal(20, PrefsStore.GetInt(UIListenerOnboarding.DailyGoalKey));
+        Assert.Equal("0 sur 20 min aujourd’hui", home.GoalLabel.Text);
+        for (var i = 0; i < 30; i++) app.UI.Key(Keys.Right);
+        Assert.Equal(UIListenerSettings.MaxGoal, PrefsStore.GetInt(UIListenerOnboarding.DailyGoalKey));
+        for (var i = 0; i < 30; i++) app.UI.Key(Keys.Left);
+        Assert.Equal(UIListenerSettings.GoalStep, PrefsStore.GetInt(UIListenerOnboarding.DailyGoalKey));
+
+        // deleting everything takes them away, and the settings say so
+        UIManager.Cleaning();
+        UIManager.ShowSettings();
+        app.Frames(1);
+        Assert.Equal("15\u00a0min par jour", s.GoalLabel.Text);
     }
 
     [Fact]

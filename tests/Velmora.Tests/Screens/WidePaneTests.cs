@@ -123,13 +123,21 @@ public sealed class PaneKeysTests
 {
     private static IEnumerable<Node> Tree(Node n) => n.Children.SelectMany(Tree).Prepend(n);
 
-    // every button a click could reach on the screens shown, but the header's (Esc) and a chapter's series (arrows)
+    // every button a click could reach on the screens shown, but the header's (Esc) and those inside a row (arrows)
     private static HashSet<Button> Clickable(TestApp app) => PaneLayout.SideScreens.Append("home")
         .Where(app.Visible)
         .SelectMany(s => Tree(app.Node(s)))
         .OfType<Button>()
-        .Where(b => b.Interactable && b.VisibleInTree && b.Parent?.Parent?.Name != "series" && b.Parent?.Name is not null && !b.Parent.Name.StartsWith("line", StringComparison.Ordinal))
+        .Where(b => b.Interactable && b.VisibleInTree && !InsideAnotherButton(b))
         .ToHashSet();
+
+    // a button inside a row (a chapter's series, a setting's − and +) is reached by that row's arrow keys
+    private static bool InsideAnotherButton(Node n)
+    {
+        for (var p = n.Parent; p != null; p = p.Parent)
+            if (p is Button) return true;
+        return false;
+    }
 
     private static Button? Focused() => RowFocus.Current is { Index: >= 0 } f ? f.Rows[f.Index] : null;
 
