@@ -78,7 +78,13 @@ export DISPLAY=":$(cat "$work/display")"
 for _ in $(seq 50); do xdpyinfo >/dev/null 2>&1 && break; sleep 0.1; done
 release_dll="$root/src/Velmora/bin/Release/net10.0/Velmora.dll"
 startup() { # prints the milliseconds to home of one start, or nothing
-    timeout 60 "$@" --report-startup 2>/dev/null | sed -n 's/^startup_ms=//p'
+    # --report-startup prints "home_frame ms=N" for each frame that may be the settled home, then "presented"
+    # once one was drawn again unchanged: the last N before it is when home was on screen
+    timeout 60 "$@" --report-startup 2>/dev/null | awk '
+        /^home_frame ms=/ && !done { v = substr($0, 15) }
+        /^startup_ms=/ && !done { v = substr($0, 12) }
+        /^presented$/ { done = 1 }
+        END { if (done && v != "") print v }'
 }
 for d in "$work/data-release" "$work/data-installed"; do
     mkdir -p "$d" && chmod 700 "$d"
