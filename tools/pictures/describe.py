@@ -197,6 +197,8 @@ def scene_elements(sc):
     out |= centre_lines(road["centre"])
     if road["cycle_lane"] == "right":
         out |= {"bande cyclable", "piste cyclable"}
+    if road.get("cycle_edges"):
+        out |= {"voie centrale banalisée", "rives cyclables", "chaucidou"}
     if road["bus_lane"]:
         out |= {"voie de bus", "couloir de bus"}
     if road["surface"] != "snow":
