@@ -1,0 +1,71 @@
+using Velmora.Core;
+using Velmora.Progress;
+using Velmora.Tests.App;
+using static Velmora.Tests.Study.StudyDriver;
+
+namespace Velmora.Tests.Progress;
+
+[Collection(AppCollection.Name)]
+public sealed class KnowledgeTests
+{
+    // every answer of a run lands in its question's memory, in every mode, and survives a restart
+    [Fact]
+    public void EveryAnswerIsRememberedAcrossARestart()
+    {
+        using var first = Start();
+        Controller.Instance!.ShowQuestionsFromChapter(0);
+        first.Frames(2);
+        var asked = new List<(string Id, bool Right)>();
+        foreach (var right in new[] { true, false, true })
+        {
+            asked.Add((Question.currentQuestion.ID, right));
+            Answer(first, right);
+            first.UI.Click(Question.nextQstBt);
+        }
+        using var app = first.Restart();
+        app.Frames(3);
+
+        foreach (var (id, right) in asked)
+        {
+            var q = Controller.Instance!.GetAllQst().Single(x => x.ID == id);
+            var m = Knowledge.Get(q);
+            Assert.Equal((right ? 1 : 0, right ? 0 : 1, right, right), (m.Right, m.Wrong, m.FirstRight, m.LastRight));
+        }
+    }
+
+    // a learner of the version before memories keeps what it stored: right once, a mistake still to review, or both
+    [Theory]
+    [InlineData(true, false, 1, 0, true)]
+    [InlineData(false, true, 0, 1, false)]
+    [InlineData(true, true, 1, 1, false)]
+    [InlineData(false, false, 0, 0, false)]
+    public void AnswersStoredBeforeMemoriesSeedThem(bool known, bool mistake, int right, int wrong, bool lastRight)
+    {
+        using var first = Start();
+        var q = Controller.Instance!.GetAllQst()[3];
+        if (known) PrefsStore.SetInt("Qst" + q.ID, 1);
+        if (mistake) PrefsStore.SetInt("E_3", 0);
+        PrefsStore.SetString("DateInitialized", "2026-05-02 10:00:00");
+        using var app = first.Restart();
+        app.Frames(3);
+
+        var m = Knowledge.Get(Controller.Instance!.GetAllQst()[3]);
+        Assert.Equal((right, wrong, lastRight), (m.Right, m.Wrong, m.LastRight));
+        if (m.Answers > 0) Assert.Equal(QuestionMemory.MinuteOf(new DateTime(2026, 5, 2, 10, 0, 0)), m.LastMinute);
+    }
+
+    // deleting all data forgets every memory
+    [Fact]
+    public void DeletingAllDataForgetsWhatWasKnown()
+    {
+        using var app = Start();
+        var q = Controller.Instance!.GetAllQst()[1];
+        Knowledge.Record(q, true);
+        Assert.Equal(1, Knowledge.Get(q).Answers);
+
+        UIManager.Cleaning();
+        app.Frames(2);
+
+        Assert.Equal(0, Knowledge.Get(q).Answers);
+    }
+}
