@@ -183,10 +183,12 @@ public sealed class Controller : Component
         {
             var keysB = _questions.bookMarks;
             var keysE = _questions.errors;
+            var seed = Knowledge.NeedsSeeding();
             for (var i = 0; i < keysB.Length; i++)
             {
                 if (PrefsStore.HasKey(keysB[i])) bookmarks.Add(i);
                 if (i < keysE.Length && PrefsStore.HasKey(keysE[i])) mistakes.Add(i);
+                if (seed && i < _questions.qst.Length) Knowledge.SeedFromEarlierKeys(_questions.qst[i]);
                 if (clock.RealTime - noted > SliceSeconds)
                 {
                     yield return Wait.Frame;
@@ -194,6 +196,7 @@ public sealed class Controller : Component
                 }
             }
         }
+        Knowledge.MarkSeeded();
         if (UIListenerMain.Instance is { IsActive: true })
         {
             if (mistakes.Count() > 0) UIManager.RefreshMistakesView();
@@ -337,6 +340,9 @@ public sealed class Controller : Component
 
     /// <summary>The mistakes set.</summary>
     public QuestionIdSet ListErrors() => mistakes;
+
+    /// <summary>The question numbers due for review today, mistakes first.</summary>
+    public int[] DueForReview() => Knowledge.DueForReview(_questions, mistakes, PrefsStore.LocalNow());
 
     /// <summary>Empties the bookmarks in memory.</summary>
     public void CleanBookMarks() => bookmarks.Clear();

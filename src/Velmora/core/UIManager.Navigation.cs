@@ -34,6 +34,16 @@ public sealed partial class UIManager
         HideMainEvent();
     }
 
+    /// <summary>Runs the questions due for review today; does nothing when none is due (home then says so).</summary>
+    public static void ShowReview()
+    {
+        if (Controller.Instance is not { } c || c.DueForReview().Length == 0) return;
+        ShowQuestions(QstModeReview, 0);
+        HideExamsEvent();
+        HideChaptersEvent();
+        HideMainEvent();
+    }
+
     // The name argument is kept so the call reads like the other list operations, which take their list's name.
     /// <summary>Runs the bookmarks, or shows the empty screen when there are none; the name is not used.</summary>
     public static void ShowListBookmarks(string name)

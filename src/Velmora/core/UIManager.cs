@@ -14,6 +14,8 @@ public sealed partial class UIManager : Component
     public const string QstModeMistakes = "Mistakes";
     /// <summary>Mode of a run over the bookmarks.</summary>
     public const string QstModeBookmarks = "Bookmarks";
+    /// <summary>Mode of a run over the questions due for review today.</summary>
+    public const string QstModeReview = "Review";
 
     /// <summary>Source name of the chapters list.</summary>
     public const string chaptersList = "TopicList";
@@ -23,6 +25,8 @@ public sealed partial class UIManager : Component
     public const string mistakesList = "ProfileMistakes";
     /// <summary>Source name of the bookmarks list.</summary>
     public const string bookmarksList = "ProfileBookmarks";
+    /// <summary>Source name of the review of the day.</summary>
+    public const string ReviewList = "ProfileReview";
     /// <summary>Source name of the home screen.</summary>
     public const string mainPage = "profile";
 
@@ -52,6 +56,7 @@ public sealed partial class UIManager : Component
         QstModeMistakes => "Mistakes",
         QstModeBookmarks => "Bookmarks",
         QstModeRealExam => "RealExam",
+        QstModeReview => "Review",
         _ => "",
     };
 
@@ -63,6 +68,7 @@ public sealed partial class UIManager : Component
         QstModeMistakes => mistakesList,
         QstModeBookmarks => bookmarksList,
         QstModeRealExam => RealExamList,
+        QstModeReview => ReviewList,
         _ => mainPage,
     };
 

@@ -6,9 +6,9 @@ namespace Velmora.Progress;
 
 /// <summary>
 /// What the learner knows of each question, kept under "Mem" + the question's ID (see <see cref="QuestionMemory"/>),
-/// and the pass forecast made from it. A question answered before these keys existed is read from what was stored
-/// then: answered right at least once ("Qst" + ID) and a mistake still to review ("E_" + n), dated from the day the
-/// app was first started, the oldest it can be.
+/// and the pass forecast made from it. The first start that finds none turns what was stored before into memories:
+/// answered right at least once ("Qst" + ID) and a mistake still to review ("E_" + n), dated from the day the app was
+/// first started, the oldest it can be.
 /// </summary>
 public static class Knowledge
 {
@@ -33,8 +33,28 @@ public static class Knowledge
     {
         ArgumentNullException.ThrowIfNull(question);
         var key = Key(question.ID);
-        if (PrefsStore.HasKey(key) && QuestionMemory.Decode(PrefsStore.GetString(key)) is { } stored) return stored;
-        return FromEarlierKeys(question);
+        return PrefsStore.HasKey(key) && QuestionMemory.Decode(PrefsStore.GetString(key)) is { } stored ? stored : default;
+    }
+
+    /// <summary>Key set once the answers stored before memories existed have been turned into memories.</summary>
+    public const string SeededKey = "MemSeeded";
+
+    /// <summary>True while the answers stored before memories existed still have to be turned into memories.</summary>
+    public static bool NeedsSeeding() => !PrefsStore.HasKey(SeededKey);
+
+    /// <summary>Notes that the earlier answers are memories now, so a later start does not look again.</summary>
+    public static void MarkSeeded()
+    {
+        if (NeedsSeeding()) PrefsStore.SetInt(SeededKey, 1);
+    }
+
+    /// <summary>Writes the memory of a question answered before memories existed, read from what was stored then.</summary>
+    public static void SeedFromEarlierKeys(QItem question)
+    {
+        ArgumentNullException.ThrowIfNull(question);
+        if (PrefsStore.HasKey(Key(question.ID))) return;
+        var m = FromEarlierKeys(question);
+        if (m.Answers > 0) PrefsStore.SetString(Key(question.ID), m.Encode());
     }
 
     // a question known only from the keys stored before memories were: right once, and wrong after it if a mistake
@@ -80,6 +100,70 @@ public static class Knowledge
         var chance = PassForecast.Compute(themeOf, memory, quotas.Select(q => q.Count).ToArray(), ExamHistory.PassRight, now);
         cached = (PrefsStore.Store, answers, hour, chance);
         return chance;
+    }
+
+    /// <summary>A question whose chance of being answered right falls below this is due for review.</summary>
+    public const double ReviewTarget = 0.8;
+
+    /// <summary>Separate days a mistake must be answered right on before it leaves the review.</summary>
+    public const int ReviewDays = 2;
+
+    /// <summary>
+    /// The questions to review today, mistakes first (in the mistakes list's order), then the questions whose chance
+    /// fell below <see cref="ReviewTarget"/>, weakest first. A mistake stays in the review until it has been answered
+    /// right on <see cref="ReviewDays"/> separate days; a question answered right today waits for another day.
+    /// </summary>
+    public static int[] DueForReview(QstMap bank, QuestionIdSet mistakes, DateTime now)
+    {
+        ArgumentNullException.ThrowIfNull(bank);
+        ArgumentNullException.ThrowIfNull(mistakes);
+        var today = QuestionMemory.DayOf(now);
+        var memory = bank.qst.Select(Get).ToArray();
+        var due = new List<int>();
+        var inMistakes = new HashSet<int>();
+        foreach (var n in mistakes.Items())
+        {
+            if (n < 0 || n >= bank.qst.Length) continue;
+            inMistakes.Add(n);
+            due.Add(n);
+        }
+        var rates = ThemeRates(bank, memory);
+        var weak = new List<(int N, double Chance)>();
+        for (var n = 0; n < memory.Length; n++)
+        {
+            var m = memory[n];
+            if (m.Answers == 0 || inMistakes.Contains(n)) continue;
+            var answeredToday = QuestionMemory.DayOf(DateTime.UnixEpoch.AddMinutes(m.LastMinute)) == today;
+            if (m.Wrong > 0 && m.RightDays < ReviewDays)
+            {
+                // a mistake answered right today comes back on another day
+                if (!m.LastRight || m.LastRightDay < today) due.Add(n);
+                continue;
+            }
+            if (answeredToday) continue;
+            var chance = KnowledgeModel.ChanceRight(m, now, rates[bank.qst[n].category]);
+            if (chance < ReviewTarget) weak.Add((n, chance));
+        }
+        due.AddRange(weak.OrderBy(w => w.Chance).ThenBy(w => w.N).Select(w => w.N));
+        return due.ToArray();
+    }
+
+    // each theme's unaided rate: its first answers' success rate, shrunk towards the learner's overall one
+    private static Dictionary<string, double> ThemeRates(QstMap bank, QuestionMemory[] memory)
+    {
+        var right = new Dictionary<string, int>();
+        var all = new Dictionary<string, int>();
+        for (var n = 0; n < memory.Length; n++)
+        {
+            var c = bank.qst[n].category;
+            right.TryAdd(c, 0);
+            all.TryAdd(c, 0);
+            if (memory[n].Answers == 0) continue;
+            all[c]++;
+            if (memory[n].FirstRight) right[c]++;
+        }
+        var overall = (1.0 + right.Values.Sum()) / (2.0 + all.Values.Sum());
+        return all.Keys.ToDictionary(c => c, c => (PassForecast.ThemeWeight * overall + right[c]) / (PassForecast.ThemeWeight + all[c]));
     }
 
     /// <summary>Forgets the last forecast (all data deleted, or a test that changes the clock).</summary>

@@ -24,6 +24,7 @@ public sealed partial class UIListenerQuestion
         UIManager.QstModeMistakes => new LessonItem { stringID = UIManager.QstModeMistakes, index = 0, questions = Controller.Instance?.ListErrors().Items().ToArray() ?? [] },
         UIManager.QstModeBookmarks => new LessonItem { stringID = UIManager.QstModeBookmarks, index = 0, questions = Controller.Instance?.ListBookmarks().Items().ToArray() ?? [] },
         UIManager.QstModeRealExam => DrawRealExam(),
+        UIManager.QstModeReview => new LessonItem { stringID = UIManager.QstModeReview, index = 0, questions = Controller.Instance?.DueForReview() ?? [] },
         _ => new LessonItem(),
     };
 
@@ -94,8 +95,9 @@ public sealed partial class UIListenerQuestion
         UIListenerHeader.Instance?.SetProgressBar(lesson.questions.Length, mode, lesson.stringID);
         UIManager.ShowHeaderProgress();
         // the array is the lesson's own record, so the next run of the lesson starts from this order; an exam in
-        // real conditions comes drawn in a random order already, from its own seed
-        if (!noShuffle && mode != UIManager.QstModeRealExam) ShuffleInPlace(lesson.questions);
+        // real conditions comes drawn in a random order already, from its own seed, and the review keeps its
+        // mistakes first
+        if (!noShuffle && mode is not (UIManager.QstModeRealExam or UIManager.QstModeReview)) ShuffleInPlace(lesson.questions);
         StartRecord();
         ShowQuestion();
         if (UIManager.IsExamMode(mode)) qstFooter.Hide();

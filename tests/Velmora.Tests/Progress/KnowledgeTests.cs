@@ -46,12 +46,69 @@ public sealed class KnowledgeTests
         if (known) PrefsStore.SetInt("Qst" + q.ID, 1);
         if (mistake) PrefsStore.SetInt("E_3", 0);
         PrefsStore.SetString("DateInitialized", "2026-05-02 10:00:00");
+        PrefsStore.DeleteKey(Knowledge.SeededKey);
         using var app = first.Restart();
         app.Frames(3);
 
         var m = Knowledge.Get(Controller.Instance!.GetAllQst()[3]);
         Assert.Equal((right, wrong, lastRight), (m.Right, m.Wrong, m.LastRight));
         if (m.Answers > 0) Assert.Equal(QuestionMemory.MinuteOf(new DateTime(2026, 5, 2, 10, 0, 0)), m.LastMinute);
+    }
+
+    // a mistake stays in the review until it is answered right on two separate days; right once today, it comes
+    // back tomorrow, not again today
+    [Fact]
+    public void AMistakeLeavesTheReviewAfterRightAnswersOnTwoSeparateDays()
+    {
+        var day = new DateTime(2026, 10, 5, 9, 0, 0);
+        var now = day;
+        using var app = Start();
+        PrefsStore.LocalNow = () => now;
+        var c = Controller.Instance!;
+        var q = c.GetAllQst()[2];
+        void Answer(bool right, DateTime at)
+        {
+            now = at;
+            c.ProceedToLists(right, 2);
+            Knowledge.Record(q, right);
+        }
+
+        Answer(false, day);
+        Assert.Equal([2], c.DueForReview());
+        Answer(true, day.AddHours(1));
+        Assert.Empty(c.DueForReview());
+        now = day.AddDays(1);
+        Assert.Equal([2], c.DueForReview());
+        Answer(true, day.AddDays(1).AddHours(2));
+        Assert.Empty(c.DueForReview());
+        now = day.AddDays(2);
+        Assert.Empty(c.DueForReview());
+        Answer(false, day.AddDays(3));
+        Assert.Equal([2], c.DueForReview());
+    }
+
+    // the review runs its mistakes first, then what is fading, weakest first; what was never answered is not in it
+    [Fact]
+    public void TheReviewRunsMistakesFirstThenFadingQuestions()
+    {
+        var day = new DateTime(2026, 10, 5, 9, 0, 0);
+        var now = day;
+        using var app = Start();
+        PrefsStore.LocalNow = () => now;
+        var c = Controller.Instance!;
+        var bank = c.GetAllQst();
+        Knowledge.Record(bank[5], true);
+        Knowledge.Record(bank[6], true);
+        Knowledge.Record(bank[6], true);
+        c.ProceedToLists(false, 9);
+        Knowledge.Record(bank[9], false);
+        now = day.AddDays(20);
+
+        UIManager.ShowReview();
+        app.Frames(2);
+
+        Assert.Equal(UIManager.QstModeReview, Question.mode);
+        Assert.Equal(new[] { 9, 5, 6 }, Question.lesson.questions);
     }
 
     // deleting all data forgets every memory
