@@ -45,6 +45,9 @@ public static class Glyphs
     /// <summary>A speedometer, for readiness.</summary>
     public const string Gauge = "\uf0e4";
 
+    /// <summary>Two arrows turning round: the review of the day.</summary>
+    public const string Repeat = "\uf01e";
+
     /// <summary>An empty circle, an unchosen option.</summary>
     public const string CircleOutline = "\uf10c";
 

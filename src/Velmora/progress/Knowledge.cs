@@ -15,7 +15,10 @@ public static class Knowledge
     /// <summary>Prefix of a question's memory key.</summary>
     public const string Prefix = "Mem";
 
-    private static (object? Store, int Answers, long Hour, PassChance Chance)? cached;
+    // what home shows, worked out again only after an answer, once an hour, or when told to forget
+    private static int version;
+    private static (object? Store, int Version, long Hour, PassChance Chance)? cachedForecast;
+    private static (object? Store, int Version, long Hour, int Mistakes, int[] Due)? cachedDue;
 
     /// <summary>The key of a question's memory.</summary>
     public static string Key(string questionId) => Prefix + questionId;
@@ -26,6 +29,7 @@ public static class Knowledge
         ArgumentNullException.ThrowIfNull(question);
         var m = Get(question).After(right, PrefsStore.LocalNow());
         PrefsStore.SetString(Key(question.ID), m.Encode());
+        version++;
     }
 
     /// <summary>What was done with the question; Answers is 0 for one never answered.</summary>
@@ -54,7 +58,9 @@ public static class Knowledge
         ArgumentNullException.ThrowIfNull(question);
         if (PrefsStore.HasKey(Key(question.ID))) return;
         var m = FromEarlierKeys(question);
-        if (m.Answers > 0) PrefsStore.SetString(Key(question.ID), m.Encode());
+        if (m.Answers == 0) return;
+        PrefsStore.SetString(Key(question.ID), m.Encode());
+        version++;
     }
 
     // a question known only from the keys stored before memories were: right once, and wrong after it if a mistake
@@ -77,15 +83,14 @@ public static class Knowledge
 
     /// <summary>
     /// The chance of passing an exam drawn as the exam in real conditions draws it, from every question's memory.
-    /// Worked out again only when an answer was given or an hour passed since the last time.
+    /// Worked out again only after an answer, once an hour, or after <see cref="Forget"/>.
     /// </summary>
     public static PassChance Forecast(QstMap bank, LessonsObject tickets)
     {
         ArgumentNullException.ThrowIfNull(bank);
         var now = PrefsStore.LocalNow();
-        var answers = PrefsStore.GetInt("SCorrect") + PrefsStore.GetInt("SWrong");
         var hour = QuestionMemory.MinuteOf(now) / 60;
-        if (cached is { } c && c.Store == PrefsStore.Store && c.Answers == answers && c.Hour == hour) return c.Chance;
+        if (cachedForecast is { } c && c.Store == PrefsStore.Store && c.Version == version && c.Hour == hour) return c.Chance;
 
         var quotas = RealExamDraw.Quotas(bank, tickets, RealExamDraw.Size);
         var themeIndex = new Dictionary<string, int>();
@@ -98,7 +103,7 @@ public static class Knowledge
             memory[n] = Get(bank.qst[n]);
         }
         var chance = PassForecast.Compute(themeOf, memory, quotas.Select(q => q.Count).ToArray(), ExamHistory.PassRight, now);
-        cached = (PrefsStore.Store, answers, hour, chance);
+        cachedForecast = (PrefsStore.Store, version, hour, chance);
         return chance;
     }
 
@@ -166,6 +171,23 @@ public static class Knowledge
         return all.Keys.ToDictionary(c => c, c => (PassForecast.ThemeWeight * overall + right[c]) / (PassForecast.ThemeWeight + all[c]));
     }
 
-    /// <summary>Forgets the last forecast (all data deleted, or a test that changes the clock).</summary>
-    public static void Forget() => cached = null;
+    /// <summary>How many questions <see cref="DueForReview"/> gives now, kept until the next answer or the next hour.</summary>
+    public static int ReviewCount(QstMap bank, QuestionIdSet mistakes)
+    {
+        ArgumentNullException.ThrowIfNull(mistakes);
+        var now = PrefsStore.LocalNow();
+        var hour = QuestionMemory.MinuteOf(now) / 60;
+        if (cachedDue is { } c && c.Store == PrefsStore.Store && c.Version == version && c.Hour == hour && c.Mistakes == mistakes.Count())
+            return c.Due.Length;
+        var due = DueForReview(bank, mistakes, now);
+        cachedDue = (PrefsStore.Store, version, hour, mistakes.Count(), due);
+        return due.Length;
+    }
+
+    /// <summary>Forgets what home was shown last (all data deleted).</summary>
+    public static void Forget()
+    {
+        cachedForecast = null;
+        cachedDue = null;
+    }
 }

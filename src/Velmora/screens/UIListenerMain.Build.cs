@@ -26,6 +26,8 @@ public sealed partial class UIListenerMain
         var bar = readyText.Add(look.ProgressBar("bar", Look.ReadinessBarHeight, look.Theme.accent));
         Texts.Add(readyText.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary)), "HomeReadinessHint");
         ReadinessBar = bar;
+        ForecastLabel = readyText.Add(look.Text("forecast", Look.CaptionSize, true, look.Theme.contentPrimary));
+        ForecastExamsLabel = readyText.Add(look.Text("forecastExams", Look.CaptionSize, false, look.Theme.contentSecondary));
 
         // the next chapter to study
         var next = content.Add(look.Card("next"));
@@ -48,6 +50,9 @@ public sealed partial class UIListenerMain
         PassedExamsLabel = Info(look, exams);
         var mistakes = Entry(look, content, "mistakes", Glyphs.TimesCircle, look.Theme.contentNegative, "HomeMistakes", OpenMistakes);
         MistakesCountLabel = Badge(look, mistakes);
+        var review = Entry(look, content, "review", Glyphs.Repeat, look.Theme.accent, "HomeReview", OpenReview);
+        ReviewInfoLabel = Info(look, review);
+        ReviewCountLabel = Badge(look, review);
         var bookmarks = Entry(look, content, "bookmarks", Glyphs.Bookmark, look.Theme.bookmarked, "HomeBookmarks", OpenBookmarks);
         BookmarksCountLabel = Badge(look, bookmarks);
 
@@ -95,7 +100,7 @@ public sealed partial class UIListenerMain
         Texts.Add(content.Add(look.Section("moreTitle")), "HomeMoreSection");
         var settings = Entry(look, content, "settings", Icons.Cog, look.Theme.contentSecondary, "SettingsTitle", OpenSettings);
 
-        Focus = look.Focus([open, realExam, chapters, exams, mistakes, bookmarks, (Button)WeakRow.Require("open"), settings], scroll);
+        Focus = look.Focus([open, realExam, chapters, exams, mistakes, review, bookmarks, (Button)WeakRow.Require("open"), settings], scroll);
     }
 
     private Button Entry(Look look, Node parent, string name, string icon, Color color, string key, Action onClick)

@@ -112,6 +112,21 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
     /// <summary>Number of bookmarks.</summary>
     public Label BookmarksCountLabel { get; private set; } = null!;
 
+    /// <summary>The chance of passing the exam with its range and the answers it rests on, or why it is not shown yet.</summary>
+    public Label ForecastLabel { get; private set; } = null!;
+
+    /// <summary>The exams in real conditions passed so far, beside the forecast (hidden while there is none).</summary>
+    public Label ForecastExamsLabel { get; private set; } = null!;
+
+    /// <summary>Number of questions to review today.</summary>
+    public Label ReviewCountLabel { get; private set; } = null!;
+
+    /// <summary>What the review holds, or that there is nothing to review today.</summary>
+    public Label ReviewInfoLabel { get; private set; } = null!;
+
+    /// <summary>Questions due for review today, as last shown.</summary>
+    public int ReviewCount { get; private set; }
+
     /// <summary>The dots of the daily goal ring, clockwise from the top.</summary>
     public RoundRect[] GoalDots { get; private set; } = [];
 
@@ -226,6 +241,7 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
         Array.Clear(WeekMistakes);
         Array.Clear(WeekSeconds);
         TodayRight = TodayMistakes = TodaySeconds = 0;
+        Knowledge.Forget();
         PassedExams = 0;
         Readiness = 0;
         NextChapter = 0;
@@ -242,6 +258,9 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
 
     /// <summary>The exams entry.</summary>
     public void OpenExams() => UIManager.ShowLearn();
+
+    /// <summary>The review entry: a run over the questions due today; with none due the row already says so.</summary>
+    public void OpenReview() => UIManager.ShowReview();
 
     /// <summary>The mistakes entry: a run over the mistakes, or the empty screen.</summary>
     public void OpenMistakes() => UIManager.ShowMistakeListQuestions();
@@ -344,7 +363,28 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
         PassedExamsLabel.Text = localizationSystem.Format("HomePassedExams", PassedExams, tickets);
         MistakesCountLabel.Text = Number(c?.mistakes.Count() ?? 0);
         BookmarksCountLabel.Text = Number(c?.bookmarks.Count() ?? 0);
+        RefreshForecast();
     }
+
+    // the pass forecast, the real exams beside it and the review of the day
+    private void RefreshForecast()
+    {
+        var c = Controller.Instance;
+        if (c == null) return;
+        var chance = Knowledge.Forecast(c._questions, c._bilety);
+        ForecastLabel.Text = chance.Enough
+            ? localizationSystem.Format("HomePassChance", Percent(chance.Probability), Percent(chance.Low), Percent(chance.High), chance.Answers)
+            : localizationSystem.Format("HomePassChanceTooFew", chance.Answers, PassForecast.MinAnswers);
+        var exams = ExamHistory.Load();
+        ForecastExamsLabel.Visible = exams.Count > 0;
+        if (exams.Count > 0) ForecastExamsLabel.Text = localizationSystem.Format("HomePassChanceExams", exams.Count(e => e.Passed), exams.Count);
+        ReviewCount = Knowledge.ReviewCount(c._questions, c.mistakes);
+        ReviewCountLabel.Text = Number(ReviewCount);
+        ReviewInfoLabel.Text = localizationSystem.GetText(ReviewCount > 0 ? "HomeReviewInfo" : "HomeReviewNone");
+    }
+
+    // a share as a whole percentage, rounded down so that a figure never promises more than it holds
+    private static int Percent(double share) => (int)Math.Floor(Math.Clamp(share, 0, 1) * 100);
 
     private void RefreshGoal()
     {

@@ -111,6 +111,36 @@ public sealed class KnowledgeTests
         Assert.Equal(new[] { 9, 5, 6 }, Question.lesson.questions);
     }
 
+    // home gives the chance of passing once enough answers back it, with its range and their number, the real exams
+    // beside it, and the review of the day; before that it says how many answers are still missing
+    [Fact]
+    public void HomeShowsTheForecastAndTheReview()
+    {
+        using var app = Start();
+        var c = Controller.Instance!;
+        UIManager.ShowProfile();
+        app.Frames(2);
+        var home = Velmora.Screens.UIListenerMain.Instance!;
+        Assert.Equal("Probabilité de réussite\u00a0: pas encore assez de réponses (0 sur 100)", home.ForecastLabel.Text);
+        Assert.False(home.ForecastExamsLabel.Visible);
+        Assert.Equal("0", home.ReviewCountLabel.Text);
+
+        foreach (var q in c.GetAllQst())
+            for (var k = 0; k < 10; k++) Knowledge.Record(q, k > 0);
+        c.ProceedToLists(false, 4);
+        ExamHistory.Add(new ExamHistoryEntry(new DateTime(2026, 3, 1), 36, 40, 4, 700));
+        UIManager.ShowProfile();
+        app.Frames(2);
+
+        Assert.Matches(@"^Probabilité de réussite\u00a0: \d+\u202f% \(\d+–\d+\u202f%\), sur 120 réponses$", home.ForecastLabel.Text);
+        Assert.Equal("Examens en conditions réelles réussis\u00a0: 1 sur 1", home.ForecastExamsLabel.Text);
+        Assert.Equal("1", home.ReviewCountLabel.Text);
+
+        home.OpenReview();
+        app.Frames(2);
+        Assert.Equal(new[] { 4 }, Question.lesson.questions);
+    }
+
     // deleting all data forgets every memory
     [Fact]
     public void DeletingAllDataForgetsWhatWasKnown()

@@ -161,6 +161,8 @@ public sealed class HomeTests
         Assert.Equal(("2", "1"), (Home.MistakesCountLabel.Text, Home.BookmarksCountLabel.Text));
         Assert.Equal("View_Profile", app.EventNames[^1]);
 
+        Home.scroll.ScrollBy(200);
+        app.Frames(1);
         app.UI.Click("home/canvas/scroll/Content/bookmarks");
         app.Frames(1);
         Assert.True(app.Visible("question"));

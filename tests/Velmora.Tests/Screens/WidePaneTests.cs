@@ -98,8 +98,8 @@ public sealed class WidePaneOpenTests
     [InlineData(2, "chapters", "Chapitres")]
     [InlineData(3, "exams", "Examens blancs")]
     [InlineData(4, "empty", "Mes erreurs")]
-    [InlineData(5, "empty", "Mes favoris")]
-    [InlineData(7, "settings", "Paramètres")]
+    [InlineData(6, "empty", "Mes favoris")]
+    [InlineData(8, "settings", "Paramètres")]
     public void EachHomeEntryReplacesTheSidePaneThroughItsCloseAndNamesIt(int entry, string side, string title)
     {
         using var app = Velmora.Tests.Study.StudyDriver.Start(new FixtureBank(Questions: 60, Chapters: 3, Tickets: 3, TicketSize: 40, Themes: 3));
