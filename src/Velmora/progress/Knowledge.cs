@@ -46,10 +46,29 @@ public static class Knowledge
     /// <summary>True while the answers stored before memories existed still have to be turned into memories.</summary>
     public static bool NeedsSeeding() => !PrefsStore.HasKey(SeededKey);
 
-    /// <summary>Notes that the earlier answers are memories now, so a later start does not look again.</summary>
+    /// <summary>Key of the right and wrong answers counted before memories were kept ("right,wrong").</summary>
+    public const string EarlierKey = "MemEarlier";
+
+    /// <summary>
+    /// Notes that the earlier answers are memories now, so a later start does not look again, and keeps how many right
+    /// and wrong answers had been given by then: they tell the learner's rate where the memories cannot.
+    /// </summary>
     public static void MarkSeeded()
     {
-        if (NeedsSeeding()) PrefsStore.SetInt(SeededKey, 1);
+        if (!NeedsSeeding()) return;
+        PrefsStore.SetInt(SeededKey, 1);
+        var (right, wrong) = (PrefsStore.GetInt("SCorrect"), PrefsStore.GetInt("SWrong"));
+        if (right + wrong > 0 && version > 0)
+            PrefsStore.SetString(EarlierKey, right.ToString(CultureInfo.InvariantCulture) + "," + wrong.ToString(CultureInfo.InvariantCulture));
+    }
+
+    // the answers counted before memories were kept; none when not stored or not readable
+    private static (int Right, int Wrong) Earlier()
+    {
+        var parts = PrefsStore.GetString(EarlierKey).Split(',');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var right)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var wrong) ? (right, wrong) : (0, 0);
     }
 
     /// <summary>Writes the memory of a question answered before memories existed, read from what was stored then.</summary>
@@ -64,7 +83,8 @@ public static class Knowledge
     }
 
     // a question known only from the keys stored before memories were: right once, and wrong after it if a mistake
-    // is still to review (a right answer clears the mistake)
+    // is still to review (a right answer clears the mistake); whether a question answered right was right at once is
+    // not known, one with only a mistake was wrong at once
     private static QuestionMemory FromEarlierKeys(QItem question)
     {
         var known = PrefsStore.GetInt("Qst" + question.ID) == 1;
@@ -72,8 +92,8 @@ public static class Knowledge
         if (!known && !mistake) return default;
         var when = FirstStart();
         var minute = QuestionMemory.MinuteOf(when);
-        return new QuestionMemory(known ? 1 : 0, mistake ? 1 : 0, known && !mistake, !mistake, minute,
-            mistake ? 0 : 1, known ? QuestionMemory.DayOf(when) : 0);
+        return new QuestionMemory(known ? 1 : 0, mistake ? 1 : 0, false, !mistake, minute,
+            mistake ? 0 : 1, known ? QuestionMemory.DayOf(when) : 0, FirstKnown: !known);
     }
 
     // the day the app was first started; a month ago when that is not stored
@@ -102,7 +122,10 @@ public static class Knowledge
             themeOf[n] = themeIndex[bank.qst[n].category];
             memory[n] = Get(bank.qst[n]);
         }
-        var chance = PassForecast.Compute(themeOf, memory, quotas.Select(q => q.Count).ToArray(), ExamHistory.PassRight, now);
+        // a bank smaller than an exam (a test's) asks the same share right
+        var size = quotas.Sum(q => q.Count);
+        var pass = size >= ExamHistory.PassQuestions ? ExamHistory.PassRight : (int)Math.Ceiling((double)ExamHistory.PassRight * size / ExamHistory.PassQuestions);
+        var chance = PassForecast.Compute(themeOf, memory, quotas.Select(q => q.Count).ToArray(), pass, now, earlier: Earlier());
         cachedForecast = (PrefsStore.Store, version, hour, chance);
         return chance;
     }
@@ -163,11 +186,12 @@ public static class Knowledge
             var c = bank.qst[n].category;
             right.TryAdd(c, 0);
             all.TryAdd(c, 0);
-            if (memory[n].Answers == 0) continue;
+            if (memory[n].Answers == 0 || !memory[n].FirstKnown) continue;
             all[c]++;
             if (memory[n].FirstRight) right[c]++;
         }
-        var overall = (1.0 + right.Values.Sum()) / (2.0 + all.Values.Sum());
+        var (priorRight, priorWrong) = PassForecast.OverallPrior(Earlier());
+        var overall = (priorRight + right.Values.Sum()) / (priorRight + priorWrong + all.Values.Sum());
         return all.Keys.ToDictionary(c => c, c => (PassForecast.ThemeWeight * overall + right[c]) / (PassForecast.ThemeWeight + all[c]));
     }
 

@@ -56,7 +56,7 @@ public static class KnowledgeModel
 
     /// <summary>The unaided chance as a line in the theme's rate: constant + slope × rate.</summary>
     public static (double Constant, double Slope) UnaidedLine(in QuestionMemory m) =>
-        m.Answers == 0 ? (0, 1) : ((m.FirstRight ? 1 : 0) / (QuestionWeight + 1), QuestionWeight / (QuestionWeight + 1));
+        m.Answers == 0 || !m.FirstKnown ? (0, 1) : ((m.FirstRight ? 1 : 0) / (QuestionWeight + 1), QuestionWeight / (QuestionWeight + 1));
 
     /// <summary>The chance of answering the question right at the given time.</summary>
     public static double ChanceRight(in QuestionMemory m, DateTime now, double themeRate, double forgetting = 1.0)

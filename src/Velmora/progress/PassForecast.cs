@@ -49,8 +49,10 @@ public static class PassForecast
     /// <param name="passRight">Right answers the exam needs.</param>
     /// <param name="now">The local time the forecast is for.</param>
     /// <param name="seed">Seed of the draws, fixed so the same answers always show the same figure.</param>
+    /// <param name="earlier">Right and wrong answers given before memories were kept, whose questions are not known: they
+    /// tell the learner's overall rate, weighed as at most <see cref="EarlierWeight"/> answers.</param>
     public static PassChance Compute(IReadOnlyList<int> themeOf, IReadOnlyList<QuestionMemory> memory, IReadOnlyList<int> quota,
-        int passRight, DateTime now, int seed = 1)
+        int passRight, DateTime now, int seed = 1, (int Right, int Wrong) earlier = default)
     {
         ArgumentNullException.ThrowIfNull(themeOf);
         ArgumentNullException.ThrowIfNull(memory);
@@ -65,6 +67,7 @@ public static class PassForecast
             var m = memory[i];
             if (m.Answers == 0) continue;
             answers += m.Answers;
+            if (!m.FirstKnown) continue;
             firstAll[themeOf[i]]++;
             if (m.FirstRight) firstRight[themeOf[i]]++;
         }
@@ -86,13 +89,14 @@ public static class PassForecast
             }
 
         var random = new Random(seed);
+        var (priorRight, priorWrong) = OverallPrior(earlier);
         var allRight = firstRight.Sum();
         var allFirst = firstAll.Sum();
         var chances = new double[Draws];
         var mean = new double[themes];
         for (var d = 0; d < Draws; d++)
         {
-            var overall = Beta(random, 1 + allRight, 1 + allFirst - allRight);
+            var overall = Beta(random, priorRight + allRight, priorWrong + allFirst - allRight);
             var level = d % levels;
             for (var c = 0; c < themes; c++)
             {
@@ -110,6 +114,22 @@ public static class PassForecast
             foreach (var c in themeOf) n[c]++;
             return n;
         }
+    }
+
+    /// <summary>The most the answers given before memories were kept weigh in the learner's overall rate.</summary>
+    public const double EarlierWeight = 50.0;
+
+    /// <summary>
+    /// The beta prior of the learner's overall first-answer rate: even odds, plus the answers given before memories were
+    /// kept at their own rate, weighed as at most <see cref="EarlierWeight"/> answers (they count repeats too).
+    /// </summary>
+    public static (double Right, double Wrong) OverallPrior((int Right, int Wrong) earlier)
+    {
+        var total = Math.Max(0, earlier.Right) + Math.Max(0, earlier.Wrong);
+        if (total == 0) return (1, 1);
+        var weight = Math.Min(total, EarlierWeight);
+        var rate = Math.Max(0, earlier.Right) / (double)total;
+        return (1 + weight * rate, 1 + weight * (1 - rate));
     }
 
     /// <summary>

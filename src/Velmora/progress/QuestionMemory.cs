@@ -14,8 +14,9 @@ namespace Velmora.Progress;
 /// <param name="LastMinute">When the last answer was given, in minutes since 1970-01-01 (local clock).</param>
 /// <param name="RightDays">Separate local days with a right answer since the last wrong one.</param>
 /// <param name="LastRightDay">The local day (days since 1970-01-01) of the last right answer, 0 when none.</param>
+/// <param name="FirstKnown">False for a question answered before memories were kept: its first answer is not known.</param>
 public readonly record struct QuestionMemory(int Right, int Wrong, bool FirstRight, bool LastRight, long LastMinute,
-    int RightDays, int LastRightDay)
+    int RightDays, int LastRightDay, bool FirstKnown = true)
 {
     /// <summary>Answers given in all.</summary>
     public int Answers => Right + Wrong;
@@ -26,18 +27,19 @@ public readonly record struct QuestionMemory(int Right, int Wrong, bool FirstRig
         var minute = MinuteOf(now);
         var day = DayOf(now);
         var first = Answers == 0 ? right : FirstRight;
+        var known = Answers == 0 || FirstKnown;
         if (!right)
-            return new QuestionMemory(Right, Wrong + 1, first, false, minute, 0, LastRightDay);
+            return new QuestionMemory(Right, Wrong + 1, first, false, minute, 0, LastRightDay, known);
         // a day counts once, however many times the question is answered right on it
         var days = day == LastRightDay ? RightDays : RightDays + 1;
-        return new QuestionMemory(Right + 1, Wrong, first, true, minute, days, day);
+        return new QuestionMemory(Right + 1, Wrong, first, true, minute, days, day, known);
     }
 
-    /// <summary>The stored form: seven whole numbers separated by commas.</summary>
+    /// <summary>The stored form: seven whole numbers separated by commas (the first answer 0 wrong, 1 right, 2 not known).</summary>
     public string Encode() => string.Join(',',
         Right.ToString(CultureInfo.InvariantCulture),
         Wrong.ToString(CultureInfo.InvariantCulture),
-        FirstRight ? "1" : "0",
+        !FirstKnown ? "2" : FirstRight ? "1" : "0",
         LastRight ? "1" : "0",
         LastMinute.ToString(CultureInfo.InvariantCulture),
         RightDays.ToString(CultureInfo.InvariantCulture),
@@ -51,9 +53,9 @@ public readonly record struct QuestionMemory(int Right, int Wrong, bool FirstRig
         var n = new long[7];
         for (var i = 0; i < 7; i++)
             if (!long.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out n[i])) return null;
-        if (n[0] > int.MaxValue || n[1] > int.MaxValue || n[0] + n[1] == 0 || n[2] > 1 || n[3] > 1
+        if (n[0] > int.MaxValue || n[1] > int.MaxValue || n[0] + n[1] == 0 || n[2] > 2 || n[3] > 1
             || n[5] > int.MaxValue || n[6] > int.MaxValue) return null;
-        return new QuestionMemory((int)n[0], (int)n[1], n[2] == 1, n[3] == 1, n[4], (int)n[5], (int)n[6]);
+        return new QuestionMemory((int)n[0], (int)n[1], n[2] == 1, n[3] == 1, n[4], (int)n[5], (int)n[6], n[2] != 2);
     }
 
     /// <summary>Minutes since 1970-01-01 of a local time.</summary>

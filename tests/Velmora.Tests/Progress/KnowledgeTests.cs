@@ -52,7 +52,30 @@ public sealed class KnowledgeTests
 
         var m = Knowledge.Get(Controller.Instance!.GetAllQst()[3]);
         Assert.Equal((right, wrong, lastRight), (m.Right, m.Wrong, m.LastRight));
+        // a mistake alone was wrong at once; whether a question answered right was right at once is not known
+        if (m.Answers > 0) Assert.Equal((!known, false), (m.FirstKnown, m.FirstRight));
         if (m.Answers > 0) Assert.Equal(QuestionMemory.MinuteOf(new DateTime(2026, 5, 2, 10, 0, 0)), m.LastMinute);
+    }
+
+    // questions answered right before memories were kept tell nothing of how often the first answer was right: the
+    // forecast takes the learner's rate from the answers counted then, not from those questions alone
+    [Theory]
+    [InlineData(60, 60, 0.0, 0.2)]
+    [InlineData(118, 2, 0.6, 1.0)]
+    public void EarlierAnswersTakeTheirRateFromTheCountsOfThen(int right, int wrong, double low, double high)
+    {
+        using var first = Start();
+        foreach (var q in Controller.Instance!.GetAllQst()) PrefsStore.SetInt("Qst" + q.ID, 1);
+        PrefsStore.SetInt("SCorrect", right);
+        PrefsStore.SetInt("SWrong", wrong);
+        // answered long ago: what is left is what the learner knows unaided
+        PrefsStore.SetString("DateInitialized", "2020-01-01 00:00:00");
+        PrefsStore.DeleteKey(Knowledge.SeededKey);
+        using var app = first.Restart();
+        app.Frames(3);
+
+        var c = Controller.Instance!;
+        Assert.InRange(Knowledge.Forecast(c._questions, c._bilety).Probability, low, high);
     }
 
     // a mistake stays in the review until it is answered right on two separate days; right once today, it comes

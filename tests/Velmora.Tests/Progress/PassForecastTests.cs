@@ -104,9 +104,11 @@ public sealed class PassForecastTests(ITestOutputHelper output)
     [Theory]
     [InlineData("3,1,0,1,29000000,2,20100", true)]
     [InlineData("0,0,0,0,29000000,0,0", false)]
-    [InlineData("3,1,2,1,29000000,2,20100", false)]
+    [InlineData("3,1,4,1,29000000,2,20100", false)]
     [InlineData("3,1,0,1,29000000,2", false)]
     [InlineData("3,-1,0,1,29000000,2,20100", false)]
+    [InlineData("1,0,2,1,29000000,1,20100", true)]
+    [InlineData("1,0,3,1,29000000,1,20100", false)]
     [InlineData("", false)]
     public void AStoredMemoryReadsBackOrIsSkipped(string text, bool valid)
     {
