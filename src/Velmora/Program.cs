@@ -24,6 +24,8 @@ public static class Program
     /// <summary>Runs the app; returns the process exit code.</summary>
     public static int Main(string[] args)
     {
+        // started from a console on Windows, the windowed program answers there
+        if (args.Length > 0) WindowsConsole.AttachToParent();
         if (args.Contains("--help") || args.Contains("-h"))
         {
             Console.WriteLine(Usage);
