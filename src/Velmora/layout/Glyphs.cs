@@ -42,6 +42,9 @@ public static class Glyphs
     /// <summary>A calendar.</summary>
     public const string Calendar = "\uf073";
 
+    /// <summary>A chevron pointing down: more below.</summary>
+    public const string ChevronDown = "\uf078";
+
     /// <summary>A speedometer, for readiness.</summary>
     public const string Gauge = "\uf0e4";
 

@@ -171,10 +171,11 @@ public sealed class PaneLayout : Component
     {
         var ui = Runtime.UI;
         // the questionnaire keeps the column's width in the middle of a wide window
-        if (ui.Root.Find(ScreenNames.Onboarding + "/canvas") is { } questionnaire)
+        // (its body fills the canvas as a pane, which a padding would not narrow: it gets an x and a width)
+        if (ui.Root.Find(ScreenNames.Onboarding + "/canvas/body") is { } questionnaire)
         {
-            var side = ui.IsWide ? (ui.RootWidth - UIRoot.DesignWidth) / 2f : 0f;
-            questionnaire.Padding = new Insets(side, 0, side, 0);
+            questionnaire.X = ui.IsWide ? (ui.RootWidth - UIRoot.DesignWidth) / 2f : 0f;
+            questionnaire.Width = ui.IsWide ? UIRoot.DesignWidth : 0f;
         }
         var home = ui.Root.Find(ScreenNames.Home);
         if (home == null) return;

@@ -47,6 +47,10 @@ public sealed partial class UIListenerQuestion
         OptionSlots = cards;
         PartLabel = parts;
 
+        // shown while the last answer lies below what the view shows: a click (or the wheel) brings it up
+        MoreCue = canvas.Add(new Button { Name = "more", Stretch = true, Height = 30, Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Clicked = () => scroll.ScrollToBottom(), Visible = false });
+        MoreCue.Add(look.Icon("icon", Glyphs.ChevronDown, Look.InlineIconSize, t.accent));
+        MoreCueLabel = MoreCue.Add(new Label { Name = "text", FontSize = Look.CaptionSize, Bold = true, Color = t.accent });
         BuildValidate(look, canvas);
         canvas.Add(new RoundRect { Name = "divider", Stretch = true, Height = 1, Fill = t.itemBorder });
         BuildFooter(look, canvas);

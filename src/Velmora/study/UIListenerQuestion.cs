@@ -266,7 +266,24 @@ public sealed partial class UIListenerQuestion : ScreenComponent<UIListenerQuest
     protected override void Update()
     {
         if (QuestionImageView.VisibleInTree) FitPictureHeight();
+        if (panel.Visible) ShowMoreCue();
         FollowPointerWhileZoomed();
+    }
+
+    /// <summary>The cue under the question while its last answer lies below the view.</summary>
+    public Button MoreCue { get; private set; } = null!;
+
+    /// <summary>The cue's words.</summary>
+    public Label MoreCueLabel { get; private set; } = null!;
+
+    // the last card shown lies (partly) below the scrolled view: say so above the buttons
+    private void ShowMoreCue()
+    {
+        var last = slots.LastOrDefault(s => s.Card.Visible);
+        var below = last != null && scroll.MaxOffset > 0 && last.Card.Bounds.Bottom > scroll.Bounds.Bottom - scroll.Padding.Bottom / 2 + 0.5f;
+        if (below == MoreCue.Visible) return;
+        MoreCue.Visible = below;
+        if (below && localizationSystem is { } l) MoreCueLabel.Text = l.GetText("QstMoreBelow");
     }
 
     private void OnExpNoShuffle() => noShuffle = true;

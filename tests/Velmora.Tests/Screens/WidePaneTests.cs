@@ -217,3 +217,23 @@ public sealed class PaneKeysTests
         Assert.False(PaneLayout.Instance.KeysOnHome);
     }
 }
+
+// The questionnaire keeps the column's width in the middle of a wide window.
+[Collection(AppCollection.Name)]
+public sealed class WideQuestionnaireTests
+{
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1600, 1000)]
+    [InlineData(480, 860)]
+    public void TheQuestionnaireKeepsItsColumn(int w, int h)
+    {
+        using var app = TestApp.Start();
+        app.UI.SetViewport(w, h);
+        app.Frames(2);
+        Assert.True(app.Visible("onboarding"));
+        var next = app.Node("onboarding/canvas/body/next").Bounds;
+        Assert.True(next.Width <= UIRoot.DesignWidth, $"the button is {next.Width} wide");
+        Assert.Equal(app.UI.RootWidth / 2f, next.Center.X, 1);
+    }
+}

@@ -88,4 +88,29 @@ public sealed class WindowTests
         app.Seconds(0.6f);
         Assert.True(q.HintOpen);
     }
+
+    // a long double question at a narrow size: a cue says more answers lie below; once scrolled, the last one
+    // shows whole above the validate bar and the cue goes
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(480, 860)]
+    public void TheLastAnswerIsAnnouncedAndReachedAboveTheValidateBar(int w, int h)
+    {
+        using var app = StudyDriver.Start(new FixtureBank(Questions: 2, Chapters: 1, Options: 4, Right: 2, Double: true));
+        app.UI.SetViewport(w, h);
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        var q = UIListenerQuestion.Instance!;
+        q.qstTx.Text = string.Concat(Enumerable.Repeat("Une question assez longue pour tenir sur plusieurs lignes de l’écran. ", 7));
+        app.Seconds(StudyDriver.RevealWait);
+        var last = q.OptionSlots.Last(s => s.Card.Visible).Card;
+        Assert.True(q.ValidateBar.Visible);
+        Assert.True(app.UI.IsShown(q.MoreCue), "no cue while the last answer is out of sight");
+        Assert.Equal("Autres réponses plus bas", q.MoreCueLabel.Text);
+
+        app.UI.Click(q.MoreCue);
+        app.Frames(2);
+        Assert.False(q.MoreCue.Visible);
+        Assert.True(last.Bounds.Bottom <= q.scroll.Bounds.Bottom + 0.5f, $"the last card ends at {last.Bounds.Bottom}, the view at {q.scroll.Bounds.Bottom}");
+        Assert.True(last.Bounds.Bottom <= q.ValidateBar.Bounds.Y + 0.5f);
+    }
 }
