@@ -140,6 +140,7 @@ public sealed partial class UIListenerQuestion
     {
         if (!panel.Visible || !answered || UIManager.IsExamMode(mode) || HintOpen) return;
         ExplanationPanel.Show();
+        MoreCue.Hide();
         KeepAnswersAboveSheet();
         ExplanationVeil.Opacity = 0f;
         ExplanationSheet.Position = new Vector2(0f, SlideFrom);

@@ -280,7 +280,8 @@ public sealed partial class UIListenerQuestion : ScreenComponent<UIListenerQuest
     private void ShowMoreCue()
     {
         var last = slots.LastOrDefault(s => s.Card.Visible);
-        var below = last != null && scroll.MaxOffset > 0 && last.Card.Bounds.Bottom > scroll.Bounds.Bottom - scroll.Padding.Bottom / 2 + 0.5f;
+        // under the explanation sheet the question has its own room, measured without the cue
+        var below = last != null && !HintOpen && scroll.MaxOffset > 0 && last.Card.Bounds.Bottom > scroll.Bounds.Bottom - scroll.Padding.Bottom / 2 + 0.5f;
         if (below == MoreCue.Visible) return;
         MoreCue.Visible = below;
         if (below && localizationSystem is { } l) MoreCueLabel.Text = l.GetText("QstMoreBelow");
