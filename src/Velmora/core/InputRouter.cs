@@ -19,7 +19,7 @@ public sealed class InputRouter : Component
     private void OnKey(Keys key, bool isRepeat)
     {
         // the keyboard help opens over any screen
-        if (!isRepeat && Velmora.Screens.UIListenerHelp.IsHelpKey(key, Runtime.UI.ShiftHeld) && Velmora.Screens.UIListenerHelp.Instance is { } help)
+        if (!isRepeat && KeyBindings.IsHelp(key, Runtime.UI.ShiftHeld) && Velmora.Screens.UIListenerHelp.Instance is { } help)
         {
             help.Toggle();
             return;
@@ -30,7 +30,7 @@ public sealed class InputRouter : Component
         if (key == Keys.F6 && !isRepeat && panes?.SwitchPanes() == true) return;
         if (panes is { KeysOnHome: true } && Velmora.Screens.UIListenerMain.Instance is { IsActive: true } home)
         {
-            if (key == Keys.Escape)
+            if (key.Is(UserAction.Back))
             {
                 if (!isRepeat) panes.KeysToSide();
                 return;

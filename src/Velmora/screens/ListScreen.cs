@@ -139,7 +139,7 @@ public abstract class ListScreen<T> : ScreenComponent<T>, IKeyHandler
     /// <summary>Esc goes home; the arrow keys and Enter move through the rows.</summary>
     public bool HandleKey(Keys key, bool isRepeat)
     {
-        if (key == Keys.Escape)
+        if (key.Is(UserAction.Back))
         {
             if (!isRepeat) UIManager.ShowProfile();
             return true;

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Velmora.Core;
 using Velmora.Engine.UI;
 
 namespace Velmora.Screens;
@@ -84,7 +85,7 @@ public sealed class RowFocus
                 return Move(step);
             case Keys.Right when Columns > 1: return Move(1);
             case Keys.Left when Columns > 1: return Move(-1);
-            case Keys.Enter or Keys.Space: return Activate();
+            case var k when k.Is(UserAction.Confirm): return Activate();
             default: return false;
         }
     }

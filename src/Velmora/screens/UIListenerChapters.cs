@@ -186,7 +186,7 @@ public sealed class UIListenerChapters : ListScreen<UIListenerChapters>
                 if (seriesFocus.Series == 0) ClearSeriesFocus();
                 else FocusSeries(row, seriesFocus.Series - 1);
                 return true;
-            case Keys.Enter or Keys.Space when picked:
+            case var k when picked && k.Is(UserAction.Confirm):
                 if (!isRepeat) OpenSeries(row, seriesFocus.Series);
                 return true;
             default:

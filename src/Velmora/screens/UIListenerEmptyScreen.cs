@@ -65,7 +65,7 @@ public sealed partial class UIListenerEmptyScreen : ScreenComponent<UIListenerEm
     /// <summary>Esc, Enter and Space go home.</summary>
     public bool HandleKey(Keys key, bool isRepeat)
     {
-        if (key is not (Keys.Escape or Keys.Enter or Keys.Space)) return false;
+        if (!key.Is(UserAction.Back) && !key.Is(UserAction.Confirm)) return false;
         if (!isRepeat) Back();
         return true;
     }

@@ -152,7 +152,7 @@ public sealed partial class UIListenerHeader : ScreenComponent<UIListenerHeader>
     /// <summary>Esc presses the back or close button when one shows (the screens above take it first when they can).</summary>
     public bool HandleKey(Keys key, bool isRepeat)
     {
-        if (key != Keys.Escape || isRepeat) return false;
+        if (!key.Is(UserAction.Back) || isRepeat) return false;
         if (BackButton.Visible) BackClick();
         else if (CloseButton.Visible) CloseClick();
         else return false;

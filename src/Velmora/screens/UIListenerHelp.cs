@@ -9,19 +9,9 @@ namespace Velmora.Screens;
 /// <summary>The keyboard help: every key the app takes, over whatever screen is open; F1 or ? opens and closes it.</summary>
 public sealed partial class UIListenerHelp : ScreenComponent<UIListenerHelp>, IKeyHandler
 {
-    /// <summary>The help's lines: the keys' text key and the description's text key.</summary>
+    /// <summary>The help's lines, from the key table: the keys' text key and the description's text key.</summary>
     public static readonly (string Keys, string Does)[] Lines =
-    [
-        ("HelpKeysAnswer", "HelpAnswer"),
-        ("HelpKeysNext", "HelpNext"),
-        ("HelpKeysTip", "HelpTip"),
-        ("HelpKeysBookmark", "HelpBookmark"),
-        ("HelpKeysBack", "HelpBack"),
-        ("HelpKeysArrows", "HelpArrows"),
-        ("HelpKeysTab", "HelpTab"),
-        ("HelpKeysWheel", "HelpWheel"),
-        ("HelpKeysHelp", "HelpHelp"),
-    ];
+        KeyBindings.Table.Where(b => b.HelpKeys != null && b.HelpDoes != null).Select(b => (b.HelpKeys!, b.HelpDoes!)).ToArray();
 
     private readonly LocalizationSystem localizationSystem;
 
@@ -32,7 +22,7 @@ public sealed partial class UIListenerHelp : ScreenComponent<UIListenerHelp>, IK
     public TextSlots Texts { get; } = new();
 
     /// <summary>True for the keys that open and close the help: F1, and ? wherever the keyboard puts it.</summary>
-    public static bool IsHelpKey(Keys key, bool shift) => key == Keys.F1 || key == Keys.OemQuestion || (shift && key == Keys.OemComma);
+    public static bool IsHelpKey(Keys key, bool shift) => KeyBindings.IsHelp(key, shift);
 
     /// <inheritdoc />
     protected override void Awake()
@@ -57,7 +47,7 @@ public sealed partial class UIListenerHelp : ScreenComponent<UIListenerHelp>, IK
     /// <summary>While open the help takes every key: Esc, Enter and the help keys close it.</summary>
     public bool HandleKey(Keys key, bool isRepeat)
     {
-        if (!isRepeat && key is Keys.Escape or Keys.Enter or Keys.Space) Close();
+        if (!isRepeat && (key.Is(UserAction.Back) || key.Is(UserAction.Confirm))) Close();
         return true;
     }
 }

@@ -57,7 +57,7 @@ public sealed partial class UIListenerLangSettings : ScreenComponent<UIListenerL
     /// <summary>Esc goes back to the settings; Up, Down and Enter move through the rows.</summary>
     public bool HandleKey(Keys key, bool isRepeat)
     {
-        if (key == Keys.Escape)
+        if (key.Is(UserAction.Back))
         {
             if (!isRepeat) UIManager.HideLanguageSettings();
             return true;

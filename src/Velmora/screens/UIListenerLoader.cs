@@ -83,7 +83,7 @@ public sealed partial class UIListenerLoader : ScreenComponent<UIListenerLoader>
     public bool HandleKey(Keys key, bool isRepeat)
     {
         if (panel.Visible) return true;
-        if (key == Keys.Escape)
+        if (key.Is(UserAction.Back))
         {
             if (!isRepeat) Cancel();
             return true;

@@ -194,7 +194,7 @@ public sealed partial class UIListenerOnboarding : ScreenComponent<UIListenerOnb
     public bool HandleKey(Keys key, bool isRepeat)
     {
         if (isRepeat) return true;
-        if (key == Keys.Escape)
+        if (key.Is(UserAction.Back))
         {
             Back();
             return true;
@@ -211,7 +211,7 @@ public sealed partial class UIListenerOnboarding : ScreenComponent<UIListenerOnb
             return true;
         }
         // Enter on the option already chosen moves on, so the keyboard needs no trip to the button
-        if (key is Keys.Enter or Keys.Space && ((Focus.Index >= 0 && Focus.Index == Chosen) || Focus.Index < 0))
+        if (key.Is(UserAction.Confirm) && ((Focus.Index >= 0 && Focus.Index == Chosen) || Focus.Index < 0))
         {
             Next();
             return true;

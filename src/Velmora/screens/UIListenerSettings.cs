@@ -230,7 +230,7 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
     /// <summary>Esc goes home; Up, Down and Enter move through the rows.</summary>
     public bool HandleKey(Keys key, bool isRepeat)
     {
-        if (key == Keys.Escape)
+        if (key.Is(UserAction.Back))
         {
             if (!isRepeat) UIManager.ShowProfile();
             return true;

@@ -16,7 +16,7 @@ namespace Velmora.Study;
 public sealed partial class UIListenerCorrection : ScreenComponent<UIListenerCorrection>, IKeyHandler
 {
     /// <summary>Key that turns the mistakes-only switch on or off.</summary>
-    public const Keys MistakesKey = Keys.E;
+    public const Keys MistakesKey = KeyBindings.MistakesKey;
 
     private readonly List<CorrectionCard> cards = new();
     private readonly Dictionary<Button, int> numberOfCard = new();
@@ -114,15 +114,15 @@ public sealed partial class UIListenerCorrection : ScreenComponent<UIListenerCor
         if (!panel.Visible) return false;
         if (LargePanel.Visible)
         {
-            if (!isRepeat && key is Keys.Escape or Keys.Enter or Keys.Space) CloseLargePicture();
+            if (!isRepeat && (key.Is(UserAction.Back) || key.Is(UserAction.Confirm))) CloseLargePicture();
             return true;
         }
         switch (key)
         {
-            case Keys.Escape:
+            case var k when k.Is(UserAction.Back):
                 if (!isRepeat) UIManager.HideCorrection();
                 return true;
-            case MistakesKey:
+            case var k when k.Is(UserAction.MistakesOnly):
                 if (!isRepeat) ToggleMistakesOnly();
                 return true;
             case Keys.PageDown:
@@ -140,7 +140,7 @@ public sealed partial class UIListenerCorrection : ScreenComponent<UIListenerCor
             case Keys.Up or Keys.Down:
                 Focus.HandleKey(key);
                 return true;
-            case Keys.Enter or Keys.Space:
+            case var k when k.Is(UserAction.Confirm):
                 if (isRepeat) return true;
                 // with no card picked yet, Enter takes the first one
                 if (Focus.Index < 0) Focus.Move(1);

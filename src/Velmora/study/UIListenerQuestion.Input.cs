@@ -10,10 +10,10 @@ namespace Velmora.Study;
 public sealed partial class UIListenerQuestion
 {
     /// <summary>Key that toggles the bookmark of the question on screen (B is the second option).</summary>
-    public const Keys BookmarkKey = Keys.M;
+    public const Keys BookmarkKey = KeyBindings.BookmarkKey;
 
     /// <summary>Key that opens or closes the explanation.</summary>
-    public const Keys TipKey = Keys.T;
+    public const Keys TipKey = KeyBindings.TipKey;
 
     private const float SlideSeconds = 0.25f;
     private const float SlideFrom = 360f;
@@ -37,7 +37,7 @@ public sealed partial class UIListenerQuestion
         {
             // the leave question takes the keys while it is open: Enter leaves, Esc stays
             if (key == Keys.Enter) LeaveRun();
-            else if (key == Keys.Escape) StayInRun();
+            else if (key.Is(UserAction.Back)) StayInRun();
             return true;
         }
         var slot = SlotOfKey(key);
@@ -48,20 +48,20 @@ public sealed partial class UIListenerQuestion
         }
         switch (key)
         {
-            case Keys.Enter or Keys.Space:
+            case var k when k.Is(UserAction.Confirm):
                 // a question waiting for validation is validated first; the next key press goes on
                 if (CanValidate) Validate();
                 else if (NextEnabled) NextQuestionBtnClick();
                 return true;
-            case TipKey:
+            case var k when k.Is(UserAction.Tip):
                 if (HintOpen) CloseHint();
                 else if (hint.VisibleInTree) UIManager.ShowQuestionTip();
                 return true;
-            case BookmarkKey:
+            case var k when k.Is(UserAction.Bookmark):
                 // exam runs show no bookmark, so the key has nothing to toggle there
                 if (!UIManager.IsExamMode(mode)) UIManager.Bookmark();
                 return true;
-            case Keys.Escape:
+            case var k when k.Is(UserAction.Back):
                 if (HintOpen) CloseHint();
                 else RequestClose();
                 return true;
@@ -113,13 +113,7 @@ public sealed partial class UIListenerQuestion
     }
 
     /// <summary>The slot a key chooses (1–5 on either row of digits, or A–E), or -1.</summary>
-    public static int SlotOfKey(Keys key) => key switch
-    {
-        >= Keys.D1 and <= Keys.D5 => key - Keys.D1,
-        >= Keys.NumPad1 and <= Keys.NumPad5 => key - Keys.NumPad1,
-        >= Keys.A and <= Keys.E => key - Keys.A,
-        _ => -1,
-    };
+    public static int SlotOfKey(Keys key) => KeyBindings.AnswerSlot(key);
 
     // The footer is hidden in exams, where the button keeps whatever state it had, so only a shown footer counts.
     private bool NextEnabled => panel.Visible && qstFooter.Visible && nextQstBt.Interactable;

@@ -109,7 +109,7 @@ public sealed partial class UIListenerQuestion
     private bool HandleAbandonKey(Keys key, bool isRepeat)
     {
         if (isRepeat) return true;
-        if (key == Keys.Escape) ResumeRun();
+        if (key.Is(UserAction.Back)) ResumeRun();
         else AbandonFocus.HandleKey(key);
         return true;
     }

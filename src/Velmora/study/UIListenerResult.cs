@@ -197,20 +197,20 @@ public sealed partial class UIListenerResult : ScreenComponent<UIListenerResult>
     public bool HandleKey(Keys key, bool isRepeat)
     {
         if (!panel.Visible) return false;
-        if (key == CorrectionKey)
+        if (key.Is(UserAction.Correction))
         {
             if (!isRepeat && CorrectionButton.VisibleInTree) OpenCorrection();
             return true;
         }
-        if (key is not (Keys.Enter or Keys.Space or Keys.Escape)) return false;
+        if (!key.Is(UserAction.Confirm) && !key.Is(UserAction.Back)) return false;
         if (isRepeat) return true;
         if (nextBt.VisibleInTree) Continue();
-        else if (key != Keys.Escape && SequencePlaying) SkipSequence();
+        else if (!key.Is(UserAction.Back) && SequencePlaying) SkipSequence();
         return true;
     }
 
     /// <summary>Key that opens the correction once the results are shown.</summary>
-    public const Keys CorrectionKey = Keys.C;
+    public const Keys CorrectionKey = KeyBindings.CorrectionKey;
 
     /// <inheritdoc />
     protected override void Awake()
