@@ -7,13 +7,13 @@ namespace Velmora.Study;
 /// <param name="Number">The question's number in the bank.</param>
 /// <param name="Chosen">The option numbers the learner chose, ascending; empty when nothing was chosen.</param>
 /// <param name="Right">The option numbers that are right, ascending.</param>
-/// <param name="Outcome">1 right, 0 wrong, -1 never answered.</param>
+/// <param name="Outcome">Right or wrong; <see cref="AnswerOutcome.None"/> for a question never answered.</param>
 /// <param name="Order">The option numbers in the order the cards showed them (A first); null when never shown.</param>
-public sealed record RunAnswer(int Number, int[] Chosen, int[] Right, int Outcome, int[]? Order = null)
+public sealed record RunAnswer(int Number, int[] Chosen, int[] Right, AnswerOutcome Outcome, int[]? Order = null)
 {
     /// <summary>True when the answer counted as right.</summary>
-    public bool IsRight => Outcome == 1;
+    public bool IsRight => Outcome == AnswerOutcome.Right;
 
     /// <summary>True when the question was answered and counted wrong (a time-out with nothing chosen counts wrong too).</summary>
-    public bool IsWrong => Outcome == 0;
+    public bool IsWrong => Outcome == AnswerOutcome.Wrong;
 }

@@ -33,7 +33,7 @@ public sealed class RunRecord
 
     /// <summary>Every question of the run in run order, with what was answered (unanswered ones have outcome -1).</summary>
     public IReadOnlyList<RunAnswer> Items =>
-        Numbers.Select((n, i) => answers[i] ?? new RunAnswer(n, [], rightOf(n), -1)).ToArray();
+        Numbers.Select((n, i) => answers[i] ?? new RunAnswer(n, [], rightOf(n), AnswerOutcome.None)).ToArray();
 
     /// <summary>
     /// Records the answer to the question at a position of the run, with the option numbers in the order shown;
@@ -43,6 +43,6 @@ public sealed class RunRecord
     {
         if (position < 0 || position >= answers.Length) return;
         var number = Numbers[position];
-        answers[position] = new RunAnswer(number, chosen.Distinct().Order().ToArray(), rightOf(number), isRight ? 1 : 0, order);
+        answers[position] = new RunAnswer(number, chosen.Distinct().Order().ToArray(), rightOf(number), isRight ? AnswerOutcome.Right : AnswerOutcome.Wrong, order);
     }
 }

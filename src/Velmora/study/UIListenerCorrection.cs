@@ -241,9 +241,9 @@ public sealed partial class UIListenerCorrection : ScreenComponent<UIListenerCor
         card.Counter.Text = l.Format("QstCounter", position, count);
         var (icon, word, color) = entry.Outcome switch
         {
-            1 => (Icons.Check, "CorrRight", theme?.contentPositive),
-            0 when entry.Chosen.Length == 0 => (Icons.Clock, "CorrNoAnswer", theme?.contentNegative),
-            0 => (Icons.Times, "CorrWrong", theme?.contentNegative),
+            AnswerOutcome.Right => (Icons.Check, "CorrRight", theme?.contentPositive),
+            AnswerOutcome.Wrong when entry.Chosen.Length == 0 => (Icons.Clock, "CorrNoAnswer", theme?.contentNegative),
+            AnswerOutcome.Wrong => (Icons.Times, "CorrWrong", theme?.contentNegative),
             _ => (Icons.QuestionCircle, "CorrNotAsked", theme?.contentSecondary),
         };
         card.OutcomeIcon.Icon = icon;
@@ -281,7 +281,7 @@ public sealed partial class UIListenerCorrection : ScreenComponent<UIListenerCor
             line.Mark.Color = right ? theme.contentPositive : chosen ? theme.contentNegative : theme.contentTertiary;
             line.Text.Bold = right || chosen;
         }
-        card.NoAnswer.Text = entry.Chosen.Length == 0 ? l.GetText(entry.Outcome == -1 ? "CorrNotAsked" : "CorrNothingChosen") : "";
+        card.NoAnswer.Text = entry.Chosen.Length == 0 ? l.GetText(entry.Outcome == AnswerOutcome.None ? "CorrNotAsked" : "CorrNothingChosen") : "";
         card.NoAnswer.Visible = card.NoAnswer.Text.Length > 0;
         card.ExplanationTitle.Text = l.GetText("Tip");
         card.Explanation.Text = texts.feedback;

@@ -99,7 +99,7 @@ public sealed partial class UIListenerQuestion
             if (right)
             {
                 UIManager.CorrectAnswer();
-                lastOutcome = 1;
+                lastOutcome = AnswerOutcome.Right;
                 scroll.ScrollToBottom();
                 if (validating) MarkValidated();
                 else Mark(chosen[0], SlotLook.Right);
@@ -107,7 +107,7 @@ public sealed partial class UIListenerQuestion
             else
             {
                 UIManager.IncorrectAnswer();
-                lastOutcome = 2;
+                lastOutcome = AnswerOutcome.Wrong;
                 var token = questionToken;
                 // the wrongly chosen cards shake, then the view scrolls down; with only missed options nothing shakes
                 var shaken = validating ? WronglyTicked().ToArray() : [chosen[0]];
@@ -242,21 +242,21 @@ public sealed partial class UIListenerQuestion
     }
 
     // The footer's status strip: a prompt before the answer, then the outcome in words, colour and icon.
-    private void ShowStatus(int outcome)
+    private void ShowStatus(AnswerOutcome outcome)
     {
         var theme = Controller.Instance?.theme;
         var l = localizationSystem;
         if (theme == null || l == null) return;
         switch (outcome)
         {
-            case 1:
+            case AnswerOutcome.Right:
                 StatusBar.Fill = theme.bgPositive;
                 StatusIcon.Icon = Icons.Check;
                 StatusIcon.Color = theme.contentPositive;
                 StatusLabel.Color = theme.contentPositive;
                 StatusLabel.Text = l.GetText("QstRight");
                 break;
-            case 2:
+            case AnswerOutcome.Wrong:
                 StatusBar.Fill = theme.bgNegative;
                 StatusIcon.Icon = Icons.Times;
                 StatusIcon.Color = theme.contentNegative;

@@ -50,7 +50,7 @@ public sealed partial class UIListenerQuestion
         position++;
         if (position < lesson.questions.Length)
         {
-            UIManager.IncProgress(lastOutcome);
+            UIManager.IncProgress((int)lastOutcome);
             ShowQuestion();
             return;
         }
@@ -91,7 +91,7 @@ public sealed partial class UIListenerQuestion
         lesson = built;
         answers = Enumerable.Repeat(-1, lesson.questions.Length).ToArray();
         position = 0;
-        lastOutcome = 0;
+        lastOutcome = AnswerOutcome.None;
         UIListenerHeader.Instance?.SetProgressBar(lesson.questions.Length, mode, lesson.stringID);
         UIManager.ShowHeaderProgress();
         // the array is the lesson's own record, so the next run of the lesson starts from this order; an exam in
@@ -140,7 +140,7 @@ public sealed partial class UIListenerQuestion
         Controller.Instance?.IsBookmarked(number);
         ExplanationLabel.Text = texts.feedback;
         nextQstBt.Interactable = false;
-        ShowStatus(0);
+        ShowStatus(AnswerOutcome.None);
     }
 
     private void ShowCounter()
@@ -160,7 +160,7 @@ public sealed partial class UIListenerQuestion
         ClearPicture();
         qstFooter.Hide();
         position = 0;
-        lastOutcome = 0;
+        lastOutcome = AnswerOutcome.None;
         CloseHint();
         // validating every question is asked for one run at a time
         ValidateAll = false;

@@ -150,8 +150,8 @@ public sealed partial class UIListenerQuestion : ScreenComponent<UIListenerQuest
     /// <summary>One entry per question of the run: -1 not answered, 1 right, 0 wrong.</summary>
     public int[] answers { get; private set; } = [];
 
-    /// <summary>Outcome of the last answer outside exams: 0 not marked, 1 right, 2 wrong.</summary>
-    public int lastOutcome { get; private set; }
+    /// <summary>Outcome of the last answer outside exams (none until the question on screen is answered).</summary>
+    public AnswerOutcome lastOutcome { get; private set; }
 
     /// <summary>True once the question-order experiment is on: runs keep the order left in memory.</summary>
     public bool noShuffle { get; private set; }
@@ -188,7 +188,7 @@ public sealed partial class UIListenerQuestion : ScreenComponent<UIListenerQuest
         LoadRealExamStrings(l);
         if (panel.Visible) ShowCounter();
         if (panel.Visible && answered) ShowStatus(lastOutcome);
-        else ShowStatus(0);
+        else ShowStatus(AnswerOutcome.None);
     }
 
     /// <summary>The leave question's title.</summary>

@@ -62,7 +62,7 @@ public sealed class CorrectionTests
 
         Assert.True(app.Visible("correction"));
         Assert.Equal(asked, Correction.Shown.Select(a => a.Number));
-        Assert.Equal(pattern.Select(r => r ? 1 : 0), Correction.Shown.Select(a => a.Outcome));
+        Assert.Equal(pattern.Select(r => r ? AnswerOutcome.Right : AnswerOutcome.Wrong), Correction.Shown.Select(a => a.Outcome));
         var cards = Correction.ShownCards;
         for (var i = 0; i < pattern.Length; i++)
         {
@@ -173,7 +173,7 @@ public sealed class CorrectionTests
         UIManager.ShowQuestions(UIManager.QstModeChapters, 1);
         app.Frames(2);
         Assert.NotSame(first, Question.LastRun);
-        Assert.All(Question.LastRun.Items, a => Assert.Equal(-1, a.Outcome));
+        Assert.All(Question.LastRun.Items, a => Assert.Equal(AnswerOutcome.None, a.Outcome));
     }
 
     // pictures load off the main thread and are handed over on a frame

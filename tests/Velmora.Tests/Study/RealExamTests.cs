@@ -124,7 +124,7 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(1, Question.position);
         Assert.NotEqual(first, NumberOnScreen());
         var entry = Question.LastRun.Items[0];
-        Assert.Equal(outcome, entry.Outcome);
+        Assert.Equal(outcome == 1 ? AnswerOutcome.Right : AnswerOutcome.Wrong, entry.Outcome);
         Assert.Equal(ticked == "none" ? 0 : 1, entry.Chosen.Length);
         // the new question starts its own full countdown
         Assert.True(Question.TimeLeft > questionSeconds - 1f);
