@@ -389,6 +389,17 @@ def scene_parking_parallel():
     return doc(body)
 
 
+def scene_parking_parallel_cyclist():
+    """The same parallel parking, with a cyclist coming up the street behind our car."""
+    body = town_street()
+    body += veh.place(veh.car("#5A6B7D"), 465, 84)
+    body += veh.place(veh.car("#E0E0E0"), 465, 372)
+    body += veh.place(veh.car(veh.OUR_RED, indicator="right"), 430, 214, -24)
+    body += path_arrow("M452 264 Q460 280 463 288", (466, 314), 85, "#FFD400", 5)
+    body += veh.place(veh.cyclist(), 395, 360, scale=1.25)
+    return doc(body)
+
+
 def scene_parking_sidewalk():
     body = town_street()
     body += rd.zebra_h(146, 494, 150, 230, 22, 18)
@@ -786,6 +797,7 @@ PICTURES = {
     "scene_tram": scene_tram,
     "scene_level_crossing": scene_level_crossing,
     "scene_parking_parallel": scene_parking_parallel,
+    "scene_parking_parallel_cyclist": scene_parking_parallel_cyclist,
     "scene_parking_sidewalk": scene_parking_sidewalk,
     "scene_fog": scene_fog,
     "scene_rain": scene_rain,
