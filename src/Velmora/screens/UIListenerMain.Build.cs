@@ -197,17 +197,14 @@ public sealed partial class UIListenerMain
         var values = new Label[n];
         for (var i = 0; i < n; i++)
         {
-            var line = card.Add(new Node { Name = "theme" + i.ToString(CultureInfo.InvariantCulture), Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Stretch = true, FitHeight = true });
-            names[i] = line.Add(look.Tag("name", Look.CaptionSize, false, t.contentPrimary));
-            names[i].Width = 130;
-            names[i].Wrap = false;
-            bars[i] = line.Add(look.ProgressBar("bar", 8, t.accent));
-            bars[i].RelativeWidth = 0;
-            bars[i].Grow = true;
-            bars[i].Width = 1;
-            values[i] = line.Add(look.Tag("value", Look.CaptionSize, true, t.contentSecondary));
+            // the name on a line of its own (wrapped, never cut), its share at the end, the bar under both
+            var line = card.Add(new Node { Name = "theme" + i.ToString(CultureInfo.InvariantCulture), Stack = Stack.Vertical, Spacing = 3, Stretch = true, FitHeight = true });
+            var head = line.Add(new Node { Name = "head", Stack = Stack.Horizontal, CrossAlign = Placement.Start, Spacing = Look.SmallSpacing, Stretch = true, FitHeight = true });
+            names[i] = head.Add(look.GrowText("name", Look.CaptionSize, false, t.contentPrimary));
+            values[i] = head.Add(look.Tag("value", Look.CaptionSize, true, t.contentSecondary));
             values[i].Width = 40;
             values[i].Align = Align.Right;
+            bars[i] = line.Add(look.ProgressBar("bar", 8, t.accent));
         }
         var weak = card.Add(new Node { Name = "weak", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Stretch = true, FitHeight = true, Y = 4 });
         weak.Add(look.Icon("icon", Glyphs.Bullseye, Look.BodySize, t.contentNegative));

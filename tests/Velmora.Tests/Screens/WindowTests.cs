@@ -113,4 +113,29 @@ public sealed class WindowTests
         Assert.True(last.Bounds.Bottom <= q.scroll.Bounds.Bottom + 0.5f, $"the last card ends at {last.Bounds.Bottom}, the view at {q.scroll.Bounds.Bottom}");
         Assert.True(last.Bounds.Bottom <= q.ValidateBar.Bounds.Y + 0.5f);
     }
+
+    // per theme, the name is never cut and never runs into its bar or its share, at every size
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(480, 860)]
+    [InlineData(1280, 800)]
+    [InlineData(1600, 1000)]
+    public void ThemeNamesAreNeverCut(int w, int h)
+    {
+        using var app = Stored.Home();
+        app.UI.SetViewport(w, h);
+        app.Frames(2);
+        var home = UIListenerMain.Instance!;
+        // the longest real name of a theme, on every line
+        foreach (var label in home.ThemeNameLabel) label.Text = "Sécurité du passager et du véhicule, équipements et entretien";
+        app.UI.Layout();
+        for (var i = 0; i < home.ThemeNameLabel.Length; i++)
+        {
+            var name = home.ThemeNameLabel[i];
+            Assert.True(name.TextSize.X <= name.Bounds.Width + 0.5f, $"the name is {name.TextSize.X} wide in {name.Bounds.Width}");
+            Assert.True(name.TextSize.Y <= name.Bounds.Height + 0.5f, $"the name is {name.TextSize.Y} tall in {name.Bounds.Height}");
+            Assert.True(name.Bounds.Right <= home.ThemeValueLabel[i].Bounds.X + 0.5f);
+            Assert.True(name.Bounds.Bottom <= home.ThemeBars[i].Bounds.Y + 0.5f);
+        }
+    }
 }
