@@ -232,7 +232,10 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
         yield break;
     }
 
-    /// <summary>Timed task: zeroes every statistic shown (used when all data is deleted).</summary>
+    /// <summary>
+    /// Timed task: zeroes every statistic shown (used when all data is deleted). The next chapter is not one of
+    /// them: the controller's evaluation of the chapters, run beside this, sets it as at start-up.
+    /// </summary>
     public System.Collections.IEnumerator ResetStats()
     {
         foreach (var key in DailyCounters.Prefixes)
@@ -244,7 +247,6 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
         Knowledge.Forget();
         PassedExams = 0;
         Readiness = 0;
-        NextChapter = 0;
         scroll.ScrollToTop();
         Refresh();
         yield return Wait.Frame;

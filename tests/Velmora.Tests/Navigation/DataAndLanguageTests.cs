@@ -31,12 +31,20 @@ public sealed class DataAndLanguageTests
         app.Seconds(1);
         Assert.Equal("25%", UIListenerMain.Instance!.ReadinessLabel.Text);
         Assert.Equal(1, Controller.Instance!.mistakes.Count());
+        // the first chapter passed since the start: home recommends the second one
+        PrefsStore.SetFloat("Topic1", 0.9f);
+        Controller.IncrementNextChapter();
+        var chapter = UIManager.Instance!.localizationSystem.GetText("Chapter");
+        Assert.Equal(chapter + " 2", UIListenerMain.Instance.NextIndexLabel.Text);
         UIManager.ShowSettings();
         app.UI.Wheel(app.Node("settings/canvas/scroll"), -20);
         app.UI.Click("settings/canvas/scroll/Content/delete");
         Assert.True(app.Visible("bubble"));
 
         app.UI.Click("bubble/middle/card/confirm");
+
+        // the chapters are evaluated again: with nothing stored, the first one is the one to study
+        Assert.Equal(chapter + " 1", UIListenerMain.Instance.NextIndexLabel.Text);
 
         Assert.Equal(["first", "lang", "onb"], Stored.Keys(app));
         Assert.True(app.Visible("home"));

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Microsoft.Xna.Framework.Input;
 using Velmora.Core;
 using Velmora.Engine.Logging;
+using Velmora.Engine.UI;
 using Velmora.Study;
 using Velmora.Tests.App;
 
@@ -55,6 +56,47 @@ public sealed class LocaleTests
             }
         }
         Assert.Empty(faults);
+    }
+
+    // every text a language switch sets is already there at start: a switch there and back changes no label (a
+    // screen whose texts only a switch sets would show blank titles until the learner changes language)
+    [Fact]
+    public void EveryScreenHasItsTextsFromTheStart()
+    {
+        using var app = TestApp.Start();
+        app.Frames(2);
+        app.UI.Click("onboarding/canvas/body/start");
+        Dictionary<string, string> Visited()
+        {
+            // the language picker marks the language in use as it opens
+            foreach (var show in new Action[] { UIManager.ShowSubjects, UIManager.ShowLearn, UIManager.ShowSettings, UIManager.ShowLanguageSettings, UIManager.ShowProfile })
+            {
+                show();
+                app.Frames(2);
+            }
+            return Texts(app.UI.Root);
+        }
+        var atStart = Visited();
+        UIManager.SwitchLanguage("en");
+        app.Frames(2);
+        UIManager.SwitchLanguage("fr");
+        app.Frames(2);
+        // the correction sets its texts each time it opens, so it is the one screen left out
+        var changed = Visited().Where(t => !t.Key.StartsWith("Root/correction/", StringComparison.Ordinal) && atStart.GetValueOrDefault(t.Key, "") != t.Value)
+            .Select(t => $"{t.Key}: \"{atStart.GetValueOrDefault(t.Key, "")}\" became \"{t.Value}\"").ToList();
+        Assert.True(changed.Count == 0, string.Join("\n", changed));
+    }
+
+    private static Dictionary<string, string> Texts(Node root)
+    {
+        var texts = new Dictionary<string, string>();
+        void Walk(Node n)
+        {
+            if (n is Label l) texts[n.PathName] = l.Text;
+            foreach (var c in n.Children) Walk(c);
+        }
+        Walk(root);
+        return texts;
     }
 
     // every screen in both languages, walked as a person would: none asks for a text the language lacks

@@ -301,16 +301,19 @@ public sealed class QuestionSessionTests
         Assert.Equal(counted, PrefsStore.GetInt(PrefsStore.DailyKey("Seconds", PrefsStore.LocalNow())));
     }
 
-    // the run's order is the lesson's own array, shuffled in place unless the experiment keeps it
+    // the run's order is the lesson's own array, shuffled in place unless the experiment (switched on in the
+    // remote configuration) keeps it
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void TheQuestionOrderIsTheLessonsOwnAndOptionsAreAlwaysShuffled(bool keepOrder)
     {
-        using var app = Start(new FixtureBank(Questions: 16, Chapters: 1));
+        var data = TestTemp.NewPath("data-");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "remote-config.json"), $"{{\"no_shuffle\": {(keepOrder ? "true" : "false")}}}");
+        using var app = Start(new FixtureBank(Questions: 16, Chapters: 1), dataDir: data);
         var lesson = Controller.Instance!._chapters.les[0];
         var before = lesson.questions.ToArray();
-        if (keepOrder) UIManager.ExpNoShuffle();
 
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
         var shown = new List<int>();

@@ -14,10 +14,10 @@ internal static class StudyDriver
 
     public static UIListenerResult Result => UIListenerResult.Instance!;
 
-    /// <summary>An app past the first-run questionnaire, with the analytics service up.</summary>
-    public static TestApp Start(FixtureBank? bank = null, string? assetsDir = null)
+    /// <summary>An app past the first-run questionnaire, with the analytics service up (on the given data folder).</summary>
+    public static TestApp Start(FixtureBank? bank = null, string? assetsDir = null, string? dataDir = null)
     {
-        var app = TestApp.Start(bank, assetsDir: assetsDir);
+        var app = TestApp.Start(bank, dataDir: dataDir, assetsDir: assetsDir);
         app.Frames(2);
         app.UI.Click("onboarding/canvas/body/start");
         app.Frames(1);
