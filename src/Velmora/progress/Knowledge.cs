@@ -5,30 +5,24 @@ using Velmora.Study;
 namespace Velmora.Progress;
 
 /// <summary>
-/// What the learner knows of each question, kept under "Mem" + the question's ID (see <see cref="QuestionMemory"/>),
+/// What the learner knows of each question, kept under <see cref="PrefKeys.Memory"/> (see <see cref="QuestionMemory"/>),
 /// and the pass forecast made from it. The first start that finds none turns what was stored before into memories:
 /// answered right at least once ("Qst" + ID) and a mistake still to review ("E_" + n), dated from the day the app was
 /// first started, the oldest it can be.
 /// </summary>
 public static class Knowledge
 {
-    /// <summary>Prefix of a question's memory key.</summary>
-    public const string Prefix = "Mem";
-
     // what home shows, worked out again only after an answer, once an hour, or when told to forget
     private static int version;
     private static (object? Store, int Version, long Hour, PassChance Chance)? cachedForecast;
     private static (object? Store, int Version, long Hour, int Mistakes, int[] Due)? cachedDue;
-
-    /// <summary>The key of a question's memory.</summary>
-    public static string Key(string questionId) => Prefix + questionId;
 
     /// <summary>Records one answer to the question at the store's local time.</summary>
     public static void Record(QItem question, bool right)
     {
         ArgumentNullException.ThrowIfNull(question);
         var m = Get(question).After(right, PrefsStore.LocalNow());
-        PrefsStore.SetString(Key(question.ID), m.Encode());
+        PrefsStore.SetString(PrefKeys.Memory(question.ID), m.Encode());
         version++;
     }
 
@@ -36,18 +30,12 @@ public static class Knowledge
     public static QuestionMemory Get(QItem question)
     {
         ArgumentNullException.ThrowIfNull(question);
-        var key = Key(question.ID);
+        var key = PrefKeys.Memory(question.ID);
         return PrefsStore.HasKey(key) && QuestionMemory.Decode(PrefsStore.GetString(key)) is { } stored ? stored : default;
     }
 
-    /// <summary>Key set once the answers stored before memories existed have been turned into memories.</summary>
-    public const string SeededKey = "MemSeeded";
-
     /// <summary>True while the answers stored before memories existed still have to be turned into memories.</summary>
-    public static bool NeedsSeeding() => !PrefsStore.HasKey(SeededKey);
-
-    /// <summary>Key of the right and wrong answers counted before memories were kept ("right,wrong").</summary>
-    public const string EarlierKey = "MemEarlier";
+    public static bool NeedsSeeding() => !PrefsStore.HasKey(PrefKeys.MemorySeeded);
 
     /// <summary>
     /// Notes that the earlier answers are memories now, so a later start does not look again, and keeps how many right
@@ -56,16 +44,16 @@ public static class Knowledge
     public static void MarkSeeded()
     {
         if (!NeedsSeeding()) return;
-        PrefsStore.SetInt(SeededKey, 1);
-        var (right, wrong) = (PrefsStore.GetInt("SCorrect"), PrefsStore.GetInt("SWrong"));
+        PrefsStore.SetInt(PrefKeys.MemorySeeded, 1);
+        var (right, wrong) = (PrefsStore.GetInt(PrefKeys.Right), PrefsStore.GetInt(PrefKeys.Wrong));
         if (right + wrong > 0 && version > 0)
-            PrefsStore.SetString(EarlierKey, right.ToString(CultureInfo.InvariantCulture) + "," + wrong.ToString(CultureInfo.InvariantCulture));
+            PrefsStore.SetString(PrefKeys.MemoryEarlier, right.ToString(CultureInfo.InvariantCulture) + "," + wrong.ToString(CultureInfo.InvariantCulture));
     }
 
     // the answers counted before memories were kept; none when not stored or not readable
     private static (int Right, int Wrong) Earlier()
     {
-        var parts = PrefsStore.GetString(EarlierKey).Split(',');
+        var parts = PrefsStore.GetString(PrefKeys.MemoryEarlier).Split(',');
         return parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var right)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var wrong) ? (right, wrong) : (0, 0);
@@ -75,10 +63,10 @@ public static class Knowledge
     public static void SeedFromEarlierKeys(QItem question)
     {
         ArgumentNullException.ThrowIfNull(question);
-        if (PrefsStore.HasKey(Key(question.ID))) return;
+        if (PrefsStore.HasKey(PrefKeys.Memory(question.ID))) return;
         var m = FromEarlierKeys(question);
         if (m.Answers == 0) return;
-        PrefsStore.SetString(Key(question.ID), m.Encode());
+        PrefsStore.SetString(PrefKeys.Memory(question.ID), m.Encode());
         version++;
     }
 
@@ -87,8 +75,8 @@ public static class Knowledge
     // not known, one with only a mistake was wrong at once
     private static QuestionMemory FromEarlierKeys(QItem question)
     {
-        var known = PrefsStore.GetInt("Qst" + question.ID) == 1;
-        var mistake = PrefsStore.HasKey("E_" + question.index.ToString(CultureInfo.InvariantCulture));
+        var known = PrefsStore.GetInt(PrefKeys.Known(question.ID)) == 1;
+        var mistake = PrefsStore.HasKey(PrefKeys.Mistake(question.index));
         if (!known && !mistake) return default;
         var when = FirstStart();
         var minute = QuestionMemory.MinuteOf(when);
@@ -98,7 +86,7 @@ public static class Knowledge
 
     // the day the app was first started; a month ago when that is not stored
     private static DateTime FirstStart() =>
-        DateTime.TryParseExact(PrefsStore.GetString("DateInitialized"), "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture,
+        DateTime.TryParseExact(PrefsStore.GetString(PrefKeys.DateInitialized), "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture,
             DateTimeStyles.None, out var first) ? first : PrefsStore.LocalNow().AddDays(-30);
 
     /// <summary>

@@ -42,11 +42,18 @@ public static class PrefKeys
     public const string RealExamCount = "RealExamCount";
     /// <summary>Followed by a run's number: one stored run of the exam in real conditions.</summary>
     public const string RealExamPrefix = "RealExam";
+    /// <summary>Set (1) once the answers stored before question memories were kept have been turned into memories.</summary>
+    public const string MemorySeeded = "MemSeeded";
+    /// <summary>"right,wrong": the answers counted before question memories were kept.</summary>
+    public const string MemoryEarlier = "MemEarlier";
     /// <summary>Written only by the save benchmark.</summary>
     public const string BenchSave = "BenchSave";
 
     /// <summary>Set (1) once the question with this id was answered right.</summary>
     public static string Known(string questionId) => "Qst" + questionId;
+
+    /// <summary>What was done with the question with this id (its memory, seven numbers).</summary>
+    public static string Memory(string questionId) => "Mem" + questionId;
 
     /// <summary>Present while question n (its position in the bank) is among the mistakes to review.</summary>
     public static string Mistake(int n) => "E_" + n.ToString(CultureInfo.InvariantCulture);

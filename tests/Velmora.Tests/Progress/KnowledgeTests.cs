@@ -46,7 +46,7 @@ public sealed class KnowledgeTests
         if (known) PrefsStore.SetInt("Qst" + q.ID, 1);
         if (mistake) PrefsStore.SetInt("E_3", 0);
         PrefsStore.SetString("DateInitialized", "2026-05-02 10:00:00");
-        PrefsStore.DeleteKey(Knowledge.SeededKey);
+        PrefsStore.DeleteKey(PrefKeys.MemorySeeded);
         using var app = first.Restart();
         app.Frames(3);
 
@@ -70,7 +70,7 @@ public sealed class KnowledgeTests
         PrefsStore.SetInt("SWrong", wrong);
         // answered long ago: what is left is what the learner knows unaided
         PrefsStore.SetString("DateInitialized", "2020-01-01 00:00:00");
-        PrefsStore.DeleteKey(Knowledge.SeededKey);
+        PrefsStore.DeleteKey(PrefKeys.MemorySeeded);
         using var app = first.Restart();
         app.Frames(3);
 
