@@ -150,7 +150,9 @@ public sealed class LocalizationSystem
     {
         const string file = "locales/languages.json";
         var list = ContentLoader.Read<LanguageList>(assets, file).languages ?? [];
-        var result = list.Where(l => !string.IsNullOrEmpty(l.code)).Select(l => (l.code, string.IsNullOrEmpty(l.name) ? l.code : l.name)).ToList();
+        for (var i = 0; i < list.Length; i++)
+            if (list[i] == null) throw new ContentException(file, $"languages[{i}]", "is null");
+        var result = list.Where(l => !string.IsNullOrEmpty(l!.code)).Select(l => (l!.code, string.IsNullOrEmpty(l.name) ? l.code : l.name)).ToList();
         if (!result.Any(l => l.Item1 == DefaultLanguage)) throw new ContentException(file, "", $"must list the default language \"{DefaultLanguage}\"");
         return result;
     }
@@ -172,7 +174,7 @@ public sealed class LocalizationSystem
 
     internal sealed class LanguageList
     {
-        public LanguageEntry[]? languages { get; set; }
+        public LanguageEntry?[]? languages { get; set; }
     }
 
     internal sealed class LanguageEntry
