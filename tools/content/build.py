@@ -244,7 +244,7 @@ CUE_LIMIT = 40  # per cent: the most a guess by option length may be right, both
 STOP_WORDS = set("""le la les l un une des de du d au aux a et ou en dans sur par pour je j me m ce cet cette ces qui
     que qu il elle on ne n pas se s est sont mon ma mes son sa ses y""".split())
 SIMILAR = 0.6  # two questions this alike ask the same thing; on the same picture, less is enough
-SIMILAR_SAME_PICTURE = 0.5
+SIMILAR_SAME_PICTURE = 0.4
 
 
 def words(text):
