@@ -21,6 +21,9 @@ public sealed class ScreenTour : Component
     /// <summary>The window sizes, as "WxH" separated by commas (optional).</summary>
     public const string SizesVariable = "VELMORA_TOUR_SIZES";
 
+    /// <summary>The screens to capture, by name, separated by commas (optional: every screen).</summary>
+    public const string ScreensVariable = "VELMORA_TOUR_SCREENS";
+
     /// <summary>The sizes used when <see cref="SizesVariable"/> is not set.</summary>
     public const string DefaultSizes = "360x640,480x860,1280x800,1600x1000";
 
@@ -30,10 +33,13 @@ public sealed class ScreenTour : Component
     private readonly string folder;
     private readonly (int W, int H)[] sizes;
 
-    private ScreenTour(string folder, (int, int)[] sizes)
+    private readonly HashSet<string>? only;
+
+    private ScreenTour(string folder, (int, int)[] sizes, HashSet<string>? only)
     {
         this.folder = folder;
         this.sizes = sizes;
+        this.only = only;
     }
 
     /// <summary>
@@ -57,7 +63,8 @@ public sealed class ScreenTour : Component
             .Select(p => p.Split('x'))
             .Select(p => (int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture)))
             .ToArray();
-        app.Runtime.Add(new ScreenTour(Path.GetFullPath(folder), sizes));
+        var only = environment(ScreensVariable) is { Length: > 0 } names ? names.Split(',').ToHashSet() : null;
+        app.Runtime.Add(new ScreenTour(Path.GetFullPath(folder), sizes, only));
     }
 
     /// <inheritdoc />
@@ -83,6 +90,7 @@ public sealed class ScreenTour : Component
                 yield return Wait.Realtime(0.5f);
                 foreach (var (name, show) in Screens())
                 {
+                    if (only != null && !only.Contains(name)) continue;
                     UIManager.ShowProfile();
                     yield return Wait.Frame;
                     foreach (var step in show()) yield return step;

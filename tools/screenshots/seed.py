@@ -24,6 +24,11 @@ for share, chapter in zip([0.8, 0.45, 0.6, 0.1, 0.9, 0.3, 0, 0.2, 0, 0.5], chapt
     for n in chapter["questions"][: int(len(chapter["questions"]) * share)]:
         values["Qst" + bank[n]["ID"]] = {"int": 1}
 values["MainQst"] = {"float": round(sum(k.startswith("Qst") for k in values) / len(bank), 4)}
+# six exams in real conditions over the last weeks, so home's chart has a history
+for k, (days, right) in enumerate([(30, 24), (24, 29), (17, 31), (11, 34), (6, 36), (2, 33)]):
+    when = (today - datetime.timedelta(days=days)).isoformat() + "T18:30:00"
+    values["RealExam%d" % k] = {"string": "%s|%d|40|%d|1100" % (when, right, 40 - right)}
+values["RealExamCount"] = {"int": 6}
 for q in (3, 17, 42, 120, 260):
     values["E_%d" % q] = {"int": 0}
 for q in (5, 64):

@@ -38,13 +38,13 @@ public sealed partial class UIListenerExamTrend : Component
     public RoundRect[] Bars { get; private set; } = [];
 
     /// <summary>Height of a bar of 40 out of 40, layout units.</summary>
-    public const float BarMaxHeight = 44f;
+    public const float BarMaxHeight = 60f;
 
     /// <summary>"x passed out of the last y", or a line saying there is no run yet.</summary>
     public Label TrendLabel { get; private set; } = null!;
 
-    /// <summary>Lowest score the chart tells apart, out of 40: below it every bar is as short, so the scores that matter use the height.</summary>
-    public const float ChartFloor = 20f;
+    /// <summary>The score out of 40 at the chart's floor: the axis runs from 0 to 40, so every run shows how far it got.</summary>
+    public const float ChartFloor = 0f;
 
     /// <summary>The height of a run's bar: from a stub at <see cref="ChartFloor"/> out of 40 or less to the whole height at 40.</summary>
     public static float BarHeight(ExamHistoryEntry entry, float maxHeight)
@@ -59,6 +59,12 @@ public sealed partial class UIListenerExamTrend : Component
 
     /// <summary>The runs the chart shows, oldest first.</summary>
     public IReadOnlyList<ExamHistoryEntry> Recent { get; private set; } = [];
+
+    /// <summary>Each run's score out of 40, above its bar.</summary>
+    public Label[] BarValues { get; private set; } = [];
+
+    /// <summary>Each run's day and month, under its bar.</summary>
+    public Label[] BarDates { get; private set; } = [];
 
     /// <summary>The start button: an exam in real conditions from home.</summary>
     public void StartExam() => UIManager.ShowRealExam(fromList: false);
@@ -79,13 +85,13 @@ public sealed partial class UIListenerExamTrend : Component
         for (var i = 0; i < Bars.Length; i++)
         {
             var bar = Bars[i];
-            if (i >= Recent.Count)
-            {
-                bar.Hide();
-                continue;
-            }
+            // every run keeps its tenth of the width, the oldest on the left, so few runs still read as a timeline
+            var shown = i < Recent.Count;
+            bar.Visible = BarValues[i].Visible = BarDates[i].Visible = shown;
+            if (!shown) continue;
             var e = Recent[i];
-            bar.Show();
+            BarValues[i].Text = ((int)MathF.Round(40f * e.Right / Math.Max(1, e.Total))).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            BarDates[i].Text = e.Date.ToString("dd/MM", System.Globalization.CultureInfo.InvariantCulture);
             bar.Size = new Vector2(bar.Width, BarHeight(e, BarMaxHeight));
             if (theme != null) bar.Fill = e.Passed ? theme.contentPositive : theme.contentNegative;
         }

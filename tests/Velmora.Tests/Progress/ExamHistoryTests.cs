@@ -58,6 +58,7 @@ public sealed class ExamHistoryTests
     [InlineData(new[] { 12 }, "Le dernier examen n’est pas réussi")]
     [InlineData(new[] { 12, 36, 20 }, "1 réussi sur les 3 derniers")]
     [InlineData(new[] { 12, 20 }, "0 réussi sur les 2 derniers")]
+    [InlineData(new[] { 9, 10 }, "0 réussi sur les 2 derniers")]
     public void HomeShowsTheTrendOfTheLastRuns(int[] scores, string line)
     {
         using var app = Start();
@@ -71,7 +72,11 @@ public sealed class ExamHistoryTests
         Assert.Equal(shown.Length, trend.Bars.Count(b => b.Visible));
         for (var i = 0; i < shown.Length; i++)
         {
-            Assert.Equal(Math.Max(3f, UIListenerExamTrend.BarMaxHeight * Math.Clamp((shown[i] - 20) / 20f, 0f, 1f)), trend.Bars[i].Height, 3);
+            // a 0–40 axis: a run of 9 and one of 10 differ, each bar says its score and its day
+            Assert.Equal(Math.Max(3f, UIListenerExamTrend.BarMaxHeight * shown[i] / 40f), trend.Bars[i].Height, 3);
+            Assert.Equal(shown[i].ToString(System.Globalization.CultureInfo.InvariantCulture), trend.BarValues[i].Text);
+            Assert.Equal(day.ToString("dd/MM", System.Globalization.CultureInfo.InvariantCulture), trend.BarDates[i].Text);
+            Assert.True(app.UI.IsShown(trend.BarValues[i]) && app.UI.IsShown(trend.BarDates[i]));
             var theme = Controller.Instance!.theme;
             Assert.Equal(shown[i] >= 35 ? theme.contentPositive : theme.contentNegative, trend.Bars[i].Fill);
         }
