@@ -223,7 +223,7 @@ public sealed class Controller : Component
             var nextFound = false;
             for (var c = 0; c < _chapters.les.Length; c++)
             {
-                var p = chapters?.SetProgress(c) ?? PrefsStore.GetFloat(chaptersIDs[c]);
+                var p = chapters?.SetProgress(c) ?? ChapterProgress(c);
                 // the first chapter not yet passed is the one to study; with every chapter passed, the last one
                 if (!nextFound && !Readiness.ChapterPassed(p))
                 {
@@ -248,12 +248,24 @@ public sealed class Controller : Component
         }
     }
 
-    /// <summary>The first chapter whose stored best score is not a pass, or the last chapter when all are passed.</summary>
+    /// <summary>The first chapter whose progress is not a pass, or the last chapter when all are passed.</summary>
     public int FirstChapterToStudy()
     {
         for (var c = 0; c < _chapters.les.Length; c++)
-            if (!Readiness.ChapterPassed(PrefsStore.GetFloat(chaptersIDs[c]))) return c;
+            if (!Readiness.ChapterPassed(ChapterProgress(c))) return c;
         return Math.Max(0, _chapters.les.Length - 1);
+    }
+
+    /// <summary>
+    /// Chapter c's progress as a share: its stored best score, or, when higher, the share its series' best runs
+    /// answered right (a whole-chapter run's score is stored as it was).
+    /// </summary>
+    public float ChapterProgress(int c)
+    {
+        if (c < 0 || c >= _chapters.les.Length) return 0;
+        var stored = PrefsStore.GetFloat(chaptersIDs[c]);
+        var series = Velmora.Study.ChapterSeries.Share(_chapters.les[c]);
+        return stored > series ? stored : series;
     }
 
     /// <summary>Timed task: recounts the passed tickets from the stored scores.</summary>

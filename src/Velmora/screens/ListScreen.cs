@@ -88,6 +88,9 @@ public abstract class ListScreen<T> : ScreenComponent<T>, IKeyHandler
     /// <summary>Rows per line: 1 for a list, more for a grid (the arrow keys then move across too).</summary>
     protected virtual int Columns => 1;
 
+    /// <summary>The score a row shows from its lesson's stored best score; a list may count more than that one score.</summary>
+    protected virtual float Score(int index, float stored) => stored;
+
     /// <summary>Adds what sits between the title and the rows; nothing by default.</summary>
     protected virtual void BuildHeading(Look look, Node content) { }
 
@@ -105,7 +108,7 @@ public abstract class ListScreen<T> : ScreenComponent<T>, IKeyHandler
     {
         var keys = ScoreKeys;
         if (keys == null || index < 0 || index >= keys.Length) return 0;
-        var p = PrefsStore.GetFloat(keys[index]);
+        var p = Score(index, PrefsStore.GetFloat(keys[index]));
         // NaN or a negative value can only come from a damaged file; like "no score" it changes nothing
         if (!(p > 0)) return 0;
         if (index >= Rows.Length) return p;

@@ -51,6 +51,9 @@ public sealed class UIListenerChapters : ListScreen<UIListenerChapters>
     protected override string[]? ScoreKeys => Controller.Instance?.chaptersIDs;
 
     /// <inheritdoc />
+    protected override float Score(int index, float stored) => Controller.Instance?.ChapterProgress(index) ?? stored;
+
+    /// <inheritdoc />
     protected override int CountTotal(int index) => chaptersQstLength[index];
 
     /// <inheritdoc />
@@ -96,11 +99,12 @@ public sealed class UIListenerChapters : ListScreen<UIListenerChapters>
         }
     }
 
-    /// <summary>Refreshes the row of the chapter with the given id.</summary>
+    /// <summary>Refreshes the row of the chapter with the given id, or of the chapter a series' id belongs to.</summary>
     public void RefreshProgress(string chapterId)
     {
-        var chapter = Controller.Instance?.GetChapter(chapterId);
-        if (chapter?.stringID == chapterId) SetProgress(chapter.index);
+        var id = Velmora.Study.ChapterSeries.Parse(chapterId)?.ChapterId ?? chapterId;
+        var chapter = Controller.Instance?.GetChapter(id);
+        if (chapter?.stringID == id) SetProgress(chapter.index);
     }
 
     /// <summary>A row's button: opens a run of chapter index.</summary>

@@ -55,6 +55,26 @@ public static class ChapterSeries
     /// <summary>True once series s of the chapter was played to its end.</summary>
     public static bool Done(string chapterId, int s) => PrefsStore.HasKey(DoneKey(chapterId, s));
 
+    /// <summary>
+    /// The share of a chapter's questions answered right in the best run of each of its series (each series' best
+    /// score weighed by its questions); 0 for a chapter without series. Passing every series passes the chapter.
+    /// </summary>
+    public static float Share(LessonItem chapter)
+    {
+        ArgumentNullException.ThrowIfNull(chapter);
+        var total = chapter.questions.Length;
+        var count = Count(total);
+        if (count == 0) return 0;
+        var right = 0.0;
+        for (var s = 0; s < count; s++)
+        {
+            var best = Best(chapter.stringID, s);
+            // a damaged value counts as no score, as a chapter's own does
+            if (best > 0) right += Math.Min(best, 1f) * Lesson(chapter, s).questions.Length;
+        }
+        return (float)(right / total);
+    }
+
     /// <summary>The best score of series s of the chapter as a fraction, 0 when none.</summary>
     public static float Best(string chapterId, int s) => PrefsStore.GetFloat(PrefKeys.ChapterBest(Id(chapterId, s)));
 }

@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Input;
 using Velmora.Core;
+using Velmora.Engine.UI;
 using Velmora.Progress;
 using Velmora.Screens;
 using Velmora.Study;
@@ -75,6 +76,41 @@ public sealed class SeriesAndLeaveTests
         Assert.False(ChapterSeries.Done("1", 1));
         Assert.Equal(Controller.Instance!.theme.surfaceSecondary, chapters.SeriesButton[0][1].Fill);
         Assert.DoesNotContain(Stored.Keys(app), k => k.StartsWith("Series", StringComparison.Ordinal) || k.StartsWith("Topic1-", StringComparison.Ordinal));
+    }
+
+    // series count for their chapter: its row shows the share their best runs answered right, and passing every
+    // series moves home's next chapter on, while the chapter's own best score stays what whole runs made it
+    [Fact]
+    public void SeriesCountForTheirChapter()
+    {
+        using var app = StudyDriver.Start(new FixtureBank(Questions: 120, Chapters: 2));
+        UIManager.ShowSubjects();
+        var chapters = UIListenerChapters.Instance!;
+        var home = UIListenerMain.Instance!;
+        void PlaySeries(int s, int wrong)
+        {
+            app.UI.Click(chapters.SeriesButton[0][s]);
+            app.Frames(2);
+            StudyDriver.Play(app, Enumerable.Range(0, 20).Select(i => i >= wrong).ToList());
+            StudyDriver.WaitForContinue(app);
+            app.UI.Click(StudyDriver.Result.nextBt);
+            app.Frames(2);
+        }
+
+        PlaySeries(0, wrong: 0);
+        Assert.Equal((ListRowState.InProgress, "20/60"), (chapters.Rows[0].State, chapters.Rows[0].Count.Text));
+        Assert.Equal(0, home.NextChapter);
+        PlaySeries(1, wrong: 2);
+        PlaySeries(2, wrong: 4);
+        // (20 + 18 + 16) of 60 right: 90 %, a pass
+        Assert.Equal((ListRowVerdict.Passed, "54/60"), (chapters.Rows[0].Verdict, chapters.Rows[0].Count.Text));
+        Assert.Equal(1, home.NextChapter);
+        Assert.Equal(0f, PrefsStore.GetFloat("Topic1"));
+
+        using var again = app.Restart();
+        again.Frames(3);
+        Assert.Equal(1, UIListenerMain.Instance!.NextChapter);
+        Assert.Equal("54/60", UIListenerChapters.Instance!.Rows[0].Count.Text);
     }
 
     // the arrows pick a series of the focused chapter and Enter opens it; Left back past the first gives the row back
