@@ -312,8 +312,10 @@ public sealed class DataFolderGuardTests : IDisposable
 
     private Process Probe(string tag)
     {
-        // A test run started in the background of a shell passes SIGINT and SIGQUIT on as ignored, and the probe
-        // would keep ignoring them as a background program should; env gives the probe the default handling back.
+        // A test run started in the background of a shell passes SIGINT and SIGQUIT on as ignored, and one started
+        // under nohup SIGHUP; the probe would keep ignoring them, as a program started that way should (the app
+        // leaves an ignored signal ignored, so nohup keeps it running when the terminal closes). env gives the probe
+        // the default handling back, so the test checks the app and not how the suite was started.
         var info = new ProcessStartInfo(OperatingSystem.IsLinux() ? "env" : "dotnet")
         {
             RedirectStandardInput = true,
@@ -323,7 +325,7 @@ public sealed class DataFolderGuardTests : IDisposable
         };
         if (OperatingSystem.IsLinux())
         {
-            info.ArgumentList.Add("--default-signal=INT,QUIT");
+            info.ArgumentList.Add("--default-signal=HUP,INT,QUIT");
             info.ArgumentList.Add("dotnet");
         }
         foreach (var a in new[] { PrefsKillTests.ProbePath(), "app", DataDir, FixtureAssets.For(new FixtureBank()), tag }) info.ArgumentList.Add(a);
