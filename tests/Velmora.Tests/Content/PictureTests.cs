@@ -44,11 +44,13 @@ public sealed class PictureTests
     [Fact]
     public void EveryQuestionPictureExistsDecodesAndHasTheFullSize()
     {
+        Log.EchoToStderr = false;
         var (assets, content) = shipped.Value;
         var bad = new List<string>();
         foreach (var use in content.Bank.qst.Where(q => q.image.Length > 0).GroupBy(q => q.image))
         {
             var address = "Assets/" + Folder + "/d_" + use.Key + ".jpg";
+            // A JPEG cut short is refused by the loader, so it shows here as one that does not decode.
             var picture = assets.LoadImage(address);
             var users = string.Join(", ", use.Select(q => q.ID));
             if (picture == null) bad.Add($"{address} is missing or does not decode (used by {users})");

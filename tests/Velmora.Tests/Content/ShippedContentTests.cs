@@ -87,23 +87,6 @@ public sealed class ShippedContentTests
     }
 
     [Fact]
-    public void EveryPictureIsShippedAndDecodes()
-    {
-        Log.EchoToStderr = false;
-        var bad = new List<string>();
-        foreach (var image in Content.Bank.qst.Where(q => q.image.Length > 0).GroupBy(q => q.image))
-        {
-            var address = "Assets/Resources_moved/qstim/d_" + image.Key + ".jpg";
-            // A JPEG cut short is refused by the loader, so it shows here as undecodable.
-            var picture = Assets.LoadImage(address);
-            // The size the picture generator draws; anything else is a stray or damaged file.
-            if (picture == null || picture.Width != 1280 || picture.Height != 720)
-                bad.Add($"{address} (used by {string.Join(", ", image.Select(q => q.ID))})");
-        }
-        Assert.True(bad.Count == 0, "content/bank.json: missing or undecodable pictures: " + string.Join("; ", bad));
-    }
-
-    [Fact]
     public void FrenchTextsUseFrenchTypography()
     {
         var items = JsonDocument.Parse(File.ReadAllText(Path.Combine(Assets.Root, "locales/fr/questions.json"))).RootElement.GetProperty("items");
