@@ -46,11 +46,16 @@ public static class PrefKeys
     public const string MemorySeeded = "MemSeeded";
     /// <summary>"right,wrong": the answers counted before question memories were kept.</summary>
     public const string MemoryEarlier = "MemEarlier";
+    /// <summary>The number of finished mock exams and exams in real conditions stored for their correction.</summary>
+    public const string PastRunCount = "PastRunCount";
     /// <summary>Written only by the save benchmark.</summary>
     public const string BenchSave = "BenchSave";
 
     /// <summary>Set (1) once the question with this id was answered right.</summary>
     public static string Known(string questionId) => "Qst" + questionId;
+
+    /// <summary>One finished mock exam or exam in real conditions, with its answers, in slot s (0 to 99).</summary>
+    public static string PastRun(int slot) => "PastRun" + slot.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>What was done with the question with this id (its memory, seven numbers).</summary>
     public static string Memory(string questionId) => "Mem" + questionId;

@@ -137,8 +137,15 @@ public sealed partial class UIListenerResult
         if (scorePercent >= PassPercentage && resultSource == UIManager.chaptersList) Controller.IncrementNextChapter();
         if (scorePercent >= PassPercentageExam && resultSource == UIManager.examList && Controller.Instance is { } controller)
             StartTask(controller.CalculatePassedExams());
-        if (resultSource == UIManager.RealExamList)
-            ExamHistory.Add(new ExamHistoryEntry(PrefsStore.LocalNow(), correctCount, correctCount + incorrectCount, incorrectCount, (int)MathF.Ceiling(timeSpent)));
+        var seconds = (int)MathF.Ceiling(timeSpent);
+        var realExam = new ExamHistoryEntry(PrefsStore.LocalNow(), correctCount, correctCount + incorrectCount, incorrectCount, seconds);
+        if (resultSource == UIManager.RealExamList) ExamHistory.Add(realExam);
+        // a finished exam of either kind is kept with its answers, so its correction can be opened again
+        if (resultSource is UIManager.RealExamList or UIManager.examList && UIListenerQuestion.Instance is { } question && Controller.Instance is { } c)
+        {
+            var passed = resultSource == UIManager.RealExamList ? realExam.Passed : scorePercent >= PassPercentageExam;
+            PastRuns.Add(PastRun.From(question.LastRun, c._questions.qst, realExam.Date, seconds, passed));
+        }
         if (opened != openCount || !panel.Visible) yield break;
         if (skipPending)
         {
