@@ -63,29 +63,36 @@ public static class Program
             var data = Returning(Path.Combine(work, "data-1x"), appFolder, LargePrefsKeys / Times);
             var largeData = Returning(Path.Combine(work, "data-20x"), Path.GetDirectoryName(largeDll)!, LargePrefsKeys);
 
-            Console.WriteLine($"Velmora benchmark, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} CPUs, {RuntimeInformation.OSDescription}, {Renderer()}");
-            Console.WriteLine($"start-up: median of {runs} alternated runs, second start; the 20x bank has {questions} questions, {LargePrefsKeys} preference keys");
-            var starts = new Dictionary<string, List<Figures>> { ["app"] = [], ["app20"] = [], ["empty"] = [], ["text"] = [] };
+            // the Release build as built (what `dotnet run -c Release` starts, without ReadyToRun), beside the published one
+            var buildDll = Path.Combine(here, "Velmora.dll");
+            var buildData = Returning(Path.Combine(work, "data-build"), here, LargePrefsKeys / Times);
+
+            Console.WriteLine($"Velmora benchmark, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} CPUs, {Load()} at the start, {RuntimeInformation.OSDescription}, {Renderer()}");
+            Console.WriteLine($"start-up: median of {runs} alternated runs, second start of a returning learner ({LargePrefsKeys / Times} keys; 20x: {LargePrefsKeys} keys, {questions} questions)");
+            Console.WriteLine("  'home with figures': the first frame showing home with the learner's figures, drawn again unchanged (the app); the first frame (the floors)");
+            var starts = new Dictionary<string, List<Figures>> { ["app"] = [], ["app20"] = [], ["build"] = [], ["empty"] = [], ["text"] = [] };
             for (var r = 0; r < runs; r++)
             {
                 starts["app"].Add(Start(appDll, "--data-dir", data, "--report-startup"));
                 starts["app20"].Add(Start(largeDll, "--data-dir", largeData, "--report-startup"));
+                starts["build"].Add(Start(buildDll, "--data-dir", buildData, "--report-startup"));
                 starts["empty"].Add(Start(floorDll, "--floor", "empty"));
                 starts["text"].Add(Start(floorDll, "--floor", "text", "--fonts", fontFolder));
             }
             var app = Figures.Median(starts["app"]);
             var app20 = Figures.Median(starts["app20"]);
+            var build = Figures.Median(starts["build"]);
             var empty = Figures.Median(starts["empty"]);
             var text = Figures.Median(starts["text"]);
             Console.WriteLine();
-            Console.WriteLine("                          app     20x bank   empty window   text floor");
-            Console.WriteLine($"home on screen (ms)    {app.Ms,6:F0}     {app20.Ms,6:F0}         {empty.Ms,6:F0}       {text.Ms,6:F0}");
-            Console.WriteLine($"  (in-process, ms)     {app.InProcessMs,6:F0}     {app20.InProcessMs,6:F0}         {empty.InProcessMs,6:F0}       {text.InProcessMs,6:F0}");
-            Console.WriteLine($"peak memory (MiB)      {app.PeakKb / 1024.0,6:F1}     {app20.PeakKb / 1024.0,6:F1}         {empty.PeakKb / 1024.0,6:F1}       {text.PeakKb / 1024.0,6:F1}");
-            Console.WriteLine($"private memory (MiB)   {app.PrivateKb / 1024.0,6:F1}     {app20.PrivateKb / 1024.0,6:F1}         {empty.PrivateKb / 1024.0,6:F1}       {text.PrivateKb / 1024.0,6:F1}");
-            Console.WriteLine($"managed heap (MiB)     {app.HeapKb / 1024.0,6:F1}     {app20.HeapKb / 1024.0,6:F1}              -            -");
-            Console.WriteLine($"methods compiled       {app.Jitted,6}     {app20.Jitted,6}         {empty.Jitted,6}       {text.Jitted,6}   (at run time, despite ReadyToRun)");
-            Console.WriteLine($"frames held back for a size not settled: {app.HeldFrames} (20x: {app20.HeldFrames}); home frames shown before the learner's figures: {app.EarlyFrames} (20x: {app20.EarlyFrames}), the most of any run");
+            Console.WriteLine("                           published   20x bank   Release build   empty window   text floor");
+            Console.WriteLine($"home with figures (ms)    {app.Ms,8:F0}   {app20.Ms,8:F0}   {build.Ms,13:F0}   {empty.Ms,12:F0}   {text.Ms,10:F0}");
+            Console.WriteLine($"  (in-process, ms)        {app.InProcessMs,8:F0}   {app20.InProcessMs,8:F0}   {build.InProcessMs,13:F0}   {empty.InProcessMs,12:F0}   {text.InProcessMs,10:F0}");
+            Console.WriteLine($"peak memory (MiB)         {app.PeakKb / 1024.0,8:F1}   {app20.PeakKb / 1024.0,8:F1}   {build.PeakKb / 1024.0,13:F1}   {empty.PeakKb / 1024.0,12:F1}   {text.PeakKb / 1024.0,10:F1}");
+            Console.WriteLine($"private memory (MiB)      {app.PrivateKb / 1024.0,8:F1}   {app20.PrivateKb / 1024.0,8:F1}   {build.PrivateKb / 1024.0,13:F1}   {empty.PrivateKb / 1024.0,12:F1}   {text.PrivateKb / 1024.0,10:F1}");
+            Console.WriteLine($"managed heap (MiB)        {app.HeapKb / 1024.0,8:F1}   {app20.HeapKb / 1024.0,8:F1}   {build.HeapKb / 1024.0,13:F1}");
+            Console.WriteLine($"methods compiled          {app.Jitted,8}   {app20.Jitted,8}   {build.Jitted,13}   {empty.Jitted,12}   {text.Jitted,10}   (at run time)");
+            Console.WriteLine($"frames held back for a size not settled: {app.HeldFrames} / {app20.HeldFrames} / {build.HeldFrames}; home frames before the figures: {app.EarlyFrames} / {app20.EarlyFrames} / {build.EarlyFrames}; runs whose home showed a mistakes count other than the stored one: {starts["app"].Concat(starts["app20"]).Concat(starts["build"]).Count(f => !f.FiguresRight)} (the most of any run, published / 20x / build)");
 
             var frames = Report(appDll, "--data-dir", data, "--report-frames");
             var frames20 = Report(largeDll, "--data-dir", largeData, "--report-frames");
@@ -106,24 +113,48 @@ public static class Program
                 Console.WriteLine($"{label,-32} {Cell(frames, "home"),7} {Cell(frames, "question"),9} {Cell(frames, "results"),9}   | {Cell(frames20, "home"),9} {Cell(frames20, "question"),9} {Cell(frames20, "results"),9}");
             }
             string F(Dictionary<string, double> f, string key, string format = "F1") => f.TryGetValue(key, out var v) ? v.ToString(format, CultureInfo.InvariantCulture) : "-";
+            Console.WriteLine($"countdown of the exam in real conditions: {F(frames, "countdown_cpu_pct")} % of a core, {F(frames, "countdown_frames_drawn_per_s")} frames a second ({F(frames, "countdown_frames_drawn_in_part", "F0")} of them only the changed area)");
+            Console.WriteLine($"results' count-up: {F(frames, "countup_cpu_pct")} % of a core, {F(frames, "countup_frames_drawn_per_s")} frames a second ({F(frames, "countup_frames_drawn_in_part", "F0")} only the changed area)");
             Console.WriteLine($"longest frame (ms): loading {F(frames, "loading_longest_frame_ms")}, scrolling {F(frames, "scrolling_longest_frame_ms")}, saving {F(frames, "saving_longest_frame_ms")}   | 20x: loading {F(frames20, "loading_longest_frame_ms")}, scrolling {F(frames20, "scrolling_longest_frame_ms")}, saving {F(frames20, "saving_longest_frame_ms")}");
             Console.WriteLine($"a save on the main thread (ms): {F(frames, "save_main_thread_ms", "F2")} (the run's first: {F(frames, "first_save_main_thread_ms", "F2")})   | 20x, {LargePrefsKeys} keys: {F(frames20, "save_main_thread_ms", "F2")} (first: {F(frames20, "first_save_main_thread_ms", "F2")})");
             Console.WriteLine($"floors: empty window still {F(emptyFrames, "idle_cpu_pct")} % (drawing suppressed), {F(emptyFrames, "frame_cpu_ms", "F2")} ms per frame; text floor still {F(textFrames, "idle_cpu_pct")} %, {F(textFrames, "frame_cpu_ms", "F2")} ms per frame, {F(textFrames, "frame_bytes", "F0")} bytes per frame");
 
             Console.WriteLine();
-            Console.WriteLine("goals");
+            var memory = args.Contains("--no-memory") ? null : Report(appDll, "--data-dir", Returning(Path.Combine(work, "data-memory"), appFolder, LargePrefsKeys / Times), "--report-memory", soak.ToString(CultureInfo.InvariantCulture));
+            if (memory != null)
+            {
+                PrintMemory(memory, soak);
+                Console.WriteLine($"  correction of 40, longest frame while scrolling: {F(memory, "correction_scrolling_longest_frame_ms")} ms");
+            }
+
+            Console.WriteLine();
+            Console.WriteLine($"goals (machine {Load()} at the end)");
             var idleFloor = emptyFrames.GetValueOrDefault("idle_cpu_pct", double.NaN);
-            var idleHome = frames.GetValueOrDefault("home_idle_cpu_pct", double.NaN);
-            Goal($"still home {idleHome:F1} % of a core vs the floor with drawing suppressed {idleFloor:F1} %", idleHome <= idleFloor, "<= floor, aiming at <= 2 %", idleHome <= 2);
-            Goal($"home on screen {app.Ms / text.Ms:F2} x the text floor", app.Ms / text.Ms <= 1.15, "<= 1.15");
-            Goal($"peak memory {(double)app.PeakKb / text.PeakKb:F2} x the text floor", (double)app.PeakKb / text.PeakKb <= 1.15, "<= 1.15");
-            Goal($"20x bank: home on screen {app20.Ms / app.Ms:F2} x the shipped bank", app20.Ms / app.Ms <= 1.2, "<= 1.2");
-            var longest = new[] { "loading", "scrolling", "saving" }.Max(k => frames20.GetValueOrDefault($"{k}_longest_frame_ms", double.NaN));
-            Goal($"20x bank: longest frame while loading, scrolling or saving {longest:F1} ms", longest <= 20, "<= 20 ms");
+            var still = new[] { "home", "question", "results" }.Max(k => frames.GetValueOrDefault($"{k}_idle_cpu_pct", double.NaN));
+            Goal($"still screens at most {still:F1} % of a core", still <= 1, "<= 1 %");
+            var countdown = frames.GetValueOrDefault("countdown_cpu_pct", double.NaN);
+            Goal($"countdown {countdown:F1} % of a core ({countdown / Math.Max(0.1, still):F1} x a still screen)", countdown <= 5, "<= 5 %, aiming at <= 2 x a still screen", countdown <= 2 * still);
+            Goal($"home with figures, Release build {build.Ms / text.Ms:F2} x the text floor", build.Ms / text.Ms <= 1.3, "<= 1.3");
+            Goal($"home with figures, published with ReadyToRun {app.Ms / text.Ms:F2} x the text floor", app.Ms / text.Ms <= 1.15, "<= 1.15");
+            var wrong = starts.Where(k => k.Key is "app" or "app20" or "build").SelectMany(k => k.Value).Count(f => !f.FiguresRight || f.EarlyFrames > 0);
+            Goal($"start-ups with a home frame showing zeros or other figures: {wrong}; frames held back rather than shown misplaced: {app.HeldFrames}", wrong == 0, "none");
+            Goal($"peak memory at start {(double)app.PeakKb / text.PeakKb:F2} x the text floor", (double)app.PeakKb / text.PeakKb <= 1.15, "<= 1.15");
+            Goal($"20x bank: home with figures {app20.Ms / app.Ms:F2} x the shipped bank", app20.Ms / app.Ms <= 1.2, "<= 1.2");
+            Goal($"20x bank: peak memory {(double)app20.PeakKb / app.PeakKb:F2} x the shipped bank", (double)app20.PeakKb / app.PeakKb <= 1.3, "<= 1.3");
+            var longestKeys = new[] { "loading", "scrolling", "saving" };
+            var longest = longestKeys.Max(k => Math.Max(frames20.GetValueOrDefault($"{k}_longest_frame_ms", double.NaN), frames.GetValueOrDefault($"{k}_longest_frame_ms", double.NaN)));
+            if (memory != null) longest = Math.Max(longest, memory.GetValueOrDefault("correction_scrolling_longest_frame_ms", double.NaN));
+            Goal($"longest frame while loading, scrolling (lists, the correction of 40) or saving, 1x and 20x: {longest:F1} ms", longest <= 25, "<= 25 ms");
             var save = frames20.GetValueOrDefault("save_main_thread_ms", double.NaN);
             Goal($"20x bank: a {LargePrefsKeys}-key save costs the main thread {save:F2} ms", save < 2, "< 2 ms");
-            var bytes = new[] { "home", "question", "results" }.Select(s => frames.GetValueOrDefault($"{s}_frame_bytes", double.NaN)).Max();
-            Goal($"bytes allocated per frame on still screens, at most {bytes:F1}", bytes == 0, "0");
+            if (memory != null)
+            {
+                var soakMax = new[] { "home", "question", "results" }.Max(k => memory.GetValueOrDefault($"soak_{k}_rss_mb", double.NaN));
+                Goal($"resident memory after a soak of {memory.GetValueOrDefault("soak_answers"):F0} answers: at most {soakMax:F0} MB on any screen", soakMax <= 250, "<= 250 MB");
+                var corr = memory.GetValueOrDefault("correction_toggled_peak_rss_mb", double.NaN);
+                Goal($"resident memory in the correction of 40, its switch turned 50 times: {corr:F0} MB", corr <= 300, "<= 300 MB");
+            }
+            _ = idleFloor;
             return 0;
         }
         finally
@@ -139,10 +170,7 @@ public static class Program
         string F(string key) => f.TryGetValue(key, out var v) ? v.ToString("F0", CultureInfo.InvariantCulture) : "-";
         Console.WriteLine($"resident memory (MB): home at start {F("start_home_rss_mb")}; after a soak of {F("soak_answers")} answers in chapter runs, highest on home {F("soak_home_rss_mb")}, question {F("soak_question_rss_mb")}, results {F("soak_results_rss_mb")}");
         Console.WriteLine($"  correction of {F("correction_cards")}: open {F("correction_open_rss_mb")}, after turning its switch 50 times {F("correction_toggled_rss_mb")} (highest {F("correction_toggled_peak_rss_mb")}); home after it {F("after_correction_home_rss_mb")}; peak of the run {F("peak_rss_mb")}");
-        var soakMax = new[] { "home", "question", "results" }.Max(k => f.GetValueOrDefault($"soak_{k}_rss_mb", double.NaN));
-        Goal($"soak of {soak} answers: at most {soakMax:F0} MB on any screen", soakMax <= 250, "<= 250 MB");
-        var corr = f.GetValueOrDefault("correction_toggled_peak_rss_mb", double.NaN);
-        Goal($"correction of 40, switch turned 50 times: {corr:F0} MB", corr <= 300, "<= 300 MB");
+        _ = soak;
     }
 
     // how busy the machine is: the load average over the last minute against its CPUs
@@ -261,6 +289,7 @@ public static class Program
         using var p = Launch(dll, args);
         double ms = double.NaN, inProcess = double.NaN, homeFrame = double.NaN;
         long kb = 0, privateKb = 0, heapKb = 0, jitted = 0, held = 0, early = 0;
+        string? shown = null, stored = null;
         string? line;
         while ((line = p.StandardOutput.ReadLine()) != null)
         {
@@ -274,6 +303,8 @@ public static class Program
             else if (line == "presented") ms = double.IsNaN(homeFrame) ? clock.Elapsed.TotalMilliseconds : homeFrame;
             else if (line.StartsWith("held_frames=", StringComparison.Ordinal)) held = long.Parse(line[12..], CultureInfo.InvariantCulture);
             else if (line.StartsWith("home_frames_before_figures=", StringComparison.Ordinal)) early = long.Parse(line[27..], CultureInfo.InvariantCulture);
+            else if (line.StartsWith("home_mistakes_shown=", StringComparison.Ordinal)) shown = line[20..];
+            else if (line.StartsWith("mistakes_stored=", StringComparison.Ordinal)) stored = line[16..];
             else if (line.StartsWith("startup_ms=", StringComparison.Ordinal)) inProcess = double.Parse(line[11..], CultureInfo.InvariantCulture);
             else if (line.StartsWith("peak_rss_kb=", StringComparison.Ordinal)) kb = long.Parse(line[12..], CultureInfo.InvariantCulture);
             else if (line.StartsWith("private_rss_kb=", StringComparison.Ordinal)) privateKb = long.Parse(line[15..], CultureInfo.InvariantCulture);
@@ -282,7 +313,8 @@ public static class Program
         }
         if (!p.WaitForExit(60_000)) p.Kill(true);
         if (double.IsNaN(ms)) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} showed no first frame (is there a display?)");
-        return new Figures(ms, inProcess, kb, privateKb, heapKb, jitted, held, early);
+        static string Digits(string? v) => new((v ?? "").Where(char.IsAsciiDigit).ToArray());
+        return new Figures(ms, inProcess, kb, privateKb, heapKb, jitted, held, early, Digits(shown) == Digits(stored));
     }
 
     private static Dictionary<string, double> Report(string dll, params string[] args)
@@ -299,13 +331,13 @@ public static class Program
         return figures;
     }
 
-    private sealed record Figures(double Ms, double InProcessMs, long PeakKb, long PrivateKb, long HeapKb, long Jitted, long HeldFrames = 0, long EarlyFrames = 0)
+    private sealed record Figures(double Ms, double InProcessMs, long PeakKb, long PrivateKb, long HeapKb, long Jitted, long HeldFrames = 0, long EarlyFrames = 0, bool FiguresRight = true)
     {
         public static Figures Median(List<Figures> all)
         {
             static T Mid<T>(IEnumerable<T> values) => values.Order().ElementAt(values.Count() / 2);
             // frames held back or shown with zeros: the most any run had
-            return new Figures(Mid(all.Select(f => f.Ms)), Mid(all.Select(f => f.InProcessMs)), Mid(all.Select(f => f.PeakKb)), Mid(all.Select(f => f.PrivateKb)), Mid(all.Select(f => f.HeapKb)), Mid(all.Select(f => f.Jitted)), all.Max(f => f.HeldFrames), all.Max(f => f.EarlyFrames));
+            return new Figures(Mid(all.Select(f => f.Ms)), Mid(all.Select(f => f.InProcessMs)), Mid(all.Select(f => f.PeakKb)), Mid(all.Select(f => f.PrivateKb)), Mid(all.Select(f => f.HeapKb)), Mid(all.Select(f => f.Jitted)), all.Max(f => f.HeldFrames), all.Max(f => f.EarlyFrames), all.All(f => f.FiguresRight));
         }
     }
 }

@@ -77,6 +77,20 @@ public sealed class MemoryReport : Component
         yield return Wait.Realtime(2f);
         Print("correction_cards", UIListenerCorrection.Instance?.Shown.Count ?? 0);
         Print("correction_open_rss_mb", ResidentMb());
+        // scrolled down and back with the wheel, a notch a frame
+        if (Runtime.Window is { } window && UIListenerCorrection.Instance is { } correction)
+        {
+            window.ResetLongestFrame();
+            var centre = new Microsoft.Xna.Framework.Vector2(Velmora.Engine.UI.UIRoot.DesignWidth / 2f, Runtime.UI.RootHeight / 2f);
+            for (var i = 0; i < 120; i++)
+            {
+                Runtime.UI.Dispatch(Velmora.Engine.Input.InputEvent.Wheel(centre, i < 60 ? -1f : 1f));
+                yield return Wait.Frame;
+            }
+            Print("correction_scrolling_longest_frame_ms", window.LongestFrameSeconds * 1000);
+            correction.scroll.ScrollToTop();
+            yield return Wait.Realtime(0.5f);
+        }
         var highest = 0.0;
         for (var i = 0; i < Toggles; i++)
         {

@@ -85,6 +85,13 @@ public sealed class StartupReport : Component
             return;
         }
         Console.WriteLine("presented");
+        // what that frame showed of the learner's own figures
+        if (UIListenerMain.Instance is { } shown)
+        {
+            Console.WriteLine($"home_readiness_shown={shown.ReadinessLabel.Text}");
+            Console.WriteLine($"home_mistakes_shown={shown.MistakesCountLabel.Text}");
+            Console.WriteLine($"mistakes_stored={Controller.Instance?.mistakes.Count() ?? 0}");
+        }
         Console.WriteLine($"held_frames={window.FramesHeldBack}");
         Console.WriteLine($"home_frames_before_figures={beforeRestore}");
         framesAfter = 0;

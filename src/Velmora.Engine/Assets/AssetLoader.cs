@@ -28,8 +28,11 @@ public sealed class AssetLoader
     /// <summary>Creates a loader over the given assets folder.</summary>
     public AssetLoader(string root) => Root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
 
-    /// <summary>Bytes of decoded pictures kept for showing again (about eight full-size question pictures).</summary>
-    public const long PictureCacheBytes = 32L * 1024 * 1024;
+    /// <summary>
+    /// Bytes of decoded pictures kept for showing again: a correction's thumbnails many times over, or three
+    /// full-size question pictures (a run rarely comes back to a picture soon, a correction often does).
+    /// </summary>
+    public const long PictureCacheBytes = 12L * 1024 * 1024;
 
     /// <summary>The decoded pictures kept by file and size, so that showing a file again decodes nothing.</summary>
     public PictureCache Pictures { get; } = new(PictureCacheBytes);

@@ -25,7 +25,7 @@ public sealed class UiRenderer : IDisposable
     private const int ImageIdleFrames = 30;
 
     // Bytes of picture textures held at most; beyond it the least recently drawn go first.
-    private const long ImageTextureBytes = 48L * 1024 * 1024;
+    private const long ImageTextureBytes = 32L * 1024 * 1024;
 
     // Rows uploaded at a time when a picture's colours must be premultiplied on the way.
     private const int UploadRows = 32;
