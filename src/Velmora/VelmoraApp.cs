@@ -108,8 +108,9 @@ public sealed class VelmoraApp : IDisposable
         var memory = new MemoryPreferences();
         var runtime = new GameRuntime(Services(options, main, assets, memory, writes: false), options.RealTime ?? new StopwatchTime());
         runtime.UI.Fonts = fonts;
-        if (fault is StartupFault f) ErrorLayout.Build(runtime.UI, f.Title, f.Message, f.Hint);
-        else ErrorLayout.Build(runtime.UI, fault.Message);
+        var theme = ErrorLayout.LightTheme(assets);
+        if (fault is StartupFault f) ErrorLayout.Build(runtime.UI, theme, f.Title, f.Message, f.Hint);
+        else ErrorLayout.Build(runtime.UI, theme, fault.Message);
         return new VelmoraApp(runtime, null, null, fault);
     }
 

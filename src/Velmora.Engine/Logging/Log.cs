@@ -92,7 +92,10 @@ public static class Log
 
     private static void Write(string level, string message)
     {
+        // a log line carries the wall-clock time it was written at, not the app's clock
+#pragma warning disable RS0030
         var line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}";
+#pragma warning restore RS0030
         lock (gate)
         {
             // A fault met on every frame or a file of thousands of bad entries must not fill the disk.

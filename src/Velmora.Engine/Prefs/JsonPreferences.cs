@@ -475,7 +475,10 @@ public sealed class JsonPreferences : IPreferences
     /// <summary>Moves a damaged file to a name no earlier set-aside file has; null when it cannot be moved.</summary>
     private static string? SetAside(string damaged)
     {
+        // the name a person finds the set-aside file under: the wall-clock time it was set aside
+#pragma warning disable RS0030
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         var basePath = damaged + BadMarker + stamp;
         for (var n = 1; n < 1000; n++)
         {

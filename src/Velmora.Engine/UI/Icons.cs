@@ -12,9 +12,6 @@ public static class Icons
     /// <summary>A cog (settings).</summary>
     public const string Cog = "\uf013";
 
-    /// <summary>A house.</summary>
-    public const string Home = "\uf015";
-
     /// <summary>A clock.</summary>
     public const string Clock = "\uf017";
 
@@ -27,17 +24,8 @@ public static class Icons
     /// <summary>A speaker with sound.</summary>
     public const string VolumeUp = "\uf028";
 
-    /// <summary>A speaker without sound.</summary>
-    public const string VolumeOff = "\uf026";
-
     /// <summary>A book.</summary>
     public const string Book = "\uf02d";
-
-    /// <summary>A play triangle.</summary>
-    public const string Play = "\uf04b";
-
-    /// <summary>Two pause bars.</summary>
-    public const string Pause = "\uf04c";
 
     /// <summary>An arrow pointing left.</summary>
     public const string ChevronLeft = "\uf053";
@@ -51,23 +39,8 @@ public static class Icons
     /// <summary>An "i" in a circle.</summary>
     public const string InfoCircle = "\uf05a";
 
-    /// <summary>An exclamation mark in a triangle.</summary>
-    public const string Warning = "\uf071";
-
     /// <summary>A trophy.</summary>
     public const string Trophy = "\uf091";
-
-    /// <summary>A filled star.</summary>
-    public const string Star = "\uf005";
-
-    /// <summary>An outlined star.</summary>
-    public const string StarOutline = "\uf006";
-
-    /// <summary>A heart.</summary>
-    public const string Heart = "\uf004";
-
-    /// <summary>Three horizontal bars (menu).</summary>
-    public const string Bars = "\uf0c9";
 
     /// <summary>A light bulb (hint, explanation).</summary>
     public const string Lightbulb = "\uf0eb";
@@ -75,14 +48,8 @@ public static class Icons
     /// <summary>A car.</summary>
     public const string Car = "\uf1b9";
 
-    /// <summary>A bar chart (statistics).</summary>
-    public const string BarChart = "\uf080";
-
     /// <summary>A magnifying glass with a plus (zoom in).</summary>
     public const string SearchPlus = "\uf00e";
-
-    /// <summary>A lock.</summary>
-    public const string Lock = "\uf023";
 
     /// <summary>An empty square (a box not ticked).</summary>
     public const string SquareOutline = "\uf096";

@@ -1,4 +1,6 @@
 using Microsoft.Xna.Framework;
+using Velmora.Content;
+using Velmora.Engine.Assets;
 using Velmora.Engine.UI;
 using Velmora.Engine.UI.Text;
 
@@ -14,16 +16,32 @@ public static class ErrorLayout
     public const string ContentHint = "Les fichiers livrés avec l’application sont abîmés. · The content files shipped with the app are broken. The details are also in the log.";
 
     /// <summary>Builds the error screen with the message naming the faulty file and entry.</summary>
-    public static void Build(UIRoot ui, string message) => Build(ui, CannotStart, message, ContentHint);
+    public static void Build(UIRoot ui, Theme? theme, string message) => Build(ui, theme, CannotStart, message, ContentHint);
 
-    /// <summary>Builds the error screen with its title, the message ("file, entry: problem") and what to do.</summary>
-    public static void Build(UIRoot ui, string title, string message, string hint)
+    /// <summary>
+    /// Builds the error screen with its title, the message ("file, entry: problem") and what to do, in the light
+    /// theme's colours, or in plain black on white when the theme files are what cannot be read.
+    /// </summary>
+    public static void Build(UIRoot ui, Theme? theme, string title, string message, string hint)
     {
-        ui.Background = new Color(244, 246, 250);
+        ui.Background = theme?.background ?? Color.White;
         var panel = ui.Root.Add(new Node { Name = "error", FillParent = true, Stack = Stack.Vertical, Padding = 24, Spacing = Look.RowSpacing });
-        panel.Add(new Label { Name = "title", Text = title, FontSize = 22, Bold = true, Color = new Color(27, 36, 48), Wrap = true, Stretch = true });
+        panel.Add(new Label { Name = "title", Text = title, FontSize = 22, Bold = true, Color = theme?.contentPrimary ?? Color.Black, Wrap = true, Stretch = true });
         // the fault keeps the whole path for the log; the window shows what a person can read
-        panel.Add(new Label { Name = "message", Text = LongWords.Shorten(message), FontSize = 15, Color = new Color(200, 54, 46), Wrap = true, Stretch = true });
-        panel.Add(new Label { Name = "hint", Text = hint, FontSize = 14, Color = new Color(94, 107, 125), Wrap = true, Stretch = true });
+        panel.Add(new Label { Name = "message", Text = LongWords.Shorten(message), FontSize = 15, Color = theme?.contentNegative ?? Color.DarkRed, Wrap = true, Stretch = true });
+        panel.Add(new Label { Name = "hint", Text = hint, FontSize = 14, Color = theme?.contentSecondary ?? Color.DimGray, Wrap = true, Stretch = true });
+    }
+
+    /// <summary>The light theme, or null when its file cannot be read (the content may be what is broken).</summary>
+    public static Theme? LightTheme(AssetLoader assets)
+    {
+        try
+        {
+            return Theme.Load(assets, "light");
+        }
+        catch (ContentException)
+        {
+            return null;
+        }
     }
 }

@@ -24,20 +24,11 @@ public static class Glyphs
     /// <summary>A dustbin.</summary>
     public const string Trash = "\uf1f8";
 
-    /// <summary>A bell.</summary>
-    public const string Bell = "\uf0f3";
-
     /// <summary>A globe.</summary>
     public const string Globe = "\uf0ac";
 
-    /// <summary>A phone, for vibrations.</summary>
-    public const string Mobile = "\uf10b";
-
     /// <summary>A graduation cap, for mock exams.</summary>
     public const string GraduationCap = "\uf19d";
-
-    /// <summary>A road.</summary>
-    public const string Road = "\uf018";
 
     /// <summary>A calendar.</summary>
     public const string Calendar = "\uf073";

@@ -36,7 +36,9 @@ public static class PrefsStore
     public static void MarkDirty() => dirty = true;
 
     /// <summary>The local date and time used for daily counters; replaceable so tests can pick the day.</summary>
+#pragma warning disable RS0030
     public static Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+#pragma warning restore RS0030
 
     /// <summary>Stores an int and marks the store dirty.</summary>
     public static void SetInt(string key, int v)

@@ -93,12 +93,6 @@ public sealed partial class UIListenerHeader : ScreenComponent<UIListenerHeader>
     /// <summary>Height of the progress bar, layout units.</summary>
     public float progressMaxHeight => BarHeight;
 
-    /// <summary>Questions the run's bar was set up for.</summary>
-    public int ProgressCount => count;
-
-    /// <summary>Questions left so far in the run.</summary>
-    public int ProgressDone => done;
-
     /// <summary>True while the bookmark button shows the bookmarked look.</summary>
     public bool BookmarkOn { get; private set; }
 

@@ -17,8 +17,11 @@ public sealed class NoticesTests
     {
         // the packages the app was restored with, direct and indirect: a new one must be added to the About list
         using var assets = JsonDocument.Parse(File.ReadAllText(Path.Combine(Repo(), "src", "Velmora", "obj", "project.assets.json")));
-        var packages = assets.RootElement.GetProperty("libraries").EnumerateObject()
+        // a package that puts nothing in the output (an analyser used only while building) does not ship
+        var target = assets.RootElement.GetProperty("targets").EnumerateObject().First().Value;
+        var packages = target.EnumerateObject()
             .Where(p => p.Value.GetProperty("type").GetString() == "package")
+            .Where(p => p.Value.TryGetProperty("runtime", out _) || p.Value.TryGetProperty("native", out _) || p.Value.TryGetProperty("runtimeTargets", out _))
             .Select(p => p.Name.Split('/')[0])
             .ToList();
         Assert.NotEmpty(packages);
