@@ -46,8 +46,9 @@ public sealed class PictureTests
     {
         Log.EchoToStderr = false;
         var (assets, content) = shipped.Value;
-        var bad = new List<string>();
-        foreach (var use in content.Bank.qst.Where(q => q.image.Length > 0).GroupBy(q => q.image))
+        var bad = new System.Collections.Concurrent.ConcurrentBag<string>();
+        // decoded side by side: one at a time, this was the longest test of the suite
+        Parallel.ForEach(content.Bank.qst.Where(q => q.image.Length > 0).GroupBy(q => q.image), use =>
         {
             var address = "Assets/" + Folder + "/d_" + use.Key + ".jpg";
             // A JPEG cut short is refused by the loader, so it shows here as one that does not decode.
@@ -56,8 +57,8 @@ public sealed class PictureTests
             if (picture == null) bad.Add($"{address} is missing or does not decode (used by {users})");
             else if (picture.Width != PictureWidth || picture.Height != PictureHeight)
                 bad.Add($"{address} is {picture.Width}x{picture.Height}, not {PictureWidth}x{PictureHeight} (used by {users})");
-        }
-        Assert.True(bad.Count == 0, string.Join("\n", bad));
+        });
+        Assert.True(bad.IsEmpty, string.Join("\n", bad.Order(StringComparer.Ordinal)));
     }
 
     [Fact]
@@ -76,15 +77,19 @@ public sealed class PictureTests
         var assets = shipped.Value.Assets;
         var signs = ShippedPictureNames().Where(n => n.StartsWith("sign_", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(signs);
-        var bad = new List<string>();
-        foreach (var name in signs)
+        var bad = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(signs, name =>
         {
             var picture = assets.LoadImage("Assets/" + Folder + "/d_" + name + ".jpg");
-            Assert.NotNull(picture);
+            if (picture == null)
+            {
+                bad.Add($"d_{name}.jpg does not decode");
+                return;
+            }
             var (share, colour) = OffPaletteShare(picture);
             if (share > EdgeShare) bad.Add($"d_{name}.jpg: {share:P1} of the picture is off the sign palette (e.g. #{colour:X6})");
-        }
-        Assert.True(bad.Count == 0, string.Join("\n", bad));
+        });
+        Assert.True(bad.IsEmpty, string.Join("\n", bad.Order(StringComparer.Ordinal)));
     }
 
     [Theory]
