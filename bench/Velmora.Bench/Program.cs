@@ -94,6 +94,10 @@ public static class Program
             Console.WriteLine($"methods compiled          {app.Jitted,8}   {app20.Jitted,8}   {build.Jitted,13}   {empty.Jitted,12}   {text.Jitted,10}   (at run time)");
             Console.WriteLine($"frames held back for a size not settled: {app.HeldFrames} / {app20.HeldFrames} / {build.HeldFrames}; home frames before the figures: {app.EarlyFrames} / {app20.EarlyFrames} / {build.EarlyFrames}; runs whose home showed a mistakes count other than the stored one: {starts["app"].Concat(starts["app20"]).Concat(starts["build"]).Count(f => !f.FiguresRight)} (the most of any run, published / 20x / build)");
 
+            Console.WriteLine($"start-up steps (ms since the process started; the run nearest the median): published {app.Marks}");
+            Console.WriteLine($"  20x {app20.Marks}");
+            Console.WriteLine($"  Release build {build.Marks}");
+
             var frames = Report(appDll, "--data-dir", data, "--report-frames");
             var frames20 = Report(largeDll, "--data-dir", largeData, "--report-frames");
             var emptyFrames = Report(floorDll, "--floor", "empty", "--frames");
@@ -289,7 +293,7 @@ public static class Program
         using var p = Launch(dll, args);
         double ms = double.NaN, inProcess = double.NaN, homeFrame = double.NaN;
         long kb = 0, privateKb = 0, heapKb = 0, jitted = 0, held = 0, early = 0;
-        string? shown = null, stored = null;
+        string? shown = null, stored = null, marks = null;
         string? line;
         while ((line = p.StandardOutput.ReadLine()) != null)
         {
@@ -305,6 +309,7 @@ public static class Program
             else if (line.StartsWith("home_frames_before_figures=", StringComparison.Ordinal)) early = long.Parse(line[27..], CultureInfo.InvariantCulture);
             else if (line.StartsWith("home_mistakes_shown=", StringComparison.Ordinal)) shown = line[20..];
             else if (line.StartsWith("mistakes_stored=", StringComparison.Ordinal)) stored = line[16..];
+            else if (line.StartsWith("marks ", StringComparison.Ordinal)) marks = line[6..];
             else if (line.StartsWith("startup_ms=", StringComparison.Ordinal)) inProcess = double.Parse(line[11..], CultureInfo.InvariantCulture);
             else if (line.StartsWith("peak_rss_kb=", StringComparison.Ordinal)) kb = long.Parse(line[12..], CultureInfo.InvariantCulture);
             else if (line.StartsWith("private_rss_kb=", StringComparison.Ordinal)) privateKb = long.Parse(line[15..], CultureInfo.InvariantCulture);
@@ -314,7 +319,7 @@ public static class Program
         if (!p.WaitForExit(60_000)) p.Kill(true);
         if (double.IsNaN(ms)) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} showed no first frame (is there a display?)");
         static string Digits(string? v) => new((v ?? "").Where(char.IsAsciiDigit).ToArray());
-        return new Figures(ms, inProcess, kb, privateKb, heapKb, jitted, held, early, Digits(shown) == Digits(stored));
+        return new Figures(ms, inProcess, kb, privateKb, heapKb, jitted, held, early, Digits(shown) == Digits(stored)) { Marks = marks };
     }
 
     private static Dictionary<string, double> Report(string dll, params string[] args)
@@ -333,11 +338,17 @@ public static class Program
 
     private sealed record Figures(double Ms, double InProcessMs, long PeakKb, long PrivateKb, long HeapKb, long Jitted, long HeldFrames = 0, long EarlyFrames = 0, bool FiguresRight = true)
     {
+        /// <summary>The app's start-up steps in milliseconds since its process started (the run nearest the median).</summary>
+        public string? Marks { get; init; }
+
         public static Figures Median(List<Figures> all)
         {
             static T Mid<T>(IEnumerable<T> values) => values.Order().ElementAt(values.Count() / 2);
             // frames held back or shown with zeros: the most any run had
-            return new Figures(Mid(all.Select(f => f.Ms)), Mid(all.Select(f => f.InProcessMs)), Mid(all.Select(f => f.PeakKb)), Mid(all.Select(f => f.PrivateKb)), Mid(all.Select(f => f.HeapKb)), Mid(all.Select(f => f.Jitted)), all.Max(f => f.HeldFrames), all.Max(f => f.EarlyFrames), all.All(f => f.FiguresRight));
+            return new Figures(Mid(all.Select(f => f.Ms)), Mid(all.Select(f => f.InProcessMs)), Mid(all.Select(f => f.PeakKb)), Mid(all.Select(f => f.PrivateKb)), Mid(all.Select(f => f.HeapKb)), Mid(all.Select(f => f.Jitted)), all.Max(f => f.HeldFrames), all.Max(f => f.EarlyFrames), all.All(f => f.FiguresRight))
+            {
+                Marks = all.OrderBy(f => f.Ms).ElementAt(all.Count / 2).Marks,
+            };
         }
     }
 }

@@ -11,13 +11,21 @@ public static class DesktopRunner
     /// </summary>
     public static void Run(Func<VelmoraApp> create, Action<VelmoraApp> started)
     {
-        var building = Task.Run(create);
+        StartupMarks.Note("main");
+        var building = Task.Run(() =>
+        {
+            var app = create();
+            StartupMarks.Note("built");
+            return app;
+        });
         VelmoraApp? app = null;
         try
         {
             using var host = new DesktopHost(_ =>
             {
+                StartupMarks.Note("window");
                 app = building.GetAwaiter().GetResult();
+                StartupMarks.Note("waited");
                 started(app);
                 return app.Runtime;
             });

@@ -10,8 +10,9 @@ namespace Velmora;
 /// For the start-up benchmark: from the first frame that shows home with the learner's figures restored, hashes
 /// each frame's pixels; prints "home_frame" with the milliseconds since the process started for each such frame
 /// until one is drawn again unchanged, then "presented" (the benchmark takes the last "home_frame" before it as
-/// the moment home's content was on screen), the frames held back for a size not yet settled and the home frames
-/// shown before the figures were restored, then after two more frames the peak and private memory, and quits.
+/// the moment home's content was on screen), the frames held back for a size not yet settled, the home frames
+/// shown before the figures were restored and the start-up steps (<see cref="StartupMarks"/>), then after two more
+/// frames the peak and private memory, and quits.
 /// </summary>
 public sealed class StartupReport : Component
 {
@@ -19,6 +20,8 @@ public sealed class StartupReport : Component
     private IHostWindow? window;
     private ulong? candidate;
     private int beforeRestore;
+    private bool sawFirst;
+    private bool updated;
 
     /// <summary>Adds the report to a running app.</summary>
     public static void Watch(VelmoraApp app, JitList? jitList = null) => app.Runtime.Add(new StartupReport { jitList = jitList });
@@ -52,6 +55,11 @@ public sealed class StartupReport : Component
 
     private void OnPresented()
     {
+        if (!sawFirst)
+        {
+            sawFirst = true;
+            StartupMarks.Note("first_frame");
+        }
         if (framesAfter >= 0)
         {
             // a couple of frames more, so what the first frames hold on to is counted
@@ -80,11 +88,13 @@ public sealed class StartupReport : Component
             candidate = hash;
             var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             Console.WriteLine($"home_frame ms={ms.ToString("F0", CultureInfo.InvariantCulture)}");
+            StartupMarks.Note("home_frame");
             // the next frame is drawn whatever changes, to see whether this one was the settled picture
             window.DrawEveryFrame = true;
             return;
         }
         Console.WriteLine("presented");
+        Console.WriteLine($"marks {StartupMarks.Line()} frames={window.FramesDrawn}");
         // what that frame showed of the learner's own figures
         if (UIListenerMain.Instance is { } shown)
         {
@@ -101,6 +111,11 @@ public sealed class StartupReport : Component
     /// <inheritdoc />
     protected override void Update()
     {
+        if (!updated)
+        {
+            updated = true;
+            StartupMarks.Note("first_update");
+        }
         // every frame from the one that first shows home with the figures is hashed
         if (window is { HashFrames: false } w && framesAfter == -1 && Controller.Instance is { ListsRestored: true }
             && UIListenerMain.Instance is { IsActive: true })

@@ -71,9 +71,11 @@ public sealed class VelmoraApp : IDisposable
             // the question texts, the largest file, are parsed on a worker meanwhile
             var texts = LocalizationSystem.StartReading(assets, PrefsStore.HasKey(PrefKeys.Language) ? PrefsStore.GetString(PrefKeys.Language) : null);
             var content = reading.GetAwaiter().GetResult();
+            StartupMarks.Note("content");
             var theme = Theme.Load(assets, ThemeChoice.Resolve(options.ThemeName, PrefsStore.GetString(ThemeChoice.Key), ThemeChoice.DesktopPrefersDark));
             var settings = AppSettings.Load(assets);
             var localization = new LocalizationSystem(assets, content.Bank) { ReadAhead = texts };
+            StartupMarks.Note("texts");
             BuildScene(runtime, content, theme, settings, localization, options);
             return new VelmoraApp(runtime, prefs, held, null);
         }
