@@ -86,7 +86,7 @@ public sealed class StartupReport : Component
         if (candidate != hash)
         {
             candidate = hash;
-            var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            var ms = StartupMarks.SinceStart();
             Console.WriteLine($"home_frame ms={ms.ToString("F0", CultureInfo.InvariantCulture)}");
             StartupMarks.Note("home_frame");
             // the next frame is drawn whatever changes, to see whether this one was the settled picture
