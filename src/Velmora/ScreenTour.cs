@@ -127,6 +127,7 @@ public sealed class ScreenTour : Component
         yield return ("help", () => Steps(() => Key(Keys.F1)));
         yield return ("several", () => Several(false));
         yield return ("severalAnswered", () => Several(true));
+        yield return ("themeSwitched", () => ThemeSwitched());
     }
 
     // the first question of chapter 1 with several right answers, two options ticked, then validated when asked
@@ -143,6 +144,22 @@ public sealed class ScreenTour : Component
         Key(Keys.B);
         if (validate) Key(Keys.Enter);
     }
+
+    // the other theme applied from the settings while the app runs (the next screen puts the first one back)
+    private IEnumerable<object?> ThemeSwitched()
+    {
+        var settings = Velmora.Screens.UIListenerSettings.Instance;
+        var stored = Velmora.Progress.PrefsStore.GetString(Velmora.Content.ThemeChoice.Key);
+        UIManager.ShowSettings();
+        yield return Wait.Frame;
+        Velmora.Progress.PrefsStore.SetString(Velmora.Content.ThemeChoice.Key, Controller.Instance?.theme.Name == "dark" ? "light" : "dark");
+        settings?.ApplyThemeNow();
+        UIManager.ShowProfile();
+        yield return Wait.Realtime(0.5f);
+        restoreTheme = stored;
+    }
+
+    private string? restoreTheme;
 
     private IEnumerable<object?> Answered(bool explain)
     {
@@ -193,6 +210,12 @@ public sealed class ScreenTour : Component
     // back to a plain home screen: whatever overlay or run is open is closed the way the app closes it
     private void Leave()
     {
+        if (restoreTheme is { } theme)
+        {
+            Velmora.Progress.PrefsStore.SetString(Velmora.Content.ThemeChoice.Key, theme);
+            Velmora.Screens.UIListenerSettings.Instance?.ApplyThemeNow();
+            restoreTheme = null;
+        }
         Key(Keys.Escape);
         if (Velmora.Study.UIListenerQuestion.Instance?.AbandonOpen == true) Velmora.Study.UIListenerQuestion.Instance.AbandonRun();
         UIManager.HideOnBoarding();

@@ -68,7 +68,10 @@ public class ListRow : Button
     }
 
     /// <summary>The style the row was built with.</summary>
-    public ListRowStyle Style { get; }
+    public ListRowStyle Style { get; private set; }
+
+    /// <summary>Gives the row another style's colours for what it shows from now on (a theme change repaints the rest).</summary>
+    public void Restyle(ListRowStyle style) => Style = style ?? throw new ArgumentNullException(nameof(style));
 
     /// <summary>The line over the title (hidden in a tile).</summary>
     public Label Caption { get; }

@@ -10,6 +10,7 @@ public sealed class Theme
 {
     private Theme(string name, Dictionary<string, Color> colors)
     {
+        Colors = colors;
         Name = name;
         background = colors["background"];
         surface = colors["surface"];
@@ -32,6 +33,9 @@ public sealed class Theme
         shadow = colors["shadow"];
         scrim = colors["scrim"];
     }
+
+    /// <summary>Every colour of the theme by its name.</summary>
+    public IReadOnlyDictionary<string, Color> Colors { get; }
 
     /// <summary>The names every theme must define.</summary>
     public static readonly string[] RequiredColors =

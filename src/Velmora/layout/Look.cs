@@ -94,13 +94,15 @@ public sealed class Look
     /// <summary>Creates the look over a theme and the node tree.</summary>
     public Look(Theme theme, UIRoot ui)
     {
-        Theme = theme;
+        built = theme;
         UI = ui;
         ui.Background = theme.background;
     }
 
-    /// <summary>The colour theme.</summary>
-    public Theme Theme { get; }
+    private readonly Theme built;
+
+    /// <summary>The colour theme: the one the app runs in now (a theme change in the settings applies at once), so parts built later match.</summary>
+    public Theme Theme => Velmora.Core.Controller.Instance?.theme ?? built;
 
     /// <summary>The node tree.</summary>
     public UIRoot UI { get; }

@@ -84,7 +84,30 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
     {
         UIManager.HapticLight();
         PrefsStore.SetString(ThemeChoice.Key, ThemeChoice.Next(PrefsStore.GetString(ThemeChoice.Key)));
+        ApplyThemeNow();
         ShowTheme();
+    }
+
+    /// <summary>Switches the running app to the theme the stored choice names, repainting every screen at once.</summary>
+    public void ApplyThemeNow()
+    {
+        if (Controller.Instance is not { } c) return;
+        var name = ThemeChoice.Resolve(null, ThemeChoice.Normal(PrefsStore.GetString(ThemeChoice.Key)), () => desktopDark.Value);
+        if (name == c.theme.Name) return;
+        Theme next;
+        try
+        {
+            next = Theme.Load(Runtime.Services.Assets, name);
+        }
+        catch (ContentException e)
+        {
+            Velmora.Engine.Logging.Log.Error($"cannot switch to the {name} theme: {e.Message}");
+            return;
+        }
+        var old = c.theme;
+        c.theme = next;
+        ThemeSwitch.Apply(Runtime.UI, old, next);
+        UIManager.ThemeChanged();
     }
 
     // read once: asking the desktop starts a program

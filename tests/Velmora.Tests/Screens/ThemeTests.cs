@@ -24,6 +24,64 @@ public sealed class ThemeTests
     public void TheOptionWinsThenTheStoredChoiceThenLight(string? option, string stored, bool? desktopDark, string expected)
         => Assert.Equal(expected, ThemeChoice.Resolve(option, stored, () => desktopDark));
 
+    // a theme change repaints every screen at once, and back again gives every node its first colours
+    [Fact]
+    public void AThemeChangeRepaintsEveryScreenAtOnce()
+    {
+        using var app = Stored.Home();
+        var light = Controller.Instance!.theme;
+        UIManager.ShowSettings();
+        app.Frames(1);
+        var before = Colours(app.UI.Root);
+        app.UI.Click("settings/canvas/scroll/Content/theme");
+        app.Frames(1);
+        var dark = Controller.Instance!.theme;
+        Assert.Equal("dark", dark.Name);
+        Assert.Equal(dark.background, app.UI.Background);
+        var home = UIListenerMain.Instance!;
+        Assert.Equal(dark.accent, home.ReadinessLabel.Color);
+        Assert.Equal(dark.surface, app.UI.Root.Require<RoundRect>("home/canvas/scroll/Content/readiness").Fill);
+        Assert.Equal(dark.onAccent, app.UI.Root.Require<Label>("home/canvas/scroll/Content/next/open/label").Color);
+        // no text keeps a light colour that the dark theme changes
+        foreach (var label in Tree(app.UI.Root).OfType<Label>().Where(l => l.VisibleInTree))
+            Assert.NotEqual(light.contentPrimary, label.Color);
+        // what is built afterwards is dark too
+        UIManager.ShowSubjects();
+        app.Frames(1);
+        Assert.Equal(dark.surface, UIListenerChapters.Instance!.Rows[0].Style.Surface);
+
+        UIManager.ShowSettings();
+        Velmora.Progress.PrefsStore.SetString(ThemeChoice.Key, "light");
+        UIListenerSettings.Instance!.ApplyThemeNow();
+        UIManager.ShowSettings();
+        app.Frames(1);
+        var after = Colours(app.UI.Root);
+        Assert.Equal(before.Count, after.Count);
+        Assert.Empty(before.Where(kv => !Same(after[kv.Key], kv.Value)).Select(kv => kv.Key).Take(5));
+    }
+
+    private static IEnumerable<Node> Tree(Node n) => n.Children.SelectMany(Tree).Prepend(n);
+
+    private static Dictionary<string, Color[]> Colours(Node root)
+    {
+        var all = new Dictionary<string, Color[]>();
+        var i = 0;
+        foreach (var n in Tree(root))
+        {
+            all[n.PathName + "#" + i++] = n switch
+            {
+                Label l => [l.Color],
+                RoundRect r => [r.Fill, r.BorderColor],
+                _ => [],
+            };
+        }
+        return all;
+    }
+
+    // a faded colour goes through a byte of opacity each way, so it may come back one step off
+    private static bool Same(Color[] a, Color[] b) =>
+        a.Length == b.Length && a.Zip(b).All(p => Math.Abs(p.First.R - p.Second.R) <= 1 && Math.Abs(p.First.G - p.Second.G) <= 1 && Math.Abs(p.First.B - p.Second.B) <= 1 && p.First.A == p.Second.A);
+
     [Fact]
     public void TheSettingsRowStepsThroughTheChoicesAndTheNextStartUsesIt()
     {
@@ -35,7 +93,9 @@ public sealed class ThemeTests
 
         app.UI.Click("settings/canvas/scroll/Content/theme");
         Assert.Equal(("Sombre", "dark"), (settings.ThemeLabel.Text, Velmora.Progress.PrefsStore.GetString(ThemeChoice.Key)));
-        Assert.True(settings.ThemeHintLabel.Visible);
+        // applied at once: nothing waits for the next start
+        Assert.Equal("dark", Controller.Instance!.theme.Name);
+        Assert.False(settings.ThemeHintLabel.Visible);
         app.UI.Click("settings/canvas/scroll/Content/theme");
         Assert.Equal("Comme le système", settings.ThemeLabel.Text);
         app.UI.Click("settings/canvas/scroll/Content/theme");
