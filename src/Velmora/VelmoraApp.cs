@@ -131,6 +131,7 @@ public sealed class VelmoraApp : IDisposable
         var exams = runtime.Add(new UIListenerExams(localization));
         var question = runtime.Add(new UIListenerQuestion());
         var result = runtime.Add(new UIListenerResult());
+        var past = runtime.Add(new UIListenerPastExams(localization));
         var correction = runtime.Add(new UIListenerCorrection());
         var empty = runtime.Add(new UIListenerEmptyScreen(localization));
         var settingsScreen = runtime.Add(new UIListenerSettings(localization, settings));
@@ -148,6 +149,7 @@ public sealed class VelmoraApp : IDisposable
         exams.Build(look, ScreenNames.Exams, content.Tickets);
         question.Build(look);
         result.Build(look);
+        past.Build(look);
         correction.Build(look);
         empty.Build(look);
         settingsScreen.Build(look);

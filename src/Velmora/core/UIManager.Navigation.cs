@@ -170,6 +170,7 @@ public sealed partial class UIManager
         UIListenerQuestion.Instance?.LoadStrings();
         UIListenerEmptyScreen.Instance?.LoadStrings();
         UIListenerLangSettings.Instance?.LoadStrings();
+        UIListenerPastExams.Instance?.LoadStrings();
     }
 
     /// <summary>Timed task started at start-up: after one frame, shows the home screen and hides the loader.</summary>

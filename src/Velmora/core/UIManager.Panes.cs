@@ -27,6 +27,7 @@ public sealed partial class UIManager
                 if (Controller.Instance != null) Controller.Instance.SettingsOpen = false;
                 break;
             case ScreenNames.Languages: HideLanguageSettingsEvent(); break;
+            case ScreenNames.PastExams: HidePastExamsEvent(); break;
         }
     }
 }

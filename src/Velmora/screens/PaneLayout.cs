@@ -18,7 +18,7 @@ public sealed class PaneLayout : Component
     public const float MaxSideWidth = 760f;
 
     /// <summary>Names of the screens that open in the side pane.</summary>
-    public static readonly string[] SideScreens = [ScreenNames.Chapters, ScreenNames.Exams, ScreenNames.Question, ScreenNames.Results, ScreenNames.Correction, ScreenNames.Empty, ScreenNames.Settings, ScreenNames.Languages];
+    public static readonly string[] SideScreens = [ScreenNames.Chapters, ScreenNames.Exams, ScreenNames.Question, ScreenNames.Results, ScreenNames.Correction, ScreenNames.Empty, ScreenNames.Settings, ScreenNames.Languages, ScreenNames.PastExams];
 
     private bool wide;
 
@@ -29,7 +29,7 @@ public sealed class PaneLayout : Component
     public float MainX { get; private set; }
 
     /// <summary>The side screens that close when another opens in the pane; a run, its results and its correction close only their own way.</summary>
-    public static readonly string[] ReplaceableScreens = [ScreenNames.Chapters, ScreenNames.Exams, ScreenNames.Empty, ScreenNames.Settings, ScreenNames.Languages];
+    public static readonly string[] ReplaceableScreens = [ScreenNames.Chapters, ScreenNames.Exams, ScreenNames.Empty, ScreenNames.Settings, ScreenNames.Languages, ScreenNames.PastExams];
 
     /// <summary>True while home sits beside a run, its results or its correction and so takes no click of its own.</summary>
     public bool HomeBusy { get; private set; }
@@ -106,6 +106,7 @@ public sealed class PaneLayout : Component
         Listen<string>(h => UIManager.OnShowEmptyScreen += h, h => UIManager.OnShowEmptyScreen -= h, OpenedEmpty);
         Listen(h => UIManager.OnShowSettings += h, h => UIManager.OnShowSettings -= h, OpenedSettings);
         Listen(h => UIManager.OnShowLanguageSettings += h, h => UIManager.OnShowLanguageSettings -= h, OpenedLanguages);
+        Listen(h => UIManager.OnShowPastExams += h, h => UIManager.OnShowPastExams -= h, OpenedPastExams);
         Listen(h => UIManager.OnHideQuestions += h, h => UIManager.OnHideQuestions -= h, UpdateBusy);
         Listen<float>(h => UIManager.OnShowResults += h, h => UIManager.OnShowResults -= h, ResultsOpened);
         Listen(h => UIManager.OnHideResults += h, h => UIManager.OnHideResults -= h, UpdateBusy);
@@ -131,6 +132,8 @@ public sealed class PaneLayout : Component
 
     private void OpenedLanguages() => Opened(ScreenNames.Languages);
 
+    private void OpenedPastExams() => Opened(ScreenNames.PastExams);
+
     private void OpenedRun()
     {
         Opened(ScreenNames.Question);
@@ -155,7 +158,9 @@ public sealed class PaneLayout : Component
         var q = Velmora.Study.UIListenerQuestion.Instance;
         if (q == null) return;
         var run = q.panel.Visible;
-        var results = Velmora.Study.UIListenerResult.Instance?.panel.Visible == true || Velmora.Study.UIListenerCorrection.Instance?.panel.Visible == true;
+        // the correction of a past exam belongs to no run: home stays as it is beside it
+        var correction = Velmora.Study.UIListenerCorrection.Instance;
+        var results = Velmora.Study.UIListenerResult.Instance?.panel.Visible == true || correction is { FromPast: false, panel.Visible: true };
         HomeBusy = wide && (run || results);
         q.HomeVeil.Visible = HomeBusy;
         if (!wide) KeysToSide();

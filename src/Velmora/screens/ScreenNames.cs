@@ -24,6 +24,8 @@ public static class ScreenNames
     public const string Settings = "settings";
     /// <summary>The language picker.</summary>
     public const string Languages = "languages";
+    /// <summary>The finished exams kept with their answers.</summary>
+    public const string PastExams = "pastexams";
     /// <summary>The first-run questionnaire.</summary>
     public const string Onboarding = "onboarding";
     /// <summary>The bar over the screens.</summary>

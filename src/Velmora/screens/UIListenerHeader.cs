@@ -111,6 +111,7 @@ public sealed partial class UIListenerHeader : ScreenComponent<UIListenerHeader>
         Listen(h => UIManager.OnHideCorrection += h, h => UIManager.OnHideCorrection -= h, BackToResultsHeader);
         Listen<string>(h => UIManager.OnShowEmptyScreen += h, h => UIManager.OnShowEmptyScreen -= h, EmptyHeader);
         Listen(h => UIManager.OnShowSettings += h, h => UIManager.OnShowSettings -= h, SettingsHeader);
+        Listen(h => UIManager.OnShowPastExams += h, h => UIManager.OnShowPastExams -= h, PastExamsHeader);
         Listen(h => UIManager.OnShowLanguageSettings += h, h => UIManager.OnShowLanguageSettings -= h, LanguageHeader);
         Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, LanguageTitle);
         Listen(h => UIManager.OnBookmarked += h, h => UIManager.OnBookmarked -= h, ShowBookmarked);
@@ -205,13 +206,16 @@ public sealed partial class UIListenerHeader : ScreenComponent<UIListenerHeader>
 
     private void CorrectionHeader()
     {
-        if (UIManager.resultPanelIsOpen) Open("CorrectionTitle", UIManager.HideCorrection);
+        if (UIManager.resultPanelIsOpen || UIListenerCorrection.Instance?.FromPast == true) Open("CorrectionTitle", UIManager.HideCorrection);
     }
 
     private void BackToResultsHeader()
     {
         if (UIManager.resultPanelIsOpen) Open("HeaderResults", null);
+        else if (UIListenerPastExams.Instance?.IsActive == true) PastExamsHeader();
     }
+
+    private void PastExamsHeader() => Open("PastExamsTitle", UIManager.ShowProfile);
 
     private void QuestionHeader()
     {

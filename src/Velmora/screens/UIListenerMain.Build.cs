@@ -55,6 +55,8 @@ public sealed partial class UIListenerMain
         ReviewCountLabel = Badge(look, review);
         var bookmarks = Entry(look, content, "bookmarks", Glyphs.Bookmark, look.Theme.bookmarked, "HomeBookmarks", OpenBookmarks);
         BookmarksCountLabel = Badge(look, bookmarks);
+        var past = Entry(look, content, "past", Glyphs.Calendar, look.Theme.accent, "HomePastExams", OpenPastExams);
+        PastExamsCountLabel = Badge(look, past);
 
         // today
         Texts.Add(content.Add(look.Section("todayTitle")), "HomeTodaySection");
@@ -100,7 +102,7 @@ public sealed partial class UIListenerMain
         Texts.Add(content.Add(look.Section("moreTitle")), "HomeMoreSection");
         var settings = Entry(look, content, "settings", Icons.Cog, look.Theme.contentSecondary, "SettingsTitle", OpenSettings);
 
-        Focus = look.Focus([open, realExam, chapters, exams, mistakes, review, bookmarks, (Button)WeakRow.Require("open"), settings], scroll);
+        Focus = look.Focus([open, realExam, chapters, exams, mistakes, review, bookmarks, past, (Button)WeakRow.Require("open"), settings], scroll);
     }
 
     private Button Entry(Look look, Node parent, string name, string icon, Color color, string key, Action onClick)

@@ -124,6 +124,9 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
     /// <summary>What the review holds, or that there is nothing to review today.</summary>
     public Label ReviewInfoLabel { get; private set; } = null!;
 
+    /// <summary>Number of finished exams kept with their answers.</summary>
+    public Label PastExamsCountLabel { get; private set; } = null!;
+
     /// <summary>Questions due for review today, as last shown.</summary>
     public int ReviewCount { get; private set; }
 
@@ -264,6 +267,9 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
     /// <summary>The review entry: a run over the questions due today; with none due the row already says so.</summary>
     public void OpenReview() => UIManager.ShowReview();
 
+    /// <summary>The past exams entry: the finished exams, each opening its correction.</summary>
+    public void OpenPastExams() => UIManager.ShowPastExams();
+
     /// <summary>The mistakes entry: a run over the mistakes, or the empty screen.</summary>
     public void OpenMistakes() => UIManager.ShowMistakeListQuestions();
 
@@ -383,6 +389,7 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
         ReviewCount = Knowledge.ReviewCount(c._questions, c.mistakes);
         ReviewCountLabel.Text = Number(ReviewCount);
         ReviewInfoLabel.Text = localizationSystem.GetText(ReviewCount > 0 ? "HomeReviewInfo" : "HomeReviewNone");
+        PastExamsCountLabel.Text = Number(Math.Clamp(PrefsStore.GetInt(PrefKeys.PastRunCount), 0, Study.PastRuns.Capacity));
     }
 
     // a share as a whole percentage, rounded down so that a figure never promises more than it holds

@@ -174,9 +174,17 @@ public sealed partial class UIListenerCorrection : ScreenComponent<UIListenerCor
 
     private float Page => MathF.Max(UIRoot.WheelStep, scroll.Bounds.Height - 80f);
 
+    private RunRecord? past;
+
+    /// <summary>True while the correction shows a past exam's run rather than the run just finished.</summary>
+    public bool FromPast => past != null;
+
+    /// <summary>Makes the next opening show a past exam's run; the opening after it shows the last run again.</summary>
+    public void SetPast(RunRecord record) => past = record;
+
     private void OpenCorrection()
     {
-        if (!UIManager.resultPanelIsOpen) return;
+        if (!UIManager.resultPanelIsOpen && past == null) return;
         openCount++;
         MistakesOnly = false;
         CloseLargePicture();
@@ -188,6 +196,7 @@ public sealed partial class UIListenerCorrection : ScreenComponent<UIListenerCor
 
     private void CloseCorrection()
     {
+        past = null;
         if (!panel.Visible) return;
         openCount++;
         Focus.Clear();
@@ -199,7 +208,7 @@ public sealed partial class UIListenerCorrection : ScreenComponent<UIListenerCor
     private void Fill()
     {
         var l = localizationSystem;
-        var record = UIListenerQuestion.Instance?.LastRun ?? RunRecord.None;
+        var record = past ?? UIListenerQuestion.Instance?.LastRun ?? RunRecord.None;
         var all = record.Items;
         var mistakes = all.Count(a => !a.IsRight);
         var picked = all.Select((a, i) => (Entry: a, Position: i + 1)).Where(p => !MistakesOnly || !p.Entry.IsRight).ToArray();

@@ -34,6 +34,54 @@ public sealed class PastRunsTests
         Assert.Equal(before.Select(a => bank[a.Number].ID), run.Answers.Select(a => a.QuestionId));
     }
 
+    // home's entry lists the finished exams, newest first; a row opens that run's correction with the answers
+    // given, and going back returns to the list, then home; a correction after the next run is that run's again
+    [Fact]
+    public void APastExamsCorrectionOpensAgainFromTheList()
+    {
+        using var app = Start();
+        Controller.Instance!.ShowQuestionsFromExam(0);
+        app.Frames(2);
+        Play(app, [true, false, true, true]);
+        WaitForContinue(app);
+        app.UI.Click(Result.nextBt);
+        app.Frames(2);
+        Controller.Instance!.ShowQuestionsFromExam(1);
+        app.Frames(2);
+        Play(app, [false, false, false, true]);
+        WaitForContinue(app);
+        app.UI.Click(Result.nextBt);
+        app.Frames(2);
+        UIManager.ShowProfile();
+        app.Frames(1);
+        var home = Velmora.Screens.UIListenerMain.Instance!;
+        Assert.Equal("2", home.PastExamsCountLabel.Text);
+
+        home.OpenPastExams();
+        app.Frames(2);
+        var list = Velmora.Screens.UIListenerPastExams.Instance!;
+        Assert.True(app.Visible("pastexams"));
+        Assert.Equal("Examens passés", Velmora.Screens.UIListenerHeader.Instance!.titleTx.Text);
+        Assert.Equal(["Examen blanc 2", "Examen blanc 1"], list.Rows.Select(r => r.Require<Velmora.Engine.UI.Label>("text/title").Text));
+        Assert.Equal(["Non réussi", "Réussi"], list.Rows.Select(r => r.Require<Velmora.Engine.UI.Label>("text/verdict").Text));
+
+        app.UI.Click(list.Rows[1]);
+        app.Frames(2);
+        var correction = UIListenerCorrection.Instance!;
+        Assert.True(app.Visible("correction"));
+        Assert.Equal([true, false, true, true], correction.Shown.Select(a => a.IsRight));
+
+        app.UI.Key(Microsoft.Xna.Framework.Input.Keys.Escape);
+        app.Frames(2);
+        Assert.False(app.Visible("correction"));
+        Assert.True(app.Visible("pastexams"));
+        Assert.Equal("Examens passés", Velmora.Screens.UIListenerHeader.Instance!.titleTx.Text);
+        app.UI.Key(Microsoft.Xna.Framework.Input.Keys.Escape);
+        app.Frames(2);
+        Assert.True(app.Visible("home"));
+        Assert.False(app.Visible("pastexams"));
+    }
+
     // the last hundred are kept; deleting all data removes them; a damaged entry is left out and said in the log
     [Fact]
     public void TheLastHundredAreKeptAndADamagedOneIsSkipped()
