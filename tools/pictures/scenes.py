@@ -211,6 +211,37 @@ def scene_accident():
     return doc(body)
 
 
+def scene_accident_cyclist():
+    """The accident picture with a cyclist knocked down: the bicycle on its side beside the rider."""
+    body = country_road("dashed", 170, 470, trees=False)
+    for x, y in ((60, 60), (95, 250), (50, 380), (600, 60)):
+        body += g(veh.tree(28), x, y)
+    body += veh.place(veh.car("#7A8794", hazard=True), 528, 200, 24)
+    body += veh.place(veh.person_lying(), 520, 322, 70)
+    # the bicycle on its side on the road, wheels and frame seen from above
+    bike = (circle(-16, 0, 10, fill="none", stroke="#2A2A2A", sw=3) + circle(16, 0, 10, fill="none", stroke="#2A2A2A", sw=3)
+            + line(-16, 0, 0, -8, "#F08A24", 3) + line(0, -8, 16, 0, "#F08A24", 3) + line(-16, 0, 16, 0, "#F08A24", 3)
+            + line(12, -10, 20, -12, "#2A2A2A", 3))
+    body += g(bike, 462, 262, rot=35, scale=1.3)
+    body += poly([(470, 130), (486, 136), (478, 148)], fill="#C9CDD2")
+    body += veh.place(veh.car(veh.OUR_RED), 400, 372)
+    return doc(body)
+
+
+def scene_accident_cars():
+    """Two cars after a collision at the roadside, hazard lights on, an injured passenger on the verge."""
+    body = country_road("dashed", 170, 470, trees=False)
+    for x, y in ((60, 60), (95, 250), (50, 380), (600, 60)):
+        body += g(veh.tree(28), x, y)
+    body += veh.place(veh.car("#7A8794", hazard=True), 520, 190, 24)
+    body += veh.place(veh.car("#2F6FD0", hazard=True), 492, 262, -38)
+    body += veh.place(veh.person_lying(), 580, 330, 70)
+    body += poly([(470, 222), (486, 228), (478, 240)], fill="#C9CDD2")
+    body += poly([(500, 236), (514, 230), (518, 244)], fill="#C9CDD2")
+    body += veh.place(veh.car(veh.OUR_RED), 400, 372)
+    return doc(body)
+
+
 def scene_narrow_road():
     body = rd.ground("#8FB56E")
     body += path("M0 0 L150 0 Q190 120 160 210 Q130 300 170 420 L0 420 Z", fill="#9A8F80")
@@ -798,6 +829,8 @@ PICTURES = {
     "scene_level_crossing": scene_level_crossing,
     "scene_parking_parallel": scene_parking_parallel,
     "scene_parking_parallel_cyclist": scene_parking_parallel_cyclist,
+    "scene_accident_cyclist": scene_accident_cyclist,
+    "scene_accident_cars": scene_accident_cars,
     "scene_parking_sidewalk": scene_parking_sidewalk,
     "scene_fog": scene_fog,
     "scene_rain": scene_rain,
