@@ -226,23 +226,23 @@ public sealed class StartupProgressTests
 [Collection(AppCollection.Name)]
 public sealed class ReminderTests
 {
-    // the check runs 5 s after start, then every 3 minutes: with reminders due at once, each check schedules one
+    // the reminder check runs 5 s after start, then every 3 minutes
     [Fact]
     public void TheReminderIsCheckedFiveSecondsAfterStartThenEveryThreeMinutes()
     {
         var now = new DateTime(2026, 5, 4, 9, 0, 0);
         using var app = TestApp.Start(today: now);
         PrefsStore.LocalNow = () => now.AddSeconds(app.App.Runtime.Clock.Time);
-        Controller.Instance!.ext.ReminderDelaySeconds = 0;
-        int Checks() => Velmora.Engine.Logging.Log.Recent.Count(l => l.Contains("next study reminder", StringComparison.Ordinal));
-        var before = Checks();
+        var ext = Controller.Instance!.ext;
+        // due at once, so every check schedules one, at the time of the check
+        ext.ReminderDelaySeconds = 0;
         var seen = new List<string>();
         foreach (var at in new[] { 4.9f, 5.1f, 184.9f, 185.1f, 364.9f, 365.1f })
         {
             app.Seconds(at - (float)app.App.Runtime.Clock.Time);
-            seen.Add($"{at}:{Checks() - before}");
+            seen.Add($"{at}:{(ext.NextReminder is { } due ? Math.Round((due - now).TotalSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture) : "none")}");
         }
-        Assert.Equal("4.9:0 5.1:1 184.9:1 185.1:2 364.9:2 365.1:3", string.Join(' ', seen));
+        Assert.Equal("4.9:none 5.1:5 184.9:5 185.1:185 364.9:185 365.1:365", string.Join(' ', seen));
     }
 
     [Fact]
