@@ -141,7 +141,9 @@ public sealed partial class UIListenerResult
         var realExam = new ExamHistoryEntry(PrefsStore.LocalNow(), correctCount, correctCount + incorrectCount, incorrectCount, seconds);
         if (resultSource == UIManager.RealExamList) ExamHistory.Add(realExam);
         // a finished exam of either kind is kept with its answers, so its correction can be opened again
-        if (resultSource is UIManager.RealExamList or UIManager.examList && UIListenerQuestion.Instance is { } question && Controller.Instance is { } c)
+        var runMode = resultSource == UIManager.RealExamList ? UIManager.QstModeRealExam : UIManager.QstModeExams;
+        if (resultSource is UIManager.RealExamList or UIManager.examList && UIListenerQuestion.Instance is { } question && Controller.Instance is { } c
+            && question.LastRun.Mode == runMode && question.LastRun.LessonId == lessonId)
         {
             var passed = resultSource == UIManager.RealExamList ? realExam.Passed : scorePercent >= PassPercentageExam;
             PastRuns.Add(PastRun.From(question.LastRun, c._questions.qst, realExam.Date, seconds, passed));

@@ -73,6 +73,9 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(Result.titleTx.Text, Enumerable.Range(1, 3).Select(k => l.GetText((passed ? "ResRealTitlePass" : "ResRealTitleFail") + k)));
         var stored = Assert.Single(ExamHistory.Load());
         Assert.Equal((rightCount, 40, 40 - rightCount, passed), (stored.Right, stored.Total, stored.Mistakes, stored.Passed));
+        // kept with its answers too, for its correction later
+        var past = Assert.Single(PastRuns.Load());
+        Assert.Equal((UIManager.QstModeRealExam, rightCount, 40, passed), (past.Mode, past.Right, past.Total, past.Passed));
 
         // the correction opens and closes with keys, and Continue leads back home, where the run started
         app.UI.Key(UIListenerResult.CorrectionKey);
