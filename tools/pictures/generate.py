@@ -26,6 +26,7 @@ sys.dont_write_bytecode = True  # keep __pycache__ out of the source folder
 import dashboard  # noqa: E402
 import lights  # noqa: E402
 import loads  # noqa: E402
+import objects  # noqa: E402
 import illustrations  # noqa: E402
 import officers  # noqa: E402
 import scenes  # noqa: E402
@@ -41,7 +42,7 @@ OUT_W, OUT_H = 1280, 720
 
 def all_pictures():
     table = {}
-    for module in (signs, lights, dashboard, scenes, loads, officers, illustrations):
+    for module in (signs, lights, dashboard, scenes, loads, officers, illustrations, objects):
         for name, draw in module.PICTURES.items():
             if name in table:
                 raise SystemExit(f"{name} is drawn by two modules")
