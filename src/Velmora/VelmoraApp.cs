@@ -60,8 +60,10 @@ public sealed class VelmoraApp : IDisposable
             held?.Dispose();
             return Failed(options, main, assets, fonts, folderFault ?? fontFault!);
         }
-        var prefs = new JsonPreferences(PrefsPath(options.DataDir));
+        // a folder moved away and replaced under the app may hold another window's files: no save goes there
+        var prefs = new JsonPreferences(PrefsPath(options.DataDir)) { WriteGuard = held!.Lost };
         var runtime = new GameRuntime(Services(options, main, assets, prefs, writes: true), options.RealTime ?? new StopwatchTime());
+        if (runtime.Services.Analytics is LocalAnalytics events) events.WriteGuard = held.Lost;
         runtime.UI.Fonts = fonts!;
         PrefsStore.Store = prefs;
         // What load recovered, or a file it found it cannot write, is saved (and retried) without waiting for a change.

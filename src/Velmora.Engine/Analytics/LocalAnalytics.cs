@@ -27,6 +27,9 @@ public sealed class LocalAnalytics : IAnalyticsBackend
     {
     }
 
+    /// <summary>Asked before every write: null when the events file may be written, else why not (the data folder was replaced).</summary>
+    public Func<string?>? WriteGuard { get; set; }
+
     internal LocalAnalytics(string dataFolder, MainThread mainThread, Func<DateTimeOffset> now)
     {
         Folder = Path.GetFullPath(dataFolder);
@@ -95,6 +98,7 @@ public sealed class LocalAnalytics : IAnalyticsBackend
             if (LogLevel == AnalyticsLogLevel.Debug) Log.Info($"analytics event: {line}");
             try
             {
+                if (WriteGuard?.Invoke() is { } refused) throw new IOException(refused);
                 Directory.CreateDirectory(Folder);
                 FileRotation.RotateIfLarger(FilePath, MaxFileBytes);
                 // A link planted where the file should be is refused, not followed.

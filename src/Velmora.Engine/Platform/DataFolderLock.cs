@@ -18,11 +18,23 @@ public sealed class DataFolderLock : IDisposable
 
     private readonly SafeFileHandle? folder;
     private readonly FileStream stream;
+    private readonly string path;
 
-    private DataFolderLock(SafeFileHandle? folder, FileStream stream)
+    private DataFolderLock(string path, SafeFileHandle? folder, FileStream stream)
     {
+        this.path = path;
         this.folder = folder;
         this.stream = stream;
+    }
+
+    /// <summary>
+    /// Null while the folder at the data folder's path is still the one locked; else why it is not (it was moved
+    /// away or replaced, and another window may hold the folder now there). Checked before every save.
+    /// </summary>
+    public string? Lost()
+    {
+        if (folder == null || Posix.Identity(folder) is not { } locked) return null;
+        return Posix.Identity(path) == locked ? null : $"the data folder {path} was moved or replaced while Velmora ran";
     }
 
     /// <summary>
@@ -51,7 +63,7 @@ public sealed class DataFolderLock : IDisposable
             // FileShare.None takes an exclusive flock on Unix and a sharing lock on Windows; both die with the process.
             var stream = new FileStream(path, Prefs.JsonPreferences.OwnerOnly(FileMode.OpenOrCreate, FileAccess.ReadWrite));
             problem = null;
-            return new DataFolderLock(folder, stream);
+            return new DataFolderLock(dataFolder, folder, stream);
         }
         catch (IOException e) when (File.Exists(path) && e is not PathTooLongException && e is not DirectoryNotFoundException)
         {

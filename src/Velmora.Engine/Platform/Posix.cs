@@ -19,6 +19,9 @@ internal static partial class Posix
     private const uint StatxBasic = 0x7ff;
     private const int StatxUidOffset = 20;
     private const int StatxGidOffset = 24;
+    private const int StatxInoOffset = 32;
+    private const int StatxDevMajorOffset = 136;
+    private const int AtEmptyPath = 0x1000;
     private const int Eloop = 40;
     private const int MacCloseOnExec = 0x1000000;
     private const int LockExclusive = 2;
@@ -102,6 +105,37 @@ internal static partial class Posix
         if (statx(AtCurrentFolder, path, AtNoFollow, StatxBasic, buffer) != 0) return null;
         return BitConverter.ToUInt32(buffer, StatxUidOffset);
     }
+
+    /// <summary>
+    /// Which file or folder stands at the path, following links (device and inode), or null when unknown; with
+    /// <see cref="Identity(SafeFileHandle)"/>, tells whether a path still names what was opened.
+    /// </summary>
+    public static (ulong Device, ulong Inode)? Identity(string path)
+    {
+        if (!Linux) return null;
+        var buffer = new byte[256];
+        return statx(AtCurrentFolder, path, 0, StatxBasic, buffer) == 0 ? IdentityIn(buffer) : null;
+    }
+
+    /// <summary>Which file or folder an open handle is on (device and inode), or null when unknown.</summary>
+    public static (ulong Device, ulong Inode)? Identity(SafeFileHandle handle)
+    {
+        if (!Linux || handle.IsInvalid || handle.IsClosed) return null;
+        var buffer = new byte[256];
+        var added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            return statx((int)handle.DangerousGetHandle(), "", AtEmptyPath, StatxBasic, buffer) == 0 ? IdentityIn(buffer) : null;
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+    }
+
+    private static (ulong, ulong) IdentityIn(byte[] statx) =>
+        ((ulong)BitConverter.ToUInt32(statx, StatxDevMajorOffset) << 32 | BitConverter.ToUInt32(statx, StatxDevMajorOffset + 4), BitConverter.ToUInt64(statx, StatxInoOffset));
 
     /// <summary>The group id of the path itself (a link is not followed), or null when unknown.</summary>
     public static uint? Group(string path)

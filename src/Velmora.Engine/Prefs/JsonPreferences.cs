@@ -51,6 +51,12 @@ public sealed class JsonPreferences : IPreferences
     /// </summary>
     public string TargetPath { get; private set; }
 
+    /// <summary>
+    /// Asked before every write: null when the file may be written, else why not (the data folder is no longer the
+    /// one this app holds). A refused write is a failed save, retried and reported like the others.
+    /// </summary>
+    public Func<string?>? WriteGuard { get; set; }
+
     /// <summary>The previous file, kept by each save.</summary>
     public string BackupPath => TargetPath + ".bak";
 
@@ -185,6 +191,11 @@ public sealed class JsonPreferences : IPreferences
             if (refusal != null)
             {
                 Failed(new IOException(refusal.Detail), refusal);
+                return false;
+            }
+            if (WriteGuard?.Invoke() is { } guarded)
+            {
+                Failed(new IOException(guarded), new SaveFault(SaveFaultKind.FolderReplaced, Path.GetDirectoryName(FilePath)!, guarded));
                 return false;
             }
             string? temp = null;

@@ -15,6 +15,9 @@ public enum SaveFaultKind
     /// <summary>The file is a symbolic link to a place the app will not write to.</summary>
     UnsafeLink,
 
+    /// <summary>The data folder was moved away or replaced while the app ran: what stands at its path is not the one it holds.</summary>
+    FolderReplaced,
+
     /// <summary>Anything else; the detail says what the system reported.</summary>
     Other,
 }

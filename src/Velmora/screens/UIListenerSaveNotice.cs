@@ -88,6 +88,7 @@ public sealed partial class UIListenerSaveNotice : ScreenComponent<UIListenerSav
         SaveFaultKind.AccessDenied => localizationSystem.Format("SaveFailAccess", Path.GetDirectoryName(fault.Path) ?? fault.Path),
         SaveFaultKind.FolderInTheWay => localizationSystem.Format("SaveFailFolder", fault.Path),
         SaveFaultKind.UnsafeLink => localizationSystem.Format("SaveFailLink", fault.Path),
+        SaveFaultKind.FolderReplaced => localizationSystem.Format("SaveFailMoved", fault.Path),
         _ => localizationSystem.Format("SaveFailOther", fault.Detail),
     };
 }

@@ -80,6 +80,29 @@ public sealed class SaveNoticeTests : IDisposable
         Assert.False(app.Visible(Notice));
     }
 
+    // the folder the window locked was moved away and another put at its path (where a second window may now
+    // write): saves go nowhere, with the notice, rather than into a folder this window does not hold
+    [Fact]
+    public void ADataFolderReplacedWhileTheAppRunsIsNotWrittenTo()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = temp["data"];
+        using var app = TestApp.Start(dataDir: dir);
+        app.Seconds(1);
+        Directory.Move(dir, temp["moved"]);
+        Directory.CreateDirectory(dir);
+
+        PrefsStore.SetInt("kept", 7);
+        app.Seconds(11);
+
+        Assert.True(app.Visible(Notice));
+        Assert.Contains("a été déplacé ou remplacé", ((Label)app.Node(Notice + "/text")).Text);
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+        Assert.True(PrefsStore.dirty);
+        app.Quit();
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+    }
+
     [Fact]
     public void TheQuitSaveRetriesAFailedSave()
     {

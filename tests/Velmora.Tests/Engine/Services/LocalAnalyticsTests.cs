@@ -23,6 +23,25 @@ public sealed class LocalAnalyticsTests : IDisposable
     private JsonElement[] Lines() =>
         File.ReadAllLines(temp[LocalAnalytics.FileName]).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
 
+    // the data folder moved away and another put at its path: the events go nowhere rather than into a folder the
+    // app does not hold
+    [Fact]
+    public void NoEventIsWrittenIntoAFolderThatReplacedTheLockedOne()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var data = Directory.CreateDirectory(temp["data"]).FullName;
+        using var held = Velmora.Engine.Platform.DataFolderLock.TryTake(data, out _, out _)!;
+        var analytics = new LocalAnalytics(data, main, () => now) { WriteGuard = held.Lost };
+        analytics.LogEvent("before", []);
+
+        Directory.Move(data, temp["moved"]);
+        Directory.CreateDirectory(data);
+        analytics.LogEvent("after", []);
+
+        Assert.Empty(Directory.GetFileSystemEntries(data));
+        Assert.Single(File.ReadAllLines(Path.Combine(temp["moved"], LocalAnalytics.FileName)));
+    }
+
     [Fact]
     public void EachEventIsOneJsonLineWithItsParametersInOrder()
     {
