@@ -128,6 +128,7 @@ public sealed class ScreenTour : Component
         yield return ("help", () => Steps(() => Key(Keys.F1)));
         yield return ("several", () => Several(false));
         yield return ("severalAnswered", () => Several(true));
+        yield return ("pictureView", () => PictureView());
         yield return ("themeSwitched", () => ThemeSwitched());
     }
 
@@ -144,6 +145,19 @@ public sealed class ScreenTour : Component
         Key(Keys.A);
         Key(Keys.B);
         if (validate) Key(Keys.Enter);
+    }
+
+    // the first question of chapter 1 with a picture, shown in the whole window and zoomed in once
+    private IEnumerable<object?> PictureView()
+    {
+        Controller.Instance?.ShowQuestionsFromChapter(0);
+        yield return Wait.Frame;
+        var question = Velmora.Study.UIListenerQuestion.Instance;
+        for (var i = 0; question is { panel.Visible: true } && string.IsNullOrEmpty(question.currentQuestion.image) && i < question.lesson.questions.Length - 1; i++)
+            question.NextQuestion();
+        yield return Wait.Realtime(1f);
+        Key(Keys.Z);
+        Key(Keys.OemPlus);
     }
 
     // the other theme applied from the settings while the app runs (the next screen puts the first one back)
@@ -211,6 +225,7 @@ public sealed class ScreenTour : Component
     // back to a plain home screen: whatever overlay or run is open is closed the way the app closes it
     private void Leave()
     {
+        Velmora.Study.UIListenerQuestion.Instance?.ClosePictureView();
         if (restoreTheme is { } theme)
         {
             Velmora.Progress.PrefsStore.SetString(Velmora.Content.ThemeChoice.Key, theme);

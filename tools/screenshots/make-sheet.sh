@@ -28,7 +28,7 @@ done
 
 if [ -n "${KEEP_SHOTS:-}" ]; then mkdir -p "$KEEP_SHOTS"; cp "$work/shots/"*.png "$KEEP_SHOTS/"; fi
 
-screens="home chapters exams question answered explanation results ticketResult realExam abandon realResult correction pastExams settings language confirm onboarding help several severalAnswered"
+screens="home chapters exams question answered explanation results ticketResult realExam abandon realResult correction pastExams settings language confirm onboarding help several severalAnswered pictureView themeSwitched"
 sizes="360x640 480x860 1280x800 1600x1000"
 for theme in ${THEMES:-light dark}; do
     for lang in fr en; do

@@ -17,6 +17,8 @@ public static class KeyBindings
     public const Keys CorrectionKey = Keys.C;
     /// <summary>The key of <see cref="UserAction.MistakesOnly"/>.</summary>
     public const Keys MistakesKey = Keys.E;
+    /// <summary>The key of <see cref="UserAction.Picture"/>.</summary>
+    public const Keys PictureKey = Keys.Z;
 
     /// <summary>One action's keys, and the text keys of its help line (none for an action the help does not list).</summary>
     public sealed record Binding(UserAction Action, Keys[] Keys, string? HelpKeys, string? HelpDoes);
@@ -36,6 +38,9 @@ public static class KeyBindings
         new(UserAction.Help, [Keys.F1, Keys.OemQuestion], "HelpKeysHelp", "HelpHelp"),
         new(UserAction.Correction, [CorrectionKey], null, null),
         new(UserAction.MistakesOnly, [MistakesKey], null, null),
+        new(UserAction.Picture, [PictureKey], null, null),
+        new(UserAction.ZoomIn, [Keys.OemPlus, Keys.Add], null, null),
+        new(UserAction.ZoomOut, [Keys.OemMinus, Keys.Subtract], null, null),
     ];
 
     private static readonly Dictionary<UserAction, Keys[]> keysOf = Table.ToDictionary(b => b.Action, b => b.Keys);

@@ -25,4 +25,10 @@ public enum UserAction
     Correction,
     /// <summary>Show only the mistakes in the correction, or every question again.</summary>
     MistakesOnly,
+    /// <summary>Show the question's picture in the whole window, or close it.</summary>
+    Picture,
+    /// <summary>Zoom the picture shown in the whole window in.</summary>
+    ZoomIn,
+    /// <summary>Zoom the picture shown in the whole window out.</summary>
+    ZoomOut,
 }

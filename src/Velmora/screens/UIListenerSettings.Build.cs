@@ -23,11 +23,11 @@ public sealed partial class UIListenerSettings
         Texts.Add(content.Add(look.Section("goalsTitle")), "SettingsGoals");
         var examDate = Row(look, content, "examDate", Glyphs.Calendar, "SettingsExamDate", null, () => MoveExamDate(ExamDateStep));
         ExamDateLabel = examDate.Require("text").Add(look.Text("value", Look.CaptionSize, false, look.Theme.contentSecondary));
-        ExamDateLess = Stepper(look, examDate, "less", "\u2212", () => MoveExamDate(-ExamDateStep));
+        ExamDateLess = Stepper(look, examDate, "less", "\u2013", () => MoveExamDate(-ExamDateStep));
         ExamDateMore = Stepper(look, examDate, "more", "+", () => MoveExamDate(ExamDateStep));
         var goal = Row(look, content, "goal", Icons.Clock, "SettingsGoal", null, () => ChangeGoal(GoalStep));
         GoalLabel = goal.Require("text").Add(look.Text("value", Look.CaptionSize, false, look.Theme.contentSecondary));
-        Stepper(look, goal, "less", "\u2212", () => ChangeGoal(-GoalStep));
+        Stepper(look, goal, "less", "\u2013", () => ChangeGoal(-GoalStep));
         Stepper(look, goal, "more", "+", () => ChangeGoal(GoalStep));
         ExamDateRow = examDate;
         GoalRow = goal;

@@ -60,12 +60,11 @@ public sealed partial class UIListenerQuestion
         panelCanvas = canvas;
     }
 
-    // The picture sits in a scroll view that hands the wheel and vertical drags over it to the screen, which reads
-    // them as zoom; the picture itself stays put.
+    // The picture sits in a frame of its own shape; a click on it, or on its magnifier, shows it in the whole window.
     private void BuildPicture(Look look, Node content)
     {
+        // the wheel over the picture scrolls the page like anywhere else; a click or the magnifier shows it large
         var view = content.Add(new ScrollView { Name = "picture", Stretch = true, Height = PictureHeight, Visible = false });
-        view.Scrolled = ZoomByScroll;
         view.Add(new RoundRect { Name = "bg", FillParent = true, Fill = look.Theme.surfaceSecondary, CornerRadius = Look.Radius });
         qstRawImage = view.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
         view.Add(new Button { Name = "zoom", FillParent = true, CornerRadius = Look.Radius, Clicked = TogglePictureZoom });

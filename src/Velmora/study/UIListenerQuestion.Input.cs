@@ -31,6 +31,7 @@ public sealed partial class UIListenerQuestion
     public bool HandleKey(Keys key, bool isRepeat)
     {
         if (!panel.Visible) return false;
+        if (PictureViewOpen) return HandlePictureViewKey(key, isRepeat);
         if (AbandonOpen) return HandleAbandonKey(key, isRepeat);
         if (isRepeat) return true;
         if (LeaveOpen)
@@ -56,6 +57,9 @@ public sealed partial class UIListenerQuestion
             case var k when k.Is(UserAction.Tip):
                 if (HintOpen) CloseHint();
                 else if (hint.VisibleInTree) UIManager.ShowQuestionTip();
+                return true;
+            case var k when k.Is(UserAction.Picture):
+                OpenPictureView();
                 return true;
             case var k when k.Is(UserAction.Bookmark):
                 // exam runs show no bookmark, so the key has nothing to toggle there

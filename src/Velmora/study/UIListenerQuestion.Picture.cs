@@ -5,7 +5,7 @@ using Velmora.Engine.UI;
 
 namespace Velmora.Study;
 
-// The question's picture: loaded by address off the main thread, zoomed by a click, the wheel or a drag.
+// The question's picture: loaded by address off the main thread; a click shows it in the whole window.
 public sealed partial class UIListenerQuestion
 {
     /// <summary>Where question pictures live: this prefix, the picture's name, then ".jpg".</summary>
@@ -17,8 +17,6 @@ public sealed partial class UIListenerQuestion
     /// <summary>The largest zoom.</summary>
     public const float MaxZoom = 4f;
 
-    // one wheel notch multiplies or divides the zoom by this
-    private const float NotchZoom = 1.25f;
     private const float MinPictureHeight = 140f;
     // tall enough for a 16:9 picture at the full width of the wide layout's question pane
     private const float MaxPictureHeight = 400f;
@@ -33,11 +31,7 @@ public sealed partial class UIListenerQuestion
     public float Zoom => qstRawImage.Zoom;
 
     /// <summary>A click on the picture: zooms in where it was clicked, or back out when already zoomed.</summary>
-    public void TogglePictureZoom()
-    {
-        FollowPointer();
-        SetZoom(qstRawImage.Zoom > 1f ? 1f : ClickZoom);
-    }
+    public void TogglePictureZoom() => OpenPictureView();
 
     private void SetZoom(float value) => qstRawImage.Zoom = Math.Clamp(value, 1f, MaxZoom);
 
@@ -45,16 +39,6 @@ public sealed partial class UIListenerQuestion
     {
         SetZoom(1f);
         qstRawImage.Focus = new Vector2(0.5f, 0.5f);
-    }
-
-    // The zoom keeps the point under the pointer in place, and moving the pointer over a zoomed picture pans it.
-    private void FollowPointer()
-    {
-        var b = qstRawImage.Bounds;
-        if (b.IsEmpty || Runtime.UI is not { } ui) return;
-        var p = ui.Pointer;
-        if (p.X < b.X || p.Y < b.Y || p.X > b.X + b.Width || p.Y > b.Y + b.Height) return;
-        qstRawImage.Focus = new Vector2((p.X - b.X) / b.Width, (p.Y - b.Y) / b.Height);
     }
 
     private void LoadPicture(QItem question)
@@ -99,21 +83,12 @@ public sealed partial class UIListenerQuestion
 
     private void ClearPicture()
     {
+        ClosePictureView();
         qstRawImage.Picture = null;
         qstRawImage.Address = "";
         QuestionImageView.Hide();
     }
 
-    /// <summary>The wheel or a vertical drag over the picture, as a distance in layout units: toward the bottom zooms out.</summary>
-    public void ZoomByScroll(float units)
-    {
-        FollowPointer();
-        SetZoom(qstRawImage.Zoom * MathF.Pow(NotchZoom, -units / UIRoot.WheelStep));
-    }
-
     // Moving the pointer over a zoomed picture pans it, so a zoomed picture follows the pointer each frame.
-    private void FollowPointerWhileZoomed()
-    {
-        if (QuestionImageView.VisibleInTree && qstRawImage.Zoom > 1f) FollowPointer();
-    }
+    private void FollowPointerWhileZoomed() => FollowPointerInView();
 }

@@ -150,10 +150,11 @@ public sealed partial class UIListenerQuestion
     }
 
     /// <summary>
-    /// True while something covers the question: the question before leaving or abandoning, or the keyboard help.
+    /// True while something covers the question: the question before leaving or abandoning, the picture in the whole
+    /// window, or the keyboard help.
     /// The countdown of an exam in real conditions and a mock exam's step to its next question wait meanwhile.
     /// </summary>
-    public bool Covered => LeaveOpen || AbandonOpen || Velmora.Screens.UIListenerHelp.Instance?.panel.Visible == true;
+    public bool Covered => LeaveOpen || AbandonOpen || PictureViewOpen || Velmora.Screens.UIListenerHelp.Instance?.panel.Visible == true;
 
     // The time left counts only the frames in which the question could be seen: a dialog or the help over it holds it.
     private System.Collections.IEnumerator Countdown(int token, double start)

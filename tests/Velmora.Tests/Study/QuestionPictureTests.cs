@@ -13,76 +13,96 @@ namespace Velmora.Tests.Study;
 [Collection(AppCollection.Name)]
 public sealed class QuestionPictureTests
 {
-    [Fact]
-    public void ThePictureLoadsByAddressAndZoomsUntilTheNextQuestion()
+    // the picture in the page: a click or the magnifier shows it in the whole window, the wheel over it scrolls the page
+    [Theory]
+    [InlineData("click")]
+    [InlineData("Z")]
+    public void ThePictureOpensInTheWholeWindowAndTheWheelScrollsThePage(string how)
     {
         using var app = Start();
+        app.UI.SetViewport(360, 640);
         UIManager.ExpNoShuffle();
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
         WaitForDelivery(app);
         var image = Question.qstRawImage;
-        var zoom = app.Node("question/canvas/scroll/Content/picture/zoom");
-
         Assert.Equal(UIListenerQuestion.PictureAddress("sign_b1"), image.Picture?.Address);
         Assert.Equal("Assets/Resources_moved/qstim/d_sign_b1.jpg", image.Address);
-        Assert.True(app.UI.IsShown(image));
-        app.UI.Click(zoom);
-        Assert.Equal(UIListenerQuestion.ClickZoom, image.Zoom);
-        app.UI.Click(zoom);
-        Assert.Equal(1f, image.Zoom);
-        app.UI.Wheel(image, 2);
-        app.Frames(1);
-        Assert.Equal(1.5625f, image.Zoom, 3);
-        app.UI.Wheel(image, -1);
-        app.Frames(1);
-        Assert.Equal(1.25f, image.Zoom, 3);
-        Assert.Equal(0f, Question.scroll.Position);
-        // a drag down the picture zooms in by a notch for each wheel step of distance, and leaves the page where it was
-        var centre = image.Bounds.Center;
-        app.UI.Drag(centre, centre + new Microsoft.Xna.Framework.Vector2(0, 2 * Velmora.Engine.UI.UIRoot.WheelStep));
-        Assert.Equal(1.25f * 1.5625f, image.Zoom, 3);
-        Assert.Equal(0f, Question.scroll.Position);
+        Question.qstTx.Text = string.Concat(Enumerable.Repeat("Une question assez longue pour que la page défile. ", 12));
+        app.UI.Layout();
+        Assert.True(Question.scroll.CanScroll);
 
-        Answer(app, true);
-        app.UI.Key(Keys.Enter);
+        // the wheel over the picture scrolls the page and zooms nothing
+        app.UI.Wheel(image, -2);
+        app.Frames(1);
+        Assert.True(Question.scroll.Position > 0f, "the page did not scroll");
         Assert.Equal(1f, image.Zoom);
-        Assert.Null(image.Picture);
-        Assert.False(app.UI.IsShown(image));
+        Question.scroll.ScrollToTop();
+        app.UI.Layout();
+
+        if (how == "click") app.UI.Click(app.Node("question/canvas/scroll/Content/picture/zoom"));
+        else app.UI.Key(Keys.Z);
+        Assert.True(Question.PictureViewOpen);
+        var large = Question.LargeImage!;
+        Assert.Same(image.Picture, large.Picture);
+        Assert.Equal(1f, large.Zoom);
+        app.UI.Layout();
+        Assert.Equal(app.UI.Root.Bounds, Question.PictureView!.Bounds);
+        // it covers the page: nothing under it takes a click, the keys are its own
+        Assert.NotSame(Question.optionsBt[0], app.UI.HitTest(app.UI.ClickPoint(Question.optionsBt[0])));
+        app.UI.Key(Keys.D1);
+        Assert.Equal(-1, Question.answers[0]);
+
+        // + and − zoom, the wheel zooms about the pointer, Esc closes and the question is as it was
+        app.UI.Key(Keys.OemPlus);
+        Assert.Equal(1.25f, large.Zoom, 3);
+        app.UI.Key(Keys.OemMinus);
+        app.UI.Key(Keys.OemMinus);
+        Assert.Equal(1f, large.Zoom, 3);
+        var b2 = large.Bounds;
+        var at = new Vector2(b2.X + b2.Width * 0.3f, b2.Y + b2.Height * 0.4f);
+        var before = Under(large, at);
+        app.UI.Dispatch(InputEvent.Wheel(at, 3));
+        app.Frames(1);
+        Assert.True(large.Zoom > 1.9f, $"zoom {large.Zoom}");
+        Assert.Equal(before, Under(large, at));
+        app.UI.Key(Keys.Escape);
+        Assert.False(Question.PictureViewOpen);
+        Assert.True(app.Visible("question"));
+        Assert.False(Question.LeaveOpen);
+
+        // the close button closes it too, and leaving the question takes it away
+        app.UI.Key(Keys.Z);
+        app.UI.Click(Question.PictureViewClose!);
+        Assert.False(Question.PictureViewOpen);
+        app.UI.Key(Keys.Z);
+        UIManager.HideQuestions();
+        Assert.False(Question.PictureViewOpen);
     }
 
+    // the large picture follows the pointer once zoomed: what lay under a point at zoom 1 comes under it
     [Fact]
-    public void TheZoomStaysWhereThePointerIsAndFollowsItAcrossThePicture()
+    public void TheZoomedPictureFollowsThePointer()
     {
         using var app = Start();
         UIManager.ExpNoShuffle();
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
         WaitForDelivery(app);
-        var image = Question.qstRawImage;
-        var b = image.Bounds;
+        app.UI.Key(Keys.Z);
+        var large = Question.LargeImage!;
+        app.UI.Layout();
+        var b = large.Bounds;
         var left = new Vector2(b.X + b.Width * 0.3f, b.Y + b.Height * 0.3f);
         var right = new Vector2(b.X + b.Width * 0.7f, b.Y + b.Height * 0.6f);
-        var before = Under(image, left);
-
         app.UI.Dispatch(InputEvent.Wheel(left, 2));
         app.Frames(1);
-        Assert.True(image.Zoom > 1.5f, $"zoom {image.Zoom}");
-        Assert.Equal(before, Under(image, left));
-
-        // moving the pointer over the zoomed picture pans it: what lay under that point at zoom 1 comes under it
-        var wanted = Under(image, right, zoomOne: true);
+        var wanted = Under(large, right, zoomOne: true);
         app.UI.Dispatch(InputEvent.PointerMove(right));
         app.Frames(1);
-        Assert.Equal(wanted, Under(image, right));
-
-        // a click zooms back out, a click elsewhere zooms in there
+        Assert.Equal(wanted, Under(large, right));
+        // a click zooms back out to the fitted picture
         app.UI.Dispatch(InputEvent.PointerDown(right));
         app.UI.Dispatch(InputEvent.PointerUp(right));
-        Assert.Equal(1f, image.Zoom);
-        before = Under(image, left);
-        app.UI.Dispatch(InputEvent.PointerDown(left));
-        app.UI.Dispatch(InputEvent.PointerUp(left));
-        Assert.Equal(UIListenerQuestion.ClickZoom, image.Zoom);
-        Assert.Equal(before, Under(image, left));
+        Assert.Equal(1f, large.Zoom, 3);
     }
 
     [Theory]
