@@ -57,6 +57,7 @@ public sealed partial class UIListenerQuestion
         BuildExplanation(look, panel);
         BuildConfirm(look, panel);
         BuildLeave(look, panel);
+        BuildPictureView();
         panelCanvas = canvas;
     }
 

@@ -18,14 +18,14 @@ public sealed partial class UIListenerQuestion
     // an arrow moves the zoomed picture by this share of it
     private const float PanStep = 0.1f;
 
-    /// <summary>The view over the whole window; built at its first opening, on top of everything.</summary>
-    public Node? PictureView { get; private set; }
+    /// <summary>The view over the whole window (moved on top of everything when it opens).</summary>
+    public Node PictureView { get; private set; } = null!;
 
     /// <summary>The large picture.</summary>
-    public ImageNode? LargeImage { get; private set; }
+    public ImageNode LargeImage { get; private set; } = null!;
 
     /// <summary>The view's close button.</summary>
-    public Button? PictureViewClose { get; private set; }
+    public Button PictureViewClose { get; private set; } = null!;
 
     /// <summary>True while the picture is shown in the whole window.</summary>
     public bool PictureViewOpen => PictureView?.Visible == true;
@@ -34,8 +34,15 @@ public sealed partial class UIListenerQuestion
     public void OpenPictureView()
     {
         if (qstRawImage.Picture == null || !panel.Visible) return;
-        var view = PictureView ?? BuildPictureView();
-        LargeImage!.Picture = qstRawImage.Picture;
+        var view = PictureView;
+        // drawn over the header, the dialogs and the help too
+        var root = Runtime.UI.Root;
+        if (!ReferenceEquals(root.Children[^1], view))
+        {
+            root.Remove(view);
+            root.Add(view);
+        }
+        LargeImage.Picture = qstRawImage.Picture;
         LargeImage.Zoom = 1f;
         LargeImage.Focus = new Vector2(0.5f, 0.5f);
         view.Show();
@@ -44,15 +51,14 @@ public sealed partial class UIListenerQuestion
     /// <summary>Closes the view, back to the question as it was.</summary>
     public void ClosePictureView()
     {
-        if (PictureView == null) return;
+
         PictureView.Hide();
-        if (LargeImage != null) LargeImage.Picture = null;
+        LargeImage.Picture = null;
     }
 
     /// <summary>Multiplies the large picture's zoom (1 fits it to the window), keeping the point under the pointer in place.</summary>
     public void ZoomPictureView(float factor)
     {
-        if (LargeImage == null) return;
         FollowPointerIn(LargeImage);
         LargeImage.Zoom = Math.Clamp(LargeImage.Zoom * factor, 1f, MaxViewZoom);
     }
@@ -60,7 +66,6 @@ public sealed partial class UIListenerQuestion
     // the view takes every key while it is open
     private bool HandlePictureViewKey(Keys key, bool isRepeat)
     {
-        if (LargeImage == null) return true;
         if (key.Is(UserAction.ZoomIn)) ZoomPictureView(ViewNotch);
         else if (key.Is(UserAction.ZoomOut)) ZoomPictureView(1f / ViewNotch);
         else if (isRepeat) return true;
@@ -73,7 +78,7 @@ public sealed partial class UIListenerQuestion
         return true;
     }
 
-    private Node BuildPictureView()
+    private void BuildPictureView()
     {
         var view = Runtime.UI.Root.Add(new Node { Name = "pictureView", FillParent = true, BlocksInput = true, Visible = false });
         view.Add(new RoundRect { Name = "backdrop", FillParent = true, Fill = new Color(8, 10, 14, 250) });
@@ -88,14 +93,12 @@ public sealed partial class UIListenerQuestion
         // on a dark pill, so it reads over any picture
         var pill = bottom.Add(new RoundRect { Name = "pill", FitHeight = true, Stretch = true, CornerRadius = 14, Fill = new Color(8, 10, 14, 200), Padding = new Insets(14, 6, 14, 6) });
         PictureViewHint = pill.Add(new Label { Name = "hint", FontSize = Look.CaptionSize, Color = new Color(230, 234, 240), Align = Align.Center, Stretch = true, Wrap = true });
-        PictureViewHint.Text = localizationSystem?.GetText("PictureViewHint") ?? "";
         PictureViewClose = close;
         PictureView = view;
-        return view;
     }
 
     /// <summary>The line under the large picture: how to zoom and close.</summary>
-    public Label? PictureViewHint { get; private set; }
+    public Label PictureViewHint { get; private set; } = null!;
 
     // the zoom keeps the point under the pointer in place, and moving the pointer over a zoomed picture pans it
     private void FollowPointerIn(ImageNode image)

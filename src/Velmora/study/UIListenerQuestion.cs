@@ -185,6 +185,7 @@ public sealed partial class UIListenerQuestion : ScreenComponent<UIListenerQuest
         LeaveTitleLabel.Text = l.GetText("LeaveTitle");
         LeaveStayLabel.Text = l.GetText("LeaveStay");
         LeaveGoLabel.Text = l.GetText("LeaveGo");
+        PictureViewHint.Text = l.GetText("PictureViewHint");
         LoadRealExamStrings(l);
         if (panel.Visible) ShowCounter();
         if (panel.Visible && answered) ShowStatus(lastOutcome);

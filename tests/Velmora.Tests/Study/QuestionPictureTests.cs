@@ -42,11 +42,11 @@ public sealed class QuestionPictureTests
         if (how == "click") app.UI.Click(app.Node("question/canvas/scroll/Content/picture/zoom"));
         else app.UI.Key(Keys.Z);
         Assert.True(Question.PictureViewOpen);
-        var large = Question.LargeImage!;
+        var large = Question.LargeImage;
         Assert.Same(image.Picture, large.Picture);
         Assert.Equal(1f, large.Zoom);
         app.UI.Layout();
-        Assert.Equal(app.UI.Root.Bounds, Question.PictureView!.Bounds);
+        Assert.Equal(app.UI.Root.Bounds, Question.PictureView.Bounds);
         // it covers the page: nothing under it takes a click, the keys are its own
         Assert.NotSame(Question.optionsBt[0], app.UI.HitTest(app.UI.ClickPoint(Question.optionsBt[0])));
         app.UI.Key(Keys.D1);
@@ -72,7 +72,7 @@ public sealed class QuestionPictureTests
 
         // the close button closes it too, and leaving the question takes it away
         app.UI.Key(Keys.Z);
-        app.UI.Click(Question.PictureViewClose!);
+        app.UI.Click(Question.PictureViewClose);
         Assert.False(Question.PictureViewOpen);
         app.UI.Key(Keys.Z);
         UIManager.HideQuestions();
@@ -88,7 +88,7 @@ public sealed class QuestionPictureTests
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
         WaitForDelivery(app);
         app.UI.Key(Keys.Z);
-        var large = Question.LargeImage!;
+        var large = Question.LargeImage;
         app.UI.Layout();
         var b = large.Bounds;
         var left = new Vector2(b.X + b.Width * 0.3f, b.Y + b.Height * 0.3f);
