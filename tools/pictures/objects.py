@@ -223,3 +223,65 @@ PICTURES = {
     "insurance_papers": insurance_papers,
     "direction_signs": direction_signs,
 }
+
+
+# --- road situations from above (our car red, at the bottom, driving up) ---------------------------------
+
+def ball_between_cars():
+    """A town street from above: a ball rolls onto the road from between two parked cars, our car coming."""
+    body = sc.town_street()
+    body += sc.veh.place(sc.veh.car("#8C9299"), 470, 120) + sc.veh.place(sc.veh.car("#3E7D4F"), 470, 230)
+    body += circle(420, 178, 13, fill="#F29100") + path("M407 178 A13 13 0 0 1 433 178", fill="none", stroke=WHITE, sw=3)
+    body += line(446, 178, 470, 178, "#F29100", 3, stroke_dasharray="4 6")
+    body += sc.veh.place(sc.veh.car(sc.veh.OUR_RED), 360, 360)
+    return doc(body)
+
+
+def guide_dog_crossing():
+    """A town street from above: a pedestrian with a guide dog at the kerb of a pedestrian crossing, our car coming."""
+    body = sc.town_street()
+    for k in range(7):
+        body += rect(150 + k * 50, 150, 30, 70, fill="#F1F1EC")
+    body += g(sc.veh.walker_top("#6A4C93"), 530, 186, rot=-90, scale=1.3)
+    body += g(ellipse(0, 0, 9, 18, fill="#C9A46A") + circle(0, -16, 7, fill="#B8915A"), 530, 222, rot=-90)
+    body += line(522, 196, 528, 214, "#444", 3)
+    body += sc.veh.place(sc.veh.car(sc.veh.OUR_RED), 360, 350)
+    return doc(body)
+
+
+def horse_rider():
+    """A country road from above: a rider on a horse at the right-hand edge, our car coming up behind."""
+    body = sc.country_road()
+    hx, hy = 466, 150
+    body += ellipse(hx, hy, 15, 40, fill="#7A4E2D") + ellipse(hx, hy - 44, 8, 14, fill="#6A4226")
+    body += ellipse(hx, hy - 4, 13, 9, fill="#2E8B57") + circle(hx, hy - 6, 7, fill="#222")
+    body += sc.veh.place(sc.veh.car(sc.veh.OUR_RED), 420, 350)
+    return doc(body)
+
+
+def child_bike_pavement():
+    """A town street from above: a young child rides a small bicycle slowly on the pavement among pedestrians."""
+    body = sc.town_street()
+    body += g(sc.veh.cyclist("#E84F8A"), 560, 220, scale=0.7)
+    body += g(sc.veh.walker_top("#3A66C4"), 580, 110) + g(sc.veh.walker_top("#2E8B57"), 548, 320)
+    body += sc.veh.place(sc.veh.car(sc.veh.OUR_RED), 360, 360)
+    return doc(body)
+
+
+def scooter_ahead():
+    """A town street from above: a rider on an electric scooter on the road ahead of our car."""
+    body = sc.town_street()
+    x, y = 440, 170
+    body += crect(x, y, 8, 40, fill="#2B2B2B", rx=3) + line(x - 12, y - 18, x + 12, y - 18, "#2B2B2B", 4)
+    body += ellipse(x, y + 2, 13, 8, fill="#E0A020") + circle(x, y, 7, fill="#3B2B20")
+    body += sc.veh.place(sc.veh.car(sc.veh.OUR_RED), 370, 350)
+    return doc(body)
+
+
+PICTURES.update({
+    "ball_between_cars": ball_between_cars,
+    "guide_dog_crossing": guide_dog_crossing,
+    "horse_rider": horse_rider,
+    "child_bike_pavement": child_bike_pavement,
+    "scooter_ahead": scooter_ahead,
+})
