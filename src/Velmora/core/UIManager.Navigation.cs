@@ -34,6 +34,21 @@ public sealed partial class UIManager
         HideMainEvent();
     }
 
+    /// <summary>The questions of the drill opened last, weakest first.</summary>
+    public static int[] DrillQuestions { get; private set; } = [];
+
+    /// <summary>Runs a drill of the given questions (at most <see cref="Progress.Traps.DrillSize"/> of them, from the first); none does nothing.</summary>
+    public static void ShowDrill(IReadOnlyList<int> questions)
+    {
+        ArgumentNullException.ThrowIfNull(questions);
+        if (questions.Count == 0) return;
+        DrillQuestions = questions.Take(Progress.Traps.DrillSize).ToArray();
+        ShowQuestions(QstModeDrill, 0);
+        HideExamsEvent();
+        HideChaptersEvent();
+        HideMainEvent();
+    }
+
     /// <summary>Runs the questions due for review today; does nothing when none is due (home then says so).</summary>
     public static void ShowReview()
     {

@@ -16,6 +16,8 @@ public sealed partial class UIManager : Component
     public const string QstModeBookmarks = "Bookmarks";
     /// <summary>Mode of a run over the questions due for review today.</summary>
     public const string QstModeReview = "Review";
+    /// <summary>Mode of a drill of one kind of trap.</summary>
+    public const string QstModeDrill = "Drill";
 
     /// <summary>Source name of the chapters list.</summary>
     public const string chaptersList = "TopicList";
@@ -27,6 +29,8 @@ public sealed partial class UIManager : Component
     public const string bookmarksList = "ProfileBookmarks";
     /// <summary>Source name of the review of the day.</summary>
     public const string ReviewList = "ProfileReview";
+    /// <summary>Source name of the drills of home's traps.</summary>
+    public const string TrapsList = "ProfileTraps";
     /// <summary>Source name of the home screen.</summary>
     public const string mainPage = "profile";
 
@@ -57,6 +61,7 @@ public sealed partial class UIManager : Component
         QstModeBookmarks => "Bookmarks",
         QstModeRealExam => "RealExam",
         QstModeReview => "Review",
+        QstModeDrill => "Drill",
         _ => "",
     };
 
@@ -69,6 +74,7 @@ public sealed partial class UIManager : Component
         QstModeBookmarks => bookmarksList,
         QstModeRealExam => RealExamList,
         QstModeReview => ReviewList,
+        QstModeDrill => TrapsList,
         _ => mainPage,
     };
 

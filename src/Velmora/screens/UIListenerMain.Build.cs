@@ -95,14 +95,15 @@ public sealed partial class UIListenerMain
         WeekValueLabel = values;
         WeekDayLabel = days;
 
-        // by theme
+        // by theme, then by kind of trap
         Themes(look, content);
+        var traps = TrapRows(look, content);
 
         // settings
         Texts.Add(content.Add(look.Section("moreTitle")), "HomeMoreSection");
         var settings = Entry(look, content, "settings", Icons.Cog, look.Theme.contentSecondary, "SettingsTitle", OpenSettings);
 
-        Focus = look.Focus([open, realExam, chapters, exams, mistakes, review, bookmarks, past, (Button)WeakRow.Require("open"), settings], scroll);
+        Focus = look.Focus([open, realExam, chapters, exams, mistakes, review, bookmarks, past, (Button)WeakRow.Require("open"), .. traps, settings], scroll);
     }
 
     private Button Entry(Look look, Node parent, string name, string icon, Color color, string key, Action onClick)
@@ -187,6 +188,28 @@ public sealed partial class UIListenerMain
     }
 
     // the share of each theme's questions answered right at least once, and the weakest theme to study next
+    // one row per kind of trap: its share of right answers; a row opens a drill of its weakest questions
+    private Button[] TrapRows(Look look, Node content)
+    {
+        Texts.Add(content.Add(look.Section("trapsTitle")), "HomeTrapsSection");
+        var kinds = Enum.GetValues<Velmora.Progress.TrapKind>();
+        var rows = new Button[kinds.Length];
+        var infos = new Label[kinds.Length];
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var kind = kinds[i];
+            var row = content.Add(look.Row("trap" + kind, () => OpenDrill(kind)));
+            var text = row.Add(Look.Column("text"));
+            Texts.Add(text.Add(look.Text("title", Look.BodySize, true)), "Trap" + kind);
+            infos[i] = text.Add(look.Text("info", Look.CaptionSize, false, look.Theme.contentSecondary));
+            row.Add(look.Icon("go", Icons.ChevronRight, Look.SmallIconSize, look.Theme.contentTertiary));
+            rows[i] = row;
+        }
+        TrapRowButtons = rows;
+        TrapInfoLabels = infos;
+        return rows;
+    }
+
     private void Themes(Look look, Node content)
     {
         var t = look.Theme;

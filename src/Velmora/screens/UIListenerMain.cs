@@ -127,6 +127,21 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
     /// <summary>Number of finished exams kept with their answers.</summary>
     public Label PastExamsCountLabel { get; private set; } = null!;
 
+    /// <summary>One row per kind of trap, in the order of <see cref="TrapKind"/>.</summary>
+    public Button[] TrapRowButtons { get; private set; } = [];
+
+    /// <summary>Each trap row's share of right answers, or that none was given yet.</summary>
+    public Label[] TrapInfoLabels { get; private set; } = [];
+
+    /// <summary>The traps as last shown, with their questions weakest first.</summary>
+    public IReadOnlyList<TrapStats> TrapStats { get; private set; } = [];
+
+    /// <summary>A trap row: a drill of that kind's weakest questions.</summary>
+    public void OpenDrill(TrapKind kind)
+    {
+        if (TrapStats.FirstOrDefault(t => t.Kind == kind) is { } trap) UIManager.ShowDrill(trap.Questions);
+    }
+
     /// <summary>Questions due for review today, as last shown.</summary>
     public int ReviewCount { get; private set; }
 
@@ -371,7 +386,9 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
         PassedExamsLabel.Text = localizationSystem.Format("HomePassedExams", PassedExams, tickets);
         MistakesCountLabel.Text = Number(c?.mistakes.Count() ?? 0);
         BookmarksCountLabel.Text = Number(c?.bookmarks.Count() ?? 0);
-        RefreshForecast();
+        // worked out from every question's memory: only while home is the screen in use (beside a run in a wide
+        // window it is veiled, and it is refreshed when it comes back)
+        if (IsCurrent) RefreshForecast();
     }
 
     // the pass forecast, the real exams beside it and the review of the day
@@ -390,6 +407,25 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
         ReviewCountLabel.Text = Number(ReviewCount);
         ReviewInfoLabel.Text = localizationSystem.GetText(ReviewCount > 0 ? "HomeReviewInfo" : "HomeReviewNone");
         PastExamsCountLabel.Text = Number(Math.Clamp(PrefsStore.GetInt(PrefKeys.PastRunCount), 0, Study.PastRuns.Capacity));
+        RefreshTraps();
+    }
+
+    // the traps' shares of right answers
+    private void RefreshTraps()
+    {
+        var c = Controller.Instance;
+        if (c == null) return;
+        TrapStats = Traps.Compute(c._questions.qst, n => localizationSystem.GetQuestion(n).question, localizationSystem.langKey);
+        var kinds = Enum.GetValues<TrapKind>();
+        for (var i = 0; i < kinds.Length && i < TrapRowButtons.Length; i++)
+        {
+            var trap = TrapStats.FirstOrDefault(t => t.Kind == kinds[i]);
+            TrapRowButtons[i].Visible = trap != null;
+            if (trap == null) continue;
+            TrapInfoLabels[i].Text = trap.Answers == 0
+                ? localizationSystem.GetText("TrapNone")
+                : localizationSystem.Format("TrapShare", (int)(trap.Share * 100), trap.Answers);
+        }
     }
 
     // a share as a whole percentage, rounded down so that a figure never promises more than it holds

@@ -25,6 +25,7 @@ public sealed partial class UIListenerQuestion
         UIManager.QstModeBookmarks => new LessonItem { stringID = UIManager.QstModeBookmarks, index = 0, questions = Controller.Instance?.ListBookmarks().Items().ToArray() ?? [] },
         UIManager.QstModeRealExam => DrawRealExam(),
         UIManager.QstModeReview => new LessonItem { stringID = UIManager.QstModeReview, index = 0, questions = Controller.Instance?.DueForReview() ?? [] },
+        UIManager.QstModeDrill => new LessonItem { stringID = UIManager.QstModeDrill, index = 0, questions = UIManager.DrillQuestions.ToArray() },
         _ => new LessonItem(),
     };
 

@@ -164,6 +164,35 @@ public sealed class KnowledgeTests
         Assert.Equal(new[] { 4 }, Question.lesson.questions);
     }
 
+    // home counts the answers by kind of trap and a row opens a drill of that kind, what went wrong last first
+    [Fact]
+    public void TrapsShowTheirShareAndOpenADrill()
+    {
+        // odd questions have two right options of three, even ones one; only Q000 has a picture
+        using var app = Start(new FixtureBank(Questions: 12, Options: 3, Right: 2, Mixed: true));
+        var c = Controller.Instance!;
+        var bank = c.GetAllQst();
+        Knowledge.Record(bank[1], true);
+        Knowledge.Record(bank[3], true);
+        Knowledge.Record(bank[3], false);
+        Knowledge.Record(bank[5], false);
+        Knowledge.Record(bank[0], true);
+        UIManager.ShowProfile();
+        app.Frames(2);
+        var home = Velmora.Screens.UIListenerMain.Instance!;
+
+        var several = Array.IndexOf(Enum.GetValues<TrapKind>(), TrapKind.SeveralAnswers);
+        Assert.Equal("Bonnes réponses\u00a0: 50\u202f% (sur 4)", home.TrapInfoLabels[several].Text);
+        Assert.False(home.TrapRowButtons[Array.IndexOf(Enum.GetValues<TrapKind>(), TrapKind.Double)].Visible);
+        Assert.Equal("Bonnes réponses\u00a0: 100\u202f% (sur 1)", home.TrapInfoLabels[Array.IndexOf(Enum.GetValues<TrapKind>(), TrapKind.WithPicture)].Text);
+
+        home.OpenDrill(TrapKind.SeveralAnswers);
+        app.Frames(2);
+        Assert.Equal(UIManager.QstModeDrill, Question.mode);
+        Assert.Equal(new[] { 1, 3, 5, 7, 9, 11 }, Question.lesson.questions.Order());
+        Assert.Equal(new[] { 5, 3, 1, 7, 9, 11 }, UIManager.DrillQuestions);
+    }
+
     // deleting all data forgets every memory
     [Fact]
     public void DeletingAllDataForgetsWhatWasKnown()

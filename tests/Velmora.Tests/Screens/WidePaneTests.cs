@@ -100,7 +100,7 @@ public sealed class WidePaneOpenTests
     [InlineData(4, "empty", "Mes erreurs")]
     [InlineData(6, "empty", "Mes favoris")]
     [InlineData(7, "pastexams", "Examens passés")]
-    [InlineData(9, "settings", "Paramètres")]
+    [InlineData(14, "settings", "Paramètres")]
     public void EachHomeEntryReplacesTheSidePaneThroughItsCloseAndNamesIt(int entry, string side, string title)
     {
         using var app = Velmora.Tests.Study.StudyDriver.Start(new FixtureBank(Questions: 60, Chapters: 3, Tickets: 3, TicketSize: 40, Themes: 3));
