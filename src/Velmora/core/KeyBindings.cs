@@ -3,9 +3,9 @@ using Microsoft.Xna.Framework.Input;
 namespace Velmora.Core;
 
 /// <summary>
-/// The one table of keys: which keys do each <see cref="UserAction"/>, and the line the keyboard help shows for
-/// it. The screens' key handlers ask it (<c>key.Is(UserAction.Back)</c>) and the help lists it, so a key changed
-/// here changes both.
+/// The one table of keys: which keys do each <see cref="UserAction"/>. The screens' key handlers ask it
+/// (<c>key.Is(UserAction.Back)</c>); the keyboard help says, screen by screen, what the keys do there
+/// (<see cref="Velmora.Screens.KeyHelp"/>).
 /// </summary>
 public static class KeyBindings
 {
@@ -26,16 +26,16 @@ public static class KeyBindings
     /// <summary>Every binding, in the order the help lists them.</summary>
     public static IReadOnlyList<Binding> Table { get; } =
     [
-        new(UserAction.Answer, [Keys.D1, Keys.D2, Keys.D3, Keys.D4, Keys.D5, Keys.NumPad1, Keys.NumPad2, Keys.NumPad3, Keys.NumPad4, Keys.NumPad5, Keys.A, Keys.B, Keys.C, Keys.D, Keys.E], "HelpKeysAnswer", "HelpAnswer"),
-        new(UserAction.Confirm, [Keys.Enter, Keys.Space], "HelpKeysNext", "HelpNext"),
-        new(UserAction.Tip, [TipKey], "HelpKeysTip", "HelpTip"),
-        new(UserAction.Bookmark, [BookmarkKey], "HelpKeysBookmark", "HelpBookmark"),
-        new(UserAction.Back, [Keys.Escape], "HelpKeysBack", "HelpBack"),
-        new(UserAction.Swipe, [Keys.Left, Keys.Right], "HelpKeysArrows", "HelpArrows"),
-        new(UserAction.MoveFocus, [Keys.Up, Keys.Down, Keys.Tab], "HelpKeysTab", "HelpTab"),
-        new(UserAction.Scroll, [], "HelpKeysWheel", "HelpWheel"),
+        new(UserAction.Answer, [Keys.D1, Keys.D2, Keys.D3, Keys.D4, Keys.D5, Keys.NumPad1, Keys.NumPad2, Keys.NumPad3, Keys.NumPad4, Keys.NumPad5, Keys.A, Keys.B, Keys.C, Keys.D, Keys.E], null, null),
+        new(UserAction.Confirm, [Keys.Enter, Keys.Space], null, null),
+        new(UserAction.Tip, [TipKey], null, null),
+        new(UserAction.Bookmark, [BookmarkKey], null, null),
+        new(UserAction.Back, [Keys.Escape], null, null),
+        new(UserAction.Swipe, [Keys.Left, Keys.Right], null, null),
+        new(UserAction.MoveFocus, [Keys.Up, Keys.Down, Keys.Tab], null, null),
+        new(UserAction.Scroll, [], null, null),
         // ? is Shift with another key on some layouts; see IsHelp
-        new(UserAction.Help, [Keys.F1, Keys.OemQuestion], "HelpKeysHelp", "HelpHelp"),
+        new(UserAction.Help, [Keys.F1, Keys.OemQuestion], null, null),
         new(UserAction.Correction, [CorrectionKey], null, null),
         new(UserAction.MistakesOnly, [MistakesKey], null, null),
         new(UserAction.Picture, [PictureKey], null, null),

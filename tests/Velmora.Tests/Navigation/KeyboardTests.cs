@@ -142,4 +142,54 @@ public sealed class KeyboardTests
         app.UI.Wheel(view, -2);
         Assert.Equal(2 * UIRoot.WheelStep, view.Offset, 2);
     }
+
+    // F1 names the screen under it and lists that screen's keys, then those of every screen, with every text there
+    [Theory]
+    [InlineData("home", "Home")]
+    [InlineData("chapters", "Chapters")]
+    [InlineData("exams", "Exams")]
+    [InlineData("question", "Question")]
+    [InlineData("ticket", "Ticket")]
+    [InlineData("realExam", "RealExam")]
+    [InlineData("results", "Results")]
+    [InlineData("settings", "Settings")]
+    [InlineData("languages", "Languages")]
+    [InlineData("empty", "Empty")]
+    public void TheHelpListsTheKeysOfTheScreenUnderIt(string state, string screen)
+    {
+        Velmora.Engine.Logging.Log.EchoToStderr = false;
+        var marker = "help walk " + state;
+        Velmora.Engine.Logging.Log.Info(marker);
+        foreach (var lang in new[] { "fr", "en" })
+        {
+            using var app = Stored.Home(new() { ["lang"] = lang }, bank: bank);
+            switch (state)
+            {
+                case "chapters": UIManager.ShowSubjects(); break;
+                case "exams": UIManager.ShowLearn(); break;
+                case "question": UIManager.ShowQuestions(UIManager.QstModeChapters, 0); break;
+                case "ticket": UIManager.ShowQuestions(UIManager.QstModeExams, 0); break;
+                case "realExam": UIManager.ShowRealExam(fromList: false); break;
+                case "results": UIManager.ShowResults(UIManager.chaptersList, "1", 30f, 3, 1, 75f); break;
+                case "settings": UIManager.ShowSettings(); break;
+                case "languages": UIManager.ShowSettings(); UIManager.ShowLanguageSettings(); break;
+                case "empty": UIManager.ShowMistakeListQuestions(); break;
+            }
+            app.Frames(2);
+            app.UI.Key(Keys.F1);
+            var help = UIListenerHelp.Instance!;
+            Assert.Equal(screen, help.Screen);
+            var lines = help.ShownLines.ToList();
+            Assert.Equal(KeyHelp.Screens[screen].Length + KeyHelp.Everywhere.Length, lines.Count);
+            Assert.All(lines, l => Assert.False(string.IsNullOrWhiteSpace(l.Keys) || string.IsNullOrWhiteSpace(l.Does)));
+            Assert.DoesNotContain("HelpScreen", help.ScreenTitle.Text, StringComparison.Ordinal);
+            // the card fits the window (its lines scroll when they must)
+            app.UI.Layout();
+            Assert.True(app.Node("help/middle/card").Bounds.Bottom <= app.UI.RootHeight + 0.5f);
+            app.UI.Key(Keys.Escape);
+            Assert.False(help.panel.Visible);
+        }
+        var walk = Velmora.Engine.Logging.Log.Recent.SkipWhile(l => !l.Contains(marker, StringComparison.Ordinal)).ToList();
+        Assert.DoesNotContain(walk, l => l.Contains("no text for", StringComparison.Ordinal));
+    }
 }
