@@ -121,7 +121,7 @@ public sealed class DesktopHost : Game, IHostWindow
         Window.ClientSizeChanged += OnClientSizeChanged;
         base.Initialize();
         // the sprite shaders compile while the app is still being built on its worker
-        renderer = new UiRenderer(GraphicsDevice);
+        renderer = new UiRenderer(GraphicsDevice) { CheckPartialFrames = Environment.GetEnvironmentVariable("VELMORA_CHECK_PARTIAL") == "1" };
         runtime ??= build!(this);
         if (fonts != null) runtime.UI.Fonts = fonts;
         runtime.Window = this;

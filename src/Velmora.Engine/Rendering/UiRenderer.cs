@@ -148,25 +148,14 @@ public sealed class UiRenderer : IDisposable
         {
             FullFrames++;
             LastRegion = Rectangle.Empty;
-            device.Clear(ui.Background);
-            untouched = true;
-            clip = full;
         }
         else
         {
             PartialFrames++;
             LastRegion = region;
-            untouched = false;
-            clip = region;
         }
-        if (clip.Width > 0 && clip.Height > 0)
-        {
-            device.ScissorRectangle = clip;
-            Begin();
-            if (!whole) batch.Draw(white, clip, ui.Background);
-            DrawNode(ui.Root, new Vector2(ui.Scale), new Vector2(ui.OffsetX, 0), 1f);
-            batch.End();
-        }
+        Render(ui, whole ? full : region, whole);
+        if (!whole && CheckPartialFrames && region.Width > 0 && region.Height > 0) ComparePartial(ui, full, region);
         if (KeepsFrames)
         {
             device.SetRenderTarget(null);
@@ -176,6 +165,72 @@ public sealed class UiRenderer : IDisposable
             batch.End();
         }
         if (frame % 10 == 0 || imageBytes > ImageTextureBytes) EvictIdleImages();
+    }
+
+    private void Render(UIRoot ui, Rectangle area, bool whole)
+    {
+        if (whole)
+        {
+            device.Clear(ui.Background);
+            untouched = true;
+        }
+        else untouched = false;
+        clip = area;
+        if (clip.Width <= 0 || clip.Height <= 0) return;
+        device.ScissorRectangle = clip;
+        Begin();
+        if (!whole) batch.Draw(white, clip, ui.Background);
+        DrawNode(ui.Root, new Vector2(ui.Scale), new Vector2(ui.OffsetX, 0), 1f);
+        batch.End();
+    }
+
+    /// <summary>
+    /// When true (VELMORA_CHECK_PARTIAL=1 in the app) every frame drawn only in part is drawn whole as well, into a
+    /// scratch texture, and the two are compared; a difference is logged (for finding a change that draws outside
+    /// the area its node owns). Slow: for checking only.
+    /// </summary>
+    public bool CheckPartialFrames { get; set; }
+
+    /// <summary>Frames drawn in part whose pixels differed from the same frame drawn whole.</summary>
+    public long PartialMismatches { get; private set; }
+
+    private RenderTarget2D? checkTarget;
+    private Color[] kept = [], fresh = [];
+
+    private void ComparePartial(UIRoot ui, Rectangle full, Rectangle region)
+    {
+        if (checkTarget == null || checkTarget.Width != full.Width || checkTarget.Height != full.Height)
+        {
+            checkTarget?.Dispose();
+            checkTarget = new RenderTarget2D(device, full.Width, full.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        device.SetRenderTarget(checkTarget);
+        Render(ui, full, whole: true);
+        device.SetRenderTarget(null);
+        var n = full.Width * full.Height;
+        if (kept.Length != n)
+        {
+            kept = new Color[n];
+            fresh = new Color[n];
+        }
+        target!.GetData(kept);
+        checkTarget.GetData(fresh);
+        int differ = 0, firstX = -1, firstY = -1;
+        for (var i = 0; i < n; i++)
+        {
+            Color a = kept[i], b = fresh[i];
+            if (Math.Abs(a.R - b.R) <= 2 && Math.Abs(a.G - b.G) <= 2 && Math.Abs(a.B - b.B) <= 2) continue;
+            if (differ++ == 0)
+            {
+                firstX = i % full.Width;
+                firstY = i / full.Width;
+            }
+        }
+        if (differ == 0) return;
+        PartialMismatches++;
+        Velmora.Engine.Logging.Log.Warn($"frame {frame} drawn in part ({region}) differs from it drawn whole in {differ} pixels, the first at {firstX},{firstY}");
+        device.SetRenderTarget(target);
+        Render(ui, full, whole: true);
     }
 
     // The pixels of every visible node whose own look changed, with their subtrees; the whole window when one of
@@ -237,6 +292,7 @@ public sealed class UiRenderer : IDisposable
         foreach (var t in rings.Values) t.Dispose();
         foreach (var e in images.Values) e.Texture.Dispose();
         target?.Dispose();
+        checkTarget?.Dispose();
         scissorOn.Dispose();
     }
 
