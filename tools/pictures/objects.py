@@ -285,3 +285,74 @@ PICTURES.update({
     "child_bike_pavement": child_bike_pavement,
     "scooter_ahead": scooter_ahead,
 })
+
+
+def earphones():
+    """A pair of wireless earphones and their case."""
+    body = rect(0, 0, 640, 420, fill="#E6EAEE")
+    body += crect(320, 290, 200, 120, fill=WHITE, rx=50, stroke="#C9CDD2", sw=4) + line(230, 276, 410, 276, "#C9CDD2", 3)
+    for x, flip in ((250, 1), (390, -1)):
+        body += ellipse(x, 140, 36, 30, fill=WHITE, stroke="#B8BEC4", sw=4) + ellipse(x - 10 * flip, 140, 12, 10, fill="#8E959C")
+        body += rect(x + 14 * flip - 9, 150, 18, 70, fill=WHITE, stroke="#B8BEC4", sw=4, rx=9)
+    return doc(body)
+
+
+def touchscreen():
+    """The centre of a dashboard: a large touch screen showing a music player."""
+    body = rect(0, 0, 640, 420, fill="#1E2227") + crect(320, 190, 440, 260, fill="#0E1013", rx=18)
+    body += crect(320, 190, 410, 230, fill="#23303E", rx=8)
+    body += rect(150, 110, 110, 110, fill="#6A4C93", rx=8) + circle(205, 165, 30, fill="#8E7AB5")
+    for k, w in enumerate((200, 150, 170)):
+        body += rect(290, 116 + k * 30, w, 14, fill="#8FA3B2", rx=6)
+    body += rect(150, 250, 340, 6, fill="#4A5866", rx=3) + rect(150, 250, 140, 6, fill="#3AE06B", rx=3)
+    body += poly([(300, 272), (300, 300), (324, 286)], fill=WHITE) + rect(250, 272, 8, 28, fill=WHITE) + rect(380, 272, 8, 28, fill=WHITE)
+    body += crect(320, 380, 300, 40, fill="#2C3138", rx=12)
+    return doc(body)
+
+
+def burn_cooling():
+    """A hand held under running lukewarm water from a tap."""
+    body = rect(0, 0, 640, 420, fill="#E3EAF0") + rect(0, 330, 640, 90, fill="#C9CDD2")
+    body += rect(250, 40, 140, 30, fill="#B8BEC4", rx=10) + rect(330, 60, 30, 60, fill="#B8BEC4", rx=8)
+    body += rect(338, 118, 14, 120, fill="#8FD3FF", opacity=0.8)
+    body += path("M230 250 Q260 220 330 232 L420 236 Q440 240 436 256 L360 262 Q300 290 240 286 Z", fill="#E2B48C")
+    body += path("M330 236 q14 -6 30 0", fill="none", stroke="#D7262E", sw=6, opacity=0.6)
+    for x in (320, 345, 370):
+        body += ellipse(x, 300, 6, 10, fill="#8FD3FF", opacity=0.7)
+    return doc(body)
+
+
+def fallen_rider():
+    """A road from above: a motorcyclist lying on the roadway, helmet on, the motorbike on its side beside them."""
+    body = sc.country_road()
+    body += g(sc.veh.person_lying("#1F3F7A") + circle(0, -36, 13, fill="#D7262E") + rect(-9, -44, 18, 5, fill="#2A3440"), 380, 190, scale=1.3)
+    body += g(sc.veh.motorbike("#333333", "#333333"), 440, 120, rot=70)
+    body += sc.veh.place(sc.veh.car("#8C9299", hazard=True), 420, 350)
+    return doc(body)
+
+
+def tyre_bulge():
+    """A tyre seen from the side, a bulge on its sidewall."""
+    body = rect(0, 0, 640, 420, fill="#E6EAEE")
+    body += circle(320, 210, 170, fill="#222") + circle(320, 210, 90, fill="#9AA0A6") + circle(320, 210, 30, fill="#6E757C")
+    body += ellipse(430, 130, 40, 28, fill="#333")
+    body += path("M400 110 q30 -20 60 6", fill="none", stroke="#555", sw=4)
+    return doc(body)
+
+
+def spare_wheel():
+    """A narrow space-saver spare wheel beside a normal wheel, to compare their width."""
+    body = rect(0, 0, 640, 420, fill="#E6EAEE") + rect(0, 360, 640, 60, fill="#B5B1A8")
+    body += ellipse(210, 220, 60, 150, fill="#222") + ellipse(210, 220, 30, 80, fill="#9AA0A6")
+    body += ellipse(440, 220, 26, 140, fill="#222") + ellipse(440, 220, 14, 74, fill="#F29100")
+    return doc(body)
+
+
+PICTURES.update({
+    "earphones": earphones,
+    "touchscreen": touchscreen,
+    "burn_cooling": burn_cooling,
+    "fallen_rider": fallen_rider,
+    "tyre_bulge": tyre_bulge,
+    "spare_wheel": spare_wheel,
+})

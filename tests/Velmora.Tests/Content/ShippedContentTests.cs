@@ -175,13 +175,27 @@ public sealed class ShippedContentTests
         Assert.True(several * 100 >= bank.Length * 20, $"{several} of {bank.Length} questions have several right answers; at least 20 % should");
     }
 
-    // the exam sets most of its questions on a picture, so the bank trains on pictures too
+    // the exam sets its questions on a picture, so the bank trains on pictures too
     [Fact]
     public void MostQuestionsHaveAPicture()
     {
         var bank = Content.Bank.qst;
         var pictures = bank.Count(q => q.image.Length > 0);
-        Assert.True(pictures * 100 >= bank.Length * 70, $"{pictures} of {bank.Length} questions have a picture; at least 70 % should");
+        Assert.True(pictures * 100 >= bank.Length * 95, $"{pictures} of {bank.Length} questions have a picture; at least 95 % should");
+    }
+
+    // the exam asks many questions as yes/no or two-choice, as double questions, and from another road user's place
+    [Fact]
+    public void TheBankHasTheExamsForms()
+    {
+        var bank = Content.Bank.qst;
+        var twoOptions = bank.Count(q => q.shuffled.Length == 2);
+        var doubles = bank.Count(q => q.twoParts);
+        var viewpoints = SourceFiles().Sum(f => JsonDocument.Parse(File.ReadAllText(f)).RootElement.GetProperty("questions")
+            .EnumerateArray().Count(q => q.TryGetProperty("viewpoint", out _)));
+        Assert.True(twoOptions * 100 >= bank.Length * 10, $"{twoOptions} of {bank.Length} questions have two options; at least 10 % should");
+        Assert.True(doubles * 100 >= bank.Length * 5, $"{doubles} of {bank.Length} questions are double; at least 5 % should");
+        Assert.True(viewpoints * 100 >= bank.Length * 3, $"{viewpoints} of {bank.Length} questions are asked as another road user; at least 3 % should");
     }
 
     // the exam asks questions with several right answers on every theme, so every chapter trains them
