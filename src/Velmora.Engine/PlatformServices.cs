@@ -3,6 +3,7 @@ using Velmora.Engine.Assets;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Haptics;
 using Velmora.Engine.Prefs;
+using Velmora.Engine.Speech;
 
 namespace Velmora.Engine;
 
@@ -20,6 +21,9 @@ public sealed class PlatformServices
 
     /// <summary>The one audio player.</summary>
     public required IAudioPlayer Audio { get; init; }
+
+    /// <summary>The desktop's speech service; none unless the host found one.</summary>
+    public ISpeech Speech { get; init; } = NoSpeech.Instance;
 
     /// <summary>Opens links with the desktop's programs.</summary>
     public required IUrlOpener Links { get; init; }

@@ -1,6 +1,7 @@
 using Velmora.Engine;
 using Velmora.Engine.Analytics;
 using Velmora.Engine.Audio;
+using Velmora.Engine.Speech;
 using Velmora.Engine.Time;
 
 namespace Velmora;
@@ -25,6 +26,9 @@ public sealed record AppOptions
 
     /// <summary>The audio player; by default one that records and plays nothing.</summary>
     public IAudioPlayer? Audio { get; init; }
+
+    /// <summary>Makes the speech service over the main thread's queue; by default there is none.</summary>
+    public Func<MainThread, ISpeech>? Speech { get; init; }
 
     /// <summary>The link opener; by default the desktop's.</summary>
     public IUrlOpener? Links { get; init; }

@@ -2,6 +2,7 @@ using Velmora.Engine.Analytics;
 using Velmora.Engine.Audio;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Platform;
+using Velmora.Engine.Speech;
 
 namespace Velmora;
 
@@ -69,7 +70,7 @@ public static class Program
                     CrashReporter.Install(dataDir);
                 }
                 Log.Info($"Velmora starting; data folder {dataDir}");
-                return VelmoraApp.Create(options.App with { Audio = audio });
+                return VelmoraApp.Create(options.App with { Audio = audio, Speech = main => DesktopSpeech.Detect(main, espeakFile: SpeechCheck.File(Environment.GetEnvironmentVariable)) });
             }, app =>
             {
                 signals.Attach(app);
@@ -77,6 +78,7 @@ public static class Program
                 if (options.ReportFrames) FrameReport.Watch(app);
                 if (options.ReportMemory > 0) MemoryReport.Watch(app, options.ReportMemory);
                 ScreenTour.StartIfAsked(app, Environment.GetEnvironmentVariable);
+                SpeechCheck.StartIfAsked(app, Environment.GetEnvironmentVariable);
             });
             return 0;
         }

@@ -7,6 +7,7 @@ using Velmora.Engine.Audio;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Platform;
 using Velmora.Engine.Prefs;
+using Velmora.Engine.Speech;
 using Velmora.Engine.Time;
 using Velmora.Engine.UI;
 using Velmora.Engine.UI.Text;
@@ -98,6 +99,7 @@ public sealed class VelmoraApp : IDisposable
         Assets = assets,
         Audio = options.Audio ?? new RecordingAudioPlayer(),
         Links = options.Links ?? new DesktopUrlOpener(),
+        Speech = writes ? options.Speech?.Invoke(main) ?? NoSpeech.Instance : NoSpeech.Instance,
         MainThread = main,
         DataDir = options.DataDir,
     };
@@ -168,6 +170,9 @@ public sealed class VelmoraApp : IDisposable
     public void Dispose()
     {
         Runtime.NotifyQuitting();
+        // a voice still speaking stops with the app
+        Runtime.Services.Speech.Stop();
+        (Runtime.Services.Speech as IDisposable)?.Dispose();
         Runtime.Dispose();
         folderLock?.Dispose();
     }

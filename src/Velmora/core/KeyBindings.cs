@@ -15,6 +15,8 @@ public static class KeyBindings
     public const Keys BookmarkKey = Keys.M;
     /// <summary>The key of <see cref="UserAction.Correction"/>.</summary>
     public const Keys CorrectionKey = Keys.C;
+    /// <summary>The key of <see cref="UserAction.ReadAloud"/>.</summary>
+    public const Keys ReadAloudKey = Keys.L;
     /// <summary>The key of <see cref="UserAction.MistakesOnly"/>.</summary>
     public const Keys MistakesKey = Keys.E;
     /// <summary>The key of <see cref="UserAction.Picture"/>.</summary>
@@ -30,6 +32,7 @@ public static class KeyBindings
         new(UserAction.Confirm, [Keys.Enter, Keys.Space], null, null),
         new(UserAction.Tip, [TipKey], null, null),
         new(UserAction.Bookmark, [BookmarkKey], null, null),
+        new(UserAction.ReadAloud, [ReadAloudKey], null, null),
         new(UserAction.Back, [Keys.Escape], null, null),
         new(UserAction.Swipe, [Keys.Left, Keys.Right], null, null),
         new(UserAction.MoveFocus, [Keys.Up, Keys.Down, Keys.Tab], null, null),

@@ -31,4 +31,6 @@ public enum UserAction
     ZoomIn,
     /// <summary>Zoom the picture shown in the whole window out.</summary>
     ZoomOut,
+    /// <summary>Read the question on screen aloud.</summary>
+    ReadAloud,
 }

@@ -21,6 +21,12 @@ public static class Glyphs
     /// <summary>An envelope.</summary>
     public const string Envelope = "\uf0e0";
 
+    /// <summary>Headphones.</summary>
+    public const string Headphones = "\uf025";
+
+    /// <summary>A speech bubble.</summary>
+    public const string Comment = "\uf075";
+
     /// <summary>A dustbin.</summary>
     public const string Trash = "\uf1f8";
 

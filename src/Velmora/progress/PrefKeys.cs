@@ -48,6 +48,12 @@ public static class PrefKeys
     public const string MemoryEarlier = "MemEarlier";
     /// <summary>The number of finished mock exams and exams in real conditions stored for their correction.</summary>
     public const string PastRunCount = "PastRunCount";
+    /// <summary>Reading aloud in the exam in real conditions: 0 off, anything else on (1 when absent).</summary>
+    public const string SpeechExam = "SpeechExam";
+    /// <summary>Reading every question aloud outside the exam in real conditions: 1 on, 0 off (0 when absent).</summary>
+    public const string SpeechAuto = "SpeechAuto";
+    /// <summary>The reading speed in percent of the voice's own (100 when absent).</summary>
+    public const string SpeechRate = "SpeechRate";
     /// <summary>Written only by the save benchmark.</summary>
     public const string BenchSave = "BenchSave";
 

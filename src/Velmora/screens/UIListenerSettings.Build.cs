@@ -43,6 +43,19 @@ public sealed partial class UIListenerSettings
         emailLabel = contact.Require("text").Add(look.Text("address", Look.BodySize, true, look.Theme.accent));
         contact.Add(look.Icon("go", Icons.ChevronRight, Look.SmallIconSize, look.Theme.contentTertiary));
 
+        // reading aloud: in the exam in real conditions, every question elsewhere, and the speed
+        Texts.Add(content.Add(look.Section("speechTitle")), "SettingsSpeech");
+        var speechExam = Row(look, content, "speechExam", Glyphs.Headphones, "SettingsSpeechExam", "SettingsSpeechExamHint", ToggleSpeechExam);
+        SpeechStatusLabel = speechExam.Require("text").Add(look.Text("voice", Look.CaptionSize, false, look.Theme.contentSecondary));
+        SpeechExamSwitch = Switch(look, speechExam);
+        var speechAuto = Row(look, content, "speechAuto", Glyphs.Comment, "SettingsSpeechAuto", "SettingsSpeechAutoHint", ToggleSpeechAuto);
+        SpeechAutoSwitch = Switch(look, speechAuto);
+        var speechRate = Row(look, content, "speechRate", Glyphs.Gauge, "SettingsSpeechRate", null, () => ChangeSpeechRate(SpeechRateStep));
+        SpeechRateLabel = speechRate.Require("text").Add(look.Text("value", Look.CaptionSize, false, look.Theme.contentSecondary));
+        Stepper(look, speechRate, "less", "\u2212", () => ChangeSpeechRate(-SpeechRateStep));
+        Stepper(look, speechRate, "more", "+", () => ChangeSpeechRate(SpeechRateStep));
+        SpeechRateRow = speechRate;
+
         Texts.Add(content.Add(look.Section("dataTitle")), "SettingsData");
         var delete = Row(look, content, "delete", Glyphs.Trash, "SettingsDelete", "SettingsDeleteHint", DeleteAll, look.Theme.contentNegative);
         delete.Require<Label>("text/title").Color = look.Theme.contentNegative;
@@ -56,7 +69,7 @@ public sealed partial class UIListenerSettings
         dataFolderLabel = dataFolder.Require("text").Add(look.Text("path", Look.CaptionSize, false, look.Theme.contentSecondary));
         Texts.Add(dataFolder.Add(look.Tag("open", Look.BodySize, true, look.Theme.accent)), "SettingsOpenFolder");
 
-        Focus = look.Focus([sound, haptic, examDate, goal, language, theme, contact, delete, about, dataFolder], scroll);
+        Focus = look.Focus([sound, haptic, examDate, goal, language, theme, contact, speechExam, speechAuto, speechRate, delete, about, dataFolder], scroll);
     }
 
     private Button Row(Look look, Node parent, string name, string icon, string titleKey, string? hintKey, Action onClick, Color? color = null)

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework.Input;
 using Velmora.Content;
 using Velmora.Core;
 using Velmora.Engine;
+using Velmora.Engine.Speech;
 using Velmora.Engine.UI;
 using Velmora.Progress;
 using Velmora.Services;
@@ -232,6 +233,11 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
             ChangeGoal(sign * GoalStep);
             return true;
         }
+        if (ReferenceEquals(row, SpeechRateRow) && sign != 0)
+        {
+            ChangeSpeechRate(sign * SpeechRateStep);
+            return true;
+        }
         return false;
     }
 
@@ -269,6 +275,7 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
     {
         SoundSwitch.Set(PrefsStore.GetSound() != 0);
         HapticSwitch.Set(PrefsStore.GetHaptic() != 0);
+        ShowSpeech();
     }
 
     // Deleting all data puts the switches back to their defaults; the sound and haptic components keep their
@@ -279,6 +286,62 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
         UIManager.HapticNewState(On(PrefsStore.GetHaptic()));
         ShowSwitches();
         ShowGoals();
+    }
+
+    /// <summary>Points the speed moves by per click or key.</summary>
+    public const int SpeechRateStep = 10;
+
+    /// <summary>The switch of reading aloud in the exam in real conditions.</summary>
+    public ToggleView SpeechExamSwitch { get; private set; } = null!;
+
+    /// <summary>The switch of reading every question outside the exam.</summary>
+    public ToggleView SpeechAutoSwitch { get; private set; } = null!;
+
+    /// <summary>The reading speed's row.</summary>
+    public Button SpeechRateRow { get; private set; } = null!;
+
+    /// <summary>The reading speed, in percent.</summary>
+    public Label SpeechRateLabel { get; private set; } = null!;
+
+    /// <summary>Which voice reads, or what to install when none was found.</summary>
+    public Label SpeechStatusLabel { get; private set; } = null!;
+
+    /// <summary>The exam's reading switch (on when absent).</summary>
+    public void ToggleSpeechExam()
+    {
+        UIManager.HapticLight();
+        PrefsStore.SetInt(PrefKeys.SpeechExam, PrefsStore.GetInt(PrefKeys.SpeechExam, 1) != 0 ? 0 : 1);
+        ShowSpeech();
+    }
+
+    /// <summary>The switch of reading every question (off when absent).</summary>
+    public void ToggleSpeechAuto()
+    {
+        UIManager.HapticLight();
+        PrefsStore.SetInt(PrefKeys.SpeechAuto, PrefsStore.GetInt(PrefKeys.SpeechAuto, 0) != 0 ? 0 : 1);
+        ShowSpeech();
+    }
+
+    /// <summary>Changes the reading speed by some points, kept between 50 % and 200 %.</summary>
+    public void ChangeSpeechRate(int points)
+    {
+        UIManager.HapticLight();
+        var now = PrefsStore.GetInt(PrefKeys.SpeechRate, Utterance.NormalRate);
+        PrefsStore.SetInt(PrefKeys.SpeechRate, Math.Clamp(now + points, Utterance.MinRate, Utterance.MaxRate));
+        ShowSpeech();
+    }
+
+    // the switches and the speed as stored; under the first switch, the voice found or what to install
+    private void ShowSpeech()
+    {
+        SpeechExamSwitch.Set(PrefsStore.GetInt(PrefKeys.SpeechExam, 1) != 0);
+        SpeechAutoSwitch.Set(PrefsStore.GetInt(PrefKeys.SpeechAuto, 0) != 0);
+        SpeechRateLabel.Text = localizationSystem.Format("SettingsSpeechRateValue", Math.Clamp(PrefsStore.GetInt(PrefKeys.SpeechRate, Utterance.NormalRate), Utterance.MinRate, Utterance.MaxRate));
+        var speech = Runtime.Services.Speech;
+        SpeechStatusLabel.Text = speech.Available
+            ? localizationSystem.Format("SettingsSpeechVoice", speech.Name)
+            : localizationSystem.GetText(OperatingSystem.IsWindows() ? "SpeechMissingWindows" : OperatingSystem.IsMacOS() ? "SpeechMissingMac" : "SpeechMissingLinux");
+        SpeechStatusLabel.Color = speech.Available ? Controller.Instance?.theme.contentSecondary ?? SpeechStatusLabel.Color : Controller.Instance?.theme.contentNegative ?? SpeechStatusLabel.Color;
     }
 
     private void Open()

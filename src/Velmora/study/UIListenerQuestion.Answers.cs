@@ -77,6 +77,7 @@ public sealed partial class UIListenerQuestion
     private void RecordOutcome(bool right, IReadOnlyList<int> chosen)
     {
         answered = true;
+        StopReading();
         var seconds = (int)MathF.Ceiling(StopQuestionClock());
         UIManager.IncHoursCnt(seconds);
         CloseHint();

@@ -160,6 +160,7 @@ public sealed partial class UIListenerQuestion
     }
 
     private const float TimerBarHeight = 8f;
+    private const float TimerLabelWidth = 44f;
 
     // the countdown strip at the top of the canvas (above the scrolled question), hidden until an exam in real conditions opens
     private void BuildTimer(Look look, Node canvas)
@@ -168,7 +169,7 @@ public sealed partial class UIListenerQuestion
         var strip = canvas.Add(new Node { Name = "timer", Stretch = true, FitHeight = true, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.Gap, Padding = new Insets(Look.Margin, 10, Look.Margin, 0), Visible = false });
         strip.Add(look.Icon("icon", Icons.Clock, Look.InlineIconSize, t.contentSecondary));
         var bar = strip.Add(new ProgressBar(TimerBarHeight) { Name = "bar", Width = 1, Grow = true, Fill = t.bgNeutralSecondary, FillColor = t.accent });
-        TimerLabel = strip.Add(new Label { Name = "seconds", FontSize = Look.BodySize, Bold = true, Color = t.contentPrimary, Width = 44, Align = Align.Right });
+        TimerLabel = strip.Add(new Label { Name = "seconds", FontSize = Look.BodySize, Bold = true, Color = t.contentPrimary, Width = TimerLabelWidth, Align = Align.Right });
         TimerBar = bar;
         TimerStrip = strip;
     }

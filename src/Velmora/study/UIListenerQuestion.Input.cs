@@ -65,6 +65,9 @@ public sealed partial class UIListenerQuestion
                 // exam runs show no bookmark, so the key has nothing to toggle there
                 if (!UIManager.IsExamMode(mode)) UIManager.Bookmark();
                 return true;
+            case var k when k.Is(UserAction.ReadAloud):
+                ReadAloud();
+                return true;
             case var k when k.Is(UserAction.Back):
                 if (HintOpen) CloseHint();
                 else RequestClose();

@@ -138,9 +138,11 @@ public sealed partial class UIListenerQuestion
         countdown = null;
         TimerStrip.Visible = mode == UIManager.QstModeRealExam;
         if (!TimerStrip.Visible) return;
+        TimerStripReads(false);
         TimeLeft = RealExamQuestionSeconds;
         ShowTimeLeft();
         countdown = StartTask(Countdown(questionToken, Runtime.Clock.Time));
+        Log.Info($"countdown of question {position + 1} started");
     }
 
     private void StopCountdown()

@@ -136,7 +136,7 @@ public sealed partial class UIListenerQuestion
         PrepareTicks(texts);
         RevealOptions(texts);
         ShowCounter();
-        StartCountdown();
+        ReadOnArrival();
         if (UIManager.IsExamMode(mode)) return;
         Controller.Instance?.IsBookmarked(number);
         ExplanationLabel.Text = texts.feedback;
@@ -173,6 +173,7 @@ public sealed partial class UIListenerQuestion
         examStep?.Kill();
         examStep = null;
         StopCountdown();
+        StopReading();
         CloseAbandon();
         StopReveal();
         questionToken++;

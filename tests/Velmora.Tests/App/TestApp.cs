@@ -3,6 +3,7 @@ using Velmora.Engine.Audio;
 using Velmora.Engine.Hosts;
 using Velmora.Engine.Logging;
 using Velmora.Engine.Platform;
+using Velmora.Engine.Speech;
 using Velmora.Engine.Time;
 using Velmora.Engine.UI;
 using Velmora.Progress;
@@ -18,7 +19,7 @@ public sealed class TestApp : IDisposable
     private readonly bool ownsDataDir;
     private bool disposed;
 
-    private TestApp(string dataDir, bool ownsDataDir, string assetsDir, bool holdServices, DateTime? today)
+    private TestApp(string dataDir, bool ownsDataDir, string assetsDir, bool holdServices, DateTime? today, ISpeech? speech = null)
     {
         this.ownsDataDir = ownsDataDir;
         DataDir = dataDir;
@@ -38,6 +39,7 @@ public sealed class TestApp : IDisposable
             Audio = Audio,
             Links = Links,
             RealTime = RealTime,
+            Speech = speech == null ? null : _ => speech,
         }, main);
         Host = new HeadlessHost(App.Runtime, RealTime);
     }
@@ -70,11 +72,11 @@ public sealed class TestApp : IDisposable
     public UIRoot UI => App.Runtime.UI;
 
     /// <summary>Starts the app on a new data folder (or the given one) with the given bank.</summary>
-    public static TestApp Start(FixtureBank? bank = null, string? dataDir = null, bool holdServices = false, DateTime? today = null, string? assetsDir = null)
+    public static TestApp Start(FixtureBank? bank = null, string? dataDir = null, bool holdServices = false, DateTime? today = null, string? assetsDir = null, ISpeech? speech = null)
     {
         var owns = dataDir == null;
         dataDir ??= TestTemp.NewPath("data-");
-        return new TestApp(dataDir, owns, assetsDir ?? FixtureAssets.For(bank ?? new FixtureBank()), holdServices, today);
+        return new TestApp(dataDir, owns, assetsDir ?? FixtureAssets.For(bank ?? new FixtureBank()), holdServices, today, speech);
     }
 
     /// <summary>Quits (saving as on a real quit) and starts a new app on the same data folder.</summary>

@@ -15,9 +15,9 @@ internal static class StudyDriver
     public static UIListenerResult Result => UIListenerResult.Instance!;
 
     /// <summary>An app past the first-run questionnaire, with the analytics service up (on the given data folder).</summary>
-    public static TestApp Start(FixtureBank? bank = null, string? assetsDir = null, string? dataDir = null)
+    public static TestApp Start(FixtureBank? bank = null, string? assetsDir = null, string? dataDir = null, Velmora.Engine.Speech.ISpeech? speech = null)
     {
-        var app = TestApp.Start(bank, dataDir: dataDir, assetsDir: assetsDir);
+        var app = TestApp.Start(bank, dataDir: dataDir, assetsDir: assetsDir, speech: speech);
         app.Frames(2);
         app.UI.Click("onboarding/canvas/body/start");
         app.Frames(1);
