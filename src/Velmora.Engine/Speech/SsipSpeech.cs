@@ -173,9 +173,11 @@ public sealed class SsipSpeech : ISpeech, IDisposable
         return true;
     }
 
+    // on the speech worker, never in a frame: the service just started makes its socket within moments
     private static bool WaitFor(string path)
     {
-        for (var i = 0; i < 30 && !File.Exists(path); i++) Thread.Sleep(100);
+        using var tick = new ManualResetEventSlim(false);
+        for (var i = 0; i < 30 && !File.Exists(path); i++) tick.Wait(100);
         return File.Exists(path);
     }
 
