@@ -28,13 +28,16 @@ public sealed class DataFolderLock : IDisposable
     }
 
     /// <summary>
-    /// Null while the folder at the data folder's path is still the one locked; else why it is not (it was moved
-    /// away or replaced, and another window may hold the folder now there). Checked before every save.
+    /// Null while the folder at the data folder's path is still the one locked (or nothing stands there); else why
+    /// not: it was moved away and another put in its place, which another window may hold. Checked before every save.
     /// </summary>
     public string? Lost()
     {
         if (folder == null || Posix.Identity(folder) is not { } locked) return null;
-        return Posix.Identity(path) == locked ? null : $"the data folder {path} was moved or replaced while Velmora ran";
+        // nothing at the path (the folder was deleted): the save makes it again, as it always has, rather than lose
+        // what the learner did; only another folder standing there is refused
+        if (Posix.Identity(path) is not { } now) return null;
+        return now == locked ? null : $"the data folder {path} was moved or replaced while Velmora ran";
     }
 
     /// <summary>
