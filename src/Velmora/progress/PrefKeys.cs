@@ -54,6 +54,8 @@ public static class PrefKeys
     public const string SpeechAuto = "SpeechAuto";
     /// <summary>The reading speed in percent of the voice's own (100 when absent).</summary>
     public const string SpeechRate = "SpeechRate";
+    /// <summary>Where the last chapter run, series, mistakes run or mock exam stood when the window closed.</summary>
+    public const string ResumeRun = "ResumeRun";
     /// <summary>Written only by the save benchmark.</summary>
     public const string BenchSave = "BenchSave";
 

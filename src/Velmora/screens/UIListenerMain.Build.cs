@@ -14,6 +14,24 @@ public sealed partial class UIListenerMain
         scroll = look.Scroll(Look.Canvas(panel));
         var content = scroll.Content;
 
+        // a run the window closed on, offered back
+        var resume = content.Add(look.Card("resume"));
+        resume.Visible = false;
+        Texts.Add(resume.Add(look.Text("title", Look.BodySize, true)), "HomeResumeTitle");
+        ResumeLabel = resume.Add(look.Text("info", Look.CaptionSize, false, look.Theme.contentSecondary));
+        var resumeButtons = resume.Add(new Node { Name = "buttons", Stack = Stack.Horizontal, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true, Y = 4 });
+        var resumeYes = resumeButtons.Add(look.PrimaryButton("yes", ResumeRun));
+        resumeYes.Stretch = false;
+        resumeYes.Width = 1;
+        resumeYes.Grow = true;
+        Texts.Add(Look.Caption(resumeYes), "HomeResumeYes");
+        var resumeNo = resumeButtons.Add(look.SecondaryButton("no", ForgetRun));
+        resumeNo.Stretch = false;
+        resumeNo.Width = 1;
+        resumeNo.Grow = true;
+        Texts.Add(Look.Caption(resumeNo), "HomeResumeNo");
+        ResumeCard = resume;
+
         // readiness
         var ready = content.Add(look.Card("readiness"));
         ready.Stack = Stack.Horizontal;
@@ -103,7 +121,7 @@ public sealed partial class UIListenerMain
         Texts.Add(content.Add(look.Section("moreTitle")), "HomeMoreSection");
         var settings = Entry(look, content, "settings", Icons.Cog, look.Theme.contentSecondary, "SettingsTitle", OpenSettings);
 
-        Focus = look.Focus([open, realExam, chapters, exams, mistakes, review, bookmarks, past, (Button)WeakRow.Require("open"), .. traps, settings], scroll);
+        Focus = look.Focus([resumeYes, resumeNo, open, realExam, chapters, exams, mistakes, review, bookmarks, past, (Button)WeakRow.Require("open"), .. traps, settings], scroll);
     }
 
     private Button Entry(Look look, Node parent, string name, string icon, Color color, string key, Action onClick)

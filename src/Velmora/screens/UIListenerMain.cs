@@ -8,6 +8,7 @@ using Velmora.Engine.Tasks;
 using Velmora.Engine.UI;
 using Velmora.Progress;
 using Velmora.Services;
+using Velmora.Study;
 
 namespace Velmora.Screens;
 
@@ -140,6 +141,46 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
     public void OpenDrill(TrapKind kind)
     {
         if (TrapStats.FirstOrDefault(t => t.Kind == kind) is { } trap) UIManager.ShowDrill(trap.Questions);
+    }
+
+    /// <summary>The card offering back a run the window closed on; hidden when there is none.</summary>
+    public Node ResumeCard { get; private set; } = null!;
+
+    /// <summary>What the run offered back was, and how far it went.</summary>
+    public Label ResumeLabel { get; private set; } = null!;
+
+    /// <summary>The resume card's first button: the run again, at its first unanswered question.</summary>
+    public void ResumeRun()
+    {
+        var point = UIListenerQuestion.StoredPlace();
+        ResumeCard.Visible = false;
+        if (point != null) UIListenerQuestion.Instance?.Resume(point);
+    }
+
+    /// <summary>The resume card's second button: the place is forgotten.</summary>
+    public void ForgetRun()
+    {
+        UIListenerQuestion.ForgetPlace();
+        ResumeCard.Visible = false;
+        Focus.Clear();
+    }
+
+    // the card says which run and how far it went, while there is one to take up
+    private void RefreshResume()
+    {
+        var point = UIListenerQuestion.StoredPlace();
+        ResumeCard.Visible = point != null;
+        if (point == null) return;
+        var run = point.Run;
+        var what = run.Mode switch
+        {
+            UIManager.QstModeChapters when point.Series >= 0 => localizationSystem.GetText("Chapter") + " " + Number(point.LessonIndex + 1)
+                + " · " + localizationSystem.Format("HomeResumeSeries", point.Series + 1),
+            UIManager.QstModeChapters => localizationSystem.GetText("Chapter") + " " + Number(point.LessonIndex + 1),
+            UIManager.QstModeExams => localizationSystem.Format("PastTicket", run.LessonId),
+            _ => localizationSystem.GetText("Mistakes"),
+        };
+        ResumeLabel.Text = localizationSystem.Format("HomeResumeInfo", what, point.Answered, run.Total);
     }
 
     /// <summary>Questions due for review today, as last shown.</summary>
@@ -315,6 +356,7 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
     {
         IsCurrent = true;
         panel.Show();
+        RefreshResume();
         RefreshThemes();
         Refresh();
         AnalyticsLog.Log("View_Profile");

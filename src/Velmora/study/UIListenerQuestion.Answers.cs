@@ -89,6 +89,7 @@ public sealed partial class UIListenerQuestion
         RecordInRun(chosen, right);
         UIManager.AnswerStats(currentQuestion.ID, right);
         Knowledge.Record(currentQuestion, right);
+        KeepPlace();
         var number = lesson.questions[position];
         if (!UIManager.IsExamMode(mode))
         {

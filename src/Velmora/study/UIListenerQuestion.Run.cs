@@ -64,6 +64,7 @@ public sealed partial class UIListenerQuestion
             answers[i] = -1;
         }
         var percent = answers.Length == 0 ? 0f : right * 100 / answers.Length;
+        ForgetPlace();
         MarkSeriesDone();
         UIManager.ShowResults(UIManager.SourceByMode(mode), lesson.stringID, StopSessionClock(), right, wrong, percent);
     }
@@ -89,6 +90,8 @@ public sealed partial class UIListenerQuestion
         UIManager.ShowLoader();
         panel.Show();
         StartSessionClock();
+        var resumed = ResumedOrder(built);
+        if (resumed != null && mode == UIManager.QstModeMistakes) built = new LessonItem { stringID = built.stringID, index = built.index, questions = resumed };
         lesson = built;
         answers = Enumerable.Repeat(-1, lesson.questions.Length).ToArray();
         position = 0;
@@ -97,9 +100,16 @@ public sealed partial class UIListenerQuestion
         UIManager.ShowHeaderProgress();
         // the array is the lesson's own record, so the next run of the lesson starts from this order; an exam in
         // real conditions comes drawn in a random order already, from its own seed, and the review keeps its
-        // mistakes first
-        if (!noShuffle && mode is not (UIManager.QstModeRealExam or UIManager.QstModeReview)) ShuffleInPlace(lesson.questions);
+        // mistakes first; a run taken up again keeps the order it had
+        if (resumed != null) resumed.CopyTo(lesson.questions, 0);
+        else
+        {
+            // a new run replaces the place another one kept
+            ForgetPlace();
+            if (!noShuffle && mode is not (UIManager.QstModeRealExam or UIManager.QstModeReview)) ShuffleInPlace(lesson.questions);
+        }
         StartRecord();
+        if (resumed != null && pendingResume is { } point) RestorePlace(point);
         ShowQuestion();
         if (UIManager.IsExamMode(mode)) qstFooter.Hide();
         else qstFooter.Show();
@@ -152,6 +162,8 @@ public sealed partial class UIListenerQuestion
 
     private void CloseQuestions()
     {
+        // a run closed on purpose is not offered back; only a closed window leaves its place stored
+        ForgetPlace();
         UIManager.HapticLight();
         StopSessionClock();
         StopQuestionClock();

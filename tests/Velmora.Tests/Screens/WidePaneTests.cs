@@ -93,14 +93,14 @@ public sealed class WidePaneTests
 public sealed class WidePaneOpenTests
 {
     [Theory]
-    [InlineData(0, "question", "Chapitre 1")]
-    [InlineData(1, "question", "Examen")]
-    [InlineData(2, "chapters", "Chapitres")]
-    [InlineData(3, "exams", "Examens blancs")]
-    [InlineData(4, "empty", "Mes erreurs")]
-    [InlineData(6, "empty", "Mes favoris")]
-    [InlineData(7, "pastexams", "Examens passés")]
-    [InlineData(14, "settings", "Paramètres")]
+    [InlineData(2, "question", "Chapitre 1")]
+    [InlineData(3, "question", "Examen")]
+    [InlineData(4, "chapters", "Chapitres")]
+    [InlineData(5, "exams", "Examens blancs")]
+    [InlineData(6, "empty", "Mes erreurs")]
+    [InlineData(8, "empty", "Mes favoris")]
+    [InlineData(9, "pastexams", "Examens passés")]
+    [InlineData(16, "settings", "Paramètres")]
     public void EachHomeEntryReplacesTheSidePaneThroughItsCloseAndNamesIt(int entry, string side, string title)
     {
         using var app = Velmora.Tests.Study.StudyDriver.Start(new FixtureBank(Questions: 60, Chapters: 3, Tickets: 3, TicketSize: 40, Themes: 3));
@@ -176,11 +176,12 @@ public sealed class PaneKeysTests
 
         // F6: home's first row; Enter presses it (a run of the next chapter opens in the side pane)
         app.UI.Key(Keys.F6);
+        // (the first two rows, the resume card's, are hidden: no run to take up)
         Assert.True(PaneLayout.Instance!.KeysOnHome);
-        Assert.Equal(0, home.Index);
-        app.UI.Key(Keys.Down);
-        app.UI.Key(Keys.Down);
         Assert.Equal(2, home.Index);
+        app.UI.Key(Keys.Down);
+        app.UI.Key(Keys.Down);
+        Assert.Equal(4, home.Index);
         app.UI.Key(Keys.F6);
         Assert.False(PaneLayout.Instance.KeysOnHome);
         Assert.Equal(-1, home.Index);
@@ -203,7 +204,7 @@ public sealed class PaneKeysTests
         Assert.False(PaneLayout.Instance.KeysOnHome);
         Assert.True(app.Visible("chapters"));
         app.UI.Key(Keys.F6);
-        while (Focused() != home.Rows[3]) app.UI.Key(Keys.Down);
+        while (Focused() != home.Rows[5]) app.UI.Key(Keys.Down);
         app.UI.Key(Keys.Enter);
         app.Frames(2);
         Assert.Equal(["exams"], PaneLayout.SideScreens.Where(app.Visible).ToArray());
