@@ -102,14 +102,14 @@ public sealed class Tween : IWaitable
     internal void Advance(double now)
     {
         if (IsDone || IsWaiting) return;
-        if (double.IsNaN(startAt)) startAt = now + Delay;
+        if (double.IsNaN(startAt)) startAt = now + (runner.Instant ? 0f : Delay);
         if (now < startAt) return;
         if (double.IsNaN(fromReadAt))
         {
             fromReadAt = now;
             if (readStart != null) from = readStart();
         }
-        var t = Duration <= 0f ? 1f : (float)((now - startAt) / Duration);
+        var t = Duration <= 0f || runner.Instant ? 1f : (float)((now - startAt) / Duration);
         if (t >= 1f)
         {
             apply(To);

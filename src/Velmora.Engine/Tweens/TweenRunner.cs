@@ -27,6 +27,9 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>True when motion is cut short: every tween, and its delay, takes no time (it ends at the next tick).</summary>
+    public bool Instant { get; set; }
+
     /// <summary>Tweens any float through a setter, from a fixed start.</summary>
     public Tween Value(float from, float to, float duration, Action<float> setter, Ease ease = Ease.Linear) =>
         Add(new Tween(this, null, from, to, duration, setter) { Target = setter.Target }.SetEase(ease));

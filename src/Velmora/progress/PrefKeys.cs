@@ -22,6 +22,8 @@ public static class PrefKeys
     public const string Reminder = "reminder";
     /// <summary>The theme chosen: "light", "dark" or "system".</summary>
     public const string Theme = "theme";
+    /// <summary>Int: 1 when animations are cut short (no count-up, no slides or fades).</summary>
+    public const string ReducedMotion = "reducedMotion";
     /// <summary>The exam date aimed at, yyyy-MM-dd.</summary>
     public const string ExamDate = "ExamDate";
     /// <summary>The daily goal in minutes.</summary>

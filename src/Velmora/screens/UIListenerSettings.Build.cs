@@ -39,6 +39,8 @@ public sealed partial class UIListenerSettings
         var theme = Row(look, content, "theme", Glyphs.Adjust, "SettingsTheme", null, NextTheme);
         ThemeHintLabel = theme.Require("text").Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
         ThemeLabel = theme.Add(look.Tag("value", Look.BodySize, false, look.Theme.contentSecondary));
+        var motion = Row(look, content, "motion", Icons.Refresh, "SettingsMotion", "SettingsMotionHint", ToggleReducedMotion);
+        MotionSwitch = Switch(look, motion);
         var contact = Row(look, content, "contact", Glyphs.Envelope, "SettingsContact", "SettingsContactHint", Contact);
         emailLabel = contact.Require("text").Add(look.Text("address", Look.BodySize, true, look.Theme.accent));
         contact.Add(look.Icon("go", Icons.ChevronRight, Look.SmallIconSize, look.Theme.contentTertiary));
@@ -69,7 +71,7 @@ public sealed partial class UIListenerSettings
         dataFolderLabel = dataFolder.Require("text").Add(look.Text("path", Look.CaptionSize, false, look.Theme.contentSecondary));
         Texts.Add(dataFolder.Add(look.Tag("open", Look.BodySize, true, look.Theme.accent)), "SettingsOpenFolder");
 
-        Focus = look.Focus([sound, haptic, examDate, goal, language, theme, contact, speechExam, speechAuto, speechRate, delete, about, dataFolder], scroll);
+        Focus = look.Focus([sound, haptic, examDate, goal, language, theme, motion, contact, speechExam, speechAuto, speechRate, delete, about, dataFolder], scroll);
     }
 
     private Button Row(Look look, Node parent, string name, string icon, string titleKey, string? hintKey, Action onClick, Color? color = null)

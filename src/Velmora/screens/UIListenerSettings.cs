@@ -65,6 +65,8 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
         Listen(h => UIManager.OnHideSettings += h, h => UIManager.OnHideSettings -= h, Close);
         Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, LoadStrings);
         Listen(h => UIManager.OnResetAll += h, h => UIManager.OnResetAll -= h, ApplyStoredFeedback);
+        // the stored choice holds from the first frame
+        ApplyMotion();
     }
 
     /// <summary>Sets the texts from the current language.</summary>
@@ -143,6 +145,23 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
         PrefsStore.SetHaptic(next);
         ShowSwitches();
     }
+
+    /// <summary>The reduced-motion switch.</summary>
+    public ToggleView MotionSwitch { get; private set; } = null!;
+
+    /// <summary>True when animations are cut short (stored; read at start-up and after deleting all data).</summary>
+    public static bool ReducedMotion => PrefsStore.GetInt(PrefKeys.ReducedMotion) == 1;
+
+    /// <summary>The reduced-motion switch: no count-up on the results, no slides, fades or shakes.</summary>
+    public void ToggleReducedMotion()
+    {
+        UIManager.HapticLight();
+        PrefsStore.SetInt(PrefKeys.ReducedMotion, ReducedMotion ? 0 : 1);
+        ApplyMotion();
+        ShowSwitches();
+    }
+
+    private void ApplyMotion() => Runtime.Tweens.Instant = ReducedMotion;
 
     /// <summary>Days the exam date moves by per click of its buttons (its Left and Right keys move it by one day).</summary>
     public const int ExamDateStep = 7;
@@ -276,6 +295,7 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
         SoundSwitch.Set(PrefsStore.GetSound() != 0);
         HapticSwitch.Set(PrefsStore.GetHaptic() != 0);
         ShowSpeech();
+        MotionSwitch.Set(ReducedMotion);
     }
 
     // Deleting all data puts the switches back to their defaults; the sound and haptic components keep their
@@ -284,6 +304,7 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
     {
         UIManager.SoundNewState(On(PrefsStore.GetSound()));
         UIManager.HapticNewState(On(PrefsStore.GetHaptic()));
+        ApplyMotion();
         ShowSwitches();
         ShowGoals();
     }

@@ -149,7 +149,8 @@ public sealed partial class UIListenerResult
             PastRuns.Add(PastRun.From(question.LastRun, c._questions.qst, realExam.Date, seconds, passed));
         }
         if (opened != openCount || !panel.Visible) yield break;
-        if (skipPending)
+        // with reduced motion there is no count-up: the figures show as they end
+        if (skipPending || Velmora.Screens.UIListenerSettings.ReducedMotion)
         {
             ShowEndState();
             yield break;

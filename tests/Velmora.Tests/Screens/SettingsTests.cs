@@ -144,4 +144,39 @@ public sealed class SettingsTests
     {
         Assert.Equal(link, UIManager.MailLink(address, "Velmora")?.AbsoluteUri);
     }
+
+    // reduced motion: the results show their end at once, the explanation is there without sliding; kept across starts
+    [Fact]
+    public void ReducedMotionSkipsTheCountUpAndTheSlides()
+    {
+        using var app = Stored.Home();
+        UIManager.ShowSettings();
+        app.Frames(1);
+        app.UI.Click("settings/canvas/scroll/Content/motion");
+        Assert.True(UIListenerSettings.Instance!.MotionSwitch.IsOn);
+        Assert.Equal(1, PrefsStore.GetInt(PrefKeys.ReducedMotion));
+
+        using var next = app.Restart();
+        next.Frames(3);
+        Assert.True(next.App.Runtime.Tweens.Instant);
+        UIManager.ShowResults(UIManager.chaptersList, "1", 30f, 17, 3, 85f);
+        next.Frames(3);
+        var result = Velmora.Study.UIListenerResult.Instance!;
+        Assert.True(result.nextBt.Visible, "the count-up still plays");
+        Assert.Equal(("17", "3"), (result.correctDigitTx.Text, result.incorrectDigitTx.Text));
+        UIManager.HideResults();
+
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        next.Frames(2);
+        Velmora.Tests.Study.StudyDriver.Answer(next, right: false);
+        UIManager.ShowQuestionTip();
+        next.Frames(2);
+        Assert.Equal(Microsoft.Xna.Framework.Vector2.Zero, Velmora.Study.UIListenerQuestion.Instance!.ExplanationSheet.Position);
+        UIManager.HideQuestions();
+
+        // deleting all data puts motion back
+        UIManager.Cleaning();
+        next.Frames(1);
+        Assert.False(next.App.Runtime.Tweens.Instant);
+    }
 }
