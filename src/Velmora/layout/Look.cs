@@ -237,14 +237,11 @@ public sealed class Look
     /// <summary>A section caption above a group of cards.</summary>
     public Label Section(string name) => Text(name, CaptionSize, true, Theme.contentSecondary);
 
-    /// <summary>An on/off switch: a pill track with a knob that sits right when on (so the state shows without colour).</summary>
-    public ToggleView Switch(string name)
-    {
-        var track = new RoundRect { Name = name, Width = ToggleView.TrackWidth, Height = ToggleView.TrackHeight, CornerRadius = ToggleView.TrackHeight / 2 };
-        var knob = track.Add(new RoundRect { Name = "knob", Width = ToggleView.KnobSize, Height = ToggleView.KnobSize, CornerRadius = ToggleView.KnobSize / 2, Fill = Theme.surface, Y = ToggleView.KnobInset });
-        knob.Add(new IconLabel { Name = "mark", FontSize = SmallSize, FillParent = true, VerticalAlign = VerticalAlign.Middle });
-        return new ToggleView(track, knob, knob.Require<IconLabel>("mark"), Theme.accent, Theme.itemBorder, Theme.contentTertiary);
-    }
+    /// <summary>An on/off switch in the theme's colours.</summary>
+    public Switch Switch(string name) => new(SwitchStyle) { Name = name };
+
+    /// <summary>The switches' colours: the accent when on, the border colour when off, on the surface colour's knob.</summary>
+    public SwitchStyle SwitchStyle => new() { On = Theme.accent, Off = Theme.itemBorder, Knob = Theme.surface, Mark = Theme.contentTertiary, MarkSize = SmallSize };
 
     /// <summary>A chapter row: caption and title over the state line, the bar taking most of that line, an arrow at the end.</summary>
     public ListRowStyle ChapterRow => new()

@@ -85,6 +85,8 @@ public static class ThemeSwitch
                 break;
         }
         if (node is ListRow row) row.Restyle(Restyle(row.Style, text, fill));
+        // a switch keeps its state colours in its style, or it would paint the old theme's at its next turn
+        if (node is Switch toggle) toggle.Restyle(toggle.Style with { On = fill.Apply(toggle.Style.On), Off = fill.Apply(toggle.Style.Off), Knob = fill.Apply(toggle.Style.Knob), Mark = text.Apply(toggle.Style.Mark) });
         foreach (var child in node.Children) Repaint(child, text, fill);
     }
 

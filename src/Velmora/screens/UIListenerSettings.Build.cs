@@ -15,9 +15,9 @@ public sealed partial class UIListenerSettings
 
         Texts.Add(content.Add(look.Section("feedbackTitle")), "SettingsFeedback");
         var sound = Row(look, content, "sound", Icons.VolumeUp, "SettingsSound", "SettingsSoundHint", ToggleSound);
-        SoundSwitch = Switch(look, sound);
+        SoundSwitch = AddSwitch(look, sound);
         var haptic = Row(look, content, "haptic", Glyphs.Gamepad, "SettingsHaptic", "SettingsHapticHint", ToggleHaptic);
-        HapticSwitch = Switch(look, haptic);
+        HapticSwitch = AddSwitch(look, haptic);
 
         // the exam date and the daily goal the home screen counts down to and fills its ring with
         Texts.Add(content.Add(look.Section("goalsTitle")), "SettingsGoals");
@@ -96,10 +96,5 @@ public sealed partial class UIListenerSettings
         return b;
     }
 
-    private static ToggleView Switch(Look look, Button row)
-    {
-        var view = look.Switch("switch");
-        row.Add(view.Track);
-        return view;
-    }
+    private static Switch AddSwitch(Look look, Button row) => row.Add(look.Switch("switch"));
 }

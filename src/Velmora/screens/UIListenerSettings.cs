@@ -29,10 +29,10 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
     public TextSlots Texts { get; } = new();
 
     /// <summary>The sound switch.</summary>
-    public ToggleView SoundSwitch { get; private set; } = null!;
+    public Switch SoundSwitch { get; private set; } = null!;
 
     /// <summary>The vibrations switch.</summary>
-    public ToggleView HapticSwitch { get; private set; } = null!;
+    public Switch HapticSwitch { get; private set; } = null!;
 
     // the name of the language in use
     private Label languageLabel = null!;

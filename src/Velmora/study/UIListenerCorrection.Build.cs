@@ -26,9 +26,7 @@ public sealed partial class UIListenerCorrection
         var filterText = filter.Add(Look.Column("text"));
         FilterLabel = filterText.Add(look.Text("title", Look.BodySize, true));
         FilterHintLabel = filterText.Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
-        var toggle = look.Switch("switch");
-        filter.Add(toggle.Track);
-        MistakesSwitch = toggle;
+        MistakesSwitch = filter.Add(look.Switch("switch"));
         FilterButton = filter;
 
         EmptyLabel = content.Add(look.Text("empty", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));

@@ -43,7 +43,7 @@ public sealed partial class UIListenerCorrection : ScreenComponent<UIListenerCor
     public Label FilterHintLabel { get; private set; } = null!;
 
     /// <summary>The mistakes-only switch.</summary>
-    public ToggleView MistakesSwitch { get; private set; } = null!;
+    public Switch MistakesSwitch { get; private set; } = null!;
 
     /// <summary>Shown instead of the cards when the switch leaves none.</summary>
     public Label EmptyLabel { get; private set; } = null!;

@@ -10,7 +10,7 @@ namespace Velmora.Tests.App;
 [Collection(AppCollection.Name)]
 public sealed class AppStructureTests
 {
-    // Every node a component holds (directly, in a list, in a switch or in a keyboard focus) must hang under the
+    // Every node a component holds (directly, in a list or in a keyboard focus) must hang under the
     // root once the app has started: a part the screen's build forgot would otherwise take clicks and texts
     // nobody sees.
     [Fact]
@@ -66,7 +66,7 @@ public sealed class AppStructureTests
 
     private static IEnumerable<Node> Parts(Type declared, object? value, string where, List<string> faults)
     {
-        if (typeof(Node).IsAssignableFrom(declared) || declared == typeof(ToggleView))
+        if (typeof(Node).IsAssignableFrom(declared))
         {
             if (value == null)
             {
@@ -79,9 +79,6 @@ public sealed class AppStructureTests
             case Node node:
                 yield return node;
                 break;
-            case ToggleView toggle:
-                yield return toggle.Track;
-                break;
             case RowFocus focus:
                 foreach (var row in focus.Rows) yield return row;
                 break;
@@ -89,7 +86,6 @@ public sealed class AppStructureTests
                 foreach (var item in list)
                 {
                     if (item is Node n) yield return n;
-                    else if (item is ToggleView t) yield return t.Track;
                 }
                 break;
         }

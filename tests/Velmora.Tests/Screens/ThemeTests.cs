@@ -60,6 +60,27 @@ public sealed class ThemeTests
         Assert.Empty(before.Where(kv => !Same(after[kv.Key], kv.Value)).Select(kv => kv.Key).Take(5));
     }
 
+    // a switch paints its next state from its own colours: turned after a theme change, it must take the new ones
+    [Fact]
+    public void ASwitchTurnedAfterAThemeChangeTakesTheNewThemesColours()
+    {
+        using var app = Stored.Home(new() { ["sound"] = 0 });
+        UIManager.ShowSettings();
+        app.UI.Click("settings/canvas/scroll/Content/theme");
+        app.Frames(1);
+        var dark = Controller.Instance!.theme;
+        Assert.Equal("dark", dark.Name);
+        var sound = UIListenerSettings.Instance!.SoundSwitch;
+        Assert.Equal(dark.itemBorder, sound.Fill);
+
+        app.UI.Click("settings/canvas/scroll/Content/sound");
+
+        Assert.True(sound.IsOn);
+        Assert.Equal(dark.accent, sound.Fill);
+        Assert.Equal(dark.accent, sound.Mark.Color);
+        Assert.Equal(dark.surface, sound.Knob.Fill);
+    }
+
     private static IEnumerable<Node> Tree(Node n) => n.Children.SelectMany(Tree).Prepend(n);
 
     private static Dictionary<string, Color[]> Colours(Node root)
