@@ -49,9 +49,9 @@ public sealed partial class UIListenerSettings
         Texts.Add(content.Add(look.Section("speechTitle")), "SettingsSpeech");
         var speechExam = Row(look, content, "speechExam", Glyphs.Headphones, "SettingsSpeechExam", "SettingsSpeechExamHint", ToggleSpeechExam);
         SpeechStatusLabel = speechExam.Require("text").Add(look.Text("voice", Look.CaptionSize, false, look.Theme.contentSecondary));
-        SpeechExamSwitch = Switch(look, speechExam);
+        SpeechExamSwitch = AddSwitch(look, speechExam);
         var speechAuto = Row(look, content, "speechAuto", Glyphs.Comment, "SettingsSpeechAuto", "SettingsSpeechAutoHint", ToggleSpeechAuto);
-        SpeechAutoSwitch = Switch(look, speechAuto);
+        SpeechAutoSwitch = AddSwitch(look, speechAuto);
         var speechRate = Row(look, content, "speechRate", Glyphs.Gauge, "SettingsSpeechRate", null, () => ChangeSpeechRate(SpeechRateStep));
         SpeechRateLabel = speechRate.Require("text").Add(look.Text("value", Look.CaptionSize, false, look.Theme.contentSecondary));
         Stepper(look, speechRate, "less", "\u2212", () => ChangeSpeechRate(-SpeechRateStep));

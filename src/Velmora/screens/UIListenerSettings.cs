@@ -313,10 +313,10 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
     public const int SpeechRateStep = 10;
 
     /// <summary>The switch of reading aloud in the exam in real conditions.</summary>
-    public ToggleView SpeechExamSwitch { get; private set; } = null!;
+    public Switch SpeechExamSwitch { get; private set; } = null!;
 
     /// <summary>The switch of reading every question outside the exam.</summary>
-    public ToggleView SpeechAutoSwitch { get; private set; } = null!;
+    public Switch SpeechAutoSwitch { get; private set; } = null!;
 
     /// <summary>The reading speed's row.</summary>
     public Button SpeechRateRow { get; private set; } = null!;
