@@ -40,7 +40,7 @@ public sealed partial class UIListenerSettings
         ThemeHintLabel = theme.Require("text").Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
         ThemeLabel = theme.Add(look.Tag("value", Look.BodySize, false, look.Theme.contentSecondary));
         var motion = Row(look, content, "motion", Icons.Refresh, "SettingsMotion", "SettingsMotionHint", ToggleReducedMotion);
-        MotionSwitch = Switch(look, motion);
+        MotionSwitch = AddSwitch(look, motion);
         var contact = Row(look, content, "contact", Glyphs.Envelope, "SettingsContact", "SettingsContactHint", Contact);
         emailLabel = contact.Require("text").Add(look.Text("address", Look.BodySize, true, look.Theme.accent));
         contact.Add(look.Icon("go", Icons.ChevronRight, Look.SmallIconSize, look.Theme.contentTertiary));

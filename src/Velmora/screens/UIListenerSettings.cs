@@ -147,7 +147,7 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
     }
 
     /// <summary>The reduced-motion switch.</summary>
-    public ToggleView MotionSwitch { get; private set; } = null!;
+    public Switch MotionSwitch { get; private set; } = null!;
 
     /// <summary>True when animations are cut short (stored; read at start-up and after deleting all data).</summary>
     public static bool ReducedMotion => PrefsStore.GetInt(PrefKeys.ReducedMotion) == 1;
