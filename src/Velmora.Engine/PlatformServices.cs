@@ -25,6 +25,9 @@ public sealed class PlatformServices
     /// <summary>The desktop's speech service; none unless the host found one.</summary>
     public ISpeech Speech { get; init; } = NoSpeech.Instance;
 
+    /// <summary>The clipboard; by default one kept in memory.</summary>
+    public IClipboard Clipboard { get; init; } = new MemoryClipboard();
+
     /// <summary>Opens links with the desktop's programs.</summary>
     public required IUrlOpener Links { get; init; }
 

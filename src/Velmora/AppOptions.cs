@@ -30,6 +30,9 @@ public sealed record AppOptions
     /// <summary>Makes the speech service over the main thread's queue; by default there is none.</summary>
     public Func<MainThread, ISpeech>? Speech { get; init; }
 
+    /// <summary>The clipboard; by default one kept in memory (the desktop run passes the window's).</summary>
+    public IClipboard? Clipboard { get; init; }
+
     /// <summary>The link opener; by default the desktop's.</summary>
     public IUrlOpener? Links { get; init; }
 

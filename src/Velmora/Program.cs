@@ -70,7 +70,7 @@ public static class Program
                     CrashReporter.Install(dataDir);
                 }
                 Log.Info($"Velmora starting; data folder {dataDir}");
-                return VelmoraApp.Create(options.App with { Audio = audio, Speech = main => DesktopSpeech.Detect(main, espeakFile: SpeechCheck.File(Environment.GetEnvironmentVariable)) });
+                return VelmoraApp.Create(options.App with { Audio = audio, Clipboard = new Velmora.Engine.Hosts.SdlClipboard(), Speech = main => DesktopSpeech.Detect(main, espeakFile: SpeechCheck.File(Environment.GetEnvironmentVariable)) });
             }, app =>
             {
                 signals.Attach(app);

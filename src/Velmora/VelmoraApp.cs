@@ -99,6 +99,7 @@ public sealed class VelmoraApp : IDisposable
         Assets = assets,
         Audio = options.Audio ?? new RecordingAudioPlayer(),
         Links = options.Links ?? new DesktopUrlOpener(),
+        Clipboard = options.Clipboard ?? new MemoryClipboard(),
         Speech = writes ? options.Speech?.Invoke(main) ?? NoSpeech.Instance : NoSpeech.Instance,
         MainThread = main,
         DataDir = options.DataDir,

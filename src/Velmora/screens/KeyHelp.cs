@@ -23,7 +23,7 @@ public static class KeyHelp
         ["Picture"] = ["PZoom", "PPan", "PClose"],
         ["Results"] = ["ResSkip", "ResContinue", "ResCorrection"],
         ["Correction"] = ["CMove", "CPicture", "CMistakes", "CScroll", "CBack"],
-        ["Settings"] = ["SMove", "SOpen", "SStep", "SClear", "SBack"],
+        ["Settings"] = ["SMove", "SOpen", "SStep", "SClear", "SCopy", "SBack"],
         ["Languages"] = ["LMove", "LOpen", "LBack"],
         ["Empty"] = ["EBack"],
         ["Onboarding"] = ["OAnswer", "OMove", "OConfirm", "OBack"],

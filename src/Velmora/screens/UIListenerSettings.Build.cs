@@ -43,7 +43,16 @@ public sealed partial class UIListenerSettings
         MotionSwitch = AddSwitch(look, motion);
         var contact = Row(look, content, "contact", Glyphs.Envelope, "SettingsContact", "SettingsContactHint", Contact);
         emailLabel = contact.Require("text").Add(look.Text("address", Look.BodySize, true, look.Theme.accent));
-        contact.Add(look.Icon("go", Icons.ChevronRight, Look.SmallIconSize, look.Theme.contentTertiary));
+        // when no mail program opens, the address can be copied (C on the row does the same)
+        CopiedLabel = contact.Require("text").Add(look.Text("copied", Look.CaptionSize, true, look.Theme.contentPositive));
+        CopiedLabel.Visible = false;
+        CopyButton = contact.Add(look.SecondaryButton("copy", CopyAddress));
+        CopyButton.Stretch = false;
+        CopyButton.Width = 84;
+        CopyButton.Height = 36;
+        CopyButton.Padding = new Insets(0);
+        Texts.Add(Look.Caption(CopyButton), "SettingsCopy");
+        ContactRow = contact;
 
         // reading aloud: in the exam in real conditions, every question elsewhere, and the speed
         Texts.Add(content.Add(look.Section("speechTitle")), "SettingsSpeech");

@@ -163,6 +163,25 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
 
     private void ApplyMotion() => Runtime.Tweens.Instant = ReducedMotion;
 
+    /// <summary>The contact row.</summary>
+    public Button ContactRow { get; private set; } = null!;
+
+    /// <summary>The button that copies the support address.</summary>
+    public Button CopyButton { get; private set; } = null!;
+
+    /// <summary>The line saying the address was copied (or could not be).</summary>
+    public Label CopiedLabel { get; private set; } = null!;
+
+    /// <summary>The copy button (and C on the contact row): puts the support address on the clipboard and says so.</summary>
+    public void CopyAddress()
+    {
+        UIManager.HapticLight();
+        var done = Runtime.Services.Clipboard.SetText(settings.SupportEmail);
+        CopiedLabel.Text = localizationSystem.GetText(done ? "SettingsCopied" : "SettingsCopyFailed");
+        CopiedLabel.Color = done ? Controller.Instance?.theme.contentPositive ?? CopiedLabel.Color : Controller.Instance?.theme.contentNegative ?? CopiedLabel.Color;
+        CopiedLabel.Show();
+    }
+
     /// <summary>Days the exam date moves by per click of its buttons (its Left and Right keys move it by one day).</summary>
     public const int ExamDateStep = 7;
 
@@ -245,6 +264,11 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
             if (key is Keys.Delete or Keys.Back) ClearExamDate();
             else if (sign != 0) MoveExamDate(sign * (Runtime.UI.ShiftHeld ? ExamDateStep : 1));
             else return false;
+            return true;
+        }
+        if (ReferenceEquals(row, ContactRow) && key == Keys.C)
+        {
+            CopyAddress();
             return true;
         }
         if (ReferenceEquals(row, GoalRow) && sign != 0)
@@ -367,6 +391,7 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
 
     private void Open()
     {
+        CopiedLabel.Hide();
         LoadStrings();
         ShowSwitches();
         ShowGoals();

@@ -179,4 +179,23 @@ public sealed class SettingsTests
         next.Frames(1);
         Assert.False(next.App.Runtime.Tweens.Instant);
     }
+
+    // the contact row copies its address (a click on Copy, or C on the row) and says so
+    [Fact]
+    public void TheContactAddressCanBeCopied()
+    {
+        using var app = Stored.Home();
+        UIManager.ShowSettings();
+        app.Frames(1);
+        var s = UIListenerSettings.Instance!;
+        var clipboard = (Velmora.Engine.MemoryClipboard)app.App.Runtime.Services.Clipboard;
+        Assert.False(s.CopiedLabel.Visible);
+        app.UI.Wheel(s.scroll, -10);
+        app.UI.Click(s.CopyButton);
+        Assert.Equal("support@velmora.app", clipboard.Text);
+        Assert.True(app.UI.IsShown(s.CopiedLabel));
+        Assert.Equal("Adresse copiée", s.CopiedLabel.Text);
+        // the click on Copy did not also open a mail
+        Assert.Empty(app.Links.Opened);
+    }
 }
