@@ -94,6 +94,7 @@ public static class Program
             Console.WriteLine($"methods compiled          {app.Jitted,8}   {app20.Jitted,8}   {build.Jitted,13}   {empty.Jitted,12}   {text.Jitted,10}   (at run time)");
             Console.WriteLine($"frames held back for a size not settled: {app.HeldFrames} / {app20.HeldFrames} / {build.HeldFrames}; home frames before the figures: {app.EarlyFrames} / {app20.EarlyFrames} / {build.EarlyFrames}; runs whose home showed a mistakes count other than the stored one: {starts["app"].Concat(starts["app20"]).Concat(starts["build"]).Count(f => !f.FiguresRight)} (the most of any run, published / 20x / build)");
 
+            Console.WriteLine($"home frames that changed again before home held still (a misplaced or unfinished first frame): {app.Unsettled} / {app20.Unsettled} / {build.Unsettled}, the most of any run");
             Console.WriteLine($"start-up steps (ms since the process started; the run nearest the median): published {app.Marks}");
             Console.WriteLine($"  20x {app20.Marks}");
             Console.WriteLine($"  Release build {build.Marks}");
@@ -140,8 +141,8 @@ public static class Program
             Goal($"countdown {countdown:F1} % of a core ({countdown / Math.Max(0.1, still):F1} x a still screen)", countdown <= 5, "<= 5 %, aiming at <= 2 x a still screen", countdown <= 2 * still);
             Goal($"home with figures, Release build {build.Ms / text.Ms:F2} x the text floor", build.Ms / text.Ms <= 1.3, "<= 1.3");
             Goal($"home with figures, published with ReadyToRun {app.Ms / text.Ms:F2} x the text floor", app.Ms / text.Ms <= 1.15, "<= 1.15");
-            var wrong = starts.Where(k => k.Key is "app" or "app20" or "build").SelectMany(k => k.Value).Count(f => !f.FiguresRight || f.EarlyFrames > 0);
-            Goal($"start-ups with a home frame showing zeros or other figures: {wrong}; frames held back rather than shown misplaced: {app.HeldFrames}", wrong == 0, "none");
+            var wrong = starts.Where(k => k.Key is "app" or "app20" or "build").SelectMany(k => k.Value).Count(f => !f.FiguresRight || f.EarlyFrames > 0 || f.Unsettled > 0);
+            Goal($"start-ups with a home frame showing zeros, other figures or changing again: {wrong}; frames held back rather than shown misplaced: {app.HeldFrames}", wrong == 0, "none");
             Goal($"peak memory at start {(double)app.PeakKb / text.PeakKb:F2} x the text floor", (double)app.PeakKb / text.PeakKb <= 1.15, "<= 1.15");
             Goal($"20x bank: home with figures {app20.Ms / app.Ms:F2} x the shipped bank", app20.Ms / app.Ms <= 1.2, "<= 1.2");
             Goal($"20x bank: peak memory {(double)app20.PeakKb / app.PeakKb:F2} x the shipped bank", (double)app20.PeakKb / app.PeakKb <= 1.3, "<= 1.3");
@@ -294,6 +295,7 @@ public static class Program
         double ms = double.NaN, inProcess = double.NaN, homeFrame = double.NaN;
         long kb = 0, privateKb = 0, heapKb = 0, jitted = 0, held = 0, early = 0;
         string? shown = null, stored = null, marks = null;
+        var homeFrames = 0;
         string? line;
         while ((line = p.StandardOutput.ReadLine()) != null)
         {
@@ -301,6 +303,7 @@ public static class Program
             // once one was drawn again unchanged: that frame's line is when the content was on screen
             if (line.StartsWith("home_frame ms=", StringComparison.Ordinal))
             {
+                homeFrames++;
                 homeFrame = clock.Elapsed.TotalMilliseconds;
                 inProcess = double.Parse(line[14..], CultureInfo.InvariantCulture);
             }
@@ -319,7 +322,7 @@ public static class Program
         if (!p.WaitForExit(60_000)) p.Kill(true);
         if (double.IsNaN(ms)) throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} showed no first frame (is there a display?)");
         static string Digits(string? v) => new((v ?? "").Where(char.IsAsciiDigit).ToArray());
-        return new Figures(ms, inProcess, kb, privateKb, heapKb, jitted, held, early, Digits(shown) == Digits(stored)) { Marks = marks };
+        return new Figures(ms, inProcess, kb, privateKb, heapKb, jitted, held, early, Digits(shown) == Digits(stored)) { Marks = marks, Unsettled = Math.Max(0, homeFrames - 1) };
     }
 
     private static Dictionary<string, double> Report(string dll, params string[] args)
@@ -341,6 +344,9 @@ public static class Program
         /// <summary>The app's start-up steps in milliseconds since its process started (the run nearest the median).</summary>
         public string? Marks { get; init; }
 
+        /// <summary>Home frames that differed from the frame after them before one held still (0: the first was final).</summary>
+        public int Unsettled { get; init; }
+
         public static Figures Median(List<Figures> all)
         {
             static T Mid<T>(IEnumerable<T> values) => values.Order().ElementAt(values.Count() / 2);
@@ -348,6 +354,7 @@ public static class Program
             return new Figures(Mid(all.Select(f => f.Ms)), Mid(all.Select(f => f.InProcessMs)), Mid(all.Select(f => f.PeakKb)), Mid(all.Select(f => f.PrivateKb)), Mid(all.Select(f => f.HeapKb)), Mid(all.Select(f => f.Jitted)), all.Max(f => f.HeldFrames), all.Max(f => f.EarlyFrames), all.All(f => f.FiguresRight))
             {
                 Marks = all.OrderBy(f => f.Ms).ElementAt(all.Count / 2).Marks,
+                Unsettled = all.Max(f => f.Unsettled),
             };
         }
     }

@@ -122,6 +122,11 @@ public sealed class DesktopHost : Game, IHostWindow
         base.Initialize();
         // the sprite shaders compile while the app is still being built on its worker
         renderer = new UiRenderer(GraphicsDevice) { CheckPartialFrames = Environment.GetEnvironmentVariable("VELMORA_CHECK_PARTIAL") == "1" };
+        // The window was opened at MonoGame's default size and then set to ours; the GL driver may take in the new
+        // size only when a frame is presented, so the first frame would come out at the old one: the lower part of
+        // the screen at the top of a black window. An empty frame goes first, while the app is still being built.
+        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Present();
         runtime ??= build!(this);
         if (fonts != null) runtime.UI.Fonts = fonts;
         runtime.Window = this;
