@@ -1263,7 +1263,7 @@ def build_users(wd, users, behind=False):
         colour = u["colour"] or wd.rng.choice(CAR_COLOURS)
         kind = u["kind"]
         opts = {"indicator": u["indicator"], "brake": u["brake"], "beacon": u["beacon"],
-                "headlights": u["headlights"], "reversing": u["reversing"]}
+                "headlights": u["headlights"], "reversing": u["reversing"], "door": u["door"]}
         if kind == "broken_down":
             opts["indicator"] = "hazard"
             kind_v = "car"

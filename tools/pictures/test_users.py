@@ -1,0 +1,25 @@
+"""Checks of what the driver's-view scenes draw for road users: python3 -m unittest discover -s tools/pictures"""
+import unittest
+
+import render_view as rv
+import scene_model
+
+
+def svg_of(user):
+    scene = {"name": "view_test_user", "what": "rue en agglomération avec une voiture garée à droite",
+             "place": "town", "road": {"kind": "straight"}, "users": [user]}
+    return rv.scene_svg(scene_model.check_scene("test", scene, set()))
+
+
+class Users(unittest.TestCase):
+    def test_an_open_door_is_drawn_on_its_own_side(self):
+        parked = {"kind": "car", "at": 12, "pos": "parked_right", "colour": "#8C9299"}
+        shut = svg_of(parked)
+        for side in ("left", "right"):
+            with self.subTest(door=side):
+                self.assertNotEqual(shut, svg_of(dict(parked, door=side)))
+        self.assertNotEqual(svg_of(dict(parked, door="left")), svg_of(dict(parked, door="right")))
+
+
+if __name__ == "__main__":
+    unittest.main()
