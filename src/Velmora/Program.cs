@@ -18,6 +18,9 @@ public static class Program
                            default $XDG_DATA_HOME/velmora or ~/.local/share/velmora)
           --debug          shorter service timings and verbose analytics logging
           --theme NAME     light or dark for this run (default: the one chosen in the settings)
+          --export FILE    write progress and settings to FILE (a new file) and exit
+          --import FILE    show what FILE holds beside what the data folder holds and, once
+                           confirmed (or with --yes), replace the folder's progress with it
           --version        print the version and exit
           --help           print this and exit
         """;
@@ -37,6 +40,8 @@ public static class Program
             Console.WriteLine(AppVersion.Line);
             return 0;
         }
+        if (ProgressTransfer.RunIfAsked(args, Environment.GetEnvironmentVariable, Velmora.Progress.PrefsStore.LocalNow(), Console.Out, Console.In, !Console.IsInputRedirected) is { } transferred)
+            return transferred;
         // picture textures made and freed while studying give their memory back to the system
         NativeHeap.KeepLargeBlocksMapped();
         using var jitList = Environment.GetEnvironmentVariable("VELMORA_LIST_JIT") == "1" ? new JitList() : null;

@@ -45,6 +45,12 @@ public sealed class JsonPreferences : IPreferences
     /// <summary>The live preference file.</summary>
     public string FilePath { get; }
 
+    /// <summary>A copy of every value by key (ints, floats and strings), taken under the store's lock.</summary>
+    public IReadOnlyDictionary<string, object> CopyValues()
+    {
+        lock (gate) return new Dictionary<string, object>(values, StringComparer.Ordinal);
+    }
+
     /// <summary>
     /// The file that is read and replaced: the live file, or the file it links to when it is a symbolic link to a
     /// file of this user's in a folder nobody else can write (so the link stays a link).
