@@ -243,6 +243,27 @@ public sealed class Look
     /// <summary>The switches' colours: the accent when on, the border colour when off, on the surface colour's knob.</summary>
     public SwitchStyle SwitchStyle => new() { On = Theme.accent, Off = Theme.itemBorder, Knob = Theme.surface, Mark = Theme.contentTertiary, MarkSize = SmallSize };
 
+    /// <summary>The answer's status line under a question: a prompt on a quiet fill, then right or wrong in their colours.</summary>
+    public StatusLineStyle AnswerStatus => new()
+    {
+        Height = 40,
+        Radius = StatusRadius,
+        Padding = new Insets(12, 0),
+        Spacing = SmallSpacing,
+        IconSize = StatusIconSize,
+        IconWidth = HeaderIconSize,
+        TextSize = BodySize,
+        NeutralFill = Theme.surfaceSecondary,
+        NeutralInk = Theme.contentSecondary,
+        NeutralIcon = Icons.QuestionCircle,
+        PositiveFill = Theme.bgPositive,
+        PositiveInk = Theme.contentPositive,
+        PositiveIcon = Icons.Check,
+        NegativeFill = Theme.bgNegative,
+        NegativeInk = Theme.contentNegative,
+        NegativeIcon = Icons.Times,
+    };
+
     /// <summary>A chapter row: caption and title over the state line, the bar taking most of that line, an arrow at the end.</summary>
     public ListRowStyle ChapterRow => new()
     {

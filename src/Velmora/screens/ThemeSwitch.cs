@@ -85,7 +85,20 @@ public static class ThemeSwitch
                 break;
         }
         if (node is ListRow row) row.Restyle(Restyle(row.Style, text, fill));
-        // a switch keeps its state colours in its style, or it would paint the old theme's at its next turn
+        // a status line and a switch keep their states' colours in their style, or they would paint the old theme's next time
+        if (node is StatusLine status)
+        {
+            var st = status.Style;
+            status.Restyle(st with
+            {
+                NeutralFill = fill.Apply(st.NeutralFill),
+                NeutralInk = text.Apply(st.NeutralInk),
+                PositiveFill = fill.Apply(st.PositiveFill),
+                PositiveInk = text.Apply(st.PositiveInk),
+                NegativeFill = fill.Apply(st.NegativeFill),
+                NegativeInk = text.Apply(st.NegativeInk),
+            });
+        }
         if (node is Switch toggle) toggle.Restyle(toggle.Style with { On = fill.Apply(toggle.Style.On), Off = fill.Apply(toggle.Style.Off), Knob = fill.Apply(toggle.Style.Knob), Mark = text.Apply(toggle.Style.Mark) });
         foreach (var child in node.Children) Repaint(child, text, fill);
     }

@@ -243,34 +243,21 @@ public sealed partial class UIListenerQuestion
         s.Note.Color = look == SlotLook.Wrong ? theme.contentNegative : theme.contentPositive;
     }
 
-    // The footer's status strip: a prompt before the answer, then the outcome in words, colour and icon.
+    // The footer's status line: a prompt before the answer, then the outcome.
     private void ShowStatus(AnswerOutcome outcome)
     {
-        var theme = Controller.Instance?.theme;
         var l = localizationSystem;
-        if (theme == null || l == null) return;
+        if (l == null) return;
         switch (outcome)
         {
             case AnswerOutcome.Right:
-                StatusBar.Fill = theme.bgPositive;
-                StatusIcon.Icon = Icons.Check;
-                StatusIcon.Color = theme.contentPositive;
-                StatusLabel.Color = theme.contentPositive;
-                StatusLabel.Text = l.GetText("QstRight");
+                StatusBar.Show(StatusTone.Positive, l.GetText("QstRight"));
                 break;
             case AnswerOutcome.Wrong:
-                StatusBar.Fill = theme.bgNegative;
-                StatusIcon.Icon = Icons.Times;
-                StatusIcon.Color = theme.contentNegative;
-                StatusLabel.Color = theme.contentNegative;
-                StatusLabel.Text = l.GetText("QstWrong");
+                StatusBar.Show(StatusTone.Negative, l.GetText("QstWrong"));
                 break;
             default:
-                StatusBar.Fill = theme.surfaceSecondary;
-                StatusIcon.Icon = Icons.QuestionCircle;
-                StatusIcon.Color = theme.contentSecondary;
-                StatusLabel.Color = theme.contentSecondary;
-                StatusLabel.Text = l.GetText(!validating ? "QstChoose" : currentQuestion.twoParts ? "QstChooseDouble" : currentQuestion.right > 1 ? "QstChooseSeveral" : "QstChooseValidate");
+                StatusBar.Show(StatusTone.Neutral, l.GetText(!validating ? "QstChoose" : currentQuestion.twoParts ? "QstChooseDouble" : currentQuestion.right > 1 ? "QstChooseSeveral" : "QstChooseValidate"));
                 break;
         }
     }

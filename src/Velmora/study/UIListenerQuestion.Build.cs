@@ -91,10 +91,7 @@ public sealed partial class UIListenerQuestion
     {
         var t = look.Theme;
         var footer = canvas.Add(new RoundRect { Name = "footer", Stretch = true, FitHeight = true, Fill = t.surface, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, 12, Look.Margin, 16), Spacing = Look.Gap, Visible = false });
-        var status = footer.Add(new RoundRect { Name = "status", Stretch = true, Height = 40, CornerRadius = Look.StatusRadius, Fill = t.surfaceSecondary, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(12, 0), Spacing = Look.SmallSpacing });
-        StatusIcon = status.Add(new IconLabel { Name = "icon", Width = Look.HeaderIconSize, FontSize = Look.StatusIconSize, Color = t.contentSecondary });
-        StatusLabel = status.Add(new Label { Name = "text", FontSize = Look.BodySize, Bold = true, Color = t.contentSecondary });
-        StatusBar = status;
+        StatusBar = footer.Add(new StatusLine(look.AnswerStatus) { Name = "status" });
 
         var buttons = footer.Add(new Node { Name = "buttons", Stretch = true, Height = 50, Stack = Stack.Horizontal, Spacing = Look.Gap });
         var hint = buttons.Add(look.SecondaryButton("hint", HintBtnClick));

@@ -66,14 +66,14 @@ public sealed partial class UIListenerQuestion : ScreenComponent<UIListenerQuest
     /// <summary>"Question n of m" above the question.</summary>
     public Label QuestionCounterLabel { get; private set; } = null!;
 
-    /// <summary>The footer's status line: a prompt, then whether the answer was right.</summary>
-    public Label StatusLabel { get; private set; } = null!;
+    /// <summary>The footer's status line: a prompt before the answer, then the outcome in words, colour and icon.</summary>
+    public StatusLine StatusBar { get; private set; } = null!;
 
-    /// <summary>The icon in front of the status line.</summary>
-    public IconLabel StatusIcon { get; private set; } = null!;
+    /// <summary>The status line's text.</summary>
+    public Label StatusLabel => StatusBar.Text;
 
-    /// <summary>The status strip behind the status line.</summary>
-    public RoundRect StatusBar { get; private set; } = null!;
+    /// <summary>The status line's icon.</summary>
+    public IconLabel StatusIcon => StatusBar.Icon;
 
     /// <summary>The caption of the tip button.</summary>
     public Label HintLabel { get; private set; } = null!;

@@ -60,9 +60,9 @@ public sealed class ThemeTests
         Assert.Empty(before.Where(kv => !Same(after[kv.Key], kv.Value)).Select(kv => kv.Key).Take(5));
     }
 
-    // a switch paints its next state from its own colours: turned after a theme change, it must take the new ones
+    // a switch and the answer's status line paint their next state from their own colours: after a theme change they must take the new ones
     [Fact]
-    public void ASwitchTurnedAfterAThemeChangeTakesTheNewThemesColours()
+    public void ASwitchOrAStatusLineChangedAfterAThemeChangeTakesTheNewThemesColours()
     {
         using var app = Stored.Home(new() { ["sound"] = 0 });
         UIManager.ShowSettings();
@@ -79,6 +79,18 @@ public sealed class ThemeTests
         Assert.Equal(dark.accent, sound.Fill);
         Assert.Equal(dark.accent, sound.Mark.Color);
         Assert.Equal(dark.surface, sound.Knob.Fill);
+
+        // the answer's status line likewise
+        UIManager.ShowProfile();
+        Controller.Instance.ShowQuestionsFromChapter(0);
+        app.Frames(2);
+        var question = UIListenerQuestion.Instance!;
+        Assert.Equal(dark.surfaceSecondary, question.StatusBar.Fill);
+        app.UI.Key(Microsoft.Xna.Framework.Input.Keys.D1);
+        app.Frames(1);
+        var right = question.lastOutcome == AnswerOutcome.Right;
+        Assert.Equal(right ? dark.bgPositive : dark.bgNegative, question.StatusBar.Fill);
+        Assert.Equal(right ? dark.contentPositive : dark.contentNegative, question.StatusLabel.Color);
     }
 
     private static IEnumerable<Node> Tree(Node n) => n.Children.SelectMany(Tree).Prepend(n);
