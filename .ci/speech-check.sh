@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Real speech, end to end: the app runs in a real window under Xvfb and opens an exam in real conditions; espeak-ng
 # reads its first question into its own output file (VELMORA_SPEECH_CHECK names it), which the app waits out as if it
-# were playing. Once in French and once in English, the check finds speech in the file and that the question's
-# countdown started only once the reading had ended.
+# were playing. Once in French, once in English and once as an adapted session (French), the check finds speech in
+# the file and that the question's countdown started only once the reading had ended.
 #
 # Usage: .ci/speech-check.sh            (builds Release first; VELMORA_SKIP_BUILD=1 uses the existing build)
 # Last line: "N passed, N failed"; exit status 1 when a check failed. Window captures are kept with the logs.
@@ -109,13 +109,14 @@ counts_after_reading() {
 }
 
 run_app() {
-    local lang=$1
+    local lang=$1 adapted=${2:-0}
     case_dir="$work/$lang"
+    [ "$adapted" = 1 ] && case_dir="$work/$lang-adapted"
     mkdir -p "$case_dir"
     cat >"$case_dir/prefs.json" <<JSON
 {"format":1,"values":{"first":{"int":1},"onb":{"int":1},"lang":{"string":"$lang"}}}
 JSON
-    VELMORA_SPEECH_CHECK="$case_dir/speech.wav" VELMORA_SPEECH_SHOTS="$case_dir/shots" \
+    VELMORA_SPEECH_CHECK="$case_dir/speech.wav" VELMORA_SPEECH_SHOTS="$case_dir/shots" VELMORA_SPEECH_ADAPTED="$adapted" \
         dotnet "$dll" --data-dir "$case_dir" >"$case_dir/stdout.log" 2>"$case_dir/stderr.log" &
     app_pid=$!
     check "$lang: the window opens" bash -c "timeout 30 xdotool search --sync --onlyvisible --name '^Velmora\$' >/dev/null"
@@ -137,4 +138,6 @@ JSON
 
 run_app fr
 run_app en
+run_app fr 1
+check "adapted: the run was an adapted session" grep -q "speech check: opening an adapted session" "$case_dir/velmora.log"
 finish

@@ -20,12 +20,20 @@ public sealed class SpeechCheck : Component
     /// <summary>The environment variable naming a folder for the two captures (optional).</summary>
     public const string ShotsVariable = "VELMORA_SPEECH_SHOTS";
 
+    /// <summary>The environment variable that, set to 1, makes the check open an adapted session instead.</summary>
+    public const string AdaptedVariable = "VELMORA_SPEECH_ADAPTED";
+
     /// <summary>Real seconds the countdown is waited for before the check gives up.</summary>
     public const float GiveUpSeconds = 90f;
 
     private readonly string? shots;
+    private readonly bool adapted;
 
-    private SpeechCheck(string? shots) => this.shots = shots;
+    private SpeechCheck(string? shots, bool adapted)
+    {
+        this.shots = shots;
+        this.adapted = adapted;
+    }
 
     /// <summary>The full path of the WAV file the environment asks for, or null.</summary>
     public static string? File(Func<string, string?> environment) =>
@@ -35,7 +43,7 @@ public sealed class SpeechCheck : Component
     public static void StartIfAsked(VelmoraApp app, Func<string, string?> environment)
     {
         if (File(environment) == null || app.StartupError != null) return;
-        app.Runtime.Add(new SpeechCheck(environment(ShotsVariable) is { Length: > 0 } s ? Path.GetFullPath(s) : null));
+        app.Runtime.Add(new SpeechCheck(environment(ShotsVariable) is { Length: > 0 } s ? Path.GetFullPath(s) : null, environment(AdaptedVariable) == "1"));
     }
 
     /// <inheritdoc />
@@ -44,8 +52,8 @@ public sealed class SpeechCheck : Component
     private System.Collections.IEnumerator Run()
     {
         yield return Wait.Realtime(1.5f);
-        Log.Info("speech check: opening an exam in real conditions");
-        UIManager.ShowRealExam(false);
+        Log.Info("speech check: opening " + (adapted ? "an adapted session" : "an exam in real conditions"));
+        UIManager.ShowRealExam(false, adapted);
         yield return Wait.Realtime(1f);
         Capture("reading.png");
         var waited = 0f;

@@ -23,10 +23,17 @@ public sealed partial class UIManager
     /// <summary>True for the two runs without feedback: a ticket and the exam in real conditions.</summary>
     public static bool IsExamMode(string? mode) => mode is QstModeExams or QstModeRealExam;
 
-    /// <summary>Starts an exam in real conditions; back and Continue lead to the exams list when it came from there, else home.</summary>
-    public static void ShowRealExam(bool fromList)
+    /// <summary>True while the exam in real conditions open (or last run) is an adapted session.</summary>
+    public static bool RealExamAdapted { get; private set; }
+
+    /// <summary>
+    /// Starts an exam in real conditions, or with <paramref name="adapted"/> an adapted session (read aloud, 40 s a
+    /// question, one reading again); back and Continue lead to the exams list when it came from there, else home.
+    /// </summary>
+    public static void ShowRealExam(bool fromList, bool adapted = false)
     {
         RealExamFromList = fromList;
+        RealExamAdapted = adapted;
         HapticLight();
         // every question is ticked and then validated, as at the exam, the one-answer ones too
         if (UIListenerQuestion.Instance is { } question) question.ValidateAll = true;

@@ -24,18 +24,28 @@ public static class ExamHistory
     /// <summary>Prefix of an entry's slot key.</summary>
     public const string EntryPrefix = PrefKeys.RealExamPrefix;
 
+    /// <summary>Prefix of the key that marks a slot's run as an adapted session.</summary>
+    public const string AdaptedPrefix = PrefKeys.AdaptedExamPrefix;
+
     /// <summary>Raised after a run is stored.</summary>
     public static event Action? Changed;
 
     /// <summary>The key of a slot.</summary>
     public static string SlotKey(int slot) => EntryPrefix + slot.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The key that marks a slot's run as adapted.</summary>
+    public static string AdaptedKey(int slot) => AdaptedPrefix + slot.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>Stores a finished run, replacing the oldest once <see cref="Capacity"/> are kept.</summary>
     public static void Add(ExamHistoryEntry entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
         var count = Math.Max(0, PrefsStore.GetInt(CountKey));
-        PrefsStore.SetString(SlotKey(count % Capacity), entry.Encode());
+        var slot = count % Capacity;
+        PrefsStore.SetString(SlotKey(slot), entry.Encode());
+        // the slot may have held an adapted run before: its mark goes with it
+        if (entry.Adapted) PrefsStore.SetInt(AdaptedKey(slot), 1);
+        else if (PrefsStore.HasKey(AdaptedKey(slot))) PrefsStore.DeleteKey(AdaptedKey(slot));
         PrefsStore.SetInt(CountKey, count == int.MaxValue ? Capacity : count + 1);
         Changed?.Invoke();
     }
@@ -50,7 +60,8 @@ public static class ExamHistory
         {
             var key = SlotKey(i % Capacity);
             if (!PrefsStore.HasKey(key)) continue;
-            if (ExamHistoryEntry.Decode(PrefsStore.GetString(key)) is { } e) list.Add(e);
+            if (ExamHistoryEntry.Decode(PrefsStore.GetString(key)) is { } e)
+                list.Add(PrefsStore.GetInt(AdaptedKey(i % Capacity)) == 1 ? e with { Adapted = true } : e);
         }
         return list;
     }

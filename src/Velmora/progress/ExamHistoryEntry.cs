@@ -12,6 +12,12 @@ public sealed record ExamHistoryEntry(DateTime Date, int Right, int Total, int M
 {
     private const string DateFormat = "yyyy-MM-dd'T'HH:mm:ss";
 
+    /// <summary>
+    /// True for an adapted session (read aloud, 40 s a question). Kept beside the entry under its own key, so the
+    /// entry's stored form stays the five fields every version reads.
+    /// </summary>
+    public bool Adapted { get; init; }
+
     /// <summary>True when the run met the real exam's mark (35 right out of 40, or the same share of a shorter run).</summary>
     public bool Passed => Total > 0 && Right * ExamHistory.PassQuestions >= ExamHistory.PassRight * Total;
 

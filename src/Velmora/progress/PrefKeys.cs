@@ -50,6 +50,8 @@ public static class PrefKeys
     public const string MemoryEarlier = "MemEarlier";
     /// <summary>The number of finished mock exams and exams in real conditions stored for their correction.</summary>
     public const string PastRunCount = "PastRunCount";
+    /// <summary>Followed by a run's slot: present (1) while that stored run of the exam in real conditions was an adapted session.</summary>
+    public const string AdaptedExamPrefix = "AdaptedExam";
     /// <summary>Reading aloud in the exam in real conditions: 0 off, anything else on (1 when absent).</summary>
     public const string SpeechExam = "SpeechExam";
     /// <summary>Reading every question aloud outside the exam in real conditions: 1 on, 0 off (0 when absent).</summary>

@@ -16,10 +16,10 @@ public static class KeyHelp
     {
         ["Home"] = ["HomeMove", "HomeOpen"],
         ["Chapters"] = ["ChaptersMove", "ChaptersSeries", "ChaptersOpen"],
-        ["Exams"] = ["ExamsMove", "ExamsOpen", "ExamsReal"],
+        ["Exams"] = ["ExamsMove", "ExamsOpen", "ExamsReal", "ExamsAdapted"],
         ["Question"] = ["QAnswer", "QConfirm", "QNext", "QTip", "QBookmark", "QRead", "QPicture", "QBack"],
         ["Ticket"] = ["TAnswer", "TConfirm", "QRead", "QPicture", "TBack"],
-        ["RealExam"] = ["RAnswer", "RConfirm", "QPicture", "RBack"],
+        ["RealExam"] = ["RAnswer", "RConfirm", "RRead", "QPicture", "RBack"],
         ["Picture"] = ["PZoom", "PPan", "PClose"],
         ["Results"] = ["ResSkip", "ResContinue", "ResCorrection"],
         ["Correction"] = ["CMove", "CPicture", "CMistakes", "CScroll", "CBack"],

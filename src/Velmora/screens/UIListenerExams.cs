@@ -58,6 +58,18 @@ public sealed class UIListenerExams : ListScreen<UIListenerExams>
     /// <summary>Key that starts an exam in real conditions from the list.</summary>
     public const Keys RealExamKey = Keys.R;
 
+    /// <summary>Key that starts an adapted session from the list.</summary>
+    public const Keys AdaptedExamKey = Keys.A;
+
+    /// <summary>The entry of the adapted session under the exam in real conditions.</summary>
+    public Button AdaptedExamButton { get; private set; } = new();
+
+    /// <summary>The adapted entry's line under its title: what it changes, or that no voice was found.</summary>
+    public Label AdaptedExamInfoLabel { get; private set; } = new();
+
+    // the adapted entry's title
+    private Label adaptedExamTitleLabel = new();
+
     /// <inheritdoc />
     protected override int Columns => GridColumns;
 
@@ -102,16 +114,23 @@ public sealed class UIListenerExams : ListScreen<UIListenerExams>
         RealNoteLabel.Text = localizationSystem.GetText("ExamsRealNote");
         RealExamTitleLabel.Text = localizationSystem.GetText("RealExam");
         RealExamInfoLabel.Text = localizationSystem.GetText("RealExamInfo");
+        adaptedExamTitleLabel.Text = localizationSystem.GetText("AdaptedExam");
+        AdaptedExamInfoLabel.Text = localizationSystem.GetText(Runtime.Services.Speech.Available ? "AdaptedExamInfo" : "AdaptedExamNoVoice");
     }
 
     /// <summary>The entry of the exam in real conditions: starts one; back and Continue lead here again.</summary>
     public void OpenRealExam() => UIManager.ShowRealExam(fromList: true);
 
+    /// <summary>The entry of the adapted session: starts one; back and Continue lead here again.</summary>
+    public void OpenAdaptedExam() => UIManager.ShowRealExam(fromList: true, adapted: true);
+
     /// <inheritdoc />
     protected override bool HandleOwnKey(Keys key, bool isRepeat)
     {
-        if (key != RealExamKey) return false;
-        if (!isRepeat) OpenRealExam();
+        if (key != RealExamKey && key != AdaptedExamKey) return false;
+        if (isRepeat) return true;
+        if (key == RealExamKey) OpenRealExam();
+        else OpenAdaptedExam();
         return true;
     }
 
@@ -147,6 +166,15 @@ public sealed class UIListenerExams : ListScreen<UIListenerExams>
         real.Add(look.Tag("key", Look.CaptionSize, true, look.Theme.contentTertiary)).Text = "R";
         real.Add(look.Icon("go", Icons.ChevronRight, Look.SmallIconSize, look.Theme.contentTertiary));
         RealExamButton = real;
+
+        var adapted = content.Add(look.Row("adaptedExam", OpenAdaptedExam));
+        adapted.Add(look.IconTile("icon", Glyphs.Headphones, look.Theme.accent));
+        var adaptedText = adapted.Add(Look.Column("text"));
+        adaptedExamTitleLabel = adaptedText.Add(look.Text("title", Look.BodySize, true));
+        AdaptedExamInfoLabel = adaptedText.Add(look.Text("info", Look.CaptionSize, false, look.Theme.contentSecondary));
+        adapted.Add(look.Tag("key", Look.CaptionSize, true, look.Theme.contentTertiary)).Text = "A";
+        adapted.Add(look.Icon("go", Icons.ChevronRight, Look.SmallIconSize, look.Theme.contentTertiary));
+        AdaptedExamButton = adapted;
     }
 
     /// <inheritdoc />

@@ -241,7 +241,8 @@ public sealed partial class UIListenerHeader : ScreenComponent<UIListenerHeader>
 
     private void SetRunTitle()
     {
-        var word = localizationSystem.GetText(UIManager.TitleByMode(mode));
+        var adapted = mode == UIManager.QstModeRealExam && UIManager.RealExamAdapted;
+        var word = localizationSystem.GetText(adapted ? "AdaptedExam" : UIManager.TitleByMode(mode));
         if (mode == UIManager.QstModeChapters && Velmora.Study.ChapterSeries.Parse(lessonId) is { } part && Controller.Instance is { } c)
         {
             var chapter = c._chapters.les.FirstOrDefault(l => l.stringID == part.ChapterId);

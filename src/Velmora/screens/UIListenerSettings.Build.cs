@@ -63,7 +63,7 @@ public sealed partial class UIListenerSettings
         SpeechAutoSwitch = AddSwitch(look, speechAuto);
         var speechRate = Row(look, content, "speechRate", Glyphs.Gauge, "SettingsSpeechRate", null, () => ChangeSpeechRate(SpeechRateStep));
         SpeechRateLabel = speechRate.Require("text").Add(look.Text("value", Look.CaptionSize, false, look.Theme.contentSecondary));
-        Stepper(look, speechRate, "less", "\u2212", () => ChangeSpeechRate(-SpeechRateStep));
+        Stepper(look, speechRate, "less", "\u2013", () => ChangeSpeechRate(-SpeechRateStep));
         Stepper(look, speechRate, "more", "+", () => ChangeSpeechRate(SpeechRateStep));
         SpeechRateRow = speechRate;
 

@@ -167,6 +167,16 @@ public sealed partial class UIListenerQuestion
         strip.Add(look.Icon("icon", Icons.Clock, Look.InlineIconSize, t.contentSecondary));
         var bar = strip.Add(new ProgressBar(TimerBarHeight) { Name = "bar", Width = 1, Grow = true, Fill = t.bgNeutralSecondary, FillColor = t.accent });
         TimerLabel = strip.Add(new Label { Name = "seconds", FontSize = Look.BodySize, Bold = true, Color = t.contentPrimary, Width = TimerLabelWidth, Align = Align.Right });
+        // an adapted session's one reading again of the question (L does the same)
+        var again = strip.Add(look.SecondaryButton("readAgain", ReadAgain));
+        again.Stretch = false;
+        again.Width = 96;
+        again.Height = 32;
+        again.Padding = new Insets(0);
+        again.Visible = false;
+        ReadAgainLabel = Look.Caption(again);
+        ReadAgainLabel.FontSize = Look.CaptionSize;
+        ReadAgainButton = again;
         TimerBar = bar;
         TimerStrip = strip;
     }

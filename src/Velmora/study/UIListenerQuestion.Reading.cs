@@ -28,17 +28,56 @@ public sealed partial class UIListenerQuestion
     private ISpeech Speech => Runtime.Services.Speech;
 
     /// <summary>True when the exam in real conditions reads its questions: the setting is on and a voice was found.</summary>
-    public bool ExamReads => Speech.Available && PrefsStore.GetInt(PrefKeys.SpeechExam, 1) != 0;
+    public bool ExamReads => Speech.Available && (Adapted || PrefsStore.GetInt(PrefKeys.SpeechExam, 1) != 0);
+
+    /// <summary>The button of an adapted session that reads the question again.</summary>
+    public Button ReadAgainButton { get; private set; } = null!;
+
+    /// <summary>The read-again button's caption.</summary>
+    public Label ReadAgainLabel { get; private set; } = null!;
+
+    /// <summary>True once the question on screen of an adapted session was read again (once is allowed).</summary>
+    public bool ReadAgainUsed { get; private set; }
+
+    /// <summary>True when the question on screen of an adapted session may still be read again.</summary>
+    public bool CanReadAgain => Adapted && Speech.Available && panel.Visible && !answered && !Reading && !ReadAgainUsed && CountdownStarted;
+
+    /// <summary>
+    /// The read-again button or L in an adapted session: reads the question and its options once more; its time
+    /// holds meanwhile. Once per question, and only once the first reading has ended.
+    /// </summary>
+    public void ReadAgain()
+    {
+        if (!CanReadAgain) return;
+        ReadAgainUsed = true;
+        Log.Info($"question {position + 1} of the adapted session read again");
+        Read(null);
+        ShowReadAgain();
+    }
+
+    // the button shows in an adapted session with a voice, and takes clicks while a reading again is left
+    private void ShowReadAgain()
+    {
+        ReadAgainButton.Visible = Adapted && Speech.Available;
+        ReadAgainButton.Interactable = CanReadAgain;
+    }
 
     /// <summary>True when questions outside the exam in real conditions are read as they come.</summary>
     public bool ReadsEveryQuestion => Speech.Available && PrefsStore.GetInt(PrefKeys.SpeechAuto, 0) != 0;
 
-    /// <summary>The question on screen as it is read: its wording, then each option shown with its letter.</summary>
+    /// <summary>
+    /// The question on screen as it is read: its wording (and that several answers are possible, when so), then each
+    /// option shown with its letter, a double question's part line before each part.
+    /// </summary>
     public string ReadingText()
     {
         var b = new StringBuilder(qstTx.Text.Trim());
-        foreach (var s in slots)
+        if (SeveralHint.Visible && SeveralLabel.Text.Length > 0) b.Append('\n').Append(SeveralLabel.Text.Trim());
+        for (var i = 0; i < slots.Length; i++)
         {
+            // a double question's two parts each have their own line before their options
+            if (currentQuestion.twoParts && i % 2 == 0 && i / 2 < PartLabel.Length && PartLabel[i / 2].Visible) b.Append('\n').Append(PartLabel[i / 2].Text.Trim());
+            var s = slots[i];
             if (!s.Card.Visible || string.IsNullOrWhiteSpace(s.Text.Text)) continue;
             var line = localizationSystem?.Format("SpeechOption", s.Letter.Text, s.Text.Text.Trim()) ?? $"{s.Letter.Text}: {s.Text.Text.Trim()}";
             b.Append('\n').Append(line);
@@ -49,6 +88,11 @@ public sealed partial class UIListenerQuestion
     /// <summary>The L key: reads the question on screen from its start (nothing in the exam in real conditions, which reads once).</summary>
     public void ReadAloud()
     {
+        if (Adapted)
+        {
+            ReadAgain();
+            return;
+        }
         if (!panel.Visible || mode == UIManager.QstModeRealExam || !Speech.Available) return;
         Read(null);
     }
@@ -57,13 +101,19 @@ public sealed partial class UIListenerQuestion
     // when every question is to be read.
     private void ReadOnArrival()
     {
+        ReadAgainUsed = false;
         StopReading();
         StopCountdown();
         TimerStrip.Visible = mode == UIManager.QstModeRealExam;
         if (mode == UIManager.QstModeRealExam)
         {
-            if (ExamReads) Read(StartCountdown);
+            if (ExamReads) Read(() =>
+            {
+                StartCountdown();
+                ShowReadAgain();
+            });
             else StartCountdown();
+            ShowReadAgain();
         }
         else if (ReadsEveryQuestion) Read(null);
     }
@@ -81,6 +131,7 @@ public sealed partial class UIListenerQuestion
         {
             if (token != readingToken || !panel.Visible) return;
             Reading = false;
+            ShowReadAgain();
             Log.Info($"reading question {question} ended" + (said ? "" : " (the voice failed)"));
             then?.Invoke();
         });
@@ -99,7 +150,7 @@ public sealed partial class UIListenerQuestion
     private void ShowReading()
     {
         TimerStrip.Visible = true;
-        TimeLeft = RealExamQuestionSeconds;
+        TimeLeft = QuestionSeconds;
         ShowTimeLeft();
         TimerStripReads(true);
         TimerLabel.Text = localizationSystem?.GetText("RealReading") ?? "";

@@ -15,6 +15,15 @@ public sealed partial class UIListenerQuestion
     /// <summary>Seconds each question of an exam in real conditions may take.</summary>
     public const float RealExamQuestionSeconds = 20f;
 
+    /// <summary>Seconds each question of an adapted session may take.</summary>
+    public const float AdaptedQuestionSeconds = 40f;
+
+    /// <summary>True while the run is an adapted session: an exam in real conditions read aloud, with 40 s a question and one reading again.</summary>
+    public bool Adapted => mode == UIManager.QstModeRealExam && UIManager.RealExamAdapted;
+
+    /// <summary>Seconds the question on screen may take: 40 in an adapted session, else 20.</summary>
+    public float QuestionSeconds => Adapted ? AdaptedQuestionSeconds : RealExamQuestionSeconds;
+
     private TaskHandle? countdown;
 
     /// <summary>What the next exam in real conditions is drawn from: the clock's ticks in the app, a fixed value in tests.</summary>
@@ -120,6 +129,7 @@ public sealed partial class UIListenerQuestion
         AbandonTextLabel.Text = l.GetText("RealQuitText");
         AbandonQuitLabel.Text = l.GetText("RealQuitYes");
         AbandonStayLabel.Text = l.GetText("RealQuitNo");
+        ReadAgainLabel.Text = l.GetText("ReadAgain");
         if (TimerStrip.Visible) ShowTimeLeft();
     }
 
@@ -139,7 +149,7 @@ public sealed partial class UIListenerQuestion
         TimerStrip.Visible = mode == UIManager.QstModeRealExam;
         if (!TimerStrip.Visible) return;
         TimerStripReads(false);
-        TimeLeft = RealExamQuestionSeconds;
+        TimeLeft = QuestionSeconds;
         ShowTimeLeft();
         countdown = StartTask(Countdown(questionToken, Runtime.Clock.Time));
         Log.Info($"countdown of question {position + 1} started");
@@ -168,9 +178,10 @@ public sealed partial class UIListenerQuestion
             yield return Wait.Seconds(UntilTheTimerMoves());
             if (token != questionToken || !panel.Visible || answered) yield break;
             var now = Runtime.Clock.Time;
-            if (!Covered) spent += now - last;
+            // reading the question again in an adapted session holds the time, as the examiner's reading does
+            if (!Covered && !Reading) spent += now - last;
             last = now;
-            TimeLeft = MathF.Max(0f, RealExamQuestionSeconds - (float)spent);
+            TimeLeft = MathF.Max(0f, QuestionSeconds - (float)spent);
             ShowTimeLeft();
             if (TimeLeft > 0f) continue;
             TimeOut();
@@ -189,7 +200,7 @@ public sealed partial class UIListenerQuestion
     // and at least every 50 ms, so a dialog opened over the question holds the clock within that.
     private float UntilTheTimerMoves()
     {
-        var onePixel = RealExamQuestionSeconds / MathF.Max(1f, TimerPixels());
+        var onePixel = QuestionSeconds / MathF.Max(1f, TimerPixels());
         var toNextSecond = TimeLeft - (MathF.Ceiling(TimeLeft) - 1f);
         return Math.Clamp(MathF.Min(onePixel, toNextSecond), 0.001f, 0.05f);
     }
@@ -200,7 +211,7 @@ public sealed partial class UIListenerQuestion
     {
         // the bar moves by whole pixels: a smaller step would draw a frame that looks the same
         var pixels = TimerPixels();
-        var share = TimeLeft / RealExamQuestionSeconds;
+        var share = TimeLeft / QuestionSeconds;
         TimerBar.Value = pixels >= 1f ? MathF.Ceiling(share * pixels) / pixels : share;
         var seconds = (int)MathF.Ceiling(TimeLeft);
         TimerLabel.Text = localizationSystem?.Format("RealSeconds", seconds) ?? seconds + " s";

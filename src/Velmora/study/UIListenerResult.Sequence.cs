@@ -138,7 +138,7 @@ public sealed partial class UIListenerResult
         if (scorePercent >= PassPercentageExam && resultSource == UIManager.examList && Controller.Instance is { } controller)
             StartTask(controller.CalculatePassedExams());
         var seconds = (int)MathF.Ceiling(timeSpent);
-        var realExam = new ExamHistoryEntry(PrefsStore.LocalNow(), correctCount, correctCount + incorrectCount, incorrectCount, seconds);
+        var realExam = new ExamHistoryEntry(PrefsStore.LocalNow(), correctCount, correctCount + incorrectCount, incorrectCount, seconds) { Adapted = UIManager.RealExamAdapted };
         if (resultSource == UIManager.RealExamList) ExamHistory.Add(realExam);
         // a finished exam of either kind is kept with its answers, so its correction can be opened again
         var runMode = resultSource == UIManager.RealExamList ? UIManager.QstModeRealExam : UIManager.QstModeExams;

@@ -125,6 +125,24 @@ public sealed class ReadAloudTests(ITestOutputHelper output) : IDisposable
         Assert.False(voice.Speaking);
     }
 
+    // a double question is read part by part, each part's line before its two options
+    [Fact]
+    public void ADoubleQuestionIsReadPartByPart()
+    {
+        using var app = Start(new FixtureBank(Options: 4, Right: 2, Double: true), speech: voice);
+        Controller.Instance!.ShowQuestionsFromChapter(0);
+        app.Frames(2);
+        app.UI.Key(UIListenerQuestion.ReadAloudKey);
+        var lines = Assert.Single(voice.Said).Text.Split('\n');
+        var n = NumberOnScreen();
+        Assert.Equal(Question.qstTx.Text, lines[0]);
+        var part1 = Array.IndexOf(lines, $"Part 1 of {n}");
+        var part2 = Array.IndexOf(lines, $"Part 2 of {n}");
+        Assert.True(part1 > 0 && part2 == part1 + 3, string.Join(" | ", lines));
+        Assert.StartsWith("Réponse A", lines[part1 + 1], StringComparison.Ordinal);
+        Assert.StartsWith("Réponse C", lines[part2 + 1], StringComparison.Ordinal);
+    }
+
     // with every question read, each one is read as it comes and moving on stops the one before
     [Fact]
     public void EveryQuestionIsReadWhenAsked()
