@@ -164,6 +164,15 @@ public sealed class Look
         return b;
     }
 
+    /// <summary>An outlined button with an icon before its caption (child "label"), the two centred together.</summary>
+    public Button SecondaryButton(string name, Action onClick, string icon, Color iconColor)
+    {
+        var b = new Button { Name = name, Fill = Theme.surface, BorderColor = Theme.itemBorder, BorderWidth = 1, CornerRadius = Radius, Height = 50, Stretch = true, Clicked = onClick, Padding = new Insets(12, 0), Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = SmallSpacing };
+        b.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = StatusIconSize, Color = iconColor, Width = MarkIconSize });
+        b.Add(new Label { Name = "label", FontSize = BodySize, Bold = true, Color = Theme.contentPrimary, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+        return b;
+    }
+
     /// <summary>The caption label of a button made here.</summary>
     public static Label Caption(Button button) => button.Require<Label>("label");
 

@@ -94,20 +94,10 @@ public sealed partial class UIListenerQuestion
         StatusBar = footer.Add(new StatusLine(look.AnswerStatus) { Name = "status" });
 
         var buttons = footer.Add(new Node { Name = "buttons", Stretch = true, Height = 50, Stack = Stack.Horizontal, Spacing = Look.Gap });
-        var hint = buttons.Add(look.SecondaryButton("hint", HintBtnClick));
-        hint.Stretch = true;
+        var hint = buttons.Add(look.SecondaryButton("hint", HintBtnClick, Icons.Lightbulb, t.accent));
         hint.Width = 150;
-        var hintCaption = Look.Caption(hint);
-        hintCaption.FillParent = false;
-        hint.Stack = Stack.Horizontal;
-        hint.MainAlign = Placement.Center;
-        hint.CrossAlign = Placement.Center;
-        hint.Spacing = Look.SmallSpacing;
-        hint.Remove(hintCaption);
-        hint.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = Look.StatusIconSize, Color = t.accent, Width = Look.MarkIconSize });
-        hint.Add(hintCaption);
         hint.Visible = false;
-        HintLabel = hintCaption;
+        HintLabel = Look.Caption(hint);
         this.hint = hint;
 
         var next = buttons.Add(look.PrimaryButton("next", NextQuestionBtnClick));
