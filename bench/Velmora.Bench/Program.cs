@@ -199,8 +199,9 @@ public static class Program
     }
 
     // A learner who has been here before, made of keys the app reads: onboarding done, readiness, chapter and ticket
-    // progress, a week of daily counters, a full real-exam history, then answers by question id ("Qst" + ID) with
-    // every fifth question a mistake ("E_" + n) and every ninth a bookmark ("B_" + n), up to the given number of keys.
+    // progress, a week of daily counters, a full real-exam history, then answers by question id ("Qst" + ID and the
+    // question's memory) with every fifth question a mistake ("E_" + n) and every ninth a bookmark ("B_" + n), up to
+    // the given number of keys.
     private static string Returning(string folder, string appFolder, int keys)
     {
         Directory.CreateDirectory(folder);
@@ -230,10 +231,23 @@ public static class Program
             prefs.SetString(Velmora.Progress.ExamHistory.SlotKey(i), new Velmora.Progress.ExamHistoryEntry(today.AddDays(-i), 33, 40, 7, 900).Encode());
         prefs.SetInt(Velmora.Progress.ExamHistory.CountKey, Velmora.Progress.ExamHistory.Capacity);
         written++;
+        // what every answer leaves since the question memories: one "Mem" + ID key per question answered (set
+        // VELMORA_BENCH_NO_MEMORIES=1 to measure a learner from before them, whose first start turns the keys above
+        // into memories)
+        var memories = Environment.GetEnvironmentVariable("VELMORA_BENCH_NO_MEMORIES") != "1";
+        if (memories) prefs.SetInt(Velmora.Progress.PrefKeys.MemorySeeded, 1);
         for (var n = 0; n < ids.Length && written < keys; n++)
         {
             prefs.SetInt("Qst" + ids[n], 1);
             written++;
+            if (memories && written < keys)
+            {
+                var when = today.AddDays(-(n % 30)).AddHours(18);
+                var m = new Velmora.Progress.QuestionMemory(2, n % 5 == 0 ? 1 : 0, n % 5 != 0, n % 5 != 0, Velmora.Progress.QuestionMemory.MinuteOf(when),
+                    n % 5 == 0 ? 0 : 2, Velmora.Progress.QuestionMemory.DayOf(when));
+                prefs.SetString(Velmora.Progress.PrefKeys.Memory(ids[n]), m.Encode());
+                written++;
+            }
             if (n % 5 == 0 && written < keys)
             {
                 prefs.SetInt("E_" + n.ToString(CultureInfo.InvariantCulture), 0);
