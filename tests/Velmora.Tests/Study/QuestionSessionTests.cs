@@ -5,6 +5,7 @@ using Velmora.Progress;
 using Velmora.Screens;
 using Velmora.Study;
 using Velmora.Tests.App;
+using Velmora.Tests.Navigation;
 using static Velmora.Tests.Study.StudyDriver;
 
 namespace Velmora.Tests.Study;
@@ -344,24 +345,16 @@ public sealed class QuestionSessionTests
     public void ARunWithoutQuestionsDoesNotStart(string mode, int index, string backTo)
     {
         using var app = Start();
-        var runs = 0;
-        Action count = () => runs++;
-        UIManager.OnHeaderProgressShow += count;
-        try
-        {
-            UIManager.ShowQuestions(mode, index);
-            app.Frames(3);
+        using var recorder = new EventRecorder();
 
-            Assert.Equal(0, runs);
-            Assert.True(app.Visible(backTo));
-            Assert.False(app.Visible("question"));
-            Assert.False(app.Visible("results"));
-            Assert.False(app.Visible("loader"));
-        }
-        finally
-        {
-            UIManager.OnHeaderProgressShow -= count;
-        }
+        UIManager.ShowQuestions(mode, index);
+        app.Frames(3);
+
+        Assert.DoesNotContain("OnHeaderProgressShow", recorder.All);
+        Assert.True(app.Visible(backTo));
+        Assert.False(app.Visible("question"));
+        Assert.False(app.Visible("results"));
+        Assert.False(app.Visible("loader"));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework.Input;
 using Velmora.Core;
 using Velmora.Screens;
 using Velmora.Tests.App;
+using Velmora.Tests.Navigation;
 using static Velmora.Tests.Study.StudyDriver;
 
 namespace Velmora.Tests.Study;
@@ -112,18 +113,11 @@ public sealed class RunEventsTests
         using var app = Start(bank);
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
         app.Seconds(RevealWait);
-        var taps = 0;
-        Action tap = () => taps++;
-        UIManager.OnHapticLight += tap;
-        try
-        {
-            app.UI.Key(Keys.Escape);
-            Assert.Equal(2, taps);
-            Assert.False(app.Visible("question"));
-        }
-        finally
-        {
-            UIManager.OnHapticLight -= tap;
-        }
+        using var recorder = new EventRecorder();
+
+        app.UI.Key(Keys.Escape);
+
+        Assert.Equal(2, recorder.All.Count(e => e == "OnHapticLight"));
+        Assert.False(app.Visible("question"));
     }
 }
