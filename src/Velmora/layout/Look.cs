@@ -252,6 +252,22 @@ public sealed class Look
     /// <summary>The switches' colours: the accent when on, the border colour when off, on the surface colour's knob.</summary>
     public SwitchStyle SwitchStyle => new() { On = Theme.accent, Off = Theme.itemBorder, Knob = Theme.surface, Mark = Theme.contentTertiary, MarkSize = SmallSize };
 
+    /// <summary>An answer card under a question: a letter badge, the option's text and a mark.</summary>
+    public Study.OptionCardStyle OptionCard => new()
+    {
+        BadgeSize = 30,
+        Radius = Radius,
+        TextSize = BodySize,
+        NoteSize = CaptionSize,
+        MarkSize = HeaderIconSize,
+        MarkWidth = FigureSize,
+        Surface = Theme.surface,
+        Border = Theme.itemBorder,
+        BadgeFill = Theme.surfaceSecondary,
+        Ink = Theme.contentSecondary,
+        Text = Theme.contentPrimary,
+    };
+
     /// <summary>The answer's status line under a question: a prompt on a quiet fill, then right or wrong in their colours.</summary>
     public StatusLineStyle AnswerStatus => new()
     {

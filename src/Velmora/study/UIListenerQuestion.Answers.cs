@@ -24,18 +24,7 @@ public sealed partial class UIListenerQuestion
 
     private readonly List<Tween> reveals = new();
 
-    private enum SlotLook
-    {
-        Plain,
-        Chosen,
-        Right,
-        Wrong,
-        Ticked,
-        Unticked,
-        Missed,
-    }
-
-    private readonly SlotLook[] looks = new SlotLook[MaxOptions];
+    private readonly OptionLook[] looks = new OptionLook[MaxOptions];
 
     // One named click operation per option button, each wired to its button; they all go through CheckAnswerAt.
     /// <summary>Click on the first option.</summary>
@@ -104,7 +93,7 @@ public sealed partial class UIListenerQuestion
                 lastOutcome = AnswerOutcome.Right;
                 scroll.ScrollToBottom();
                 if (validating) MarkValidated();
-                else Mark(chosen[0], SlotLook.Right);
+                else Mark(chosen[0], OptionLook.Right);
             }
             else
             {
@@ -123,8 +112,8 @@ public sealed partial class UIListenerQuestion
                 if (validating) MarkValidated();
                 else
                 {
-                    Mark(chosen[0], SlotLook.Wrong);
-                    if (correctSlot >= 0 && correctSlot < slots.Length) Mark(correctSlot, SlotLook.Right);
+                    Mark(chosen[0], OptionLook.Wrong);
+                    if (correctSlot >= 0 && correctSlot < slots.Length) Mark(correctSlot, OptionLook.Right);
                 }
             }
             ShowStatus(lastOutcome);
@@ -132,7 +121,7 @@ public sealed partial class UIListenerQuestion
         else
         {
             if (validating) MarkTickedOnly();
-            else Mark(chosen[0], SlotLook.Chosen);
+            else Mark(chosen[0], OptionLook.Chosen);
             examStep = StartTask(ExamStep());
         }
         Controller.Instance?.ProceedToLists(right, number);
@@ -164,7 +153,7 @@ public sealed partial class UIListenerQuestion
             }
             var option = order[i];
             s.Text.Text = option >= 0 && option < texts.options.Length ? texts.options[option] : "";
-            Paint(s, validating ? SlotLook.Unticked : SlotLook.Plain);
+            Paint(s, validating ? OptionLook.Unticked : OptionLook.Plain);
             s.Card.Show();
             s.Card.Opacity = 0f;
             s.Card.Position = new Vector2(0f, RevealRise);
@@ -194,7 +183,7 @@ public sealed partial class UIListenerQuestion
         }
     }
 
-    private void Mark(int slot, SlotLook look)
+    private void Mark(int slot, OptionLook look)
     {
         if (slot < 0 || slot >= slots.Length) return;
         Paint(slots[slot], look);
@@ -202,45 +191,23 @@ public sealed partial class UIListenerQuestion
 
     // Right and wrong differ by colour and by the mark, ticked and unticked by the box, and after a validated answer
     // a line of text says what each card was, so none of it depends on telling colours apart.
-    private void Paint(OptionSlot s, SlotLook look)
+    private void Paint(OptionCard s, OptionLook look)
     {
         var theme = Controller.Instance?.theme;
         if (theme == null) return;
         var at = Array.IndexOf(slots, s);
         if (at >= 0) looks[at] = look;
-        var (fill, border, width, badge, letter, mark, markColor) = look switch
-        {
-            SlotLook.Right => (theme.bgPositive, theme.contentPositive, 2f, theme.contentPositive, theme.onAccent, Icons.Check, theme.contentPositive),
-            SlotLook.Wrong => (theme.bgNegative, theme.contentNegative, 2f, theme.contentNegative, theme.onAccent, Icons.Times, theme.contentNegative),
-            SlotLook.Chosen => (theme.surfaceSecondary, theme.accent, 2f, theme.accent, theme.onAccent, "", theme.accent),
-            SlotLook.Ticked => (theme.surfaceSecondary, theme.accent, 2f, theme.accent, theme.onAccent, Icons.CheckSquare, theme.accent),
-            SlotLook.Unticked => (theme.surface, theme.itemBorder, 1f, theme.surfaceSecondary, theme.contentSecondary, Icons.SquareOutline, theme.contentTertiary),
-            SlotLook.Missed => (theme.surface, theme.contentPositive, 2f, theme.surfaceSecondary, theme.contentPositive, Icons.Check, theme.contentPositive),
-            _ => (theme.surface, theme.itemBorder, 1f, theme.surfaceSecondary, theme.contentSecondary, "", theme.contentSecondary),
-        };
-        s.Card.Fill = fill;
-        s.Card.BorderColor = border;
-        s.Card.BorderWidth = width;
-        s.Badge.Fill = badge;
-        s.Letter.Color = letter;
         // each part of a double question takes one answer, so its options tick like radio buttons
-        if (currentQuestion.twoParts && look is SlotLook.Ticked or SlotLook.Unticked)
-            mark = look == SlotLook.Ticked ? Icons.DotCircle : Icons.CircleOutline;
-        s.Mark.Icon = mark;
-        s.Mark.Color = markColor;
-        s.Mark.Visible = mark.Length > 0;
+        s.Paint(look, theme, radio: currentQuestion.twoParts);
         // the words under a card are for validated answers only; a one-answer question reads as it always has
         var note = validating && answered && !UIManager.IsExamMode(mode) ? look switch
         {
-            SlotLook.Right => "OptRightTicked",
-            SlotLook.Missed => "OptRightMissed",
-            SlotLook.Wrong => "OptWrongTicked",
+            OptionLook.Right => "OptRightTicked",
+            OptionLook.Missed => "OptRightMissed",
+            OptionLook.Wrong => "OptWrongTicked",
             _ => "",
         } : "";
-        s.Note.Visible = note.Length > 0;
-        if (note.Length == 0) return;
-        s.Note.Text = localizationSystem?.GetText(note) ?? "";
-        s.Note.Color = look == SlotLook.Wrong ? theme.contentNegative : theme.contentPositive;
+        s.ShowNote(note.Length > 0 ? localizationSystem?.GetText(note) ?? "" : "", look == OptionLook.Wrong ? theme.contentNegative : theme.contentPositive);
     }
 
     // The footer's status line: a prompt before the answer, then the outcome.

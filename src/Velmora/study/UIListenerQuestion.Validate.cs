@@ -71,10 +71,10 @@ public sealed partial class UIListenerQuestion
         if (currentQuestion.twoParts && ticked[slot] && ticked[partner])
         {
             ticked[partner] = false;
-            Paint(slots[partner], SlotLook.Unticked);
+            Paint(slots[partner], OptionLook.Unticked);
         }
         UIManager.HapticSuperLight();
-        Paint(slots[slot], ticked[slot] ? SlotLook.Ticked : SlotLook.Unticked);
+        Paint(slots[slot], ticked[slot] ? OptionLook.Ticked : OptionLook.Unticked);
         ValidateButton.Interactable = CanValidate;
     }
 
@@ -86,7 +86,7 @@ public sealed partial class UIListenerQuestion
         {
             if (!ticked[i]) continue;
             ticked[i] = false;
-            Paint(slots[i], SlotLook.Unticked);
+            Paint(slots[i], OptionLook.Unticked);
         }
         ValidateButton.Interactable = false;
     }
@@ -171,10 +171,10 @@ public sealed partial class UIListenerQuestion
             var right = currentQuestion.IsRight(currentQuestion.shuffled[i]);
             var look = (right, ticked[i]) switch
             {
-                (true, true) => SlotLook.Right,
-                (true, false) => SlotLook.Missed,
-                (false, true) => SlotLook.Wrong,
-                _ => SlotLook.Plain,
+                (true, true) => OptionLook.Right,
+                (true, false) => OptionLook.Missed,
+                (false, true) => OptionLook.Wrong,
+                _ => OptionLook.Plain,
             };
             Paint(slots[i], look);
         }
@@ -184,7 +184,7 @@ public sealed partial class UIListenerQuestion
     private void MarkTickedOnly()
     {
         for (var i = 0; i < slots.Length; i++)
-            if (slots[i].Card.Visible) Paint(slots[i], ticked[i] ? SlotLook.Ticked : SlotLook.Plain);
+            if (slots[i].Card.Visible) Paint(slots[i], ticked[i] ? OptionLook.Ticked : OptionLook.Plain);
     }
 
     private IEnumerable<int> WronglyTicked() =>

@@ -29,7 +29,7 @@ public sealed partial class UIListenerQuestion : ScreenComponent<UIListenerQuest
     private TaskHandle? sessionClock;
     private TaskHandle? questionClock;
     private Button[] buttons = [];
-    private OptionSlot[] slots = [];
+    private OptionCard[] slots = [];
 
     /// <summary>Seconds of the run so far, in half-second steps.</summary>
     public static float sessionSeconds { get; private set; }
@@ -100,7 +100,7 @@ public sealed partial class UIListenerQuestion : ScreenComponent<UIListenerQuest
     public Label ExplanationCloseLabel { get; private set; } = null!;
 
     /// <summary>The option slots, in slot order; their buttons are <see cref="optionsBt"/>.</summary>
-    public OptionSlot[] OptionSlots
+    public OptionCard[] OptionSlots
     {
         get => slots;
         set
