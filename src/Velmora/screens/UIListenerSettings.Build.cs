@@ -68,6 +68,10 @@ public sealed partial class UIListenerSettings
         SpeechRateRow = speechRate;
 
         Texts.Add(content.Add(look.Section("dataTitle")), "SettingsData");
+        var export = Row(look, content, "export", Glyphs.FolderOpen, "SettingsExport", "SettingsExportHint", ExportProgress);
+        exportStatusLabel = export.Require("text").Add(look.Text("status", Look.CaptionSize, false, look.Theme.contentSecondary));
+        var report = Row(look, content, "report", Glyphs.ListNumbered, "SettingsReport", "SettingsReportHint", WriteReport);
+        reportStatusLabel = report.Require("text").Add(look.Text("status", Look.CaptionSize, false, look.Theme.contentSecondary));
         var delete = Row(look, content, "delete", Glyphs.Trash, "SettingsDelete", "SettingsDeleteHint", DeleteAll, look.Theme.contentNegative);
         delete.Require<Label>("text/title").Color = look.Theme.contentNegative;
 
@@ -80,8 +84,11 @@ public sealed partial class UIListenerSettings
         dataFolderLabel = dataFolder.Require("text").Add(look.Text("path", Look.CaptionSize, false, look.Theme.contentSecondary));
         Texts.Add(dataFolder.Add(look.Tag("open", Look.BodySize, true, look.Theme.accent)), "SettingsOpenFolder");
 
-        Focus = look.Focus([sound, haptic, examDate, goal, language, theme, motion, contact, speechExam, speechAuto, speechRate, delete, about, dataFolder], scroll);
+        Focus = look.Focus([sound, haptic, examDate, goal, language, theme, motion, contact, speechExam, speechAuto, speechRate, export, report, delete, about, dataFolder], scroll);
     }
+
+    private Label exportStatusLabel = null!;
+    private Label reportStatusLabel = null!;
 
     private Button Row(Look look, Node parent, string name, string icon, string titleKey, string? hintKey, Action onClick, Color? color = null)
     {

@@ -23,7 +23,7 @@ public sealed class KeyboardTests
     [InlineData("Down Down Down Down Down Enter", "empty", 1)]
     [InlineData("Down Down Down Down Down Down Down Enter", "empty", 1)]
     [InlineData("Down Down Down Down Down Down Down Down Down Down Down Enter", "settings", 1)]
-    [InlineData("Down Down Down Down Down Down Down Down Down Down Down Enter Up Up Up Up Up Up Up Up Up Up Enter", "languages", 2)]
+    [InlineData("Down Down Down Down Down Down Down Down Down Down Down Enter Up Up Up Up Up Up Up Up Up Up Up Up Enter", "languages", 2)]
     [InlineData("Down Enter", "question", 2)]
     public void EveryScreenIsReachedAndLeftWithKeys(string keys, string shown, int escapes)
     {
