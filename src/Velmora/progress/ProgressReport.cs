@@ -69,7 +69,7 @@ public static class ProgressReport
         }
 
         // the traps
-        html.Append("<h2>").Append(E(l.GetText("Drill"))).Append("</h2>\n<table>\n");
+        html.Append("<h2>").Append(E(l.GetText("ReportTraps"))).Append("</h2>\n<table>\n");
         foreach (var trap in Traps.Compute(bank.qst, n => l.GetQuestion(n).question, l.langKey))
             html.Append("<tr><td>").Append(E(l.GetText("Trap" + trap.Kind))).Append("</td><td>")
                 .Append(E(trap.Answers == 0 ? l.GetText("TrapNone") : l.Format("TrapShare", (int)(trap.Share * 100), trap.Answers))).Append("</td></tr>\n");
