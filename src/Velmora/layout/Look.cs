@@ -252,6 +252,19 @@ public sealed class Look
     /// <summary>The switches' colours: the accent when on, the border colour when off, on the surface colour's knob.</summary>
     public SwitchStyle SwitchStyle => new() { On = Theme.accent, Off = Theme.itemBorder, Knob = Theme.surface, Mark = Theme.contentTertiary, MarkSize = SmallSize };
 
+    /// <summary>A chart of days: right answers over mistakes, on a quiet track, with small figures and names.</summary>
+    public WeekChartStyle WeekChart => new()
+    {
+        Radius = SmallRadius,
+        TagSize = SmallSize,
+        Spacing = 3,
+        Track = Theme.bgNeutralSecondary,
+        Upper = Theme.contentPositive,
+        Lower = Theme.contentNegative,
+        Ink = Theme.contentSecondary,
+        Emphasis = Theme.contentPrimary,
+    };
+
     /// <summary>An answer card under a question: a letter badge, the option's text and a mark.</summary>
     public Study.OptionCardStyle OptionCard => new()
     {

@@ -87,31 +87,12 @@ public sealed partial class UIListenerMain
         // the last seven days
         Texts.Add(content.Add(look.Section("weekTitle")), "HomeWeekSection");
         var week = content.Add(look.Card("week"));
-        var chart = week.Add(new Node { Name = "chart", Stack = Stack.Horizontal, Stretch = true, FitHeight = true });
-        var rights = new Node[WeekDays];
-        var wrongs = new Node[WeekDays];
-        var values = new Label[WeekDays];
-        var days = new Label[WeekDays];
-        for (var i = 0; i < WeekDays; i++)
-        {
-            var col = chart.Add(new Node { Name = "day" + i.ToString(CultureInfo.InvariantCulture), Stack = Stack.Vertical, CrossAlign = Placement.Center, Width = 1, Grow = true, FitHeight = true, Spacing = 3 });
-            values[i] = col.Add(look.Tag("value", Look.SmallSize, true, look.Theme.contentSecondary));
-            // the bars stand on the chart's floor: the column is as tall as the tallest bar can be
-            var stack = col.Add(new Node { Name = "bar", Stack = Stack.Vertical, MainAlign = Placement.End, CrossAlign = Placement.Center, Width = ChartBarWidth, Height = ChartMaxHeight });
-            stack.Add(new RoundRect { Name = "track", FillParent = true, CornerRadius = Look.SmallRadius, Fill = look.Theme.bgNeutralSecondary });
-            wrongs[i] = stack.Add(new RoundRect { Name = "wrong", Width = ChartBarWidth, CornerRadius = Look.SmallRadius, Fill = look.Theme.contentNegative });
-            rights[i] = stack.Add(new RoundRect { Name = "right", Width = ChartBarWidth, CornerRadius = Look.SmallRadius, Fill = look.Theme.contentPositive });
-            days[i] = col.Add(look.Tag("name", Look.SmallSize, i == WeekDays - 1, i == WeekDays - 1 ? look.Theme.contentPrimary : look.Theme.contentSecondary));
-        }
+        WeekChart = week.Add(new WeekChart(look.WeekChart with { Days = WeekDays, BarWidth = ChartBarWidth, MaxHeight = ChartMaxHeight }) { Name = "chart" });
         var legend = week.Add(new Node { Name = "legend", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true, Y = 4 });
         legend.Add(look.Icon("rightIcon", Icons.Check, Look.SmallSize, look.Theme.contentPositive));
         Texts.Add(legend.Add(look.Tag("right", Look.SmallSize)), "HomeLegendRight");
         legend.Add(look.Icon("wrongIcon", Icons.Times, Look.SmallSize, look.Theme.contentNegative)).Padding = new Insets(8, 0, 0, 0);
         Texts.Add(legend.Add(look.Tag("wrong", Look.SmallSize)), "HomeLegendWrong");
-        WeekRightBars = rights;
-        WeekMistakeBars = wrongs;
-        WeekValueLabel = values;
-        WeekDayLabel = days;
 
         // by theme, then by kind of trap
         Themes(look, content);

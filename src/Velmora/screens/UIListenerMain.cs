@@ -77,17 +77,20 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
     /// <summary>Today's minutes of study.</summary>
     public Label TodayMinutesLabel { get; private set; } = null!;
 
+    /// <summary>The chart of the last seven days.</summary>
+    public WeekChart WeekChart { get; private set; } = null!;
+
     /// <summary>The right-answer part of each day's bar, oldest first.</summary>
-    public Node[] WeekRightBars { get; private set; } = [];
+    public IReadOnlyList<Node> WeekRightBars => WeekChart.UpperBars;
 
     /// <summary>The mistakes part of each day's bar, oldest first.</summary>
-    public Node[] WeekMistakeBars { get; private set; } = [];
+    public IReadOnlyList<Node> WeekMistakeBars => WeekChart.LowerBars;
 
     /// <summary>The answers count above each day's bar.</summary>
-    public Label[] WeekValueLabel { get; private set; } = [];
+    public IReadOnlyList<Label> WeekValueLabel => WeekChart.Values;
 
     /// <summary>The day's name under each bar.</summary>
-    public Label[] WeekDayLabel { get; private set; } = [];
+    public IReadOnlyList<Label> WeekDayLabel => WeekChart.Names;
 
     /// <summary>Height of the tallest bar of the chart, layout units.</summary>
     public const float ChartMaxHeight = 64f;
@@ -534,21 +537,12 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
 
     private void RefreshWeek()
     {
-        if (WeekRightBars.Length < WeekDays) return;
-        var max = 1;
-        for (var i = 0; i < WeekDays; i++) max = Math.Max(max, WeekRight[i] + WeekMistakes[i]);
+        // figures can come in before the screen is built
+        if (WeekChart is null) return;
         var days = localizationSystem.GetText("WeekDaysShort").Split(',');
         var today = PrefsStore.LocalNow().Date;
-        for (var i = 0; i < WeekDays; i++)
-        {
-            WeekRightBars[i].Size = new Vector2(ChartBarWidth, ChartMaxHeight * WeekRight[i] / max);
-            WeekMistakeBars[i].Size = new Vector2(ChartBarWidth, ChartMaxHeight * WeekMistakes[i] / max);
-            WeekRightBars[i].Visible = WeekRight[i] > 0;
-            WeekMistakeBars[i].Visible = WeekMistakes[i] > 0;
-            WeekValueLabel[i].Text = Number(WeekRight[i] + WeekMistakes[i]);
-            var day = (int)today.AddDays(i - (WeekDays - 1)).DayOfWeek;
-            WeekDayLabel[i].Text = days.Length == 7 ? days[day].Trim() : "";
-        }
+        var names = Enumerable.Range(0, WeekDays).Select(i => days.Length == 7 ? days[(int)today.AddDays(i - (WeekDays - 1)).DayOfWeek].Trim() : "").ToArray();
+        WeekChart.Set(WeekRight, WeekMistakes, names);
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
