@@ -17,11 +17,11 @@ public static class Knowledge
     private static (object? Store, int Version, long Hour, PassChance Chance)? cachedForecast;
     private static (object? Store, int Version, long Hour, int Mistakes, int[] Due)? cachedDue;
 
-    /// <summary>Records one answer to the question at the store's local time.</summary>
-    public static void Record(QItem question, bool right)
+    /// <summary>Records one answer to the question at the store's local time (<paramref name="timedOut"/>: the time ran out on it).</summary>
+    public static void Record(QItem question, bool right, bool timedOut = false)
     {
         ArgumentNullException.ThrowIfNull(question);
-        var m = Get(question).After(right, PrefsStore.LocalNow());
+        var m = Get(question).After(right, PrefsStore.LocalNow(), timedOut);
         PrefsStore.SetString(PrefKeys.Memory(question.ID), m.Encode());
         version++;
     }

@@ -72,7 +72,7 @@ public static class ProgressReport
         html.Append("<h2>").Append(E(l.GetText("ReportTraps"))).Append("</h2>\n<table>\n");
         foreach (var trap in Traps.Compute(bank.qst, n => l.GetQuestion(n).question, l.langKey))
             html.Append("<tr><td>").Append(E(l.GetText("Trap" + trap.Kind))).Append("</td><td>")
-                .Append(E(trap.Answers == 0 ? l.GetText("TrapNone") : l.Format("TrapShare", (int)(trap.Share * 100), trap.Answers))).Append("</td></tr>\n");
+                .Append(E(Screens.UIListenerMain.TrapLine(l, trap))).Append("</td></tr>\n");
         html.Append("</table>\n</body></html>\n");
         return html.ToString();
     }

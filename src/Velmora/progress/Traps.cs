@@ -14,6 +14,8 @@ public enum TrapKind
     MustOrMay,
     /// <summary>Questions with a picture.</summary>
     WithPicture,
+    /// <summary>Questions on which the time ran out in the exam in real conditions.</summary>
+    TimedOut,
     /// <summary>Questions without a picture.</summary>
     WithoutPicture,
 }
@@ -39,7 +41,10 @@ public static partial class Traps
     [GeneratedRegex(@"\b(dois|doit|doivent|devons|devez|peux|peut|peuvent|pouvons|pouvez|must|may|can|allowed)\b", RegexOptions.IgnoreCase | RegexOptions.CultureInvariant)]
     private static partial Regex MustOrMayWords();
 
-    /// <summary>True when the question belongs to the kind; <paramref name="stem"/> is its wording in the current language.</summary>
+    /// <summary>
+    /// True when the question belongs to the kind; <paramref name="stem"/> is its wording in the current language.
+    /// The time-outs are the learner's own, not the question's: <see cref="Compute"/> finds them in the memories.
+    /// </summary>
     public static bool Is(TrapKind kind, QItem q, string stem)
     {
         ArgumentNullException.ThrowIfNull(q);
@@ -75,10 +80,13 @@ public static partial class Traps
         var list = new List<TrapStats>();
         foreach (var kind in Enum.GetValues<TrapKind>())
         {
-            var numbers = s.Members[(int)kind];
+            var numbers = kind == TrapKind.TimedOut
+                ? Enumerable.Range(0, bank.Length).Where(n => memory[n].TimedOut > 0).ToArray()
+                : s.Members[(int)kind];
             if (numbers.Length == 0) continue;
-            var right = numbers.Sum(n => memory[n].Right);
-            var answers = numbers.Sum(n => memory[n].Answers);
+            // for the time-outs the row counts them: answers where the time ran out, none of them right
+            var right = kind == TrapKind.TimedOut ? 0 : numbers.Sum(n => memory[n].Right);
+            var answers = kind == TrapKind.TimedOut ? numbers.Sum(n => memory[n].TimedOut) : numbers.Sum(n => memory[n].Answers);
             // what went wrong last first, then what is least often right; never answered after the rest
             var weakest = numbers.OrderBy(n => memory[n].Answers == 0 ? 2 : memory[n].LastRight ? 1 : 0)
                 .ThenBy(n => memory[n].Answers == 0 ? 1.0 : (double)memory[n].Right / memory[n].Answers)

@@ -467,10 +467,17 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
             var trap = TrapStats.FirstOrDefault(t => t.Kind == kinds[i]);
             TrapRowButtons[i].Visible = trap != null;
             if (trap == null) continue;
-            TrapInfoLabels[i].Text = trap.Answers == 0
-                ? localizationSystem.GetText("TrapNone")
-                : localizationSystem.Format("TrapShare", (int)(trap.Share * 100), trap.Answers);
+            TrapInfoLabels[i].Text = TrapLine(localizationSystem, trap);
         }
+    }
+
+    /// <summary>What a trap's row says: its share of right answers, how often the time ran out, or that none was given.</summary>
+    public static string TrapLine(LocalizationSystem l, TrapStats trap)
+    {
+        ArgumentNullException.ThrowIfNull(l);
+        ArgumentNullException.ThrowIfNull(trap);
+        if (trap.Answers == 0) return l.GetText("TrapNone");
+        return trap.Kind == TrapKind.TimedOut ? l.Format("TrapTimedOutCount", trap.Answers) : l.Format("TrapShare", (int)(trap.Share * 100), trap.Answers);
     }
 
     // a share as a whole percentage, rounded down so that a figure never promises more than it holds

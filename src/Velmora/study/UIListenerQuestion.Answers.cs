@@ -77,7 +77,7 @@ public sealed partial class UIListenerQuestion
         answers[position] = right ? 1 : 0;
         RecordInRun(chosen, right);
         UIManager.AnswerStats(currentQuestion.ID, right);
-        Knowledge.Record(currentQuestion, right);
+        Knowledge.Record(currentQuestion, right, timingOut);
         KeepPlace();
         var number = lesson.questions[position];
         if (!UIManager.IsExamMode(mode))

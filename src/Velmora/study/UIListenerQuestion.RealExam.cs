@@ -190,10 +190,15 @@ public sealed partial class UIListenerQuestion
     }
 
     // What is ticked when the time is up is the answer; nothing ticked counts wrong.
+    // true while the answer being recorded is the time running out
+    private bool timingOut;
+
     private void TimeOut()
     {
         Log.Info($"question {position + 1} of the exam in real conditions timed out");
-        ValidateAsTicked();
+        timingOut = true;
+        try { ValidateAsTicked(); }
+        finally { timingOut = false; }
     }
 
     // The countdown wakes only when what it shows can change: the bar by a whole pixel or the seconds figure,

@@ -109,6 +109,9 @@ public sealed class PassForecastTests(ITestOutputHelper output)
     [InlineData("3,-1,0,1,29000000,2,20100", false)]
     [InlineData("1,0,2,1,29000000,1,20100", true)]
     [InlineData("1,0,3,1,29000000,1,20100", false)]
+    [InlineData("1,2,0,1,29000000,1,20100,2", true)]
+    [InlineData("1,2,0,1,29000000,1,20100,4", false)]
+    [InlineData("1,2,0,1,29000000,1,20100,0", false)]
     [InlineData("", false)]
     public void AStoredMemoryReadsBackOrIsSkipped(string text, bool valid)
     {

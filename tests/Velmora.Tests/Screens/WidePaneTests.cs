@@ -100,7 +100,7 @@ public sealed class WidePaneOpenTests
     [InlineData(6, "empty", "Mes erreurs")]
     [InlineData(8, "empty", "Mes favoris")]
     [InlineData(9, "pastexams", "Examens passés")]
-    [InlineData(16, "settings", "Paramètres")]
+    [InlineData(17, "settings", "Paramètres")]
     public void EachHomeEntryReplacesTheSidePaneThroughItsCloseAndNamesIt(int entry, string side, string title)
     {
         using var app = Velmora.Tests.Study.StudyDriver.Start(new FixtureBank(Questions: 60, Chapters: 3, Tickets: 3, TicketSize: 40, Themes: 3));

@@ -181,6 +181,25 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, Question.answers[0]);
     }
 
+    // a question left to time out counts wrong, and home's traps count it as a time-out with a drill of it
+    [Fact]
+    public void ATimeOutIsCountedAmongTheTraps()
+    {
+        using var app = StartExam();
+        var first = NumberOnScreen();
+        app.Seconds(UIListenerQuestion.RealExamQuestionSeconds + 1f);
+        Assert.Equal(0, Question.answers[0]);
+        var bank = Velmora.Core.Controller.Instance!.GetAllQst();
+        var timedOut = Enumerable.Range(0, bank.Length).Single(n => Knowledge.Get(bank[n]).TimedOut > 0);
+        Assert.Equal((1, 1), (Knowledge.Get(bank[timedOut]).TimedOut, Knowledge.Get(bank[timedOut]).Wrong));
+        Assert.Equal(first, timedOut);
+
+        var trap = Traps.Compute(bank, n => "", "fr").Single(t => t.Kind == TrapKind.TimedOut);
+        Assert.Equal([timedOut], trap.Questions);
+        Assert.Equal(1, trap.Answers);
+        Assert.Equal("Le temps s’est écoulé 1 fois", UIListenerMain.TrapLine(UIManager.Instance!.localizationSystem, trap));
+    }
+
     // the answer recorded is the last choice before validation, not the first
     [Fact]
     public void AChangedAnswerRecordsTheLastOne()
