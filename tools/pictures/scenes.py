@@ -150,6 +150,17 @@ def scene_roundabout_exit():
     return doc(body)
 
 
+def scene_roundabout_exit_cyclist():
+    """The same exit, with a cyclist on the outer edge of the ring on our right, a little behind, going on round."""
+    body = roundabout_ground()
+    x, y, hd = on_ring(46, 92)
+    body += veh.place(veh.car(veh.OUR_RED, indicator="right"), x, y, hd)
+    body += path_arrow("M414 222 Q470 216 500 212 L560 212", (600, 212), 0)
+    x, y, hd = on_ring(50, R_OUT - 8)
+    body += veh.place(veh.cyclist(), x, y, hd)
+    return doc(body)
+
+
 # --- open road -----------------------------------------------------------------
 
 def country_road(centre="dashed", left=150, right=490, trees=True):
@@ -817,6 +828,7 @@ PICTURES = {
     "scene_stop_junction": scene_stop_junction,
     "scene_roundabout": scene_roundabout,
     "scene_roundabout_exit": scene_roundabout_exit,
+    "scene_roundabout_exit_cyclist": scene_roundabout_exit_cyclist,
     "scene_overtake_continuous": scene_overtake_continuous,
     "scene_overtake_cyclist": scene_overtake_cyclist,
     "scene_pedestrian_crossing": scene_pedestrian_crossing,
