@@ -208,6 +208,14 @@ def direction_signs():
     return doc(body)
 
 
+def deviation_sign():
+    """A temporary direction sign on a post: a yellow arrow with black lettering, « Déviation »."""
+    body = rect(0, 0, 640, 420, fill=SKY) + rect(0, 360, 640, 60, fill="#8DAE5A") + rect(312, 150, 16, 220, fill="#8E8E8E")
+    body += poly([(140, 110), (470, 110), (530, 160), (470, 210), (140, 210)], fill="#F5C400", stroke="#555", sw=3)
+    body += text(300, 174, "Déviation", 40, BLACK)
+    return doc(body)
+
+
 PICTURES = {
     "hi_vis_kit": hi_vis_kit,
     "exhaust_fumes": exhaust_fumes,
@@ -222,6 +230,7 @@ PICTURES = {
     "car_key": car_key,
     "insurance_papers": insurance_papers,
     "direction_signs": direction_signs,
+    "deviation_sign": deviation_sign,
 }
 
 
