@@ -121,7 +121,7 @@ public sealed class ScreenTour : Component
         yield return ("realResult", () => Skipped(UIManager.RealExamList, UIManager.QstModeRealExam, 33, 7, 82, false));
         yield return ("correction", () => Skipped(UIManager.chaptersList, Controller.Instance?._chapters.les[0].stringID ?? "1", 1, 0, 100, true));
         yield return ("pastExams", () => Steps(UIManager.ShowPastExams));
-        yield return ("settings", () => Steps(UIManager.ShowSettings));
+        yield return ("settings", () => Steps(UIManager.ShowSettings, () => Velmora.Screens.UIListenerSettings.Instance?.CopyAddress()));
         yield return ("language", () => Steps(UIManager.ShowSettings, UIManager.ShowLanguageSettings));
         yield return ("confirm", () => Steps(UIManager.ShowSettings, UIManager.ConfirmClean));
         yield return ("onboarding", () => Steps(UIManager.ShowOnBoarding));
