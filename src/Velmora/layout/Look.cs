@@ -265,6 +265,21 @@ public sealed class Look
         Emphasis = Theme.contentPrimary,
     };
 
+    /// <summary>A chart of scores: tiny figures, a quiet axis and pass line, bars in the pass and fail colours.</summary>
+    public ScoreChartStyle ScoreChart => new()
+    {
+        MinBarHeight = 3,
+        Spacing = NarrowSpacing,
+        TextSize = TinySize,
+        Radius = SmallRadius,
+        Axis = Theme.contentTertiary,
+        Floor = Theme.itemBorder,
+        Value = Theme.contentPrimary,
+        Date = Theme.contentSecondary,
+        Passed = Theme.contentPositive,
+        Failed = Theme.contentNegative,
+    };
+
     /// <summary>An answer card under a question: a letter badge, the option's text and a mark.</summary>
     public Study.OptionCardStyle OptionCard => new()
     {

@@ -99,6 +99,7 @@ public static class ThemeSwitch
                 NegativeInk = text.Apply(st.NegativeInk),
             });
         }
+        if (node is ScoreChart chart) chart.Restyle(chart.Style with { Passed = fill.Apply(chart.Style.Passed), Failed = fill.Apply(chart.Style.Failed) });
         if (node is Switch toggle) toggle.Restyle(toggle.Style with { On = fill.Apply(toggle.Style.On), Off = fill.Apply(toggle.Style.Off), Knob = fill.Apply(toggle.Style.Knob), Mark = text.Apply(toggle.Style.Mark) });
         foreach (var child in node.Children) Repaint(child, text, fill);
     }

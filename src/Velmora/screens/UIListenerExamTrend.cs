@@ -32,10 +32,10 @@ public sealed partial class UIListenerExamTrend : Component
     public Button StartButton { get; private set; } = null!;
 
     /// <summary>The chart; hidden while no run is stored.</summary>
-    public Node Chart { get; private set; } = null!;
+    public ScoreChart Chart { get; private set; } = null!;
 
     /// <summary>One bar per shown run, oldest first.</summary>
-    public RoundRect[] Bars { get; private set; } = [];
+    public IReadOnlyList<RoundRect> Bars => Chart.Bars;
 
     /// <summary>Height of a bar of 40 out of 40, layout units.</summary>
     public const float BarMaxHeight = 60f;
@@ -46,25 +46,14 @@ public sealed partial class UIListenerExamTrend : Component
     /// <summary>The score out of 40 at the chart's floor: the axis runs from 0 to 40, so every run shows how far it got.</summary>
     public const float ChartFloor = 0f;
 
-    /// <summary>The height of a run's bar: from a stub at <see cref="ChartFloor"/> out of 40 or less to the whole height at 40.</summary>
-    public static float BarHeight(ExamHistoryEntry entry, float maxHeight)
-    {
-        ArgumentNullException.ThrowIfNull(entry);
-        var outOf40 = 40f * entry.Right / entry.Total;
-        return MathF.Max(3f, maxHeight * Math.Clamp((outOf40 - ChartFloor) / (40f - ChartFloor), 0f, 1f));
-    }
-
-    /// <summary>Height of the pass line above the chart's floor, as a share of its height.</summary>
-    public static float PassLineShare => (ExamHistory.PassRight - ChartFloor) / (40f - ChartFloor);
-
     /// <summary>The runs the chart shows, oldest first.</summary>
     public IReadOnlyList<ExamHistoryEntry> Recent { get; private set; } = [];
 
     /// <summary>Each run's score out of 40, above its bar.</summary>
-    public Label[] BarValues { get; private set; } = [];
+    public IReadOnlyList<Label> BarValues => Chart.Values;
 
     /// <summary>Each run's day and month, under its bar.</summary>
-    public Label[] BarDates { get; private set; } = [];
+    public IReadOnlyList<Label> BarDates => Chart.Dates;
 
     /// <summary>The start button: an exam in real conditions from home.</summary>
     public void StartExam() => UIManager.ShowRealExam(fromList: false);
@@ -81,20 +70,12 @@ public sealed partial class UIListenerExamTrend : Component
     {
         var all = ExamHistory.Load();
         Recent = all.Skip(Math.Max(0, all.Count - Shown)).ToArray();
-        var theme = Controller.Instance?.theme;
-        for (var i = 0; i < Bars.Length; i++)
-        {
-            var bar = Bars[i];
-            // every run keeps its tenth of the width, the oldest on the left, so few runs still read as a timeline
-            var shown = i < Recent.Count;
-            bar.Visible = BarValues[i].Visible = BarDates[i].Visible = shown;
-            if (!shown) continue;
-            var e = Recent[i];
-            BarValues[i].Text = ((int)MathF.Round(40f * e.Right / Math.Max(1, e.Total))).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            BarDates[i].Text = e.Date.ToString("dd/MM", System.Globalization.CultureInfo.InvariantCulture);
-            bar.Size = new Vector2(bar.Width, BarHeight(e, BarMaxHeight));
-            if (theme != null) bar.Fill = e.Passed ? theme.contentPositive : theme.contentNegative;
-        }
+        // every run keeps its tenth of the width, the oldest on the left, so few runs still read as a timeline
+        Chart.Set(Recent.Select(e => (
+            Share: (40f * e.Right / Math.Max(1, e.Total) - ChartFloor) / (40f - ChartFloor),
+            Value: ((int)MathF.Round(40f * e.Right / Math.Max(1, e.Total))).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Date: e.Date.ToString("dd/MM", System.Globalization.CultureInfo.InvariantCulture),
+            e.Passed)).ToArray());
         Chart.Visible = Recent.Count > 0;
         TrendLabel.Text = Recent.Count == 0
             ? localizationSystem.GetText("RealTrendNone")
