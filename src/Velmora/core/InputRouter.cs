@@ -27,8 +27,10 @@ public sealed class InputRouter : Component
         // F6 gives the keys to the other pane of a wide window; while home has them it takes each key first, and Esc
         // gives them back to the side pane
         var panes = Velmora.Screens.PaneLayout.Instance;
-        if (key == Keys.F6 && !isRepeat && panes?.SwitchPanes() == true) return;
-        if (panes is { KeysOnHome: true } && Velmora.Screens.UIListenerMain.Instance is { IsActive: true } home)
+        // (not under the help or the large picture, which take every key)
+        var covered = Velmora.Screens.UIListenerHelp.Instance?.panel.Visible == true || Velmora.Study.UIListenerQuestion.Instance?.PictureViewOpen == true;
+        if (key == Keys.F6 && !isRepeat && !covered && panes?.SwitchPanes() == true) return;
+        if (!covered && panes is { KeysOnHome: true } && Velmora.Screens.UIListenerMain.Instance is { IsActive: true } home)
         {
             if (key.Is(UserAction.Back))
             {

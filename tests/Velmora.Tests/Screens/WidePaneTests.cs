@@ -212,6 +212,12 @@ public sealed class PaneKeysTests
         app.UI.Key(Keys.Down);
         Assert.Equal(0, UIListenerExams.Instance!.Focus.Index);
 
+        // under the help, F6 does nothing (the help takes every key)
+        app.UI.Key(Keys.F1);
+        app.UI.Key(Keys.F6);
+        Assert.False(PaneLayout.Instance.KeysOnHome);
+        app.UI.Key(Keys.Escape);
+
         // home veiled beside a run takes no keys
         Controller.Instance!.ShowQuestionsFromChapter(0);
         app.Frames(2);
