@@ -26,6 +26,7 @@ public sealed class SsipSpeech : ISpeech, IDisposable
     private Socket? socket;
     private StreamWriter? writer;
     private bool unreachable;
+    private bool spawned;
     private int generation;
     // the message being said, its generation and what to tell when it ends
     private string? speakingId;
@@ -84,6 +85,9 @@ public sealed class SsipSpeech : ISpeech, IDisposable
                     speakingGeneration = mine;
                     speakingDone = done;
                 }
+                // a service whose sound output is broken never tells the end: past a generous time it counts as failed,
+                // so nothing that waits for the reading (an exam's countdown) waits for ever
+                _ = Task.Delay(EndWait(utterance)).ContinueWith(_ => Overdue(mine), TaskScheduler.Default);
             }
             catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException or InvalidOperationException)
             {
@@ -126,6 +130,22 @@ public sealed class SsipSpeech : ISpeech, IDisposable
         Drop();
     }
 
+    /// <summary>How long the end of an utterance is waited for: twice the time it takes at a slow 12 characters a second, at least 10 s.</summary>
+    public static TimeSpan DefaultEndWait(Utterance u) =>
+        TimeSpan.FromSeconds(Math.Max(10, 2 * u.Text.Length / (12.0 * u.Rate / Utterance.NormalRate)));
+
+    /// <summary>How long the end of an utterance is waited for before it counts as failed.</summary>
+    internal Func<Utterance, TimeSpan> EndWait { get; init; } = DefaultEndWait;
+
+    private void Overdue(int mine)
+    {
+        bool late;
+        lock (gate) late = speakingDone != null && speakingGeneration == mine;
+        if (!late) return;
+        Log.Warn("speech-dispatcher never said the reading ended; going on without it");
+        EndSpeaking(false);
+    }
+
     /// <summary>The SSIP rate (−100 to 100, 0 the voice's own) of a speed in percent (50 to 200).</summary>
     public static int SsipRate(int percent) =>
         percent >= Utterance.NormalRate
@@ -158,9 +178,16 @@ public sealed class SsipSpeech : ISpeech, IDisposable
         if (socket != null) return true;
         var path = socketPath();
         if (path == null) return false;
-        if (!File.Exists(path) && !(spawn?.Invoke() == true && WaitFor(path))) return false;
-        var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-        s.Connect(new UnixDomainSocketEndPoint(path));
+        // a service not running (no socket, or one left behind by a service that stopped) is started once, as
+        // speech-dispatcher's own clients do
+        var s = File.Exists(path) ? TryConnect(path) : null;
+        if (s == null && spawn != null && !spawned)
+        {
+            spawned = true;
+            Log.Info("starting speech-dispatcher");
+            if (spawn()) s = WaitForService(path);
+        }
+        if (s == null) return false;
         var stream = new NetworkStream(s, ownsSocket: false);
         writer = new StreamWriter(stream, new UTF8Encoding(false)) { NewLine = "\r\n", AutoFlush = true };
         socket = s;
@@ -173,12 +200,31 @@ public sealed class SsipSpeech : ISpeech, IDisposable
         return true;
     }
 
-    // on the speech worker, never in a frame: the service just started makes its socket within moments
-    private static bool WaitFor(string path)
+    private static Socket? TryConnect(string path)
+    {
+        var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            s.Connect(new UnixDomainSocketEndPoint(path));
+            return s;
+        }
+        catch (SocketException)
+        {
+            s.Dispose();
+            return null;
+        }
+    }
+
+    // on the speech worker, never in a frame: the service just started takes its socket within moments
+    private static Socket? WaitForService(string path)
     {
         using var tick = new ManualResetEventSlim(false);
-        for (var i = 0; i < 30 && !File.Exists(path); i++) tick.Wait(100);
-        return File.Exists(path);
+        for (var i = 0; i < 30; i++)
+        {
+            if (File.Exists(path) && TryConnect(path) is { } s) return s;
+            tick.Wait(100);
+        }
+        return null;
     }
 
     // SSIP's user part takes no spaces or colons

@@ -111,6 +111,60 @@ public sealed class SpeechBackendTests
         Assert.Equal("speech-dispatcher", speech.Name);
     }
 
+    // a socket left behind by a service that stopped refuses the connection: the service is started once and used
+    [Fact]
+    public void AStoppedServiceIsStartedAgain()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Path.Combine(Path.GetTempPath(), "vs-" + Guid.NewGuid().ToString("N")[..8] + ".sock");
+        // what a stopped service leaves: a file at the socket's path that refuses connections
+        File.WriteAllText(path, "");
+        FakeDispatcher? server = null;
+        var spawns = 0;
+        var main = new MainThread();
+        var fallback = new RecordingSpeech();
+        using var speech = new SsipSpeech(() => path, main, fallback, () =>
+        {
+            spawns++;
+            File.Delete(path);
+            server = new FakeDispatcher(path);
+            return true;
+        });
+        try
+        {
+            speech.Speak(new Utterance("Bonjour", "fr"));
+            for (var i = 0; i < 250 && server?.Lines.Contains(".") != true; i++) Thread.Sleep(20);
+            Assert.Equal(1, spawns);
+            Assert.Contains("Bonjour", server!.Lines);
+            Assert.Empty(fallback.Said);
+        }
+        finally
+        {
+            server?.Dispose();
+        }
+    }
+
+    // a service that never tells the end (its sound output broken) must not hold what waits for the reading
+    [Fact]
+    public void AnEndThatNeverComesCountsAsFailed()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var path = Path.Combine(Path.GetTempPath(), "vs-" + Guid.NewGuid().ToString("N")[..8] + ".sock");
+        using var server = new FakeDispatcher(path);
+        var main = new MainThread();
+        using var speech = new SsipSpeech(() => path, main) { EndWait = _ => TimeSpan.FromMilliseconds(200) };
+        var results = new List<bool>();
+        speech.Speak(new Utterance("Bonjour", "fr"), results.Add);
+        for (var i = 0; i < 250 && results.Count == 0; i++)
+        {
+            Thread.Sleep(20);
+            main.Drain();
+        }
+        Assert.Equal([false], results);
+        Assert.Equal(TimeSpan.FromSeconds(10), SsipSpeech.DefaultEndWait(new Utterance("court", "fr")));
+        Assert.Equal(TimeSpan.FromSeconds(50), SsipSpeech.DefaultEndWait(new Utterance(new string('a', 300), "fr")));
+    }
+
     // no service at the socket: the fallback speaks, from then on
     [Fact]
     public void AnUnreachableServiceHandsOverToTheFallback()
