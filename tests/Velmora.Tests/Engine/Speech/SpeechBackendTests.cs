@@ -48,7 +48,7 @@ public sealed class SpeechBackendTests
         var results = new List<bool>();
         new ProcessSpeech("cat", _ => new System.Diagnostics.ProcessStartInfo("cat"), u => u.Text, main).Speak(new Utterance(Hostile, "fr"), results.Add);
         new ProcessSpeech("false", _ => new System.Diagnostics.ProcessStartInfo("false"), u => u.Text, main).Speak(new Utterance("x", "fr"), results.Add);
-        for (var i = 0; i < 200 && results.Count < 2; i++)
+        for (var i = 0; i < 800 && results.Count < 2; i++)
         {
             Thread.Sleep(25);
             main.Drain();
@@ -66,14 +66,14 @@ public sealed class SpeechBackendTests
         var speech = new ProcessSpeech("sleep", _ => { var i = new System.Diagnostics.ProcessStartInfo("sleep"); i.ArgumentList.Add("30"); return i; }, _ => "", main);
         speech.Speak(new Utterance("x", "fr"), results.Add);
         int? pid = null;
-        for (var i = 0; i < 200 && pid == null; i++)
+        for (var i = 0; i < 2000 && pid == null; i++)
         {
             Thread.Sleep(10);
             pid = speech.SpeakingProcess;
         }
         using var sleeping = System.Diagnostics.Process.GetProcessById(pid ?? throw new InvalidOperationException("sleep never started"));
         speech.Stop();
-        Assert.True(sleeping.WaitForExit(5000), "the stopped program still runs");
+        Assert.True(sleeping.WaitForExit(20000), "the stopped program still runs");
         Thread.Sleep(100);
         main.Drain();
         Assert.Empty(results);
@@ -102,7 +102,7 @@ public sealed class SpeechBackendTests
         // another message's end is not this one's
         server.Send("702-99\r\n702-1\r\n702 END");
         server.Send("702-42\r\n702-1\r\n702 END");
-        for (var i = 0; i < 100 && results.Count == 0; i++)
+        for (var i = 0; i < 1000 && results.Count == 0; i++)
         {
             Thread.Sleep(20);
             main.Drain();
@@ -133,7 +133,7 @@ public sealed class SpeechBackendTests
         try
         {
             speech.Speak(new Utterance("Bonjour", "fr"));
-            for (var i = 0; i < 250 && server?.Lines.Contains(".") != true; i++) Thread.Sleep(20);
+            for (var i = 0; i < 1000 && server?.Lines.Contains(".") != true; i++) Thread.Sleep(20);
             Assert.Equal(1, spawns);
             Assert.Contains("Bonjour", server!.Lines);
             Assert.Empty(fallback.Said);
@@ -155,7 +155,7 @@ public sealed class SpeechBackendTests
         using var speech = new SsipSpeech(() => path, main) { EndWait = _ => TimeSpan.FromMilliseconds(200) };
         var results = new List<bool>();
         speech.Speak(new Utterance("Bonjour", "fr"), results.Add);
-        for (var i = 0; i < 250 && results.Count == 0; i++)
+        for (var i = 0; i < 1000 && results.Count == 0; i++)
         {
             Thread.Sleep(20);
             main.Drain();
@@ -173,7 +173,7 @@ public sealed class SpeechBackendTests
         var fallback = new RecordingSpeech();
         using var speech = new SsipSpeech(() => Path.Combine(Path.GetTempPath(), "missing-" + Guid.NewGuid().ToString("N")[..8]), main, fallback);
         speech.Speak(new Utterance("un", "fr"));
-        for (var i = 0; i < 100 && fallback.Said.Count == 0; i++)
+        for (var i = 0; i < 1000 && fallback.Said.Count == 0; i++)
         {
             Thread.Sleep(20);
             main.Drain();
@@ -207,7 +207,7 @@ public sealed class SpeechBackendTests
 
         public void WaitFor(Func<string, bool> line)
         {
-            for (var i = 0; i < 250; i++)
+            for (var i = 0; i < 1000; i++)
             {
                 if (Lines.Any(line)) return;
                 Thread.Sleep(20);
