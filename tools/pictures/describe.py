@@ -184,6 +184,7 @@ def scene_elements(sc):
     place = sc["place"]
     out |= {"town": {"agglomération", "ville", "rue"}, "country": {"hors agglomération", "campagne"},
             "motorway": {"hors agglomération", "autoroute"},
+            "dual": {"hors agglomération", "route à chaussées séparées", "séparateur central"},
             "mountain": {"hors agglomération", "montagne", "ravin", "paroi rocheuse"}}[place]
     out |= set(ROAD_KINDS[road["kind"]])
     out |= {"up": {"montée"}, "down": {"descente"}, "flat": set()}[road["slope"]]

@@ -1362,7 +1362,7 @@ def build_surroundings(wd):
     if place == "town":
         town_buildings(wd)
         lamps(wd)
-    elif place == "motorway" or r.motorway:
+    elif place in ("motorway", "dual") or r.motorway:
         barrier(wd)
     elif place == "mountain":
         mountain(wd)

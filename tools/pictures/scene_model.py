@@ -21,7 +21,7 @@ ROAD_KINDS = {"straight", "curve_left", "curve_right", "crest", "junction_cross"
               "junction_left", "junction_right", "roundabout", "motorway", "motorway_entry",
               "motorway_exit", "narrow", "tunnel", "level_crossing", "car_park"}
 MOTORWAY_KINDS = {"motorway", "motorway_entry", "motorway_exit"}
-PLACES = {"town", "country", "motorway", "mountain"}
+PLACES = {"town", "country", "motorway", "dual", "mountain"}
 TIMES = {"day", "dusk", "night"}
 WEATHERS = {"clear", "rain", "fog", "snow"}
 MIRRORS = {"none", "interior", "all"}
@@ -301,7 +301,7 @@ def check_scene(where, s, sign_names):
     motorway = road["kind"] in MOTORWAY_KINDS
     place = _one_of(where, s.get("place", "motorway" if motorway else "country"), PLACES, "place")
     if road["edge"] is None:
-        road["edge"] = "none" if road["kind"] == "narrow" else {"town": "none", "motorway": "continuous"}.get(place, "broken")
+        road["edge"] = "none" if road["kind"] == "narrow" else {"town": "none", "motorway": "continuous", "dual": "continuous"}.get(place, "broken")
     ours = s.get("ours", {})
     _fields(where + ", ours", ours, {"indicator", "beam", "speed", "phone", "smoke", "as"})
     time = _one_of(where, s.get("time", "day"), TIMES, "time")

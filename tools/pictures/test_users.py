@@ -1,6 +1,7 @@
 """Checks of what the driver's-view scenes draw for road users: python3 -m unittest discover -s tools/pictures"""
 import unittest
 
+import describe
 import render_view as rv
 import scene_model
 
@@ -19,6 +20,21 @@ class Users(unittest.TestCase):
             with self.subTest(door=side):
                 self.assertNotEqual(shut, svg_of(dict(parked, door=side)))
         self.assertNotEqual(svg_of(dict(parked, door="left")), svg_of(dict(parked, door="right")))
+
+    def test_a_dual_carriageway_is_drawn_with_its_central_barrier_and_named_so(self):
+        def made(place):
+            scene = {"name": "view_test_place", "what": "route à deux voies dans notre sens", "place": place,
+                     "road": {"kind": "straight", "lanes": [2, 0], "edge": "continuous"}}
+            return scene_model.check_scene("test", scene, set())
+
+        def posts(sc):
+            return rv.scene_svg(sc).upper().count("#7E848A")  # the barrier's posts
+        dual = made("dual")
+        self.assertGreater(posts(dual), 0)
+        self.assertEqual(posts(made("country")), 0)
+        shown = describe.scene_elements(dual)
+        self.assertIn("route à chaussées séparées", shown)
+        self.assertNotIn("autoroute", shown)
 
 
 if __name__ == "__main__":
