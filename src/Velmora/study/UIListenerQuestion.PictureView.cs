@@ -15,6 +15,9 @@ public sealed partial class UIListenerQuestion
 
     // one wheel notch, or one press of + or −, multiplies or divides the zoom by this
     private const float ViewNotch = 1.25f;
+    // the view's own near-white, dark backdrop and all: no theme colour, so a theme change leaves the view as it is
+    private static readonly Color viewInk = new(246, 247, 249);
+
     // an arrow moves the zoomed picture by this share of it
     private const float PanStep = 0.1f;
 
@@ -87,8 +90,8 @@ public sealed partial class UIListenerQuestion
         LargeImage = frame.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
         frame.Add(new Button { Name = "zoom", FillParent = true, Clicked = () => ZoomPictureView(LargeImage!.Zoom > 1f ? 1f / LargeImage.Zoom : ClickZoom) });
         var top = view.Add(new Node { Name = "top", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, Padding = 16 });
-        var close = top.Add(new Button { Name = "close", Width = 44, Height = 44, CornerRadius = 22, Fill = Look.Faded(Color.White, 0.18f), Clicked = ClosePictureView });
-        close.Add(new IconLabel { Name = "icon", Icon = Icons.Times, FontSize = Look.HeadingSize, Color = Color.White, FillParent = true, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+        var close = top.Add(new Button { Name = "close", Width = 44, Height = 44, CornerRadius = 22, Fill = Look.Faded(viewInk, 0.18f), Clicked = ClosePictureView });
+        close.Add(new IconLabel { Name = "icon", Icon = Icons.Times, FontSize = Look.HeadingSize, Color = viewInk, FillParent = true, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
         var bottom = view.Add(new Node { Name = "bottom", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.End, CrossAlign = Placement.Center, Padding = new Insets(16, 0, 16, 18) });
         // on a dark pill, so it reads over any picture
         var pill = bottom.Add(new RoundRect { Name = "pill", FitHeight = true, Stretch = true, CornerRadius = 14, Fill = new Color(8, 10, 14, 200), Padding = new Insets(14, 6, 14, 6) });

@@ -30,6 +30,8 @@ public sealed class ThemeTests
     {
         using var app = Stored.Home();
         var light = Controller.Instance!.theme;
+        var viewIcon = UIListenerQuestion.Instance!.PictureViewClose.Require<Label>("icon");
+        var viewInk = viewIcon.Color;
         UIManager.ShowSettings();
         app.Frames(1);
         var before = Colours(app.UI.Root);
@@ -45,6 +47,8 @@ public sealed class ThemeTests
         // no text keeps a light colour that the dark theme changes
         foreach (var label in Tree(app.UI.Root).OfType<Label>().Where(l => l.VisibleInTree))
             Assert.NotEqual(light.contentPrimary, label.Color);
+        // the large picture's view keeps its own colours, whatever the theme
+        Assert.Equal(viewInk, viewIcon.Color);
         // what is built afterwards is dark too
         UIManager.ShowSubjects();
         app.Frames(1);
