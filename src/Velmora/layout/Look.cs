@@ -265,6 +265,16 @@ public sealed class Look
         Emphasis = Theme.contentPrimary,
     };
 
+    /// <summary>A ring of dots on a quiet track, lit in the accent, all in the positive colour once whole.</summary>
+    public DotRingStyle GoalRing => new()
+    {
+        TextSize = CaptionSize,
+        Track = Theme.bgNeutralSecondary,
+        Lit = Theme.accent,
+        Done = Theme.contentPositive,
+        Text = Theme.accent,
+    };
+
     /// <summary>A chart of scores: tiny figures, a quiet axis and pass line, bars in the pass and fail colours.</summary>
     public ScoreChartStyle ScoreChart => new()
     {

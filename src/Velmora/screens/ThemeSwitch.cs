@@ -100,6 +100,7 @@ public static class ThemeSwitch
             });
         }
         if (node is ScoreChart chart) chart.Restyle(chart.Style with { Passed = fill.Apply(chart.Style.Passed), Failed = fill.Apply(chart.Style.Failed) });
+        if (node is DotRing ring) ring.Restyle(ring.Style with { Track = fill.Apply(ring.Style.Track), Lit = fill.Apply(ring.Style.Lit), Done = fill.Apply(ring.Style.Done), Text = text.Apply(ring.Style.Text) });
         if (node is Switch toggle) toggle.Restyle(toggle.Style with { On = fill.Apply(toggle.Style.On), Off = fill.Apply(toggle.Style.Off), Knob = fill.Apply(toggle.Style.Knob), Mark = text.Apply(toggle.Style.Mark) });
         foreach (var child in node.Children) Repaint(child, text, fill);
     }

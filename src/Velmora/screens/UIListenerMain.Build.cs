@@ -160,29 +160,10 @@ public sealed partial class UIListenerMain
         card.Stack = Stack.Horizontal;
         card.CrossAlign = Placement.Center;
         card.Spacing = Look.LooseSpacing;
-        var ring = card.Add(new Node { Name = "ring", Width = RingSize, Height = RingSize });
-        var dots = new RoundRect[RingDots];
-        var radius = (RingSize - DotSize) / 2f;
-        for (var k = 0; k < RingDots; k++)
-        {
-            // clockwise from the top, like a clock
-            var a = k * MathF.Tau / RingDots - MathF.PI / 2f;
-            dots[k] = ring.Add(new RoundRect
-            {
-                Name = "dot" + k.ToString(CultureInfo.InvariantCulture),
-                X = radius + radius * MathF.Cos(a),
-                Y = radius + radius * MathF.Sin(a),
-                Width = DotSize,
-                Height = DotSize,
-                CornerRadius = DotSize / 2,
-                Fill = t.bgNeutralSecondary,
-            });
-        }
-        GoalRingLabel = ring.Add(new Label { Name = "value", FillParent = true, FontSize = Look.CaptionSize, Bold = true, Color = t.accent, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+        GoalRing = card.Add(new DotRing(look.GoalRing with { Dots = RingDots, Size = RingSize, DotSize = DotSize }) { Name = "ring" });
         var text = card.Add(Look.Column("text", 4));
         GoalLabel = text.Add(look.Text("minutes", Look.BodySize, true));
         CountdownLabel = text.Add(look.Text("countdown", Look.CaptionSize, false, t.contentSecondary));
-        GoalDots = dots;
         GoalCard = card;
     }
 

@@ -189,11 +189,14 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
     /// <summary>Questions due for review today, as last shown.</summary>
     public int ReviewCount { get; private set; }
 
+    /// <summary>The ring of the daily goal.</summary>
+    public DotRing GoalRing { get; private set; } = null!;
+
     /// <summary>The dots of the daily goal ring, clockwise from the top.</summary>
-    public RoundRect[] GoalDots { get; private set; } = [];
+    public IReadOnlyList<RoundRect> GoalDots => GoalRing.Dots;
 
     /// <summary>The share of the daily goal reached, inside the ring.</summary>
-    public Label GoalRingLabel { get; private set; } = null!;
+    public Label GoalRingLabel => GoalRing.Label;
 
     /// <summary>Today's minutes out of the daily goal.</summary>
     public Label GoalLabel { get; private set; } = null!;
@@ -488,11 +491,7 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
         var minutes = TodaySeconds / 60;
         var goal = DailyGoal;
         var share = Math.Clamp(minutes / (float)goal, 0f, 1f);
-        var theme = Controller.Instance?.theme;
-        var lit = (int)MathF.Round(share * GoalDots.Length);
-        if (theme != null)
-            for (var k = 0; k < GoalDots.Length; k++) GoalDots[k].Fill = k < lit ? (share >= 1f ? theme.contentPositive : theme.accent) : theme.bgNeutralSecondary;
-        GoalRingLabel.Text = localizationSystem.Format("Percent", (int)(share * 100));
+        GoalRing.Set(share, localizationSystem.Format("Percent", (int)(share * 100)));
         GoalLabel.Text = localizationSystem.Format("HomeGoalMinutes", minutes, goal);
         var date = PrefsStore.GetString(UIListenerOnboarding.ExamDateKey);
         if (DateTime.TryParseExact(date, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var exam))

@@ -133,7 +133,7 @@ public sealed class OnboardingTests
         Assert.All(home.GoalDots, d => Assert.Equal(theme.bgNeutralSecondary, d.Fill));
         // a minute short of the goal lights most of the ring; the goal reached closes it in the pass colour
         Velmora.Core.UIManager.IncHoursCnt((UIListenerOnboarding.GoalMinutes[goal] - 1) * 60);
-        var most = (int)MathF.Round((UIListenerOnboarding.GoalMinutes[goal] - 1) / (float)UIListenerOnboarding.GoalMinutes[goal] * home.GoalDots.Length);
+        var most = (int)MathF.Round((UIListenerOnboarding.GoalMinutes[goal] - 1) / (float)UIListenerOnboarding.GoalMinutes[goal] * home.GoalDots.Count);
         Assert.Equal(most, home.GoalDots.Count(d => d.Fill == theme.accent));
         Velmora.Core.UIManager.IncHoursCnt(60);
         Assert.All(home.GoalDots, d => Assert.Equal(theme.contentPositive, d.Fill));
