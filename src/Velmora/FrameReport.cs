@@ -59,6 +59,8 @@ public sealed class FrameReport : Component
         UIManager.HideQuestions();
         // the exam in real conditions: its countdown moves on its own
         UIManager.ShowRealExam(false);
+        // with a voice the question is read first; the countdown moves once the reading ends
+        yield return Wait.Until(() => UIListenerQuestion.Instance is not { Reading: true });
         yield return Wait.Realtime(1f);
         foreach (var step in Still(window, "countdown")) yield return step;
         UIListenerQuestion.Instance?.AbandonRun();
