@@ -962,6 +962,9 @@ def vehicle(wd, kind, u, s, heading, colour, opts, behind=False):
         back_decals = list(bd) + [(hw - 0.26, 0.36, hw + 0.26, 0.48, "#F4F4F4", False)]
         if kind in ("bus", "tram", "train"):
             side_decals.append((0.5, body_h * 0.45, L - 0.5, body_h * 0.88, GLASS, False))
+        if kind == "bus":
+            # the rear window, so a bus seen from behind does not read as a van
+            back_decals.append((0.2, body_h * 0.5, hw * 2 - 0.2, body_h * 0.9, GLASS, False))
         if kind == "tram":
             # the tram's livery band and its doors, so its long side reads as a tram
             side_decals.append((0.2, 0.25, L - 0.2, 0.6, "#C4161C", False))

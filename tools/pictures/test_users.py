@@ -37,5 +37,19 @@ class Users(unittest.TestCase):
         self.assertNotIn("autoroute", shown)
 
 
+    def test_a_bus_seen_from_behind_shows_its_rear_window(self):
+        def glass_on_the_back(kind):
+            scene = {"name": "view_test_user", "what": "rue en agglomération avec un véhicule devant",
+                     "place": "town", "road": {"kind": "straight"}, "users": [{"kind": kind, "at": 20}]}
+            wd = rv.World(scene_model.check_scene("test", scene, set()))
+            rv.build_users(wd, wd.sc["users"])
+            solid = next(p for p in wd.prims if isinstance(p, rv.Solid))
+            # the vehicle drives away from us: its back is the face nearest to the camera
+            _, _, decals = min(solid.faces, key=lambda f: sum(pt[2] for pt in f[0]) / len(f[0]))
+            return sum(1 for d in decals if getattr(d, "fill", None) == rv.GLASS)
+        self.assertEqual(1, glass_on_the_back("bus"))
+        self.assertEqual(0, glass_on_the_back("lorry"))
+
+
 if __name__ == "__main__":
     unittest.main()
