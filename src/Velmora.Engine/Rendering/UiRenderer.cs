@@ -133,6 +133,8 @@ public sealed class UiRenderer : IDisposable
             whole = true;
         }
         var vp = device.Viewport;
+        // nothing to draw into (a window on its way to or from the task bar on some systems)
+        if (vp.Width <= 0 || vp.Height <= 0) return;
         var full = new Rectangle(0, 0, vp.Width, vp.Height);
         if (KeepsFrames && (target == null || target.Width != vp.Width || target.Height != vp.Height))
         {
