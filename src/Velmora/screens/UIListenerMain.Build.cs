@@ -66,15 +66,15 @@ public sealed partial class UIListenerMain
         ChaptersInfoLabel = Info(look, chapters);
         var exams = Entry(look, content, "exams", Glyphs.GraduationCap, look.Theme.accent, "HomeExams", OpenExams);
         PassedExamsLabel = Info(look, exams);
-        var mistakes = Entry(look, content, "mistakes", Glyphs.TimesCircle, look.Theme.contentNegative, "HomeMistakes", OpenMistakes);
-        MistakesCountLabel = Badge(look, mistakes);
-        var review = Entry(look, content, "review", Glyphs.Repeat, look.Theme.accent, "HomeReview", OpenReview);
+        var mistakes = Entry(look, content, "mistakes", Glyphs.TimesCircle, look.Theme.contentNegative, "HomeMistakes", OpenMistakes, counted: true);
+        MistakesCountLabel = Count(mistakes);
+        var review = Entry(look, content, "review", Glyphs.Repeat, look.Theme.accent, "HomeReview", OpenReview, counted: true);
         ReviewInfoLabel = Info(look, review);
-        ReviewCountLabel = Badge(look, review);
-        var bookmarks = Entry(look, content, "bookmarks", Glyphs.Bookmark, look.Theme.bookmarked, "HomeBookmarks", OpenBookmarks);
-        BookmarksCountLabel = Badge(look, bookmarks);
-        var past = Entry(look, content, "past", Glyphs.Calendar, look.Theme.accent, "HomePastExams", OpenPastExams);
-        PastExamsCountLabel = Badge(look, past);
+        ReviewCountLabel = Count(review);
+        var bookmarks = Entry(look, content, "bookmarks", Glyphs.Bookmark, look.Theme.bookmarked, "HomeBookmarks", OpenBookmarks, counted: true);
+        BookmarksCountLabel = Count(bookmarks);
+        var past = Entry(look, content, "past", Glyphs.Calendar, look.Theme.accent, "HomePastExams", OpenPastExams, counted: true);
+        PastExamsCountLabel = Count(past);
 
         // today
         Texts.Add(content.Add(look.Section("todayTitle")), "HomeTodaySection");
@@ -105,32 +105,28 @@ public sealed partial class UIListenerMain
         Focus = look.Focus([resumeYes, resumeNo, open, realExam, chapters, exams, mistakes, review, bookmarks, past, (Button)WeakRow.Require("open"), .. traps, settings], scroll);
     }
 
-    private Button Entry(Look look, Node parent, string name, string icon, Color color, string key, Action onClick)
+    // an entry row: its icon, its title (and what Info adds under it), a count in a pill when counted, its arrow
+    private Button Entry(Look look, Node parent, string name, string icon, Color color, string key, Action onClick, bool counted = false)
     {
         var row = parent.Add(look.Row(name, onClick));
         row.Add(look.IconTile("icon", icon, color));
         var text = row.Add(Look.Column("text"));
         Texts.Add(text.Add(look.Text("title", Look.BodySize, true)), key);
+        if (counted)
+        {
+            var pill = row.Add(new RoundRect { Name = "count", Fill = look.Theme.surfaceSecondary, CornerRadius = Look.PillRadius, Padding = new Insets(9, 3), FitWidth = true, FitHeight = true });
+            pill.Add(look.Tag("text", Look.CaptionSize, true, look.Theme.contentPrimary));
+        }
         row.Add(look.Icon("go", Icons.ChevronRight, Look.SmallIconSize, look.Theme.contentTertiary));
         return row;
     }
+
+    private static Label Count(Button entry) => entry.Require<Label>("count/text");
 
     private static Label Info(Look look, Button entry)
     {
         var text = entry.Require("text");
         return text.Add(look.Text("info", Look.CaptionSize, false, look.Theme.contentSecondary));
-    }
-
-    // the count sits in a pill just before the row's arrow
-    private static Label Badge(Look look, Button entry)
-    {
-        var pill = new RoundRect { Name = "count", Fill = look.Theme.surfaceSecondary, CornerRadius = Look.PillRadius, Padding = new Insets(9, 3), FitWidth = true, FitHeight = true };
-        var label = pill.Add(look.Tag("text", Look.CaptionSize, true, look.Theme.contentPrimary));
-        var go = entry.Require("go");
-        entry.Remove(go);
-        entry.Add(pill);
-        entry.Add(go);
-        return label;
     }
 
     private Label Figure(Look look, Node parent, string name, string icon, Color color, string key)
