@@ -189,6 +189,8 @@ public sealed class Controller : Component
                 if (PrefsStore.HasKey(keysB[i])) bookmarks.Add(i);
                 if (i < keysE.Length && PrefsStore.HasKey(keysE[i])) mistakes.Add(i);
                 if (seed && i < _questions.qst.Length) Knowledge.SeedFromEarlierKeys(_questions.qst[i]);
+                // read each question's memory now, in slices, rather than all at once on home's first frame
+                if (i < _questions.qst.Length) Knowledge.Get(_questions.qst[i]);
                 if (clock.RealTime - noted > SliceSeconds)
                 {
                     yield return Wait.Frame;
@@ -197,6 +199,23 @@ public sealed class Controller : Component
             }
         }
         Knowledge.MarkSeeded();
+        if (!firstLaunch)
+        {
+            // home's pass chance, review count and traps are worked out from every memory: here, sliced like the
+            // rest, so home's first frame finds them ready
+            Knowledge.Forecast(_questions, _bilety);
+            if (clock.RealTime - noted > SliceSeconds)
+            {
+                yield return Wait.Frame;
+                noted = clock.RealTime;
+            }
+            Knowledge.ReviewCount(_questions, mistakes);
+            if (UIManager.Instance?.localizationSystem is { } l)
+            {
+                if (clock.RealTime - noted > SliceSeconds) yield return Wait.Frame;
+                Traps.Compute(_questions.qst, n => l.GetQuestion(n).question, l.langKey);
+            }
+        }
         if (UIListenerMain.Instance is { IsActive: true })
         {
             if (mistakes.Count() > 0) UIManager.RefreshMistakesView();

@@ -14,6 +14,12 @@ public static class Knowledge
 {
     // what home shows, worked out again only after an answer, once an hour, or when told to forget
     private static int version;
+    // the memories read so far, by question id, for one store: each stored text is decoded once
+    private static object? decodedStore;
+    private static readonly Dictionary<string, QuestionMemory> decoded = new(StringComparer.Ordinal);
+
+    /// <summary>Grows by one with every memory written: what is worked out from the memories is kept until it changes.</summary>
+    public static int Version => version;
     private static (object? Store, int Version, long Hour, PassChance Chance)? cachedForecast;
     private static (object? Store, int Version, long Hour, int Mistakes, int[] Due)? cachedDue;
 
@@ -22,16 +28,31 @@ public static class Knowledge
     {
         ArgumentNullException.ThrowIfNull(question);
         var m = Get(question).After(right, PrefsStore.LocalNow(), timedOut);
-        PrefsStore.SetString(PrefKeys.Memory(question.ID), m.Encode());
-        version++;
+        Put(question.ID, m);
     }
 
     /// <summary>What was done with the question; Answers is 0 for one never answered.</summary>
     public static QuestionMemory Get(QItem question)
     {
         ArgumentNullException.ThrowIfNull(question);
+        if (decodedStore != PrefsStore.Store)
+        {
+            decoded.Clear();
+            decodedStore = PrefsStore.Store;
+        }
+        if (decoded.TryGetValue(question.ID, out var known)) return known;
         var key = PrefKeys.Memory(question.ID);
-        return PrefsStore.HasKey(key) && QuestionMemory.Decode(PrefsStore.GetString(key)) is { } stored ? stored : default;
+        var m = PrefsStore.HasKey(key) && QuestionMemory.Decode(PrefsStore.GetString(key)) is { } stored ? stored : default;
+        decoded[question.ID] = m;
+        return m;
+    }
+
+    // writes a memory, and keeps its decoded form
+    private static void Put(string questionId, QuestionMemory m)
+    {
+        PrefsStore.SetString(PrefKeys.Memory(questionId), m.Encode());
+        if (decodedStore == PrefsStore.Store) decoded[questionId] = m;
+        version++;
     }
 
     /// <summary>True while the answers stored before memories existed still have to be turned into memories.</summary>
@@ -66,8 +87,7 @@ public static class Knowledge
         if (PrefsStore.HasKey(PrefKeys.Memory(question.ID))) return;
         var m = FromEarlierKeys(question);
         if (m.Answers == 0) return;
-        PrefsStore.SetString(PrefKeys.Memory(question.ID), m.Encode());
-        version++;
+        Put(question.ID, m);
     }
 
     // a question known only from the keys stored before memories were: right once, and wrong after it if a mistake
@@ -196,10 +216,12 @@ public static class Knowledge
         return due.Length;
     }
 
-    /// <summary>Forgets what home was shown last (all data deleted).</summary>
+    /// <summary>Forgets what home was shown last and the memories read (all data deleted, or memories written around this class).</summary>
     public static void Forget()
     {
         cachedForecast = null;
         cachedDue = null;
+        decoded.Clear();
+        version++;
     }
 }

@@ -61,6 +61,8 @@ public static partial class Traps
 
     // which questions each kind holds, for one bank in one language (the wording decides "must or may")
     private static (QItem[] Bank, string Language, int[][] Members)? sorted;
+    // the last figures, kept until a memory is written
+    private static (QItem[] Bank, string Language, object? Store, int Version, IReadOnlyList<TrapStats> Stats)? last;
 
     /// <summary>
     /// Every kind with at least one question in the bank, with its answers counted from the questions' memories;
@@ -70,6 +72,7 @@ public static partial class Traps
     {
         ArgumentNullException.ThrowIfNull(bank);
         ArgumentNullException.ThrowIfNull(stemOf);
+        if (last is { } l && l.Bank == bank && l.Language == language && l.Store == PrefsStore.Store && l.Version == Knowledge.Version) return l.Stats;
         if (sorted is not { } s || s.Bank != bank || s.Language != language)
         {
             var members = Enum.GetValues<TrapKind>()
@@ -93,6 +96,7 @@ public static partial class Traps
                 .ThenBy(n => n).ToArray();
             list.Add(new TrapStats(kind, right, answers, weakest));
         }
+        last = (bank, language, PrefsStore.Store, Knowledge.Version, list);
         return list;
     }
 }
