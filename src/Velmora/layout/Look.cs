@@ -275,6 +275,19 @@ public sealed class Look
         Text = Theme.accent,
     };
 
+    /// <summary>An option's line on a correction card: a small mark, the text a size under the body's, a bold tag.</summary>
+    public Study.CorrectionOptionLineStyle CorrectionOptionLine => new()
+    {
+        Radius = InnerRadius,
+        Padding = new Insets(8, 6),
+        Spacing = SmallSpacing,
+        MarkSize = CaptionSize,
+        TextSize = BodySize - 1,
+        TagSize = CaptionSize - 1,
+        Mark = Theme.contentPositive,
+        Ink = Theme.contentPrimary,
+    };
+
     /// <summary>A chart of scores: tiny figures, a quiet axis and pass line, bars in the pass and fail colours.</summary>
     public ScoreChartStyle ScoreChart => new()
     {

@@ -76,11 +76,7 @@ public sealed partial class UIListenerCorrection
         var options = new CorrectionOptionLine[UIListenerQuestion.MaxOptions];
         for (var k = 0; k < options.Length; k++)
         {
-            var line = card.Add(new RoundRect { Name = "option" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), CornerRadius = Look.InnerRadius, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Padding = new Insets(8, 6), Stretch = true, FitHeight = true, Visible = false });
-            var mark = line.Add(look.Icon("mark", Icons.Check, Look.CaptionSize, look.Theme.contentPositive));
-            var text = line.Add(look.GrowText("text", Look.BodySize - 1));
-            var tag = line.Add(look.Tag("tag", Look.CaptionSize - 1, true, look.Theme.contentPrimary));
-            options[k] = new CorrectionOptionLine { Line = line, Mark = mark, Text = text, Tag = tag };
+            options[k] = card.Add(new CorrectionOptionLine(look.CorrectionOptionLine) { Name = "option" + k.ToString(System.Globalization.CultureInfo.InvariantCulture) });
         }
         var none = card.Add(look.Text("noAnswer", Look.CaptionSize, true, look.Theme.contentNegative));
         var expTitle = card.Add(look.Text("explanationTitle", Look.CaptionSize, true, look.Theme.accent));

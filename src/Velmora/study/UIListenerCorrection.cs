@@ -277,18 +277,11 @@ public sealed partial class UIListenerCorrection : ScreenComponent<UIListenerCor
                 line.Line.Hide();
                 continue;
             }
-            line.Line.Show();
             var o = order[k];
-            line.Text.Text = OptionLetters[k] + ". " + (parts != null ? parts[o % 2] + " " + options[o] : options[o]);
             var right = entry.Right.Contains(o);
             var chosen = entry.Chosen.Contains(o);
-            line.Tag.Text = chosen ? l.GetText("CorrYourAnswer") : right ? l.GetText("CorrRightAnswer") : "";
-            line.Tag.Visible = line.Tag.Text.Length > 0;
-            line.Mark.Icon = right ? Icons.Check : chosen ? Icons.Times : "";
-            if (theme == null) continue;
-            line.Line.Fill = right ? theme.bgPositive : chosen ? theme.bgNegative : theme.surfaceSecondary;
-            line.Mark.Color = right ? theme.contentPositive : chosen ? theme.contentNegative : theme.contentTertiary;
-            line.Text.Bold = right || chosen;
+            line.Show(OptionLetters[k] + ". " + (parts != null ? parts[o % 2] + " " + options[o] : options[o]), right, chosen,
+                chosen ? l.GetText("CorrYourAnswer") : right ? l.GetText("CorrRightAnswer") : "", theme);
         }
         card.NoAnswer.Text = entry.Chosen.Length == 0 ? l.GetText(entry.Outcome == AnswerOutcome.None ? "CorrNotAsked" : "CorrNothingChosen") : "";
         card.NoAnswer.Visible = card.NoAnswer.Text.Length > 0;
