@@ -60,7 +60,8 @@ public static class ProgressReport
             html.Append("<table>\n");
             foreach (var run in runs)
             {
-                var what = run.Mode == Core.UIManager.QstModeRealExam ? l.GetText("RealExam") : l.Format("PastTicket", run.LessonId);
+                var what = run.Mode != Core.UIManager.QstModeRealExam ? l.Format("PastTicket", run.LessonId)
+                    : l.GetText(run.LessonId == UIListenerResult.AdaptedLessonId ? "AdaptedExam" : "RealExam");
                 html.Append("<tr><td>").Append(E(run.Date.ToString("dd/MM/yyyy HH:mm", CultureInfo.InvariantCulture))).Append("</td><td>")
                     .Append(E(what)).Append("</td><td class=\"n\">").Append(E(run.Right.ToString(CultureInfo.InvariantCulture) + "/" + run.Total.ToString(CultureInfo.InvariantCulture)))
                     .Append("</td><td>").Append(E(l.GetText(run.Passed ? "PastPassed" : "PastFailed"))).Append("</td></tr>\n");

@@ -94,9 +94,8 @@ public sealed partial class UIListenerPastExams : ScreenComponent<UIListenerPast
             rows[i].Visible = i < Runs.Count;
             if (i >= Runs.Count) continue;
             var run = Runs[i];
-            var title = run.Mode == UIManager.QstModeRealExam
-                ? localizationSystem.GetText("RealExam")
-                : localizationSystem.Format("PastTicket", run.LessonId);
+            var title = run.Mode != UIManager.QstModeRealExam ? localizationSystem.Format("PastTicket", run.LessonId)
+                : localizationSystem.GetText(run.LessonId == UIListenerResult.AdaptedLessonId ? "AdaptedExam" : "RealExam");
             rows[i].Require<Label>("text/title").Text = title;
             var minutes = run.Seconds / 60;
             var seconds = run.Seconds % 60;

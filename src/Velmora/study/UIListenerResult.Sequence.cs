@@ -67,6 +67,9 @@ public sealed partial class UIListenerResult
             : (imFailChapters, "ResTitleFail", "ResDescFail");
     }
 
+    /// <summary>The lesson id a past adapted session is kept under.</summary>
+    public const string AdaptedLessonId = "AdaptedExam";
+
     private static string? AnalyticsSource(string source) => source switch
     {
         UIManager.chaptersList => "chapters",
@@ -146,7 +149,9 @@ public sealed partial class UIListenerResult
             && question.LastRun.Mode == runMode && question.LastRun.LessonId == lessonId)
         {
             var passed = resultSource == UIManager.RealExamList ? realExam.Passed : scorePercent >= PassPercentageExam;
-            PastRuns.Add(PastRun.From(question.LastRun, c._questions.qst, realExam.Date, seconds, passed));
+            var past = PastRun.From(question.LastRun, c._questions.qst, realExam.Date, seconds, passed);
+            // an adapted session is kept as one, so the list names it
+            PastRuns.Add(resultSource == UIManager.RealExamList && UIManager.RealExamAdapted ? past with { LessonId = AdaptedLessonId } : past);
         }
         if (opened != openCount || !panel.Visible) yield break;
         // with reduced motion there is no count-up: the figures show as they end

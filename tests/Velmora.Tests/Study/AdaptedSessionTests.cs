@@ -91,6 +91,8 @@ public sealed class AdaptedSessionTests(ITestOutputHelper output) : IDisposable
         // the stored entry itself keeps the five fields every version of the app reads
         Assert.Equal(5, PrefsStore.GetString(ExamHistory.SlotKey(0)).Split('|').Length);
         Assert.Equal(stored with { Adapted = false }, ExamHistoryEntry.Decode(PrefsStore.GetString(ExamHistory.SlotKey(0))));
+        // and kept among the past exams as an adapted session
+        Assert.Equal(UIListenerResult.AdaptedLessonId, Assert.Single(PastRuns.Load()).LessonId);
 
         app.UI.Key(Keys.Enter);
         app.Frames(2);
