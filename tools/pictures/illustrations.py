@@ -126,7 +126,8 @@ def fuel_pump():
         if shape == "circle":
             body += circle(x, 120, 46, fill=WHITE, stroke=BLACK, sw=4)
         else:
-            body += poly([(x, 70), (x + 50, 120), (x, 170), (x - 50, 120)], fill=WHITE, stroke=BLACK, sw=4)
+            # diesel labels are squares standing on a side; a diamond (a square on its corner) marks gaseous fuels
+            body += rect(x - 44, 76, 88, 88, fill=WHITE, stroke=BLACK, sw=4)
         body += text(x, 132, label, 30, BLACK)
     return doc(body)
 
