@@ -78,6 +78,15 @@ public sealed class Look
     /// <summary>Loose spacing: blocks of one screen.</summary>
     public const float LooseSpacing = 14f;
 
+    /// <summary>Height of a full-size button, layout units.</summary>
+    public const float ButtonHeight = 50f;
+    /// <summary>Padding inside a button, at its sides, layout units.</summary>
+    public const float ButtonSidePadding = 12f;
+    /// <summary>Space above a screen's footer buttons, layout units.</summary>
+    public const float FooterTop = 12f;
+    /// <summary>Space under a screen's footer buttons, layout units.</summary>
+    public const float FooterBottom = 20f;
+
     /// <summary>Space between tiles of a grid and cards side by side, layout units.</summary>
     public const float Gap = 10f;
     /// <summary>Padding inside a list row, layout units (sides, then top and bottom).</summary>
@@ -151,7 +160,7 @@ public sealed class Look
     /// <summary>A filled button with a centred caption (child "label").</summary>
     public Button PrimaryButton(string name, Action onClick)
     {
-        var b = new Button { Name = name, Fill = Theme.accent, CornerRadius = Radius, Height = 50, Stretch = true, Clicked = onClick, Padding = new Insets(12, 0) };
+        var b = new Button { Name = name, Fill = Theme.accent, CornerRadius = Radius, Height = ButtonHeight, Stretch = true, Clicked = onClick, Padding = new Insets(ButtonSidePadding, 0) };
         b.Add(new Label { Name = "label", FillParent = true, FontSize = BodySize, Bold = true, Color = Theme.onAccent, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
         return b;
     }
@@ -159,7 +168,7 @@ public sealed class Look
     /// <summary>An outlined button with a centred caption (child "label").</summary>
     public Button SecondaryButton(string name, Action onClick)
     {
-        var b = new Button { Name = name, Fill = Theme.surface, BorderColor = Theme.itemBorder, BorderWidth = 1, CornerRadius = Radius, Height = 50, Stretch = true, Clicked = onClick, Padding = new Insets(12, 0) };
+        var b = new Button { Name = name, Fill = Theme.surface, BorderColor = Theme.itemBorder, BorderWidth = 1, CornerRadius = Radius, Height = ButtonHeight, Stretch = true, Clicked = onClick, Padding = new Insets(ButtonSidePadding, 0) };
         b.Add(new Label { Name = "label", FillParent = true, FontSize = BodySize, Bold = true, Color = Theme.contentPrimary, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
         return b;
     }
@@ -167,7 +176,7 @@ public sealed class Look
     /// <summary>An outlined button with an icon before its caption (child "label"), the two centred together.</summary>
     public Button SecondaryButton(string name, Action onClick, string icon, Color iconColor)
     {
-        var b = new Button { Name = name, Fill = Theme.surface, BorderColor = Theme.itemBorder, BorderWidth = 1, CornerRadius = Radius, Height = 50, Stretch = true, Clicked = onClick, Padding = new Insets(12, 0), Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = SmallSpacing };
+        var b = new Button { Name = name, Fill = Theme.surface, BorderColor = Theme.itemBorder, BorderWidth = 1, CornerRadius = Radius, Height = ButtonHeight, Stretch = true, Clicked = onClick, Padding = new Insets(ButtonSidePadding, 0), Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = SmallSpacing };
         b.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = StatusIconSize, Color = iconColor, Width = MarkIconSize });
         b.Add(new Label { Name = "label", FontSize = BodySize, Bold = true, Color = Theme.contentPrimary, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
         return b;

@@ -93,7 +93,7 @@ public sealed partial class UIListenerQuestion
         var footer = canvas.Add(new RoundRect { Name = "footer", Stretch = true, FitHeight = true, Fill = t.surface, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, 12, Look.Margin, 16), Spacing = Look.Gap, Visible = false });
         StatusBar = footer.Add(new StatusLine(look.AnswerStatus) { Name = "status" });
 
-        var buttons = footer.Add(new Node { Name = "buttons", Stretch = true, Height = 50, Stack = Stack.Horizontal, Spacing = Look.Gap });
+        var buttons = footer.Add(new Node { Name = "buttons", Stretch = true, Height = Look.ButtonHeight, Stack = Stack.Horizontal, Spacing = Look.Gap });
         var hint = buttons.Add(look.SecondaryButton("hint", HintBtnClick, Icons.Lightbulb, t.accent));
         hint.Width = 150;
         hint.Visible = false;
@@ -180,7 +180,7 @@ public sealed partial class UIListenerQuestion
         var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 20), Spacing = Look.Gap });
         AbandonTitleLabel = sheet.Add(look.Text("title", Look.HeadingSize, true));
         AbandonTextLabel = sheet.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));
-        var buttons = sheet.Add(new Node { Name = "buttons", Stretch = true, Height = 50, Stack = Stack.Horizontal, Spacing = Look.Gap, Y = 6 });
+        var buttons = sheet.Add(new Node { Name = "buttons", Stretch = true, Height = Look.ButtonHeight, Stack = Stack.Horizontal, Spacing = Look.Gap, Y = 6 });
         var quit = buttons.Add(look.SecondaryButton("quit", AbandonRun));
         quit.Width = 1;
         quit.Grow = true;

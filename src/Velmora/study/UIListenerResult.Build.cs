@@ -72,7 +72,7 @@ public sealed partial class UIListenerResult
         incorrectDigitTx = incorrectDigit;
 
         // the buttons keep their place while hidden, so nothing jumps when they appear
-        var footer = canvas.Add(new Node { Name = "footer", Stretch = true, Height = 50 + 12 + 20, Padding = new Insets(Look.Margin, 12, Look.Margin, 20), Stack = Stack.Horizontal, Spacing = Look.Gap });
+        var footer = canvas.Add(new Node { Name = "footer", Stretch = true, Height = Look.ButtonHeight + Look.FooterTop + Look.FooterBottom, Padding = new Insets(Look.Margin, Look.FooterTop, Look.Margin, Look.FooterBottom), Stack = Stack.Horizontal, Spacing = Look.Gap });
         var correction = footer.Add(look.SecondaryButton("correction", OpenCorrection));
         correction.Stretch = true;
         correction.Width = 1;
