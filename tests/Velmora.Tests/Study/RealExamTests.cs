@@ -232,36 +232,21 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         using var app = StartExam();
         var played = app.Audio.Played.Count;
         var bookmarks = Controller.Instance!.bookmarks.Count();
-        var corrections = 0;
-        void Right() => corrections++;
-        UIManager.OnCorrectAnswer += Right;
-        UIManager.OnIncorrectAnswer += Right;
-        UIManager.OnBookmarked += Right;
-        UIManager.OnUnBookmarked += Right;
-        try
+        using var recorder = new Velmora.Tests.Navigation.EventRecorder();
+        for (var i = 0; i < 3; i++)
         {
-            for (var i = 0; i < 3; i++)
-            {
-                app.Seconds(RevealWait);
-                Assert.DoesNotContain($"Explication {NumberOnScreen()} ", Question.ExplanationLabel.Text);
-                app.UI.Key(Keys.A + (i % 2 == 0 ? RightSlot() : WrongSlot()));
-                app.UI.Key(Keys.Enter);
-                app.UI.Key(UIListenerQuestion.TipKey);
-                app.UI.Key(UIListenerQuestion.BookmarkKey);
-                Assert.False(app.UI.IsShown(Question.hint));
-                Assert.False(Question.HintOpen);
-                Assert.False(app.UI.IsShown(Question.qstFooter));
-                app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.05f);
-            }
+            app.Seconds(RevealWait);
+            Assert.DoesNotContain($"Explication {NumberOnScreen()} ", Question.ExplanationLabel.Text);
+            app.UI.Key(Keys.A + (i % 2 == 0 ? RightSlot() : WrongSlot()));
+            app.UI.Key(Keys.Enter);
+            app.UI.Key(UIListenerQuestion.TipKey);
+            app.UI.Key(UIListenerQuestion.BookmarkKey);
+            Assert.False(app.UI.IsShown(Question.hint));
+            Assert.False(Question.HintOpen);
+            Assert.False(app.UI.IsShown(Question.qstFooter));
+            app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.05f);
         }
-        finally
-        {
-            UIManager.OnCorrectAnswer -= Right;
-            UIManager.OnIncorrectAnswer -= Right;
-            UIManager.OnBookmarked -= Right;
-            UIManager.OnUnBookmarked -= Right;
-        }
-        Assert.Equal(0, corrections);
+        Assert.DoesNotContain(recorder.All, e => e is "OnCorrectAnswer" or "OnIncorrectAnswer" or "OnBookmarked" or "OnUnBookmarked");
         Assert.Equal(played, app.Audio.Played.Count);
         Assert.Equal(bookmarks, Controller.Instance!.bookmarks.Count());
         Assert.False(app.UI.IsShown(UIListenerHeader.Instance!.BookmarkButton));
