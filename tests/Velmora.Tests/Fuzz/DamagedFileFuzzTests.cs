@@ -12,7 +12,7 @@ namespace Velmora.Tests.Fuzz;
 /// <summary>
 /// Seeded runs of damaged preference and content files, a fixed number of cases each: nothing crashes or hangs,
 /// a preference file that does not load is set aside byte for byte (and saving goes on), and a content file that
-/// does not load is refused with "file, entry: problem" naming a content file. The seed is printed; set
+/// does not load is refused with "file, entry: problem" naming a content file. Its seed is printed; set
 /// VELMORA_FUZZ_SEED to replay a run, VELMORA_FUZZ_CASES to make it longer.
 /// </summary>
 public sealed class DamagedFileFuzzTests(ITestOutputHelper output)
