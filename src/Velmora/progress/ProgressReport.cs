@@ -30,9 +30,7 @@ public static class ProgressReport
             .Append(E(now.ToString("dd/MM/yyyy HH:mm", CultureInfo.InvariantCulture))).Append("</p>\n");
 
         var chance = Knowledge.Forecast(bank, tickets);
-        html.Append("<p class=\"big\">").Append(E(chance.Enough
-            ? l.Format("HomePassChance", (int)Math.Floor(chance.Probability * 100), (int)Math.Floor(chance.Low * 100), (int)Math.Floor(chance.High * 100), chance.Answers)
-            : l.Format("HomePassChanceTooFew", chance.Answers, PassForecast.MinAnswers))).Append("</p>\n");
+        html.Append("<p class=\"big\">").Append(E(Screens.UIListenerMain.ForecastLine(l, chance))).Append("</p>\n");
 
         // by theme: questions answered right at least once, and the share of answers that were right
         html.Append("<h2>").Append(E(l.GetText("ReportThemes"))).Append("</h2>\n<table><tr><th>").Append(E(l.GetText("ReportTheme")))

@@ -445,9 +445,7 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
         var c = Controller.Instance;
         if (c == null) return;
         var chance = Knowledge.Forecast(c._questions, c._bilety);
-        ForecastLabel.Text = chance.Enough
-            ? localizationSystem.Format("HomePassChance", Percent(chance.Probability), Percent(chance.Low), Percent(chance.High), chance.Answers)
-            : localizationSystem.Format("HomePassChanceTooFew", chance.Answers, PassForecast.MinAnswers);
+        ForecastLabel.Text = ForecastLine(localizationSystem, chance);
         var exams = ExamHistory.Load();
         ForecastExamsLabel.Visible = exams.Count > 0;
         if (exams.Count > 0) ForecastExamsLabel.Text = localizationSystem.Format("HomePassChanceExams", exams.Count(e => e.Passed), exams.Count);
@@ -481,6 +479,16 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
         ArgumentNullException.ThrowIfNull(trap);
         if (trap.Answers == 0) return l.GetText("TrapNone");
         return trap.Kind == TrapKind.TimedOut ? l.Format("TrapTimedOutCount", trap.Answers) : l.Format("TrapShare", (int)(trap.Share * 100), trap.Answers);
+    }
+
+    /// <summary>What the forecast line says: the chance with its range and the answers behind it, or how many answers are still missing.</summary>
+    public static string ForecastLine(LocalizationSystem l, PassChance chance)
+    {
+        ArgumentNullException.ThrowIfNull(l);
+        ArgumentNullException.ThrowIfNull(chance);
+        return chance.Enough
+            ? l.Format("HomePassChance", Percent(chance.Probability), Percent(chance.Low), Percent(chance.High), chance.Answers)
+            : l.Format("HomePassChanceTooFew", chance.Answers, PassForecast.MinAnswers);
     }
 
     // a share as a whole percentage, rounded down so that a figure never promises more than it holds
