@@ -145,11 +145,17 @@ public static class Knowledge
     public const int ReviewDays = 2;
 
     /// <summary>
+    /// Fading questions a review takes at most, weakest first, after every mistake: a learner back after weeks away
+    /// finds a day's work, not the whole bank (the next ones come once these are answered).
+    /// </summary>
+    public const int ReviewFadingLimit = 30;
+
+    /// <summary>
     /// The questions to review today, mistakes first (in the mistakes list's order), then the questions whose chance
-    /// fell below <see cref="ReviewTarget"/>, weakest first. A mistake stays in the review until it has been answered
+    /// fell below <see cref="ReviewTarget"/>, weakest first, at most <paramref name="fadingLimit"/> of them. A mistake stays in the review until it has been answered
     /// right on <see cref="ReviewDays"/> separate days; a question answered right today waits for another day.
     /// </summary>
-    public static int[] DueForReview(QstMap bank, QuestionIdSet mistakes, DateTime now)
+    public static int[] DueForReview(QstMap bank, QuestionIdSet mistakes, DateTime now, int fadingLimit = ReviewFadingLimit)
     {
         ArgumentNullException.ThrowIfNull(bank);
         ArgumentNullException.ThrowIfNull(mistakes);
@@ -180,7 +186,7 @@ public static class Knowledge
             var chance = KnowledgeModel.ChanceRight(m, now, rates[bank.qst[n].category]);
             if (chance < ReviewTarget) weak.Add((n, chance));
         }
-        due.AddRange(weak.OrderBy(w => w.Chance).ThenBy(w => w.N).Select(w => w.N));
+        due.AddRange(weak.OrderBy(w => w.Chance).ThenBy(w => w.N).Take(Math.Max(0, fadingLimit)).Select(w => w.N));
         return due.ToArray();
     }
 

@@ -132,6 +132,8 @@ public sealed class KnowledgeTests
 
         Assert.Equal(UIManager.QstModeReview, Question.mode);
         Assert.Equal(new[] { 9, 5, 6 }, Question.lesson.questions);
+        // fading questions are capped (mistakes never are): a learner back after weeks gets the weakest first
+        Assert.Equal(new[] { 9, 5 }, Knowledge.DueForReview(c._questions, c.mistakes, now, fadingLimit: 1));
     }
 
     // home gives the chance of passing once enough answers back it, with its range and their number, the real exams
