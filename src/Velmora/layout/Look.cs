@@ -87,6 +87,29 @@ public sealed class Look
     /// <summary>Space under a screen's footer buttons, layout units.</summary>
     public const float FooterBottom = 20f;
 
+    /// <summary>Height of a small button set in a row or under a card's text (steppers, copy, open), layout units.</summary>
+    public const float SmallButtonHeight = 36f;
+    /// <summary>Space above a screen's scrolled content, layout units.</summary>
+    public const float ScrollTop = 12f;
+    /// <summary>Padding inside a dialog card, and at the sides and foot of a sheet, layout units.</summary>
+    public const float DialogPadding = 20f;
+    /// <summary>Padding inside a small notice card (the help, the busy note over home), layout units.</summary>
+    public const float NoticePadding = 18f;
+    /// <summary>Space above a sheet's heading, layout units.</summary>
+    public const float SheetTop = 18f;
+    /// <summary>Padding inside a figure card (a count with its caption), layout units.</summary>
+    public const float FigureCardPadding = 12f;
+    /// <summary>Hair spacing: a caption and its value in a column.</summary>
+    public const float HairSpacing = 2f;
+    /// <summary>Extra space above a row that follows text in a stack (buttons, a legend), layout units.</summary>
+    public const float ExtraTop = 4f;
+    /// <summary>Extra space above the buttons that end a card or a sheet, layout units.</summary>
+    public const float ButtonsTop = 6f;
+    /// <summary>Line spacing of long reading text: a question, an explanation, a verdict's words.</summary>
+    public const float ReadingLineSpacing = 1.1f;
+    /// <summary>Opacity of a colour tinting a badge, a tile or a chosen row.</summary>
+    public const float TintAlpha = 0.12f;
+
     /// <summary>Space between tiles of a grid and cards side by side, layout units.</summary>
     public const float Gap = 10f;
     /// <summary>Padding inside a list row, layout units (sides, then top and bottom).</summary>
@@ -131,7 +154,7 @@ public sealed class Look
     /// <summary>A vertical scroll view with the screen margins, filling what its parent leaves inside its padding (see <see cref="Fill{T}"/>).</summary>
     public ScrollView Scroll(Node parent, string name = "scroll")
     {
-        var scroll = Fill(parent, new ScrollView { Name = name, Padding = new Insets(Margin, 12, Margin, 24) });
+        var scroll = Fill(parent, new ScrollView { Name = name, Padding = new Insets(Margin, ScrollTop, Margin, 24) });
         scroll.Content.Spacing = RowSpacing;
         return scroll;
     }
@@ -206,7 +229,7 @@ public sealed class Look
             CornerRadius = Radius,
             Stack = Stack.Horizontal,
             CrossAlign = Placement.Center,
-            Padding = new Insets(14, 12),
+            Padding = RowPadding,
             Spacing = RowSpacing,
             FitHeight = true,
             Stretch = true,
@@ -214,7 +237,7 @@ public sealed class Look
         };
 
     /// <summary>A vertical stack that takes the width a horizontal row leaves over.</summary>
-    public static Node Column(string name, float spacing = 2)
+    public static Node Column(string name, float spacing = HairSpacing)
         => new() { Name = name, Stack = Stack.Vertical, Width = 1, Grow = true, FitHeight = true, Spacing = spacing };
 
     /// <summary>A label that takes the width a horizontal row leaves over and wraps inside it.</summary>
@@ -232,7 +255,7 @@ public sealed class Look
     /// <summary>A square tile with a centred icon, the lead of a list row.</summary>
     public RoundRect IconTile(string name, string icon, Color? color = null, float size = TileSize)
     {
-        var tile = new RoundRect { Name = name, Width = size, Height = size, CornerRadius = size * 0.3f, Fill = (color ?? Theme.accent) * 0.12f };
+        var tile = new RoundRect { Name = name, Width = size, Height = size, CornerRadius = size * 0.3f, Fill = (color ?? Theme.accent) * TintAlpha };
         tile.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = size * 0.45f, Color = color ?? Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         return tile;
     }

@@ -18,7 +18,7 @@ public sealed partial class UIListenerExamTrend
         card.Spacing = Look.SmallSpacing;
         var head = card.Add(new Node { Name = "head", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.RowSpacing, Stretch = true, FitHeight = true });
         head.Add(look.IconTile("icon", Icons.Clock, look.Theme.accent));
-        var text = head.Add(Look.Column("text", 2));
+        var text = head.Add(Look.Column("text", Look.HairSpacing));
         Texts.Add(text.Add(look.Text("title", Look.BodySize, true)), "RealExam");
         Texts.Add(text.Add(look.Text("info", Look.CaptionSize, false, look.Theme.contentSecondary)), "RealExamInfo");
 

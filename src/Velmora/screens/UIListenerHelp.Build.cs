@@ -12,7 +12,7 @@ public sealed partial class UIListenerHelp
         panel = look.UI.Root.Add(new Node { Name = ScreenNames.Help, FillParent = true, Visible = false, BlocksInput = true });
         panel.Add(new Button { Name = "veil", FillParent = true, Fill = t.scrim, Clicked = Close });
         var middle = panel.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center });
-        var card = middle.Add(look.Card("card", 18));
+        var card = middle.Add(look.Card("card", Look.NoticePadding));
         card.Stretch = false;
         card.Width = Look.DialogWidth;
         card.Spacing = Look.Gap;

@@ -13,7 +13,7 @@ public sealed partial class UIListenerLoader
         panel = ui.Root.Add(new Node { Name = ScreenNames.Loader, FillParent = true, Visible = false, BlocksInput = true });
         panel.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Theme.background });
         var middle = panel.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = Look.RowSpacing });
-        var badge = middle.Add(new RoundRect { Name = "badge", Width = Look.BadgeSize, Height = Look.BadgeSize, CornerRadius = Look.BadgeSize / 2, Fill = Look.Faded(look.Theme.accent, 0.12f) });
+        var badge = middle.Add(new RoundRect { Name = "badge", Width = Look.BadgeSize, Height = Look.BadgeSize, CornerRadius = Look.BadgeSize / 2, Fill = Look.Faded(look.Theme.accent, Look.TintAlpha) });
         badge.Add(new IconLabel { Name = "icon", Icon = Icons.Car, FontSize = Look.BadgeIconSize, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         Indicator = badge;
         LoadingLabel = middle.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
@@ -21,7 +21,7 @@ public sealed partial class UIListenerLoader
         var bubble = ui.Root.Add(new Node { Name = ScreenNames.Bubble, FillParent = true, Visible = false, BlocksInput = true });
         bubble.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Theme.scrim });
         var center = bubble.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center });
-        var card = center.Add(look.Card("card", 20));
+        var card = center.Add(look.Card("card", Look.DialogPadding));
         // as wide as in the column, also on a wide window
         card.Stretch = false;
         card.Width = Look.DialogWidth;
@@ -32,7 +32,7 @@ public sealed partial class UIListenerLoader
         BubbleLabel = card.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary));
         var yes = card.Add(look.PrimaryButton("confirm", Confirm));
         yes.Fill = look.Theme.contentNegative;
-        yes.Y = 4;
+        yes.Y = Look.ExtraTop;
         ConfirmLabel = Look.Caption(yes);
         var no = card.Add(look.SecondaryButton("cancel", Cancel));
         CancelLabel = Look.Caption(no);

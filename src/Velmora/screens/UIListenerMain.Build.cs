@@ -19,7 +19,7 @@ public sealed partial class UIListenerMain
         resume.Visible = false;
         Texts.Add(resume.Add(look.Text("title", Look.BodySize, true)), "HomeResumeTitle");
         ResumeLabel = resume.Add(look.Text("info", Look.CaptionSize, false, look.Theme.contentSecondary));
-        var resumeButtons = resume.Add(new Node { Name = "buttons", Stack = Stack.Horizontal, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true, Y = 4 });
+        var resumeButtons = resume.Add(new Node { Name = "buttons", Stack = Stack.Horizontal, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true, Y = Look.ExtraTop });
         var resumeYes = resumeButtons.Add(look.PrimaryButton("yes", ResumeRun));
         resumeYes.Stretch = false;
         resumeYes.Width = 1;
@@ -54,7 +54,7 @@ public sealed partial class UIListenerMain
         NextIndexLabel = next.Add(look.Text("index", Look.CaptionSize, true, look.Theme.accent));
         NextChapterLabel = next.Add(look.Text("title", Look.HeadingSize, true));
         var open = next.Add(look.PrimaryButton("open", OpenNextChapter));
-        open.Y = 6;
+        open.Y = Look.ButtonsTop;
         Texts.Add(Look.Caption(open), "HomeNextButton");
 
         var realExam = trend.Build(look, content);
@@ -88,7 +88,7 @@ public sealed partial class UIListenerMain
         Texts.Add(content.Add(look.Section("weekTitle")), "HomeWeekSection");
         var week = content.Add(look.Card("week"));
         WeekChart = week.Add(new WeekChart(look.WeekChart with { Days = WeekDays, BarWidth = ChartBarWidth, MaxHeight = ChartMaxHeight }) { Name = "chart" });
-        var legend = week.Add(new Node { Name = "legend", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true, Y = 4 });
+        var legend = week.Add(new Node { Name = "legend", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true, Y = Look.ExtraTop });
         legend.Add(look.Icon("rightIcon", Icons.Check, Look.SmallSize, look.Theme.contentPositive));
         Texts.Add(legend.Add(look.Tag("right", Look.SmallSize)), "HomeLegendRight");
         legend.Add(look.Icon("wrongIcon", Icons.Times, Look.SmallSize, look.Theme.contentNegative)).Padding = new Insets(8, 0, 0, 0);
@@ -131,11 +131,11 @@ public sealed partial class UIListenerMain
 
     private Label Figure(Look look, Node parent, string name, string icon, Color color, string key)
     {
-        var card = parent.Add(look.Card(name, 12));
+        var card = parent.Add(look.Card(name, Look.FigureCardPadding));
         card.Stretch = false;
         card.Width = 1;
         card.Grow = true;
-        card.Spacing = 2;
+        card.Spacing = Look.HairSpacing;
         card.CrossAlign = Placement.Start;
         var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.TightSpacing, Stretch = true, FitHeight = true });
         top.Add(look.Icon("icon", icon, Look.SmallIconSize, color));
@@ -157,7 +157,7 @@ public sealed partial class UIListenerMain
         card.CrossAlign = Placement.Center;
         card.Spacing = Look.LooseSpacing;
         GoalRing = card.Add(new DotRing(look.GoalRing with { Dots = RingDots, Size = RingSize, DotSize = DotSize }) { Name = "ring" });
-        var text = card.Add(Look.Column("text", 4));
+        var text = card.Add(Look.Column("text", Look.TightSpacing));
         GoalLabel = text.Add(look.Text("minutes", Look.BodySize, true));
         CountdownLabel = text.Add(look.Text("countdown", Look.CaptionSize, false, t.contentSecondary));
         GoalCard = card;
@@ -207,13 +207,13 @@ public sealed partial class UIListenerMain
             values[i].Align = Align.Right;
             bars[i] = line.Add(look.ProgressBar("bar", 8, t.accent));
         }
-        var weak = card.Add(new Node { Name = "weak", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Stretch = true, FitHeight = true, Y = 4 });
+        var weak = card.Add(new Node { Name = "weak", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Stretch = true, FitHeight = true, Y = Look.ExtraTop });
         weak.Add(look.Icon("icon", Glyphs.Bullseye, Look.BodySize, t.contentNegative));
         WeakLabel = weak.Add(look.GrowText("text", Look.CaptionSize, true, t.contentPrimary));
         var open = weak.Add(look.SecondaryButton("open", OpenWeakChapter));
         open.Stretch = false;
         open.Width = 110;
-        open.Height = 36;
+        open.Height = Look.SmallButtonHeight;
         Texts.Add(Look.Caption(open), "HomeWeakButton");
         ThemeNameLabel = names;
         ThemeBars = bars;

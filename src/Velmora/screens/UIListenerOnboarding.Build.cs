@@ -17,7 +17,7 @@ public sealed partial class UIListenerOnboarding
 
         // the step's texts and options sit in the middle of what the buttons leave
         var middle = body.Add(new Node { Name = "middle", Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = Look.LooseSpacing, Stretch = true, Grow = true });
-        var badge = middle.Add(new RoundRect { Name = "badge", Width = Look.BadgeSize, Height = Look.BadgeSize, CornerRadius = Look.BadgeSize / 2, Fill = Look.Faded(look.Theme.accent, 0.12f) });
+        var badge = middle.Add(new RoundRect { Name = "badge", Width = Look.BadgeSize, Height = Look.BadgeSize, CornerRadius = Look.BadgeSize / 2, Fill = Look.Faded(look.Theme.accent, Look.TintAlpha) });
         IconLabel = badge.Add(new IconLabel { Name = "icon", FontSize = Look.BadgeIconSize, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         titleTx = middle.Add(look.Text("title", Look.TitleSize, true, align: Align.Center));
         // room for two lines whatever the step's title, so what follows does not jump
@@ -28,7 +28,7 @@ public sealed partial class UIListenerOnboarding
         descriptionTx.FitHeight = false;
         descriptionTx.Height = 3 * look.UI.Fonts.LineHeight(FontFace.Text, false, Look.BodySize);
         // as tall as the most options a step has, so the title does not move between steps of three and four
-        var rowHeight = 2 * 12 + look.UI.Fonts.LineHeight(FontFace.Text, true, Look.BodySize) + 2;
+        var rowHeight = 2 * Look.RowPadding.Top + look.UI.Fonts.LineHeight(FontFace.Text, true, Look.BodySize) + 2;
         var options = middle.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = Look.Gap, Stretch = true, Height = MaxOptions * rowHeight + (MaxOptions - 1) * Look.Gap });
         OptionsBox = options;
         var bts = new Button[MaxOptions];
@@ -53,7 +53,7 @@ public sealed partial class UIListenerOnboarding
         LanguageButton = lang;
         LanguageLabel = Look.Caption(lang);
         // "start" leaves the questions unanswered and starts the app at once
-        var skip = body.Add(new Button { Name = "start", Height = 36, Stretch = true, CornerRadius = Look.Radius, Clicked = Skip });
+        var skip = body.Add(new Button { Name = "start", Height = Look.SmallButtonHeight, Stretch = true, CornerRadius = Look.Radius, Clicked = Skip });
         SkipLabel = skip.Add(new Label { Name = "label", FillParent = true, FontSize = Look.BodySize, Color = look.Theme.contentSecondary, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
         Focus = look.Focus([.. bts, next, lang, skip], null);
     }

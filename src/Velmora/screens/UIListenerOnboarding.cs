@@ -275,7 +275,7 @@ public sealed partial class UIListenerOnboarding : ScreenComponent<UIListenerOnb
         if (theme != null)
             for (var k = 0; k < OptionButtons.Length; k++)
             {
-                OptionButtons[k].Fill = k == Chosen ? Look.Faded(theme.accent, 0.12f) : theme.surface;
+                OptionButtons[k].Fill = k == Chosen ? Look.Faded(theme.accent, Look.TintAlpha) : theme.surface;
                 OptionButtons[k].BorderColor = k == Chosen ? theme.accent : theme.itemBorder;
                 OptionButtons[k].BorderWidth = k == Chosen ? 2 : 1;
             }

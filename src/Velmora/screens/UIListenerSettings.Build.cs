@@ -49,7 +49,7 @@ public sealed partial class UIListenerSettings
         CopyButton = contact.Add(look.SecondaryButton("copy", CopyAddress));
         CopyButton.Stretch = false;
         CopyButton.Width = 84;
-        CopyButton.Height = 36;
+        CopyButton.Height = Look.SmallButtonHeight;
         CopyButton.Padding = new Insets(0);
         Texts.Add(Look.Caption(CopyButton), "SettingsCopy");
         ContactRow = contact;
@@ -106,7 +106,7 @@ public sealed partial class UIListenerSettings
         var b = row.Add(look.SecondaryButton(name, onClick));
         b.Stretch = false;
         b.Width = 40;
-        b.Height = 36;
+        b.Height = Look.SmallButtonHeight;
         b.Padding = new Insets(0);
         Look.Caption(b).Text = caption;
         return b;

@@ -66,7 +66,7 @@ public sealed partial class UIListenerCorrection
 
         var body = card.Add(new Node { Name = "body", Stack = Stack.Horizontal, Spacing = Look.Gap, Stretch = true, FitHeight = true });
         var question = body.Add(look.GrowText("question", Look.BodySize, true));
-        question.LineSpacing = 1.1f;
+        question.LineSpacing = Look.ReadingLineSpacing;
         var thumb = body.Add(new Button { Name = "thumb", Width = ThumbWidth, Height = ThumbHeight, CornerRadius = Look.InnerRadius, Fill = t.surfaceSecondary, Visible = false });
         thumb.Clicked = () => OpenLargePicture(card);
         var picture = thumb.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
@@ -81,7 +81,7 @@ public sealed partial class UIListenerCorrection
         var none = card.Add(look.Text("noAnswer", Look.CaptionSize, true, look.Theme.contentNegative));
         var expTitle = card.Add(look.Text("explanationTitle", Look.CaptionSize, true, look.Theme.accent));
         var exp = card.Add(look.Text("explanation", Look.CaptionSize + 1, false, look.Theme.contentSecondary));
-        exp.LineSpacing = 1.1f;
+        exp.LineSpacing = Look.ReadingLineSpacing;
         return new CorrectionCard
         {
             Card = card,

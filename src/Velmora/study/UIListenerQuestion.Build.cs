@@ -19,13 +19,13 @@ public sealed partial class UIListenerQuestion
         canvas.Stack = Stack.Vertical;
 
         BuildTimer(look, canvas);
-        scroll = canvas.Add(new ScrollView { Name = "scroll", Grow = true, Stretch = true, Padding = new Insets(Look.Margin, 12, Look.Margin, 20) });
+        scroll = canvas.Add(new ScrollView { Name = "scroll", Grow = true, Stretch = true, Padding = new Insets(Look.Margin, Look.ScrollTop, Look.Margin, 20) });
         var content = scroll.Content;
         content.Spacing = Look.RowSpacing;
         QuestionCounterLabel = content.Add(look.Text("counter", Look.CaptionSize, true, look.Theme.contentSecondary));
         BuildPicture(look, content);
         qstTx = content.Add(look.Text("text", Look.HeadingSize, true));
-        qstTx.LineSpacing = 1.1f;
+        qstTx.LineSpacing = Look.ReadingLineSpacing;
         var several = content.Add(new Node { Name = "several", Stretch = true, Height = 22, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Visible = false });
         several.Add(new IconLabel { Name = "icon", Icon = Icons.CheckSquare, FontSize = Look.InlineIconSize, Color = t.accent, Width = Look.BodySize });
         SeveralLabel = several.Add(new Label { Name = "text", FontSize = Look.CaptionSize, Bold = true, Color = t.accent });
@@ -90,7 +90,7 @@ public sealed partial class UIListenerQuestion
     private void BuildFooter(Look look, Node canvas)
     {
         var t = look.Theme;
-        var footer = canvas.Add(new RoundRect { Name = "footer", Stretch = true, FitHeight = true, Fill = t.surface, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, 12, Look.Margin, 16), Spacing = Look.Gap, Visible = false });
+        var footer = canvas.Add(new RoundRect { Name = "footer", Stretch = true, FitHeight = true, Fill = t.surface, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, Look.FooterTop, Look.Margin, 16), Spacing = Look.Gap, Visible = false });
         StatusBar = footer.Add(new StatusLine(look.AnswerStatus) { Name = "status" });
 
         var buttons = footer.Add(new Node { Name = "buttons", Stretch = true, Height = Look.ButtonHeight, Stack = Stack.Horizontal, Spacing = Look.Gap });
@@ -114,7 +114,7 @@ public sealed partial class UIListenerQuestion
         var overlay = panel.Add(new Node { Name = "leave", FillParent = true, BlocksInput = true, Visible = false });
         overlay.Add(new Button { Name = "veil", FillParent = true, Fill = t.scrim, Clicked = StayInRun });
         var middle = overlay.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center });
-        var card = middle.Add(look.Card("card", 20));
+        var card = middle.Add(look.Card("card", Look.DialogPadding));
         card.Stretch = false;
         card.Width = Look.DialogWidth;
         card.Spacing = Look.RowSpacing;
@@ -133,7 +133,7 @@ public sealed partial class UIListenerQuestion
         var overlay = panel.Add(new Node { Name = "explanation", FillParent = true, Stack = Stack.Vertical, Padding = new Insets(0, Look.HeaderHeight, 0, 0), ClipChildren = true, BlocksInput = true, Visible = false });
         // the question above the sheet stays as it is, readable; a click on it closes the sheet
         var veil = overlay.Add(new Button { Name = "veil", Grow = true, Stretch = true, Fill = Color.Transparent, Clicked = CloseHint });
-        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 22), Spacing = Look.RowSpacing });
+        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(Look.DialogPadding, Look.SheetTop, Look.DialogPadding, 22), Spacing = Look.RowSpacing });
         var head = sheet.Add(new Node { Name = "head", Stretch = true, Height = 28, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.Gap });
         head.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = Look.HeaderIconSize, Color = t.accent, Width = Look.FigureSize });
         ExplanationTitleLabel = head.Add(new Label { Name = "title", FontSize = Look.HeadingSize, Bold = true, Color = t.contentPrimary });
@@ -177,10 +177,10 @@ public sealed partial class UIListenerQuestion
         var t = look.Theme;
         var overlay = panel.Add(new Node { Name = "abandon", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(24, Look.HeaderHeight, 24, 0), BlocksInput = true, Visible = false });
         overlay.Add(new RoundRect { Name = "veil", FillParent = true, Fill = t.scrim });
-        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(20, 18, 20, 20), Spacing = Look.Gap });
+        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(Look.DialogPadding, Look.SheetTop, Look.DialogPadding, Look.DialogPadding), Spacing = Look.Gap });
         AbandonTitleLabel = sheet.Add(look.Text("title", Look.HeadingSize, true));
         AbandonTextLabel = sheet.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));
-        var buttons = sheet.Add(new Node { Name = "buttons", Stretch = true, Height = Look.ButtonHeight, Stack = Stack.Horizontal, Spacing = Look.Gap, Y = 6 });
+        var buttons = sheet.Add(new Node { Name = "buttons", Stretch = true, Height = Look.ButtonHeight, Stack = Stack.Horizontal, Spacing = Look.Gap, Y = Look.ButtonsTop });
         var quit = buttons.Add(look.SecondaryButton("quit", AbandonRun));
         quit.Width = 1;
         quit.Grow = true;
@@ -195,7 +195,7 @@ public sealed partial class UIListenerQuestion
         // a wide window keeps home beside the side pane: while a run, its results or its correction are open there it is
         // dimmed, says why, and a click on it asks what Esc asks
         HomeVeil = look.UI.Root.Require(ScreenNames.Home).Add(new Button { Name = "busy", FillParent = true, Fill = t.scrim, Clicked = HomeVeilClick, Visible = false, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(32, 0, 32, 0) });
-        var card = HomeVeil.Add(look.Card("card", 18));
+        var card = HomeVeil.Add(look.Card("card", Look.NoticePadding));
         HomeVeilLabel = card.Add(look.Text("why", Look.BodySize, true, align: Align.Center));
     }
 

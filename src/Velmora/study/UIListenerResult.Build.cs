@@ -39,7 +39,7 @@ public sealed partial class UIListenerResult
         titleTx.FitHeight = false;
         titleTx.Height = TitleHeight;
         descriptionTx = verdict.Add(look.Text("description", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
-        descriptionTx.LineSpacing = 1.1f;
+        descriptionTx.LineSpacing = Look.ReadingLineSpacing;
         descriptionTx.FitHeight = false;
         descriptionTx.Height = DescriptionHeight;
         ExamNoteLabel = verdict.Add(look.Text("realNote", Look.CaptionSize, true, look.Theme.contentNegative, Align.Center));
@@ -97,7 +97,7 @@ public sealed partial class UIListenerResult
     // A card with a big figure and its caption; the card itself is the fade group.
     private static Node Figure(Look look, Node row, string name, out Label figure, out Label caption, string? icon)
     {
-        var card = row.Add(look.Card(name, 12));
+        var card = row.Add(look.Card(name, Look.FigureCardPadding));
         card.Stretch = false;
         card.FitHeight = false;
         card.Height = FigureCardHeight;
