@@ -110,6 +110,9 @@ public sealed class Look
     /// <summary>Opacity of a colour tinting a badge, a tile or a chosen row.</summary>
     public const float TintAlpha = 0.12f;
 
+    /// <summary>Side margin of a centred message (an empty screen, the busy note over home), layout units.</summary>
+    public const float MessageMargin = 32f;
+
     /// <summary>Space between tiles of a grid and cards side by side, layout units.</summary>
     public const float Gap = 10f;
     /// <summary>Padding inside a list row, layout units (sides, then top and bottom).</summary>

@@ -9,7 +9,7 @@ public sealed partial class UIListenerEmptyScreen
     public void Build(Look look)
     {
         panel = look.Screen(ScreenNames.Empty, belowHeader: true);
-        var body = Look.Fill(Look.Canvas(panel), new Node { Name = "body", Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Padding = new Insets(32, 24), Spacing = Look.LooseSpacing });
+        var body = Look.Fill(Look.Canvas(panel), new Node { Name = "body", Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center, Padding = new Insets(Look.MessageMargin, 24), Spacing = Look.LooseSpacing });
         var circle = body.Add(new RoundRect { Name = "badge", Width = Look.BadgeSize, Height = Look.BadgeSize, CornerRadius = Look.BadgeSize / 2, Fill = Look.Faded(look.Theme.accent, 0.10f) });
         IconLabel = circle.Add(new IconLabel { Name = "icon", FontSize = Look.BadgeIconSize, Color = look.Theme.accent, FillParent = true, VerticalAlign = VerticalAlign.Middle });
         titleTx = body.Add(look.Text("title", Look.HeadingSize + 2, true, align: Align.Center));

@@ -8,6 +8,8 @@ public sealed partial class UIListenerCorrection
 {
     private const float ThumbWidth = 96f;
     private const float ThumbHeight = 66f;
+    // the margin the large picture keeps from the window's edges (and from the header)
+    private const float ZoomMargin = 12f;
 
     private Look look = null!;
 
@@ -35,7 +37,7 @@ public sealed partial class UIListenerCorrection
         List = list;
 
         // the large picture over everything; a click anywhere closes it
-        var zoom = panel.Add(new Button { Name = "zoom", FillParent = true, Fill = Look.Faded(look.Theme.contentPrimary, 0.85f), Clicked = CloseLargePicture, Visible = false, Padding = new Insets(12, Look.HeaderHeight + 12, 12, 12) });
+        var zoom = panel.Add(new Button { Name = "zoom", FillParent = true, Fill = Look.Faded(look.Theme.contentPrimary, 0.85f), Clicked = CloseLargePicture, Visible = false, Padding = new Insets(ZoomMargin, Look.HeaderHeight + ZoomMargin, ZoomMargin, ZoomMargin) });
         LargePicture = zoom.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
         LargePanel = zoom;
         panelCanvas = canvas;

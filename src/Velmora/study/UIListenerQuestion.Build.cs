@@ -194,7 +194,7 @@ public sealed partial class UIListenerQuestion
 
         // a wide window keeps home beside the side pane: while a run, its results or its correction are open there it is
         // dimmed, says why, and a click on it asks what Esc asks
-        HomeVeil = look.UI.Root.Require(ScreenNames.Home).Add(new Button { Name = "busy", FillParent = true, Fill = t.scrim, Clicked = HomeVeilClick, Visible = false, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(32, 0, 32, 0) });
+        HomeVeil = look.UI.Root.Require(ScreenNames.Home).Add(new Button { Name = "busy", FillParent = true, Fill = t.scrim, Clicked = HomeVeilClick, Visible = false, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(Look.MessageMargin, 0, Look.MessageMargin, 0) });
         var card = HomeVeil.Add(look.Card("card", Look.NoticePadding));
         HomeVeilLabel = card.Add(look.Text("why", Look.BodySize, true, align: Align.Center));
     }
