@@ -38,6 +38,7 @@ SCENES = ROOT / "content-src" / "scenes"
 FIGURES = ROOT / "content-src" / "legal-figures.json"
 ORDER = ROOT / "content-src" / "question-order.txt"
 DISTINCT = ROOT / "content-src" / "distinct-pairs.txt"
+TO_REWRITE = ROOT / "content-src" / "alike-to-rewrite.txt"
 ASSETS = ROOT / "src" / "Velmora" / "assets"
 LANGS = ["fr", "en"]
 TICKET_SIZE = 40
@@ -278,19 +279,62 @@ def near_duplicates(chapters, distinct=frozenset()):
     return sorted(found, reverse=True)
 
 
-def load_distinct():
+# The word sets above miss a point asked again in other words ("Comment régler l'appui-tête ?" / "Mon appui-tête
+# est bien réglé quand"). A second measure cuts every word to its first letters (a crude stem: "regler", "regle"
+# -> "regle") and weighs each word by how rare it is in the bank, so that "114", "sourde" or "enceinte" count
+# for more than "voiture" or "route".
+STEM_LETTERS = 5
+ALIKE = 0.5  # weighted share of the stems two questions have in common
+ALIKE_SAME_PICTURE = 0.45
+
+
+def stems(text):
+    return {w[:STEM_LETTERS] for w in words(text) if w not in ("oui", "non")}
+
+
+def alike_in_meaning(chapters, distinct=frozenset()):
+    """(similarity, id, id) for every pair that asks alike in stems weighted by rarity (the weight of the stems
+    two questions share over the weight of all their stems), on the French stem, parts and right options,
+    except the pairs listed as deliberately different."""
+    questions = [q for _, _, qs in chapters for q in qs]
+    keys = []
+    for q in questions:
+        t = q["fr"]
+        keys.append(stems(" ".join([t["question"], *t.get("parts", []), *t["options"][:right_count(q)]])))
+    seen = {}
+    for k in keys:
+        for w in k:
+            seen[w] = seen.get(w, 0) + 1
+    weight = {w: math.log((len(questions) + 1) / n) for w, n in seen.items()}
+    found = []
+    for i, a in enumerate(questions):
+        for j in range(i + 1, len(questions)):
+            b = questions[j]
+            shared = keys[i] & keys[j]
+            if not shared:
+                continue
+            s = sum(weight[w] for w in shared) / max(1e-9, sum(weight[w] for w in keys[i] | keys[j]))
+            limit = ALIKE_SAME_PICTURE if a.get("image") and a.get("image") == b.get("image") else ALIKE
+            if s >= limit and frozenset((a["id"], b["id"])) not in distinct:
+                found.append((round(s, 2), a["id"], b["id"]))
+    return sorted(found, reverse=True)
+
+
+def load_distinct(path=None):
     """The pairs content-src/distinct-pairs.txt lists as alike in words but deliberately different in what
-    they ask: one pair a line, "ID ID  why", # starts a comment."""
+    they ask (or, given another file of the same form, the pairs it lists): one pair a line, "ID ID  why",
+    # starts a comment."""
+    path = path or DISTINCT
     pairs = set()
-    if not DISTINCT.exists():
+    if not path.exists():
         return pairs
-    for n, line in enumerate(DISTINCT.read_text(encoding="utf-8").splitlines(), 1):
+    for n, line in enumerate(path.read_text(encoding="utf-8").splitlines(), 1):
         line = line.split("#", 1)[0].strip()
         if not line:
             continue
         parts = line.split()
         if len(parts) < 3:
-            fail(f"{DISTINCT.relative_to(ROOT)}, line {n}", "needs two ids and the reason they differ")
+            fail(f"{path.relative_to(ROOT)}, line {n}", "needs two ids and the reason they differ")
         pairs.add(frozenset(parts[:2]))
     return pairs
 
@@ -505,6 +549,16 @@ def main():
         print(f"  {s:.2f} {a} {b}")
     if pairs:
         fail("content-src/chapters", f"{len(pairs)} pairs of questions ask the same thing: rewrite one of each, or list the pair "
+             f"in {DISTINCT.relative_to(ROOT)} with what makes them different")
+    alike = alike_in_meaning(chapters, load_distinct())
+    waiting = load_distinct(TO_REWRITE)
+    fresh = [p for p in alike if frozenset(p[1:]) not in waiting]
+    print(f"questions alike in meaning (weighted stems {ALIKE}, {ALIKE_SAME_PICTURE} on the same picture): {len(alike)}, "
+          f"{len(alike) - len(fresh)} of them waiting in {TO_REWRITE.relative_to(ROOT)}")
+    for s, a, b in alike:
+        print(f"  {s:.2f} {a} {b}{'' if frozenset((a, b)) in waiting else '  (new)'}")
+    if fresh:
+        fail("content-src/chapters", f"{len(fresh)} new pairs of questions ask alike: rewrite one of each, or list the pair "
              f"in {DISTINCT.relative_to(ROOT)} with what makes them different")
     outputs = {ASSETS / "content" / "bank.json": bank, ASSETS / "content" / "chapters.json": lessons,
                ASSETS / "content" / "tickets.json": ticket_list}

@@ -87,6 +87,27 @@ class NearDuplicates(unittest.TestCase):
         self.assertEqual(["E"], [a for _, a, _ in build.near_duplicates(bank, {frozenset(("A", "B"))})])
 
 
+class AlikeInMeaning(unittest.TestCase):
+    def test_a_point_asked_again_in_other_words_is_found_unless_listed_as_different(self):
+        bank = [(None, None, [
+            # the same point reworded: too few words in common for near_duplicates
+            q("A", "Il pleut. Sur l’autoroute où ce panneau est placé, la vitesse maximale est de :",
+              ["110 km/h", "130 km/h"], image="sign_motorway"),
+            q("B", "Par temps de pluie, sur cette autoroute, la vitesse maximale autorisée est de :",
+              ["110 km/h", "90 km/h"], image="view_motorway"),
+            # questions sharing some of their words ("panneau", "placé", "temps", "vitesse maximale") on other points
+            q("C", "Ce panneau est placé avant un virage. Il annonce :", ["Un virage à droite", "Un virage à gauche"]),
+            q("D", "Par temps de brouillard, je peux allumer :", ["Mes feux de brouillard arrière", "Mes feux de route"]),
+            q("E", "Il pleut. Derrière un camion, je laisse :", ["Plus de distance", "La même distance"]),
+            q("F", "Ce panneau est placé à l’entrée d’une route. Il signifie :", ["Route prioritaire", "Cédez le passage"]),
+            q("G", "Dans une zone de rencontre, je roule au plus à :", ["20 km/h", "30 km/h"]),
+            q("H", "Par temps de neige, la vitesse maximale est de :", ["Celle qui me permet de m’arrêter", "90 km/h"]),
+        ])]
+        self.assertEqual([], build.near_duplicates(bank))
+        self.assertEqual([("A", "B")], [(a, b) for _, a, b in build.alike_in_meaning(bank)])
+        self.assertEqual([], build.alike_in_meaning(bank, {frozenset(("A", "B"))}))
+
+
 class PictureShowsWhatTheTextNeeds(unittest.TestCase):
     def test_every_element_a_question_needs_is_in_its_picture(self):
         sys.path.insert(0, str(build.ROOT / "tools" / "pictures"))
