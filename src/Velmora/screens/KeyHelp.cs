@@ -26,6 +26,7 @@ public static class KeyHelp
         ["Settings"] = ["SMove", "SOpen", "SStep", "SClear", "SCopy", "SBack"],
         ["Languages"] = ["LMove", "LOpen", "LBack"],
         ["Empty"] = ["EBack"],
+        ["PastExams"] = ["PastMove", "PastOpen", "PastBack"],
         ["Onboarding"] = ["OAnswer", "OMove", "OConfirm", "OBack"],
     };
 
@@ -47,6 +48,7 @@ public static class KeyHelp
         if (UIListenerLangSettings.Instance is { IsActive: true }) return "Languages";
         if (UIListenerSettings.Instance is { IsActive: true }) return "Settings";
         if (UIListenerEmptyScreen.Instance is { IsActive: true }) return "Empty";
+        if (UIListenerPastExams.Instance is { IsActive: true }) return "PastExams";
         // a wide window shows a list beside home: the pane with the keys is the one meant
         if (PaneLayout.Instance is { KeysOnHome: true }) return "Home";
         if (UIListenerExams.Instance is { IsActive: true }) return "Exams";

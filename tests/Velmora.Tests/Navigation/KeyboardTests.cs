@@ -155,6 +155,7 @@ public sealed class KeyboardTests
     [InlineData("settings", "Settings")]
     [InlineData("languages", "Languages")]
     [InlineData("empty", "Empty")]
+    [InlineData("pastExams", "PastExams")]
     public void TheHelpListsTheKeysOfTheScreenUnderIt(string state, string screen)
     {
         Velmora.Engine.Logging.Log.EchoToStderr = false;
@@ -174,6 +175,7 @@ public sealed class KeyboardTests
                 case "settings": UIManager.ShowSettings(); break;
                 case "languages": UIManager.ShowSettings(); UIManager.ShowLanguageSettings(); break;
                 case "empty": UIManager.ShowMistakeListQuestions(); break;
+                case "pastExams": UIManager.ShowPastExams(); break;
             }
             app.Frames(2);
             app.UI.Key(Keys.F1);
