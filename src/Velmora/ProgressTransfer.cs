@@ -37,12 +37,12 @@ public static class ProgressTransfer
             int Int(string key) => values.TryGetValue(key, out var v) && v is int i ? i : 0;
             long last = -1;
             foreach (var (key, value) in values)
-                if (key.StartsWith(PrefKeys.Memory(""), StringComparison.Ordinal) && value is string s && QuestionMemory.Decode(s) is { } m)
+                if (key.StartsWith(PrefKeys.MemoryPrefix, StringComparison.Ordinal) && value is string s && QuestionMemory.Decode(s) is { } m)
                     last = Math.Max(last, m.LastMinute);
             return new Summary(Int(PrefKeys.Right) + Int(PrefKeys.Wrong),
-                values.Keys.Count(k => k.StartsWith(PrefKeys.Known(""), StringComparison.Ordinal)),
-                values.Keys.Count(k => k.StartsWith("E_", StringComparison.Ordinal)),
-                values.Keys.Count(k => k.StartsWith("B_", StringComparison.Ordinal)),
+                values.Keys.Count(k => k.StartsWith(PrefKeys.KnownPrefix, StringComparison.Ordinal)),
+                values.Keys.Count(k => k.StartsWith(PrefKeys.MistakePrefix, StringComparison.Ordinal)),
+                values.Keys.Count(k => k.StartsWith(PrefKeys.BookmarkPrefix, StringComparison.Ordinal)),
                 Int(PrefKeys.RealExamCount),
                 last < 0 ? null : DateTime.UnixEpoch.AddMinutes(last));
         }

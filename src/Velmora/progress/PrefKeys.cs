@@ -60,23 +60,31 @@ public static class PrefKeys
     public const string SpeechRate = "SpeechRate";
     /// <summary>Where the last chapter run, series, mistakes run or mock exam stood when the window closed.</summary>
     public const string ResumeRun = "ResumeRun";
+    /// <summary>Followed by a question's position in the bank: a mistake to review (see <see cref="Mistake"/>).</summary>
+    public const string MistakePrefix = "E_";
+    /// <summary>Followed by a question's position in the bank: a bookmark (see <see cref="Bookmark"/>).</summary>
+    public const string BookmarkPrefix = "B_";
+    /// <summary>Followed by a question's id: answered right at least once (see <see cref="Known"/>).</summary>
+    public const string KnownPrefix = "Qst";
+    /// <summary>Followed by a question's id: its memory (see <see cref="Memory"/>).</summary>
+    public const string MemoryPrefix = "Mem";
     /// <summary>Written only by the save benchmark.</summary>
     public const string BenchSave = "BenchSave";
 
     /// <summary>Set (1) once the question with this id was answered right.</summary>
-    public static string Known(string questionId) => "Qst" + questionId;
+    public static string Known(string questionId) => KnownPrefix + questionId;
 
     /// <summary>One finished mock exam or exam in real conditions, with its answers, in slot s (0 to 99).</summary>
     public static string PastRun(int slot) => "PastRun" + slot.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>What was done with the question with this id (its memory, seven numbers).</summary>
-    public static string Memory(string questionId) => "Mem" + questionId;
+    public static string Memory(string questionId) => MemoryPrefix + questionId;
 
     /// <summary>Present while question n (its position in the bank) is among the mistakes to review.</summary>
-    public static string Mistake(int n) => "E_" + n.ToString(CultureInfo.InvariantCulture);
+    public static string Mistake(int n) => MistakePrefix + n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Present while question n (its position in the bank) is bookmarked.</summary>
-    public static string Bookmark(int n) => "B_" + n.ToString(CultureInfo.InvariantCulture);
+    public static string Bookmark(int n) => BookmarkPrefix + n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The best score (a share) of the chapter, or of a chapter's series, with this id.</summary>
     public static string ChapterBest(string id) => "Topic" + id;
