@@ -6,13 +6,8 @@
 # Needs the Release build (.ci/run makes it first). Prints "N passed, N failed" as its last line.
 set -u
 root=$(cd "$(dirname "$0")/.." && pwd)
+. "$root/.ci/checks.sh"
 work=$(mktemp -d)
-passed=0
-failed=0
-check() { # name, then a command that succeeds when the check holds
-    local name=$1; shift
-    if "$@"; then passed=$((passed + 1)); echo "ok   $name"; else failed=$((failed + 1)); echo "FAIL $name"; fi
-}
 add() { # adds the counts of a "N passed, N failed" line in a file
     local line
     line=$(grep -E '^[0-9]+ passed, [0-9]+ failed' "$1" | tail -n 1)

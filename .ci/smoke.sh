@@ -6,14 +6,9 @@
 # Prints "N passed, N failed" for its own checks as its last line.
 set -u
 root=$(cd "$(dirname "$0")/.." && pwd)
+. "$root/.ci/checks.sh"
 app="$root/src/Velmora/bin/Release/net10.0/Velmora.dll"
 work=$(mktemp -d)
-passed=0
-failed=0
-check() { # name, then a command that succeeds when the check holds
-    local name=$1; shift
-    if "$@"; then passed=$((passed + 1)); echo "ok   $name"; else failed=$((failed + 1)); echo "FAIL $name"; fi
-}
 
 # Xvfb picks a free display itself, so a display left over from an earlier run cannot get in the way
 Xvfb -displayfd 3 -screen 0 600x1000x24 -nolisten tcp 3>"$work/display" 2>"$work/xvfb.log" &

@@ -9,10 +9,9 @@
 set -u
 
 root=$(cd "$(dirname "$0")/.." && pwd)
+. "$root/.ci/checks.sh"
 dll="$root/src/Velmora/bin/Release/net10.0/Velmora.dll"
 work=$(mktemp -d /tmp/velmora-speech.XXXXXX)
-passed=0
-failed=0
 xvfb_pid=""
 app_pid=""
 
@@ -23,17 +22,6 @@ cleanup() {
 }
 trap cleanup EXIT
 
-check() {
-    local name=$1
-    shift
-    if "$@"; then
-        echo "ok   $name"
-        passed=$((passed + 1))
-    else
-        echo "FAIL $name"
-        failed=$((failed + 1))
-    fi
-}
 
 finish() {
     [ "$failed" -eq 0 ] || echo "logs, captures and WAV files kept in $work"
