@@ -14,21 +14,22 @@ public sealed class KeyboardTests
     private static readonly FixtureBank bank = new(Questions: 60, Chapters: 10, Tickets: 7, TicketSize: 5);
 
     // every screen reached and left with the keyboard alone: keys from home → what shows → Esc presses back to home
-    // (a chapter run opened from home closes to the chapters list, as every chapter run does)
+    // (a chapter run opened from home closes to the chapters list, as every chapter run does); "Down>exams" is Down
+    // pressed until the row named exams has the focus, so a new row on home or in the settings changes no line here
     [Theory]
-    [InlineData("Down Down Down Enter", "chapters", 1)]
-    [InlineData("Down Down Down Enter Down Down Enter", "question", 2)]
-    [InlineData("Down Down Down Down Enter", "exams", 1)]
-    [InlineData("Down Down Down Down Enter Down Right Down Enter", "question", 2)]
-    [InlineData("Down Down Down Down Down Enter", "empty", 1)]
-    [InlineData("Down Down Down Down Down Down Down Enter", "empty", 1)]
-    [InlineData("Down Down Down Down Down Down Down Down Down Down Down Enter", "settings", 1)]
-    [InlineData("Down Down Down Down Down Down Down Down Down Down Down Enter Up Up Up Up Up Up Up Up Up Up Up Up Enter", "languages", 2)]
-    [InlineData("Down Enter", "question", 2)]
+    [InlineData("Down>chapters Enter", "chapters", 1)]
+    [InlineData("Down>chapters Enter Down Down Enter", "question", 2)]
+    [InlineData("Down>exams Enter", "exams", 1)]
+    [InlineData("Down>exams Enter Down Right Down Enter", "question", 2)]
+    [InlineData("Down>mistakes Enter", "empty", 1)]
+    [InlineData("Down>bookmarks Enter", "empty", 1)]
+    [InlineData("Down>settings Enter", "settings", 1)]
+    [InlineData("Down>settings Enter Up>language Enter", "languages", 2)]
+    [InlineData("Down>next/open Enter", "question", 2)]
     public void EveryScreenIsReachedAndLeftWithKeys(string keys, string shown, int escapes)
     {
         using var app = Stored.Home(bank: bank);
-        foreach (var k in keys.Split(' ')) app.UI.Key(Enum.Parse<Keys>(k));
+        FocusSteps.Play(app, keys);
         app.Frames(2);
         Assert.True(app.Visible(shown), $"{keys} did not open {shown}");
         // the empty screen lies over home, which its operation does not close

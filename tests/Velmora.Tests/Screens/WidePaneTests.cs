@@ -4,6 +4,7 @@ using Velmora.Engine.UI;
 using Velmora.Screens;
 using Velmora.Study;
 using Velmora.Tests.App;
+using Velmora.Tests.Navigation;
 using static Velmora.Tests.Study.StudyDriver;
 
 namespace Velmora.Tests.Screens;
@@ -69,7 +70,7 @@ public sealed class WidePaneTests
         Assert.Equal(side.Split(','), SideShown(app));
         var header = UIListenerHeader.Instance!.titleTx.Text;
         var position = Question.position;
-        var entry = UIListenerMain.Instance!.Focus.Rows[3]; // the exams entry
+        var entry = FocusSteps.Row(UIListenerMain.Instance!.Focus, "realExam/start");
 
         app.UI.TryClick(entry);
         app.Frames(3);
@@ -93,15 +94,15 @@ public sealed class WidePaneTests
 public sealed class WidePaneOpenTests
 {
     [Theory]
-    [InlineData(2, "question", "Chapitre 1")]
-    [InlineData(3, "question", "Examen")]
-    [InlineData(4, "chapters", "Chapitres")]
-    [InlineData(5, "exams", "Examens blancs")]
-    [InlineData(6, "empty", "Mes erreurs")]
-    [InlineData(8, "empty", "Mes favoris")]
-    [InlineData(9, "pastexams", "Examens passés")]
-    [InlineData(17, "settings", "Paramètres")]
-    public void EachHomeEntryReplacesTheSidePaneThroughItsCloseAndNamesIt(int entry, string side, string title)
+    [InlineData("next/open", "question", "Chapitre 1")]
+    [InlineData("realExam/start", "question", "Examen")]
+    [InlineData("chapters", "chapters", "Chapitres")]
+    [InlineData("exams", "exams", "Examens blancs")]
+    [InlineData("mistakes", "empty", "Mes erreurs")]
+    [InlineData("bookmarks", "empty", "Mes favoris")]
+    [InlineData("past", "pastexams", "Examens passés")]
+    [InlineData("settings", "settings", "Paramètres")]
+    public void EachHomeEntryReplacesTheSidePaneThroughItsCloseAndNamesIt(string entry, string side, string title)
     {
         using var app = Velmora.Tests.Study.StudyDriver.Start(new FixtureBank(Questions: 60, Chapters: 3, Tickets: 3, TicketSize: 40, Themes: 3));
         app.UI.SetViewport(1280, 800);
@@ -109,9 +110,12 @@ public sealed class WidePaneOpenTests
         app.Frames(3);
         Assert.Equal(["chapters"], PaneLayout.SideScreens.Where(app.Visible).ToArray());
         var focus = UIListenerMain.Instance!.Focus;
-        while (focus.Index < entry) focus.Move(1); // scrolls the entry into sight
+        var at = FocusSteps.IndexOf(focus, entry);
+        // moving the focus there scrolls the entry into sight
+        for (var i = 0; focus.Index != at && i < focus.Rows.Count; i++) focus.Move(1);
+        Assert.Equal(at, focus.Index);
         focus.Clear();
-        app.UI.Click(focus.Rows[entry]);
+        app.UI.Click(focus.Rows[at]);
         app.Frames(3);
         Assert.Equal([side], PaneLayout.SideScreens.Where(app.Visible).ToArray());
         Assert.StartsWith(title, UIListenerHeader.Instance!.titleTx.Text);
@@ -176,12 +180,11 @@ public sealed class PaneKeysTests
 
         // F6: home's first row; Enter presses it (a run of the next chapter opens in the side pane)
         app.UI.Key(Keys.F6);
-        // (the first two rows, the resume card's, are hidden: no run to take up)
+        // (the resume card's rows come first but are hidden: no run to take up)
         Assert.True(PaneLayout.Instance!.KeysOnHome);
-        Assert.Equal(2, home.Index);
-        app.UI.Key(Keys.Down);
-        app.UI.Key(Keys.Down);
-        Assert.Equal(4, home.Index);
+        Assert.Equal(FocusSteps.IndexOf(home, "next/open"), home.Index);
+        FocusSteps.KeysTo(app, Keys.Down, "chapters");
+        Assert.Equal(FocusSteps.IndexOf(home, "chapters"), home.Index);
         app.UI.Key(Keys.F6);
         Assert.False(PaneLayout.Instance.KeysOnHome);
         Assert.Equal(-1, home.Index);
@@ -204,7 +207,8 @@ public sealed class PaneKeysTests
         Assert.False(PaneLayout.Instance.KeysOnHome);
         Assert.True(app.Visible("chapters"));
         app.UI.Key(Keys.F6);
-        while (Focused() != home.Rows[5]) app.UI.Key(Keys.Down);
+        FocusSteps.KeysTo(app, Keys.Down, "exams");
+        Assert.Same(FocusSteps.Row(home, "exams"), Focused());
         app.UI.Key(Keys.Enter);
         app.Frames(2);
         Assert.Equal(["exams"], PaneLayout.SideScreens.Where(app.Visible).ToArray());

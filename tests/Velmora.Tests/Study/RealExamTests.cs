@@ -4,6 +4,7 @@ using Velmora.Progress;
 using Velmora.Screens;
 using Velmora.Study;
 using Velmora.Tests.App;
+using Velmora.Tests.Navigation;
 using Xunit.Abstractions;
 using static Velmora.Tests.Study.StudyDriver;
 
@@ -34,10 +35,9 @@ public sealed class RealExamTests(ITestOutputHelper output) : IDisposable
         }
         else
         {
-            // from home with the keyboard alone: the next chapter's button, then the exam's
+            // from home with the keyboard alone: Down to the exam's button
             UIManager.ShowProfile();
-            app.UI.Key(Keys.Down);
-            app.UI.Key(Keys.Down);
+            FocusSteps.KeysTo(app, Keys.Down, "realExam/start");
             Assert.Same(UIListenerExamTrend.Instance!.StartButton, UIListenerMain.Instance!.Focus.Rows[UIListenerMain.Instance!.Focus.Index]);
             app.UI.Key(Keys.Enter);
         }
