@@ -179,14 +179,14 @@ class Road:
         return out
 
 
-def breakpoints(road, lo=S_BACK, hi=S_FAR):
-    """Strip boundaries along the road: fine near the driver, coarse far away, and
-    always at the edges of junctions so the strips follow them."""
+def breakpoints(road, lo=S_BACK, hi=S_FAR, reach=0.0):
+    """Strip boundaries along the road: fine near the driver (over the whole way we drive, in a video),
+    coarse far away, and always at the edges of junctions so the strips follow them."""
     pts = set()
     s = lo
     while s < hi:
         pts.add(round(s, 3))
-        d = abs(s)
+        d = -s if s < 0 else max(0.0, s - reach)
         s += 1.0 if d < 20 else 2.0 if d < 60 else 4.0 if d < 140 else 8.0
     pts.add(hi)
     a = road.at
@@ -205,7 +205,12 @@ class World:
         self.road = Road(sc)
         self.rng = random.Random(zlib.crc32(sc["name"].encode()))
         self.prims = []
-        self.bps = breakpoints(self.road)
+        # in a video our car drives `reach` metres in all and stands `travel` metres on at this frame: the world
+        # reaches that much further ahead on every frame, so its random details are drawn alike on each
+        self.travel = sc.get("travel", 0.0)
+        self.reach = sc.get("reach", 0.0)
+        self.far = S_FAR + self.reach
+        self.bps = breakpoints(self.road, hi=self.far, reach=self.reach)
         self.night = sc["time"] == "night"
         self.drawn = []  # (user, colour, behind, facing) for every road user drawn, for describe.py
 
@@ -315,7 +320,7 @@ def snow_tracks(wd):
     lanes = [r.lane_u(k) for k in range(1, r.n + 1)] + [-(k - 0.5) * r.w for k in range(1, r.m + 1)]
     for u in lanes:
         for off in (-0.8, 0.8):
-            wd.paint_band(u + off - 0.22, u + off + 0.22, 1.0, S_FAR, "#A9B1BA", lift=0.01)
+            wd.paint_band(u + off - 0.22, u + off + 0.22, 1.0, wd.far, "#A9B1BA", lift=0.01)
 
 
 def build_markings(wd):
@@ -324,10 +329,10 @@ def build_markings(wd):
         snow_tracks(wd)
         return
     rd = sc["road"]
-    spans = wd.road_spans(S_BACK, S_FAR)
+    spans = wd.road_spans(S_BACK, wd.far)
     # a side road joining from one side does not cut the line between the two directions
     side_road = r.kind in ("junction_left", "junction_right")
-    for a, b in ([(S_BACK, S_FAR)] if side_road else spans):
+    for a, b in ([(S_BACK, wd.far)] if side_road else spans):
         if r.m > 0 and not r.motorway:
             start = a
             for piece in rd["centre"]:
@@ -1251,7 +1256,7 @@ def tram_track(wd, u, s, heading):
                      r.point(-LAT, s + 0.02, 5.93)], "#2A2A2A", wd.key_for(s) - 0.00005))
     else:
         for off in (-0.72, 0.72):
-            wd.paint_band(u + off - 0.05, u + off + 0.05, 1.0, S_FAR, steel, lift=0.02)
+            wd.paint_band(u + off - 0.05, u + off + 0.05, 1.0, wd.far, steel, lift=0.02)
 
 
 FACING_ANGLE = {"away": 0.0, "towards": math.pi, "left": -math.pi / 2, "right": math.pi / 2}
@@ -1371,7 +1376,7 @@ def build_surroundings(wd):
         mountain(wd)
     if place in ("country",) and r.kind != "car_park":
         s = 8.0
-        while s < 200:
+        while s < 200 + wd.reach:
             for sidesign in (-1, 1):
                 if rng.random() < 0.35:
                     continue
@@ -1400,7 +1405,7 @@ def town_buildings(wd):
     r, rng = wd.road, wd.rng
     for side in (-1, 1):
         s = -60.0
-        while s < 220:
+        while s < 220 + wd.reach:
             length = rng.uniform(9, 18)
             gap_block = False
             lo, hi = s, s + length
@@ -1495,7 +1500,7 @@ def building_across(wd, u0, u1, s0, height, facade):
 def lamps(wd):
     r = wd.road
     s = 12.0
-    while s < 160:
+    while s < 160 + wd.reach:
         if not r.is_cross(s) and not (r.kind == "tunnel" and s > r.at - 3):
             u = r.right + 0.6
             svg = ('<rect x="-0.06" y="-7" width="0.12" height="7" fill="#5C6268"/>'
@@ -1513,7 +1518,7 @@ def barrier(wd):
     for u, shift in ((r.left - 1.6, 0.0), (r.right + r.shoulder + 0.8, 0.0)):
         if u > 0 and r.kind == "motorway_exit":
             continue
-        for a, b in wd.road_spans(1.0, 220.0):
+        for a, b in wd.road_spans(1.0, 220.0 + wd.reach):
             s = a
             while s < b:
                 e = min(s + (2.0 if s < 40 else 6.0), b)
@@ -1537,7 +1542,7 @@ def mountain(wd):
         pts = [r.point(u, s0), r.point(u, s1), r.point(u - 2, s1, 9), r.point(u - 2, s0, 9)]
         wd.add(Poly(pts, "#8A7E70" if i % 3 else "#807466", s0 - 0.0004))
     barrier_side = r.right + 1.0
-    for a, b in wd.road_spans(1.0, 220.0):
+    for a, b in wd.road_spans(1.0, 220.0 + wd.reach):
         s = a
         while s < b:
             e = min(s + 3.0, b)
@@ -1590,7 +1595,7 @@ def roundabout(wd):
 def parked_rows(wd):
     r, rng = wd.road, wd.rng
     s = 5.25
-    while s < 80:
+    while s < 80 + wd.reach:
         for side in (-1, 1):
             if rng.random() < 0.3:
                 continue
@@ -1711,14 +1716,19 @@ def cameras(wd):
         eu, y0 = 0.3 - 0.35, r.height(0.0) + EYE_H
     else:
         eu, y0 = r.lane_u(r.lane) - 0.35, r.height(0.0) + EYE_H
-    slope = math.atan((r.height(1.0) - r.height(-1.0)) / 2)
+    at = wd.travel  # how far our car has driven, in a video
+    slope = math.atan((r.height(at + 1.0) - r.height(at - 1.0)) / 2)
     # someone on foot looks a little towards the road they are about to cross
     yaw = -0.3 if seat == "pedestrian" else 0.0
-    main = Camera((eu, y0, 0.0), yaw, PITCH + slope, FOCAL, W / 2, H / 2, s=0.0, direction=1)
+    y0 += r.height(at) - r.height(0.0)
+    x, _, z = r.point(eu, at)
+    main = Camera((x, y0, z), yaw + r.heading(at), PITCH + slope, FOCAL, W / 2, H / 2, s=at, direction=1)
+    # the same eye in the car's own frame, for what moves with the car (bonnet, dashboard)
+    main.car = Camera((eu, y0, 0.0), yaw, PITCH + slope, FOCAL, W / 2, H / 2)
     return main, eu, y0
 
 
-def mirror_cameras(mirrors, eu, y0):
+def mirror_cameras(mirrors, eu, y0, road=None, at=0.0):
     """(name, camera, box on the picture) of each mirror drawn: the cameras look back, and each door mirror
     turns a little outwards, to its own side, as a driver sets it (a camera's yaw turns it to its own right,
     which for a camera looking back is our left)."""
@@ -1728,7 +1738,15 @@ def mirror_cameras(mirrors, eu, y0):
     if mirrors == "all":
         views.append(("left", (eu - 0.6, y0 - 0.25, 0.8), 0.12, (22, 430, 230, 140), 420.0))
         views.append(("right", (eu + 1.45, y0 - 0.25, 0.8), -0.14, (1028, 430, 230, 140), 380.0))
-    return [(name, Camera(pos, math.pi + yaw, -0.02, focal, x + w / 2, y + h / 2 + 8, s=pos[2], direction=-1), (x, y, w, h))
+    def placed(pos):
+        # a mirror rides with the car: `at` metres on along the road
+        if road is None:
+            return pos
+        px, _, pz = road.point(pos[0], at + pos[2])
+        return (px, pos[1], pz)
+    turn = road.heading(at) if road is not None else 0.0
+    return [(name, Camera(placed(pos), math.pi + yaw + turn, -0.02, focal, x + w / 2, y + h / 2 + 8, s=at + pos[2],
+                          direction=-1), (x, y, w, h))
             for name, pos, yaw, (x, y, w, h), focal in views]
 
 
@@ -1737,7 +1755,7 @@ def mirror_views(wd, eu, y0, fn, fog_colour, dim):
     sc = wd.sc
     out = []
     defs = {}
-    for name, cam, (x, y, w, h) in mirror_cameras(sc["mirrors"], eu, y0):
+    for name, cam, (x, y, w, h) in mirror_cameras(sc["mirrors"], eu, y0, wd.road, wd.travel):
         p = TonePainter(cam, fn, fog_colour, dim)
         sky = sky_colours(sc)
         body = (f'<rect x="{x}" y="{y}" width="{w}" height="{h}" fill="{sky[1]}"/>'
@@ -1795,7 +1813,8 @@ def beam_svg(sc, cam, wd):
     for s, half in ((3.0, 1.6), (reach * 0.5, 4.5 if beam != "fog" else 6.0), (reach, 5.5 if beam == "main" else 3.0)):
         pts.append((eu + half + (1.5 if beam == "dipped" else 0) * (s / reach), s))
     pts2 = [(eu - half, s) for s, half in ((3.0, 1.6), (reach * 0.5, 4.0), (reach, 4.5 if beam == "main" else 1.5))]
-    poly3 = [r.point(u, s, 0.02) for u, s in pts] + [r.point(u, s, 0.02) for u, s in reversed(pts2)]
+    at = wd.travel
+    poly3 = [r.point(u, at + s, 0.02) for u, s in pts] + [r.point(u, at + s, 0.02) for u, s in reversed(pts2)]
     scr = []
     for p in poly3:
         c = cam.to_cam(p)
@@ -1993,7 +2012,7 @@ def scene_svg(sc):
     defs = dict(painter.defs)
     defs.update(mdefs)
     weather = weather_svg(sc, rng)
-    cockpit = cockpit_svg(sc, cam, eu, y0)
+    cockpit = cockpit_svg(sc, cam.car, eu, y0)
     return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">'
             f'<defs>{"".join(defs[k] for k in sorted(defs))}</defs>'
             + back + world + beam + weather + cockpit + mirrors + "</svg>")

@@ -287,7 +287,9 @@ def check_marking(where, m):
 def check_scene(where, s, sign_names):
     """Returns the scene with every default filled in, or raises SceneError."""
     _fields(where, s, {"name", "what", "road", "place", "time", "weather", "markings", "signs",
-                       "lights", "users", "mirrors", "behind", "ours"})
+                       "lights", "users", "mirrors", "behind", "ours", "video", "moves"})
+    if "video" in s or "moves" in s:
+        return check_video(where, s, sign_names)
     name = s.get("name")
     if not isinstance(name, str) or not NAME.match(name):
         raise SceneError(f"{where}: name must be view_ then lower-case letters, digits and _")
@@ -352,6 +354,244 @@ def check_scene(where, s, sign_names):
         _one_of(where, out["ours"]["phone"], PHONES, "ours phone")
     if out["behind"] and out["mirrors"] == "none":
         raise SceneError(f"{where}: behind needs mirrors \"interior\" or \"all\"")
+    return out
+
+
+# --- videos: a scene that moves ---------------------------------------------------
+
+VIDEO_SECONDS = (4, 8)
+VIDEO_FPS = (6, 8)
+BLINK = 2 / 3  # an indicator's period: 90 flashes a minute
+MAX_SPEED_MS = 40.0
+MAX_TRAVEL = 300.0
+# what a move may change, and how: "span" values glide from one figure to another between from and to,
+# "instant" values take a new state at at_time
+USER_MOVES = {"x": "span", "at": "span", "indicator": "instant", "brake": "instant", "reversing": "instant",
+              "door": "instant", "arm": "instant", "headlights": "instant", "facing": "instant"}
+LIGHT_MOVES = {"state": "instant", "barriers": "instant"}
+OURS_MOVES = {"speed_ms": "both", "indicator": "instant"}
+SPAN_LIMITS = {"x": (-30, 30), "at": (0, 400), "speed_ms": (0, MAX_SPEED_MS)}
+# the values a field takes when the scene leaves it out (null in a move means the same: no indicator, door shut)
+USER_DEFAULTS = {"x": 0, "indicator": None, "brake": False, "reversing": False, "door": None, "arm": None}
+
+
+def _move_value(where, field, kind, value, span):
+    if span and kind == "instant":
+        raise SceneError(f"{where}: {field} changes at an instant: give at_time, not from and to")
+    if span:
+        lo, hi = SPAN_LIMITS[field]
+        if not isinstance(value, list) or len(value) != 2:
+            raise SceneError(f"{where}: {field} over a span is [start, end]")
+        return [_number(where, v, field, lo, hi) for v in value]
+    if kind == "span":
+        raise SceneError(f"{where}: {field} changes over a span: give from and to, not at_time")
+    if field == "speed_ms":
+        return _number(where, value, field, 0, MAX_SPEED_MS)
+    return value  # checked with the rest of the scene at every frame
+
+
+def check_moves(where, moves, users, lights, seconds):
+    """The moves, checked against each other: [(target, field, start, end, value)] where target is
+    ("user", i), ("light", i) or ("ours", 0), start == end for an instant and value is [a, b] for a span."""
+    if not isinstance(moves, list):
+        raise SceneError(f"{where}: moves must be a list")
+    out = []
+    for i, m in enumerate(moves):
+        w = f"{where}, moves[{i}]"
+        if not isinstance(m, dict):
+            raise SceneError(f"{w}: must be an object")
+        targets = [k for k in ("user", "light", "ours") if k in m]
+        if len(targets) != 1:
+            raise SceneError(f'{w}: names one thing: "user", "light" or "ours"')
+        kind = targets[0]
+        allowed = {"user": USER_MOVES, "light": LIGHT_MOVES, "ours": OURS_MOVES}[kind]
+        _fields(w, m, set(allowed) | {kind, "at_time", "from", "to"})
+        if kind == "ours":
+            if m["ours"] is not True:
+                raise SceneError(f'{w}: ours must be true')
+            index = 0
+        else:
+            index = m[kind]
+            count = len(users if kind == "user" else lights)
+            if isinstance(index, bool) or not isinstance(index, int) or not 0 <= index < count:
+                raise SceneError(f"{w}: {kind} {index} is not a {kind} of the scene "
+                                 + (f"(0 to {count - 1})" if count else f"(it has no {kind}s)"))
+        span = "from" in m or "to" in m
+        if span == ("at_time" in m) or span and not ("from" in m and "to" in m):
+            raise SceneError(f"{w}: give either at_time, or from and to")
+        if span:
+            start = _number(w, m["from"], "from", 0, seconds)
+            end = _number(w, m["to"], "to", 0, seconds)
+            if start >= end:
+                raise SceneError(f"{w}: from must come before to")
+        else:
+            start = end = _number(w, m["at_time"], "at_time", 0, seconds)
+        changed = [k for k in allowed if k in m]
+        if not changed:
+            raise SceneError(f"{w}: changes nothing: give one of {', '.join(sorted(allowed))}")
+        for field in changed:
+            out.append(((kind, index), field, start, end, _move_value(w, field, allowed[field], m[field], span), i))
+    # one change at a time for each field of each thing, and a span starts where the thing is
+    by_field = {}
+    for mv in out:
+        by_field.setdefault((mv[0], mv[1]), []).append(mv)
+    for (target, field), items in by_field.items():
+        items.sort(key=lambda mv: (mv[2], mv[3]))
+        for a, b in zip(items, items[1:]):
+            if b[2] < a[3] or b[2] == a[2] == a[3] == b[3] or (b[2] == a[3] and a[2] == a[3]):
+                raise SceneError(f"{where}, moves[{b[5]}]: {_thing(target)} {field} is already changed by "
+                                 f"moves[{a[5]}] at that time")
+        for mv in items:
+            if mv[2] != mv[3]:
+                before = _value_at(_base(target, field, users), items, mv[2], before=mv)
+                if before is not None and abs(before - mv[4][0]) > 0.01:
+                    raise SceneError(f"{where}, moves[{mv[5]}]: {_thing(target)} {field} starts at {mv[4][0]:g} "
+                                     f"but is {before:g} at {mv[2]:g} s: it would jump")
+    return out
+
+
+def _thing(target):
+    kind, i = target
+    return "ours" if kind == "ours" else f"{kind}s[{i}]"
+
+
+def _base(target, field, users, lights=(), ours=None):
+    kind, i = target
+    if kind == "user":
+        u = users[i] if isinstance(users[i], dict) else {}
+        return u.get(field, USER_DEFAULTS.get(field))
+    if kind == "light":
+        li = lights[i] if isinstance(lights[i], dict) else {}
+        return li.get(field, {"state": "red", "barriers": "up"}[field])
+    if field == "speed_ms":
+        return 0.0
+    return (ours or {}).get(field)
+
+
+def _value_at(value, items, t, before=None):
+    """The value of one field at time t, from its value in the scene and its moves in time order
+    (only the moves before `before`, when given)."""
+    for mv in items:
+        if mv is before:
+            break
+        _, _, start, end, v, _ = mv
+        if t < start:
+            break
+        if start == end:
+            value = v
+        else:
+            k = min(1.0, (t - start) / (end - start))
+            value = v[0] + (v[1] - v[0]) * k
+    return value
+
+
+def _blink(value, t, seconds):
+    """An indicator flashes; the phase is set so that it is lit on the last frame, where the question is asked."""
+    if value is None:
+        return None
+    half = BLINK / 2
+    return value if int((seconds - t) / half + 1e-6) % 2 == 0 else None
+
+
+def frame_times(seconds, fps):
+    """Frame i shows the moment i × seconds / (frames − 1): the first frame is the scene as written and the
+    last is the moment the question is asked."""
+    n = round(seconds * fps)
+    return [i * seconds / (n - 1) for i in range(n)]
+
+
+def check_video(where, s, sign_names):
+    """A scene that moves: every frame checked as a still scene. Returns the last frame (the still), with
+    "video" (seconds, fps, frames) and "frames" (each frame's scene, with "t", "travel" and "reach")."""
+    name = s.get("name")
+    w = f"{where} ({name})" if isinstance(name, str) else where
+    video = s.get("video")
+    if not isinstance(video, dict):
+        raise SceneError(f'{w}: moves need "video": {{"seconds": S, "fps": F}}')
+    _fields(w + ", video", video, {"seconds", "fps"})
+    seconds = _number(w + ", video", video.get("seconds"), "seconds", *VIDEO_SECONDS)
+    fps = video.get("fps")
+    if fps not in VIDEO_FPS or isinstance(fps, bool):
+        raise SceneError(f"{w}, video: fps must be {' or '.join(map(str, VIDEO_FPS))}")
+    if abs(seconds * fps - round(seconds * fps)) > 1e-9:
+        raise SceneError(f"{w}, video: seconds × fps must be a whole number of frames")
+    users = s.get("users", [])
+    lights = s.get("lights", [])
+    if not isinstance(users, list) or not isinstance(lights, list):
+        raise SceneError(f"{w}: users and lights must be lists")
+    moves = check_moves(w, s.get("moves", []), users, lights, seconds)
+    by_field = {}
+    for mv in sorted(moves, key=lambda mv: (mv[2], mv[3])):
+        by_field.setdefault((mv[0], mv[1]), []).append(mv)
+    ours_raw = s.get("ours", {}) if isinstance(s.get("ours", {}), dict) else {}
+
+    def value(target, field, t):
+        base = _base(target, field, users, lights, ours_raw)
+        return _value_at(base, by_field.get((target, field), []), t)
+
+    # the distance we have driven by each moment (our speed integrated in steps of a millisecond)
+    speeds = by_field.get((("ours", 0), "speed_ms"), [])
+    steps = round(seconds * 1000)
+    travelled, d, last = [0.0], 0.0, value(("ours", 0), "speed_ms", 0.0)
+    for k in range(1, steps + 1):
+        v = _value_at(0.0, speeds, k / 1000)
+        d += (last + v) / 2000
+        travelled.append(d)
+        last = v
+
+    def travel(t):
+        return travelled[min(steps, round(t * 1000))]
+    reach = travelled[-1]
+    if reach > MAX_TRAVEL:
+        raise SceneError(f"{w}, moves: we would drive {reach:.0f} m, more than the {MAX_TRAVEL:.0f} m drawn ahead")
+    road = s.get("road") if isinstance(s.get("road"), dict) else {}
+    if road.get("kind") == "junction_t" and reach > road.get("at", 30) - 6:
+        raise SceneError(f"{w}, moves: we would drive past the end of the road ({reach:.0f} m, the road ends at "
+                         f"{road.get('at', 30)} m)")
+
+    frames = []
+    still = {k: v for k, v in s.items() if k not in ("video", "moves")}
+    for t in frame_times(seconds, fps):
+        raw = json.loads(json.dumps(still))
+        for (target, field) in by_field:
+            kind, i = target
+            v = value(target, field, t)
+            if field == "indicator":
+                v = _blink(v, t, seconds)
+            if kind == "user":
+                thing = raw["users"][i]
+            elif kind == "light":
+                thing = raw["lights"][i]
+            elif field == "speed_ms":
+                if "speed" in raw.get("ours", {}):
+                    raw["ours"]["speed"] = round(v * 3.6)  # the speedometer follows our speed
+                continue
+            else:
+                thing = raw.setdefault("ours", {})
+            if not isinstance(thing, dict):
+                continue  # the frame's own check names it
+            if v is None:
+                thing.pop(field, None)
+            else:
+                thing[field] = round(v, 4) if isinstance(v, float) else v
+        # an indicator the scene lights from the start flashes too
+        for i, u in enumerate(raw.get("users", [])):
+            if isinstance(u, dict) and "indicator" in u and (("user", i), "indicator") not in by_field:
+                if _blink(u["indicator"], t, seconds) is None:
+                    del u["indicator"]
+        ours = raw.get("ours")
+        if isinstance(ours, dict) and "indicator" in ours and (("ours", 0), "indicator") not in by_field:
+            if _blink(ours["indicator"], t, seconds) is None:
+                del ours["indicator"]
+        try:
+            sc = check_scene(where, raw, sign_names)
+        except SceneError as e:
+            raise SceneError(f"{e} (at {t:.2f} s of the video)") from None
+        sc.update(t=t, travel=round(travel(t), 4), reach=round(reach, 4))
+        frames.append(sc)
+    out = dict(frames[-1])
+    out["video"] = {"seconds": seconds, "fps": fps, "frames": len(frames)}
+    out["frames"] = frames
     return out
 
 

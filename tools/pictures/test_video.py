@@ -1,0 +1,131 @@
+"""Checks of the scenes that move (videos): python3 -m unittest discover -s tools/pictures"""
+import copy
+import unittest
+
+import render_view as rv
+import scene_model
+
+WHERE = "content-src/scenes/01-video.json, scenes[0]"
+
+
+def video(**changes):
+    scene = {"name": "view_test_video", "what": "rue en agglomération, un enfant sort d’entre deux voitures garées",
+             "place": "town", "road": {"kind": "straight", "width": 4.0},
+             "users": [{"kind": "car", "at": 18, "pos": "parked_right"},
+                       {"kind": "child", "at": 22, "pos": "parked_right"}],
+             "lights": [{"at": 40, "state": "green"}],
+             "video": {"seconds": 4, "fps": 8},
+             "moves": [{"ours": True, "at_time": 0, "speed_ms": 8.0},
+                       {"user": 1, "from": 1, "to": 3, "x": [0, -2.2]},
+                       {"light": 0, "at_time": 2.5, "state": "amber"}]}
+    scene.update(changes)
+    return scene
+
+
+def checked(scene):
+    return scene_model.check_scene(WHERE, scene, set())
+
+
+class Moves(unittest.TestCase):
+    def test_each_frame_is_the_scene_at_its_moment(self):
+        sc = checked(video())
+        frames = sc["frames"]
+        self.assertEqual({"seconds": 4.0, "fps": 8, "frames": 32}, sc["video"])
+        self.assertEqual(32, len(frames))
+        first, last = frames[0], frames[-1]
+        self.assertEqual((0.0, 0.0, 0.0, "green"), (first["t"], first["travel"], first["users"][1]["x"], first["lights"][0]["state"]))
+        # the last frame is the still: the end of every move, 4 s at 8 m/s driven
+        self.assertEqual((4.0, 32.0, -2.2, "amber"), (last["t"], last["travel"], last["users"][1]["x"], last["lights"][0]["state"]))
+        self.assertEqual((last["users"], last["travel"]), (sc["users"], sc["travel"]))
+        # the child glides out between 1 s and 3 s, never back, never in one jump
+        xs = [f["users"][1]["x"] for f in frames]
+        self.assertEqual(xs, sorted(xs, reverse=True))
+        self.assertLess(max(a - b for a, b in zip(xs, xs[1:])), 0.2)
+        self.assertEqual(["green"] * 20 + ["amber"] * 12, [f["lights"][0]["state"] for f in frames])
+
+    def test_a_speed_that_changes_over_a_span_is_driven_smoothly(self):
+        sc = checked(video(moves=[{"ours": True, "at_time": 0, "speed_ms": 10},
+                                  {"ours": True, "from": 2, "to": 4, "speed_ms": [10, 0]}],
+                           ours={"speed": 36}))
+        # 2 s at 10 m/s, then braking to a stop over 2 s: 20 m + 10 m
+        self.assertAlmostEqual(30.0, sc["travel"], places=2)
+        self.assertEqual([36, 0], [sc["frames"][0]["ours"]["speed"], sc["ours"]["speed"]])  # the speedometer follows
+
+    def test_an_indicator_flashes_and_is_lit_on_the_last_frame(self):
+        sc = checked(video(moves=[{"user": 0, "at_time": 1.0, "indicator": "left"}]))
+        lit = [f["users"][0]["indicator"] == "left" for f in sc["frames"]]
+        self.assertFalse(any(lit[:8]))  # off until 1 s
+        self.assertTrue(lit[-1])
+        self.assertIn(False, lit[9:])  # and flashing after it came on
+        self.assertGreater(sum(lit[8:]), len(lit[8:]) / 3)
+
+    BAD = [
+        # (what is wrong, the scene's changes, the message's end)
+        ("moves without video", {"video": None}, 'moves need "video": {"seconds": S, "fps": F}'),
+        ("too long", {"video": {"seconds": 9, "fps": 8}}, "video: seconds must be a number from 4 to 8"),
+        ("odd rate", {"video": {"seconds": 4, "fps": 25}}, "video: fps must be 6 or 8"),
+        ("part of a frame", {"video": {"seconds": 4.1, "fps": 8}}, "video: seconds × fps must be a whole number of frames"),
+        ("unknown field", {"moves": [{"user": 1, "at_time": 1, "speed": 3}]}, "moves[0]: unknown field speed"),
+        ("no such user", {"moves": [{"user": 2, "at_time": 1, "brake": True}]}, "moves[0]: user 2 is not a user of the scene (0 to 1)"),
+        ("no light", {"lights": [], "moves": [{"light": 0, "at_time": 1, "state": "red"}]},
+         "moves[0]: light 0 is not a light of the scene (it has no lights)"),
+        ("two things", {"moves": [{"user": 0, "light": 0, "at_time": 1, "brake": True}]}, 'moves[0]: names one thing: "user", "light" or "ours"'),
+        ("after the end", {"moves": [{"user": 0, "at_time": 4.5, "brake": True}]}, "moves[0]: at_time must be a number from 0 to 4.0"),
+        ("backwards span", {"moves": [{"user": 1, "from": 3, "to": 1, "x": [0, -2]}]}, "moves[0]: from must come before to"),
+        ("no time", {"moves": [{"user": 0, "brake": True}]}, "moves[0]: give either at_time, or from and to"),
+        ("changes nothing", {"moves": [{"user": 0, "at_time": 1}]}, "moves[0]: changes nothing: give one of"),
+        ("a jump", {"moves": [{"user": 1, "from": 1, "to": 3, "x": [1.5, -2]}]},
+         "moves[0]: users[1] x starts at 1.5 but is 0 at 1 s: it would jump"),
+        ("overlapping spans", {"moves": [{"user": 1, "from": 1, "to": 3, "x": [0, -2]}, {"user": 1, "from": 2, "to": 4, "x": [-1, 0]}]},
+         "moves[1]: users[1] x is already changed by moves[0] at that time"),
+        ("a span given at an instant", {"moves": [{"user": 1, "at_time": 1, "x": -2}]}, "moves[0]: x changes over a span: give from and to, not at_time"),
+        ("an instant given as a span", {"moves": [{"user": 0, "from": 1, "to": 2, "brake": [False, True]}]},
+         "moves[0]: brake changes at an instant: give at_time, not from and to"),
+        ("a state the still scene refuses", {"moves": [{"light": 0, "at_time": 2, "state": "blue"}]},
+         'lights[0]: state "blue" is not one of amber, amber_flashing, green, off, red (at 2.06 s of the video)'),
+        ("reversing lamps on a walker", {"moves": [{"user": 1, "at_time": 2, "reversing": True}]},
+         "users[1]: only a vehicle shows reversing lamps (at 2.06 s of the video)"),
+        ("driving off the end of the road", {"road": {"kind": "junction_t", "at": 25}, "moves": [{"ours": True, "at_time": 0, "speed_ms": 8}]},
+         "moves: we would drive past the end of the road (32 m, the road ends at 25 m)"),
+    ]
+
+    def test_bad_moves_are_named_with_their_file_and_scene(self):
+        for what, changes, message in self.BAD:
+            with self.subTest(what):
+                scene = video(**changes)
+                if scene["video"] is None:
+                    del scene["video"]
+                with self.assertRaises(scene_model.SceneError) as e:
+                    checked(scene)
+                self.assertTrue(str(e.exception).startswith(WHERE + " (view_test_video)"), str(e.exception))
+                self.assertIn(message, str(e.exception))
+
+
+class Frames(unittest.TestCase):
+    def test_nothing_but_the_moves_changes_between_frames(self):
+        # the random details (houses, trees, colours) are drawn alike on every frame: the same draws, in the same order
+        sc = checked(video(place="country"))
+        states = []
+        for fr in (sc["frames"][0], sc["frames"][-1]):
+            wd = rv.World(fr)
+            rv.build_ground(wd)
+            rv.build_markings(wd)
+            rv.build_surroundings(wd)
+            rv.build_signs(wd)
+            rv.build_lights(wd)
+            rv.build_users(wd, fr["users"])
+            states.append((wd.rng.getstate(), [c for _, c, _, _ in wd.drawn]))
+        self.assertEqual(states[0], states[1])
+
+    def test_our_car_moves_the_view_not_the_world(self):
+        still = copy.deepcopy(video(moves=[]))
+        moving = checked(video(moves=[{"ours": True, "at_time": 0, "speed_ms": 5}]))
+        parked = checked(still)
+        # 20 m driven: the view from the last frame is the view of a camera 20 m further on
+        self.assertEqual(20.0, moving["travel"])
+        self.assertTrue(rv.scene_svg(parked) != rv.scene_svg(moving), "the last frame looks as the first")
+        self.assertEqual(rv.scene_svg(moving["frames"][0]), rv.scene_svg(dict(parked, t=0.0, travel=0.0, reach=20.0)))
+
+
+if __name__ == "__main__":
+    unittest.main()
