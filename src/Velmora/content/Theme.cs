@@ -32,6 +32,10 @@ public sealed class Theme
         bookmarked = colors["bookmarked"];
         shadow = colors["shadow"];
         scrim = colors["scrim"];
+        PictureViewBackdrop = colors["pictureViewBackdrop"];
+        PictureViewPill = colors["pictureViewPill"];
+        PictureViewInk = colors["pictureViewInk"];
+        PictureViewHint = colors["pictureViewHint"];
     }
 
     /// <summary>Every colour of the theme by its name.</summary>
@@ -44,6 +48,7 @@ public sealed class Theme
         "contentPrimary", "contentSecondary", "contentTertiary", "contentPositive", "contentNegative",
         "bgPositive", "bgNegative", "bgNegativeSecondary", "bgActiveNeutralPrimary", "bgNeutralPrimary",
         "bgNeutralSecondary", "bookmarked", "shadow", "scrim",
+        "pictureViewBackdrop", "pictureViewPill", "pictureViewInk", "pictureViewHint",
     ];
 
     /// <summary>The theme's name ("light", "dark").</summary>
@@ -90,6 +95,16 @@ public sealed class Theme
     public Color shadow { get; }
     /// <summary>The veil over the screens behind a dialog or an overlay.</summary>
     public Color scrim { get; }
+
+    // the large picture's view is dark in every theme, so the four are the same in both files
+    /// <summary>The large picture's view: the backdrop over the whole window.</summary>
+    public Color PictureViewBackdrop { get; }
+    /// <summary>The large picture's view: the pill its hint sits on.</summary>
+    public Color PictureViewPill { get; }
+    /// <summary>The large picture's view: the close button's icon (and, faded, its fill).</summary>
+    public Color PictureViewInk { get; }
+    /// <summary>The large picture's view: the hint's text.</summary>
+    public Color PictureViewHint { get; }
 
     /// <summary>Loads themes/NAME.json: {"colors": {"name": "#RRGGBB" or "#RRGGBBAA"}}; every required colour must be there.</summary>
     public static Theme Load(AssetLoader assets, string name)

@@ -57,7 +57,7 @@ public sealed partial class UIListenerQuestion
         BuildExplanation(look, panel);
         BuildConfirm(look, panel);
         BuildLeave(look, panel);
-        BuildPictureView();
+        BuildPictureView(look);
         panelCanvas = canvas;
     }
 

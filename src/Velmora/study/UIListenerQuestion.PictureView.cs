@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Velmora.Content;
 using Velmora.Core;
 using Velmora.Engine.UI;
 using Velmora.Layout;
@@ -15,8 +16,8 @@ public sealed partial class UIListenerQuestion
 
     // one wheel notch, or one press of + or −, multiplies or divides the zoom by this
     private const float ViewNotch = 1.25f;
-    // the view's own near-white, dark backdrop and all: no theme colour, so a theme change leaves the view as it is
-    private static readonly Color viewInk = new(246, 247, 249);
+    // the close button's fill: the view's ink, faded
+    private const float CloseFade = 0.18f;
 
     // an arrow moves the zoomed picture by this share of it
     private const float PanStep = 0.1f;
@@ -81,23 +82,38 @@ public sealed partial class UIListenerQuestion
         return true;
     }
 
-    private void BuildPictureView()
+    private void BuildPictureView(Look look)
     {
         var view = Runtime.UI.Root.Add(new Node { Name = "pictureView", FillParent = true, BlocksInput = true, Visible = false });
-        view.Add(new RoundRect { Name = "backdrop", FillParent = true, Fill = new Color(8, 10, 14, 250) });
+        viewBackdrop = view.Add(new RoundRect { Name = "backdrop", FillParent = true });
         // the wheel and vertical drags over the picture zoom it; a click zooms in there, or back out
         var frame = view.Add(new ScrollView { Name = "frame", FillParent = true, Scrolled = units => ZoomPictureView(MathF.Pow(ViewNotch, -units / UIRoot.WheelStep)) });
         LargeImage = frame.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
         frame.Add(new Button { Name = "zoom", FillParent = true, Clicked = () => ZoomPictureView(LargeImage!.Zoom > 1f ? 1f / LargeImage.Zoom : ClickZoom) });
         var top = view.Add(new Node { Name = "top", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, Padding = 16 });
-        var close = top.Add(new Button { Name = "close", Width = 44, Height = 44, CornerRadius = 22, Fill = Look.Faded(viewInk, 0.18f), Clicked = ClosePictureView });
-        close.Add(new IconLabel { Name = "icon", Icon = Icons.Times, FontSize = Look.HeadingSize, Color = viewInk, FillParent = true, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+        var close = top.Add(new Button { Name = "close", Width = 44, Height = 44, CornerRadius = 22, Clicked = ClosePictureView });
+        viewCloseIcon = close.Add(new IconLabel { Name = "icon", Icon = Icons.Times, FontSize = Look.HeadingSize, FillParent = true, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
         var bottom = view.Add(new Node { Name = "bottom", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.End, CrossAlign = Placement.Center, Padding = new Insets(16, 0, 16, 18) });
         // on a dark pill, so it reads over any picture
-        var pill = bottom.Add(new RoundRect { Name = "pill", FitHeight = true, Stretch = true, CornerRadius = 14, Fill = new Color(8, 10, 14, 200), Padding = new Insets(14, 6, 14, 6) });
-        PictureViewHint = pill.Add(new Label { Name = "hint", FontSize = Look.CaptionSize, Color = new Color(230, 234, 240), Align = Align.Center, Stretch = true, Wrap = true });
+        viewPill = bottom.Add(new RoundRect { Name = "pill", FitHeight = true, Stretch = true, CornerRadius = 14, Padding = new Insets(14, 6, 14, 6) });
+        PictureViewHint = viewPill.Add(new Label { Name = "hint", FontSize = Look.CaptionSize, Align = Align.Center, Stretch = true, Wrap = true });
         PictureViewClose = close;
         PictureView = view;
+        PaintPictureView(look.Theme);
+    }
+
+    private RoundRect viewBackdrop = null!, viewPill = null!;
+    private Label viewCloseIcon = null!;
+
+    // The view is dark in every theme, its colours the same in each. It paints them by name: the theme switch maps
+    // colours by value, and the hint's ink is also the light theme's track colour, which would turn into the dark one's.
+    private void PaintPictureView(Theme t)
+    {
+        viewBackdrop.Fill = t.PictureViewBackdrop;
+        PictureViewClose.Fill = Look.Faded(t.PictureViewInk, CloseFade);
+        viewCloseIcon.Color = t.PictureViewInk;
+        viewPill.Fill = t.PictureViewPill;
+        PictureViewHint.Color = t.PictureViewHint;
     }
 
     /// <summary>The line under the large picture: how to zoom and close.</summary>

@@ -261,6 +261,7 @@ public sealed partial class UIListenerQuestion : ScreenComponent<UIListenerQuest
         Listen(h => UIManager.OnShowQuestionHint += h, h => UIManager.OnShowQuestionHint -= h, OpenHint);
         Listen(h => UIManager.OnSwipeForward += h, h => UIManager.OnSwipeForward -= h, SwipeForward);
         Listen(h => UIManager.OnExpNoShuffle += h, h => UIManager.OnExpNoShuffle -= h, OnExpNoShuffle);
+        Listen(h => UIManager.OnThemeChanged += h, h => UIManager.OnThemeChanged -= h, () => PaintPictureView(Controller.Instance!.theme));
     }
 
     /// <inheritdoc />

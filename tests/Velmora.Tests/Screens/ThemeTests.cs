@@ -30,8 +30,8 @@ public sealed class ThemeTests
     {
         using var app = Stored.Home();
         var light = Controller.Instance!.theme;
-        var viewIcon = UIListenerQuestion.Instance!.PictureViewClose.Require<Label>("icon");
-        var viewInk = viewIcon.Color;
+        var pictureView = UIListenerQuestion.Instance!.PictureView;
+        var viewColours = Colours(pictureView);
         UIManager.ShowSettings();
         app.Frames(1);
         var before = Colours(app.UI.Root);
@@ -47,8 +47,10 @@ public sealed class ThemeTests
         // no text keeps a light colour that the dark theme changes
         foreach (var label in Tree(app.UI.Root).OfType<Label>().Where(l => l.VisibleInTree))
             Assert.NotEqual(light.contentPrimary, label.Color);
-        // the large picture's view keeps its own colours, whatever the theme
-        Assert.Equal(viewInk, viewIcon.Color);
+        // the large picture's view keeps its own colours, whatever the theme (its hint's ink is a light track's
+        // colour too, which a switch mapping colours by value would turn into the dark track's)
+        var viewNow = Colours(pictureView);
+        Assert.Empty(viewColours.Where(kv => !Same(viewNow[kv.Key], kv.Value)).Select(kv => kv.Key));
         // what is built afterwards is dark too
         UIManager.ShowSubjects();
         app.Frames(1);
