@@ -50,9 +50,7 @@ public static class Program
             }
             if (!args.Contains("--no-publish"))
             {
-                var repo = here;
-                while (repo != null && !File.Exists(Path.Combine(repo, "Velmora.slnx"))) repo = Path.GetDirectoryName(repo);
-                if (repo == null) throw new InvalidOperationException("run the benchmark from the repository, or pass --no-publish");
+                var repo = RepoRoot(here) ?? throw new InvalidOperationException("run the benchmark from the repository, or pass --no-publish");
                 appDll = Publish(repo, "src/Velmora", Path.Combine(work, "publish-app"), "Velmora.dll");
                 floorDll = Publish(repo, "bench/Velmora.Bench", Path.Combine(work, "publish-floor"), "Velmora.Bench.dll");
             }
@@ -63,9 +61,11 @@ public static class Program
             var data = Returning(Path.Combine(work, "data-1x"), appFolder, LargePrefsKeys / Times);
             var largeData = Returning(Path.Combine(work, "data-20x"), Path.GetDirectoryName(largeDll)!, LargePrefsKeys);
 
-            // the Release build as built (what `dotnet run -c Release` starts, without ReadyToRun), beside the published one
+            // the Release build as built (what `dotnet run -c Release` starts: src/Velmora/bin/Release, ReadyToRun for
+            // this machine), beside the published one; with --no-publish the copy beside the benchmark
             var buildDll = Path.Combine(here, "Velmora.dll");
-            var buildData = Returning(Path.Combine(work, "data-build"), here, LargePrefsKeys / Times);
+            if (!args.Contains("--no-publish")) buildDll = Build(RepoRoot(here)!, "src/Velmora", "Velmora.dll");
+            var buildData = Returning(Path.Combine(work, "data-build"), Path.GetDirectoryName(buildDll)!, LargePrefsKeys / Times);
 
             Console.WriteLine($"Velmora benchmark, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} CPUs, {Load()} at the start, {RuntimeInformation.OSDescription}, {Renderer()}");
             Console.WriteLine($"start-up: median of {runs} alternated runs, second start of a returning learner ({LargePrefsKeys / Times} keys; 20x: {LargePrefsKeys} keys, {questions} questions)");
@@ -277,6 +277,26 @@ public static class Program
         {
             return "unknown renderer";
         }
+    }
+
+    private static string? RepoRoot(string from)
+    {
+        var repo = from;
+        while (repo != null && !File.Exists(Path.Combine(repo, "Velmora.slnx"))) repo = Path.GetDirectoryName(repo);
+        return repo;
+    }
+
+    // `dotnet build -c Release` of a project, as a developer runs it; the path of its output's dll
+    private static string Build(string repo, string project, string dll)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, WorkingDirectory = repo };
+        foreach (var a in new[] { "build", project, "-c", "Release", "-nologo", "-v", "q" })
+            info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        var log = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"building {project} failed:\n{log}");
+        return Path.Combine(repo, project, "bin", "Release", "net10.0", dll);
     }
 
     private static string Publish(string repo, string project, string output, string dll)
