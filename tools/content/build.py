@@ -38,7 +38,6 @@ SCENES = ROOT / "content-src" / "scenes"
 FIGURES = ROOT / "content-src" / "legal-figures.json"
 ORDER = ROOT / "content-src" / "question-order.txt"
 DISTINCT = ROOT / "content-src" / "distinct-pairs.txt"
-TO_REWRITE = ROOT / "content-src" / "alike-to-rewrite.txt"
 ASSETS = ROOT / "src" / "Velmora" / "assets"
 LANGS = ["fr", "en"]
 TICKET_SIZE = 40
@@ -320,6 +319,18 @@ def alike_in_meaning(chapters, distinct=frozenset()):
     return sorted(found, reverse=True)
 
 
+def check_alike(chapters, distinct):
+    """Prints the pairs alike in meaning and fails the build on any of them: each must be rewritten or listed
+    in content-src/distinct-pairs.txt as deliberately different."""
+    alike = alike_in_meaning(chapters, distinct)
+    print(f"questions alike in meaning (weighted stems {ALIKE}, {ALIKE_SAME_PICTURE} on the same picture): {len(alike)}")
+    for s, a, b in alike:
+        print(f"  {s:.2f} {a} {b}")
+    if alike:
+        fail("content-src/chapters", f"{len(alike)} pairs of questions ask alike: rewrite one of each, or list the pair "
+             f"in {DISTINCT.relative_to(ROOT)} with what makes them different")
+
+
 def load_distinct(path=None):
     """The pairs content-src/distinct-pairs.txt lists as alike in words but deliberately different in what
     they ask (or, given another file of the same form, the pairs it lists): one pair a line, "ID ID  why",
@@ -550,16 +561,7 @@ def main():
     if pairs:
         fail("content-src/chapters", f"{len(pairs)} pairs of questions ask the same thing: rewrite one of each, or list the pair "
              f"in {DISTINCT.relative_to(ROOT)} with what makes them different")
-    alike = alike_in_meaning(chapters, load_distinct())
-    waiting = load_distinct(TO_REWRITE)
-    fresh = [p for p in alike if frozenset(p[1:]) not in waiting]
-    print(f"questions alike in meaning (weighted stems {ALIKE}, {ALIKE_SAME_PICTURE} on the same picture): {len(alike)}, "
-          f"{len(alike) - len(fresh)} of them waiting in {TO_REWRITE.relative_to(ROOT)}")
-    for s, a, b in alike:
-        print(f"  {s:.2f} {a} {b}{'' if frozenset((a, b)) in waiting else '  (new)'}")
-    if fresh:
-        fail("content-src/chapters", f"{len(fresh)} new pairs of questions ask alike: rewrite one of each, or list the pair "
-             f"in {DISTINCT.relative_to(ROOT)} with what makes them different")
+    check_alike(chapters, load_distinct())
     outputs = {ASSETS / "content" / "bank.json": bank, ASSETS / "content" / "chapters.json": lessons,
                ASSETS / "content" / "tickets.json": ticket_list}
     for lang in LANGS:

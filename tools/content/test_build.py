@@ -1,4 +1,6 @@
 """Checks of the content build's own rules: python3 -m unittest discover -s tools/content"""
+import contextlib
+import io
 import sys
 import unittest
 
@@ -106,6 +108,13 @@ class AlikeInMeaning(unittest.TestCase):
         self.assertEqual([], build.near_duplicates(bank))
         self.assertEqual([("A", "B")], [(a, b) for _, a, b in build.alike_in_meaning(bank)])
         self.assertEqual([], build.alike_in_meaning(bank, {frozenset(("A", "B"))}))
+        # the build fails on such a pair until it is rewritten or listed as deliberately different
+        with contextlib.redirect_stdout(io.StringIO()) as printed, self.assertRaises(SystemExit) as failed:
+            build.check_alike(bank, set())
+        self.assertIn("1 pairs of questions ask alike", str(failed.exception))
+        self.assertIn(" A B", printed.getvalue())
+        with contextlib.redirect_stdout(io.StringIO()):
+            build.check_alike(bank, {frozenset(("A", "B"))})
 
 
 class PictureShowsWhatTheTextNeeds(unittest.TestCase):
