@@ -38,7 +38,7 @@ public sealed class UiRenderer : IDisposable
     private readonly Dictionary<int, DynamicSpriteFont> fontsBySize = new();
     private readonly Dictionary<int, Texture2D> discs = new();
     private readonly Dictionary<long, Texture2D> rings = new();
-    private readonly Dictionary<TextureKey, (Texture2D Texture, long LastFrame)> images = new();
+    private readonly Dictionary<TextureKey, (Texture2D Texture, long LastFrame, int Revision)> images = new();
     private readonly List<TextureKey> idle = new();
     private long imageBytes;
     private byte[] upload = [];
@@ -89,6 +89,9 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>Bytes of the picture textures currently held.</summary>
     public long CachedImageBytes => imageBytes;
+
+    /// <summary>Pictures' pixels sent to the graphics device since start (a new texture, or a video's new frame).</summary>
+    public long Uploads { get; private set; }
 
     // Pixels added around a changed node's area: antialiased edges and glyphs may reach a little past its bounds.
     private const int RegionMargin = 2;
@@ -540,12 +543,14 @@ public sealed class UiRenderer : IDisposable
         var key = TextureKey.Of(pic);
         if (images.TryGetValue(key, out var entry))
         {
-            images[key] = (entry.Texture, frame);
+            // a video writes each new frame into the same picture: its texture takes the new pixels
+            if (entry.Revision != pic.Revision) Upload(entry.Texture, pic);
+            images[key] = (entry.Texture, frame, pic.Revision);
             return entry.Texture;
         }
         var tex = new Texture2D(device, pic.Width, pic.Height);
         Upload(tex, pic);
-        images[key] = (tex, frame);
+        images[key] = (tex, frame, pic.Revision);
         imageBytes += (long)pic.Width * pic.Height * 4;
         return tex;
     }
@@ -555,6 +560,7 @@ public sealed class UiRenderer : IDisposable
     // no second copy of the whole picture is made.
     private void Upload(Texture2D tex, ImageData pic)
     {
+        Uploads++;
         var rgba = pic.Rgba;
         var opaque = true;
         for (var i = 3; i < rgba.Length; i += 4)

@@ -62,4 +62,10 @@ public static class Icons
 
     /// <summary>A circle with a dot (the choice taken, one of several).</summary>
     public const string DotCircle = "\uf192";
+
+    /// <summary>A triangle pointing right (play).</summary>
+    public const string Play = "\uf04b";
+
+    /// <summary>A circular arrow turning right (play again).</summary>
+    public const string Repeat = "\uf01e";
 }

@@ -31,6 +31,9 @@ public class ImageNode : Node
         }
     }
 
+    /// <summary>Asks for a redraw after new pixels were written into <see cref="Picture"/> (a video's next frame).</summary>
+    public void PictureChanged() => Redraw();
+
     /// <summary>How the picture fills the node.</summary>
     public Fit Fit { get => fit; set => SetLook(ref fit, value); }
 

@@ -99,6 +99,12 @@ public static class ContentLoader
             q.image ??= "";
             q.category ??= "";
             if (q.image.Length > 0 && !IsPlainName(q.image)) throw new ContentException(file, entry, $"picture name \"{q.image}\" may hold only letters, digits, '_' and '-'");
+            if (q.Video is { } v)
+            {
+                if (q.image.Length == 0) throw new ContentException(file, entry, "has a \"video\" but no \"image\" (the video's name and its last moment)");
+                if (v.Frames < 1 || v.Frames > MaxVideoFrames) throw new ContentException(file, entry, $"\"video\": \"frames\" is {v.Frames}; it must be 1 to {MaxVideoFrames}");
+                if (!(v.Fps > 0f && v.Fps <= MaxVideoFps)) throw new ContentException(file, entry, $"\"video\": \"fps\" is {v.Fps}; it must be above 0 and at most {MaxVideoFps}");
+            }
             CheckPermutation(q.shuffled, file, entry);
             if (q.right < 1 || q.right >= q.shuffled.Length)
                 throw new ContentException(file, entry, $"\"right\" is {q.right}; it must be 1 to {q.shuffled.Length - 1} (at least one option right and one wrong)");
@@ -108,6 +114,12 @@ public static class ContentLoader
             if (bank.errors[n] != Progress.PrefKeys.Mistake(n)) throw new ContentException(file, $"errors[{n}]", $"must be \"E_{n}\"");
         }
     }
+
+    /// <summary>Most frames a question's video may have (a minute at 10 frames a second).</summary>
+    public const int MaxVideoFrames = 600;
+
+    /// <summary>Most frames a second a question's video may have.</summary>
+    public const float MaxVideoFps = 30f;
 
     /// <summary>The folder of the question pictures inside the assets, and how a picture's file is named.</summary>
     public const string PictureFolder = "Resources_moved/qstim";

@@ -30,6 +30,13 @@ public sealed class QItem
     [JsonPropertyName("double")]
     public bool twoParts { get; set; }
 
+    /// <summary>
+    /// The question's video, or null for a still: its frames are played in the picture's place before the question
+    /// can be answered, and its picture is the video's last moment.
+    /// </summary>
+    [JsonPropertyName("video")]
+    public QVideo? Video { get; set; }
+
     /// <summary>Whether the option with this stored number is one of the right ones.</summary>
     public bool IsRight(int option) => option >= 0 && option < right;
 }

@@ -19,6 +19,8 @@ public static class KeyBindings
     public const Keys ReadAloudKey = Keys.L;
     /// <summary>The key of <see cref="UserAction.MistakesOnly"/>.</summary>
     public const Keys MistakesKey = Keys.E;
+    /// <summary>The key of <see cref="UserAction.Replay"/> (R starts an exam in real conditions on the exams list, a screen with no video).</summary>
+    public const Keys ReplayKey = Keys.R;
     /// <summary>The key of <see cref="UserAction.Picture"/>.</summary>
     public const Keys PictureKey = Keys.Z;
 
@@ -33,6 +35,7 @@ public static class KeyBindings
         new(UserAction.Tip, [TipKey], null, null),
         new(UserAction.Bookmark, [BookmarkKey], null, null),
         new(UserAction.ReadAloud, [ReadAloudKey], null, null),
+        new(UserAction.Replay, [ReplayKey], null, null),
         new(UserAction.Back, [Keys.Escape], null, null),
         new(UserAction.Swipe, [Keys.Left, Keys.Right], null, null),
         new(UserAction.MoveFocus, [Keys.Up, Keys.Down, Keys.Tab], null, null),

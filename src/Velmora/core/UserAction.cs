@@ -33,4 +33,6 @@ public enum UserAction
     ZoomOut,
     /// <summary>Read the question on screen aloud.</summary>
     ReadAloud,
+    /// <summary>Play the video of the question on screen again.</summary>
+    Replay,
 }

@@ -17,7 +17,7 @@ public static class KeyHelp
         ["Home"] = ["HomeMove", "HomeOpen"],
         ["Chapters"] = ["ChaptersMove", "ChaptersSeries", "ChaptersOpen"],
         ["Exams"] = ["ExamsMove", "ExamsOpen", "ExamsReal", "ExamsAdapted"],
-        ["Question"] = ["QAnswer", "QConfirm", "QNext", "QTip", "QBookmark", "QRead", "QPicture", "QBack"],
+        ["Question"] = ["QAnswer", "QConfirm", "QNext", "QTip", "QBookmark", "QRead", "QReplay", "QPicture", "QBack"],
         ["Ticket"] = ["TAnswer", "TConfirm", "QRead", "QPicture", "TBack"],
         ["RealExam"] = ["RAnswer", "RConfirm", "RRead", "QPicture", "RBack"],
         ["Picture"] = ["PZoom", "PPan", "PClose"],

@@ -4,7 +4,8 @@ namespace Velmora.Study;
 
 /// <summary>
 /// Draws the questions of an exam in real conditions: afresh from the whole bank, each theme (a question's
-/// category) taking the share it has in the tickets, no question twice, in a random order.
+/// category) taking the share it has in the tickets, four places in forty going to video questions, no question
+/// twice, in a random order.
 /// </summary>
 public static class RealExamDraw
 {
@@ -69,26 +70,69 @@ public static class RealExamDraw
         return part;
     }
 
-    /// <summary>The question numbers of one exam of the given size (at most the bank's size), drawn with the generator.</summary>
+    /// <summary>Video questions of an exam of <see cref="Size"/>, as at the exam centre, when the bank has that many.</summary>
+    public const int Videos = 4;
+
+    /// <summary>Video questions an exam of the given size asks: <see cref="Videos"/> in 40, in proportion for another size.</summary>
+    public static int VideosFor(int size) => size <= 0 ? 0 : (int)Math.Round((double)Videos * size / Size, MidpointRounding.AwayFromZero);
+
+    /// <summary>
+    /// The question numbers of one exam of the given size (at most the bank's size), drawn with the generator: each
+    /// theme's quota (<see cref="Quotas"/>) filled, <see cref="VideosFor"/> of its places taken by video questions
+    /// when the bank has them (fewer when it has fewer, or when their themes' quotas leave no room for them).
+    /// </summary>
     public static int[] Draw(QstMap bank, LessonsObject tickets, int size, Random random)
     {
         ArgumentNullException.ThrowIfNull(random);
         var pools = Pools(bank);
+        var quotas = Quotas(bank, tickets, size);
+        var quota = quotas.ToDictionary(q => q.Theme, q => q.Count);
+        var videos = TakeVideos(bank, quota, VideosFor(size), random);
         var picked = new List<int>(size);
-        foreach (var (theme, count) in Quotas(bank, tickets, size))
+        foreach (var (theme, count) in quotas)
         {
-            var pool = pools[theme].ToArray();
-            // the first count places of a partial Fisher–Yates shuffle: each subset equally likely
-            for (var i = 0; i < count; i++)
-            {
-                var j = i + random.Next(pool.Length - i);
-                (pool[i], pool[j]) = (pool[j], pool[i]);
-                picked.Add(pool[i]);
-            }
+            var mine = videos.Where(n => bank.qst[n].category == theme).ToList();
+            picked.AddRange(mine);
+            // the theme's other places from its stills; a theme short of stills fills up with its other videos
+            var pool = pools[theme].Where(n => bank.qst[n].Video == null).ToArray();
+            if (pool.Length < count - mine.Count) pool = [.. pool, .. pools[theme].Where(n => bank.qst[n].Video != null && !mine.Contains(n))];
+            Pick(pool, count - mine.Count, random, picked);
         }
         var order = picked.ToArray();
         UIListenerQuestion.ShuffleInPlace(order, random);
         return order;
+    }
+
+    // the video questions of one exam: in a random order, each taken while its theme's quota has room for it
+    private static List<int> TakeVideos(QstMap bank, Dictionary<string, int> quota, int wanted, Random random)
+    {
+        var taken = new List<int>(wanted);
+        var all = Enumerable.Range(0, bank.qst.Length).Where(n => bank.qst[n].Video != null).ToArray();
+        // a bank without videos draws nothing more, so its exams come out of a seed as they always did
+        if (all.Length == 0 || wanted <= 0) return taken;
+        var room = new Dictionary<string, int>(quota);
+        for (var i = 0; i < all.Length && taken.Count < wanted; i++)
+        {
+            var j = i + random.Next(all.Length - i);
+            (all[i], all[j]) = (all[j], all[i]);
+            var theme = bank.qst[all[i]].category;
+            if (room.GetValueOrDefault(theme) <= 0) continue;
+            room[theme]--;
+            taken.Add(all[i]);
+        }
+        return taken;
+    }
+
+    // the first count places of a partial Fisher–Yates shuffle: each subset equally likely
+    private static void Pick(int[] pool, int count, Random random, List<int> picked)
+    {
+        count = Math.Min(count, pool.Length);
+        for (var i = 0; i < count; i++)
+        {
+            var j = i + random.Next(pool.Length - i);
+            (pool[i], pool[j]) = (pool[j], pool[i]);
+            picked.Add(pool[i]);
+        }
     }
 
     // question numbers by theme, in bank order; themes in first-seen order

@@ -165,7 +165,7 @@ public sealed partial class UIListenerQuestion
             reveals.Add(Runtime.Tweens.Value(0f, 1f, RevealSeconds, v =>
             {
                 card.Opacity = v;
-                if (token == questionToken && !answered) button.Interactable = true;
+                if (token == questionToken && !answered && !videoLocked) button.Interactable = true;
             }, Ease.OutQuad).SetDelay(delay));
         }
     }

@@ -24,6 +24,7 @@ public sealed partial class UIListenerQuestion
         content.Spacing = Look.RowSpacing;
         QuestionCounterLabel = content.Add(look.Text("counter", Look.CaptionSize, true, look.Theme.contentSecondary));
         BuildPicture(look, content);
+        BuildVideoLine(look, content);
         qstTx = content.Add(look.Text("text", Look.HeadingSize, true));
         qstTx.LineSpacing = Look.ReadingLineSpacing;
         var several = content.Add(new Node { Name = "several", Stretch = true, Height = 22, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Visible = false });

@@ -68,6 +68,9 @@ public sealed partial class UIListenerQuestion
             case var k when k.Is(UserAction.ReadAloud):
                 ReadAloud();
                 return true;
+            case var k when k.Is(UserAction.Replay):
+                ReplayVideo();
+                return true;
             case var k when k.Is(UserAction.Back):
                 if (HintOpen) CloseHint();
                 else RequestClose();
@@ -115,7 +118,7 @@ public sealed partial class UIListenerQuestion
     // frame would. A slot with no card, or a question already answered, still takes nothing.
     private void ChooseByKey(int slot)
     {
-        if (panel.Visible && !answered && slot < slots.Length && slots[slot].Card.Visible) slots[slot].Button.Interactable = true;
+        if (panel.Visible && !answered && !videoLocked && slot < slots.Length && slots[slot].Card.Visible) slots[slot].Button.Interactable = true;
         CheckAnswerAt(slot);
     }
 

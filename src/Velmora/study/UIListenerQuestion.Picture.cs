@@ -44,6 +44,11 @@ public sealed partial class UIListenerQuestion
     private void LoadPicture(QItem question)
     {
         ClearPicture();
+        if (!StartVideo(question)) LoadStill(question);
+    }
+
+    private void LoadStill(QItem question)
+    {
         if (string.IsNullOrEmpty(question.image)) return;
         var address = PictureAddress(question.image);
         var token = questionToken;
@@ -83,6 +88,7 @@ public sealed partial class UIListenerQuestion
 
     private void ClearPicture()
     {
+        StopVideo();
         ClosePictureView();
         qstRawImage.Picture = null;
         qstRawImage.Address = "";

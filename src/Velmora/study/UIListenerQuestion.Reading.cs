@@ -105,6 +105,8 @@ public sealed partial class UIListenerQuestion
         StopReading();
         StopCountdown();
         TimerStrip.Visible = mode == UIManager.QstModeRealExam;
+        // a video question is asked on its last frame: reading and counting wait for it
+        if (VideoHoldsArrival()) return;
         if (mode == UIManager.QstModeRealExam)
         {
             if (ExamReads) Read(() =>

@@ -187,6 +187,7 @@ public sealed partial class UIListenerQuestion : ScreenComponent<UIListenerQuest
         LeaveGoLabel.Text = l.GetText("LeaveGo");
         PictureViewHint.Text = l.GetText("PictureViewHint");
         LoadRealExamStrings(l);
+        ShowVideoLine();
         if (panel.Visible) ShowCounter();
         if (panel.Visible && answered) ShowStatus(lastOutcome);
         else ShowStatus(AnswerOutcome.None);

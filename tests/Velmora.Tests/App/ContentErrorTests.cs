@@ -17,6 +17,10 @@ public sealed class ContentErrorTests
         { "content/bank.json", j => j["qst"]![6]!["right"] = 3, "content/bank.json, qst[6] (Q006): \"right\" is 3; it must be 1 to 2" },
         // a question that needs its sign must not lose it silently
         { "content/bank.json", j => j["qst"]![2]!["image"] = "no_such_picture", "content/bank.json, qst[2] (Q002): its picture Resources_moved/qstim/d_no_such_picture.jpg is missing" },
+        // a video that could never play or never end
+        { "content/bank.json", j => j["qst"]![0]!["video"] = new JsonObject { ["frames"] = 0, ["fps"] = 8 }, "content/bank.json, qst[0] (Q000): \"video\": \"frames\" is 0; it must be 1 to 600" },
+        { "content/bank.json", j => j["qst"]![0]!["video"] = new JsonObject { ["frames"] = 48, ["fps"] = 0 }, "content/bank.json, qst[0] (Q000): \"video\": \"fps\" is 0; it must be above 0 and at most 30" },
+        { "content/bank.json", j => j["qst"]![3]!["video"] = new JsonObject { ["frames"] = 48, ["fps"] = 8 }, "content/bank.json, qst[3] (Q003): has a \"video\" but no \"image\"" },
         { "content/chapters.json", j => j["les"]![1]!["questions"]![0] = 99, "content/chapters.json, les[1] (2): points at question 99" },
         // interface texts: a null, a placeholder the code does not pass, a malformed one
         { "locales/fr/strings.json", j => j["strings"]!["Loading"] = null, "locales/fr/strings.json, Loading: is null" },

@@ -34,7 +34,18 @@ public static class FixtureAssets
         // the shipped pictures weigh tens of megabytes; a copy of every one per fixture filled the disk
         Copy(Shipped, dir, rel => Path.GetDirectoryName(rel) != picturesFolder || Path.GetFileName(rel) == FixturePicture);
         bank.WriteTo(dir);
+        if (bank.Videos > 0) CopyVideo(dir);
         return dir;
+    }
+
+    // the tests' own tiny video (six 64×36 frames, frame k of red k × 40), its last frame as the still
+    private static void CopyVideo(string assets)
+    {
+        var from = Path.Combine(AppContext.BaseDirectory, "fixtures", "video");
+        var to = Path.Combine(assets, picturesFolder, "v_" + FixtureBank.VideoName);
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*.jpg")) File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
+        File.Copy(Path.Combine(from, $"{FixtureBank.VideoFrames - 1:000}.jpg"), Path.Combine(assets, picturesFolder, $"d_{FixtureBank.VideoName}.jpg"), overwrite: true);
     }
 
     private static void Copy(string from, string to, Func<string, bool> wanted)

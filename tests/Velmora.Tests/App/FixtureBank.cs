@@ -9,8 +9,20 @@ namespace Velmora.Tests.App;
 /// With <paramref name="Double"/> the questions with two right options out of four are double questions (options 0
 /// and 2 answer "Part 1 of n", 1 and 3 "Part 2 of n").
 /// </summary>
-public sealed record FixtureBank(int Questions = 12, int Chapters = 2, int Tickets = 2, int TicketSize = 4, int Options = 3, int Right = 1, bool Mixed = false, int Themes = 1, bool Double = false)
+public sealed record FixtureBank(int Questions = 12, int Chapters = 2, int Tickets = 2, int TicketSize = 4, int Options = 3, int Right = 1, bool Mixed = false, int Themes = 1, bool Double = false, int Videos = 0)
 {
+    /// <summary>The picture name of the fixture video (its frames are tests' own, in fixtures/video).</summary>
+    public const string VideoName = "fixture_video";
+
+    /// <summary>Frames of the fixture video.</summary>
+    public const int VideoFrames = 6;
+
+    /// <summary>Frames a second of the fixture video.</summary>
+    public const float VideoFps = 8f;
+
+    /// <summary>Whether question n is a video question: with <see cref="Videos"/> = k, questions 1 to k are.</summary>
+    public bool IsVideo(int n) => n >= 1 && n <= Videos;
+
     /// <summary>Whether question n is a double question.</summary>
     public bool IsDouble(int n) => Double && Options == 4 && RightOf(n) == 2;
 
@@ -42,12 +54,13 @@ public sealed record FixtureBank(int Questions = 12, int Chapters = 2, int Ticke
                 ["ID"] = Id(n),
                 ["index"] = n,
                 ["category"] = (n % Themes + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                ["image"] = n == 0 ? "sign_b1" : "",
+                ["image"] = n == 0 ? "sign_b1" : IsVideo(n) ? VideoName : "",
                 ["shuffled"] = Enumerable.Range(0, Options).ToArray(),
             };
             // left out for one right option, as the content build writes it
             if (RightOf(n) != 1) q["right"] = RightOf(n);
             if (IsDouble(n)) q["double"] = true;
+            if (IsVideo(n)) q["video"] = new { frames = VideoFrames, fps = VideoFps };
             return q;
         }).ToArray();
         Write(assets, "content/bank.json", new

@@ -58,6 +58,37 @@ public sealed class RealExamDrawTests(ITestOutputHelper output)
         Assert.Equal(RealExamDraw.Draw(bank, tickets, RealExamDraw.Size, new Random(seed)), RealExamDraw.Draw(bank, tickets, RealExamDraw.Size, new Random(seed)));
     }
 
+    // four places of forty go to video questions when the bank has that many, fewer when it has fewer or when their
+    // themes' quotas leave no room (theme 6 has 2 places); the quotas and the no-repeat rule hold all the same
+    [Theory]
+    [InlineData(30, 0, 4)]
+    [InlineData(3, 0, 3)]
+    [InlineData(0, 0, 0)]
+    [InlineData(10, 6, 2)]
+    public void FourPlacesGoToVideos(int videos, int onlyTheme, int expected)
+    {
+        const int seed = 20270105;
+        output.WriteLine($"seed {seed}");
+        var (bank, tickets) = Bank([96, 65, 60, 53, 42, 38, 35, 34, 32, 42], [10, 5, 6, 5, 3, 2, 2, 3, 2, 2]);
+        // the videos spread over the bank (every 17th question), or all in one theme
+        var candidates = bank.qst.Where(q => onlyTheme == 0 ? q.index % 17 == 0 : q.category == onlyTheme.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var q in candidates.Take(videos)) q.Video = new QVideo { Frames = 48, Fps = 8 };
+        var quotas = RealExamDraw.Quotas(bank, tickets, RealExamDraw.Size).ToDictionary(q => q.Theme, q => q.Count);
+        var random = new Random(seed);
+        var drawn = new HashSet<int>();
+        for (var run = 0; run < 200; run++)
+        {
+            var exam = RealExamDraw.Draw(bank, tickets, RealExamDraw.Size, random);
+            Assert.Equal(exam.Length, exam.Distinct().Count());
+            Assert.Equal(quotas, exam.GroupBy(n => bank.qst[n].category).ToDictionary(g => g.Key, g => g.Count()));
+            var mine = exam.Where(n => bank.qst[n].Video != null).ToArray();
+            Assert.Equal(expected, mine.Length);
+            drawn.UnionWith(mine);
+        }
+        // every video gets its turn, not the same four each time
+        Assert.Equal(Math.Min(videos, onlyTheme == 0 ? videos : 10), drawn.Count);
+    }
+
     // a bank smaller than an exam gives every question once
     [Fact]
     public void ASmallBankGivesEveryQuestionOnce()
