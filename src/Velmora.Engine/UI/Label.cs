@@ -18,6 +18,7 @@ public class Label : Node
     private float fontSize = 20f;
     private bool bold, wrap;
     private float lineSpacing = 1f;
+    private float textScaleLimit;
     private Align align;
     private FontFace font;
     private List<TextSpan> spans = new();
@@ -55,11 +56,21 @@ public class Label : Node
     /// <summary>The text colour (multiplied by the subtree's opacity when drawn).</summary>
     public Color Color { get => color; set => SetLook(ref color, value); }
 
-    /// <summary>Font size in layout units (see the remarks on the class).</summary>
+    /// <summary>Font size in layout units (see the remarks on the class), before the fonts' <see cref="FontLibrary.TextScale"/>.</summary>
     public float FontSize
     {
         get => fontSize;
         set { if (fontSize != value) { fontSize = value; TextChanged(); } }
+    }
+
+    /// <summary>
+    /// The largest <see cref="FontLibrary.TextScale"/> this label follows (0, the default, sets none): text in a shape of
+    /// fixed size (a letter in a round badge, a figure on a chart) grows only as far as the shape holds it.
+    /// </summary>
+    public float TextScaleLimit
+    {
+        get => textScaleLimit;
+        set { if (textScaleLimit != value) { textScaleLimit = value; TextChanged(); } }
     }
 
     /// <summary>True to draw the whole label in the bold face.</summary>
@@ -150,7 +161,7 @@ public class Label : Node
         if (measuredWith != fonts)
         {
             var scratch = new List<PlacedRun>();
-            naturalWidth = TextLayouter.Layout(fonts, spans, font, fontSize, lineSpacing, float.PositiveInfinity, Align.Left, float.NaN, scratch, placeGlyphs: false).X;
+            naturalWidth = TextLayouter.Layout(fonts, spans, font, ShownSize(fonts), lineSpacing, float.PositiveInfinity, Align.Left, float.NaN, scratch, placeGlyphs: false).X;
             measuredWith = fonts;
         }
         return MathF.Ceiling(naturalWidth * 100f) / 100f + Padding.Horizontal;
@@ -162,13 +173,16 @@ public class Label : Node
         var maxWidth = wrap && contentWidth > 0 ? contentWidth : float.PositiveInfinity;
         if (shapedWith != fonts || shapedMaxWidth != maxWidth || shapedAlignWidth != contentWidth)
         {
-            shapedSize = TextLayouter.Layout(fonts, spans, font, fontSize, lineSpacing, maxWidth, align, contentWidth, runs);
+            shapedSize = TextLayouter.Layout(fonts, spans, font, ShownSize(fonts), lineSpacing, maxWidth, align, contentWidth, runs);
             shapedWith = fonts;
             shapedMaxWidth = maxWidth;
             shapedAlignWidth = contentWidth;
         }
         return shapedSize.Y;
     }
+
+    // the size the text is laid out and drawn at: the learner's text scale applies to text, not to icons
+    private float ShownSize(FontLibrary fonts) => font == FontFace.Icons ? fontSize : fontSize * (textScaleLimit > 0 ? MathF.Min(fonts.TextScale, MathF.Max(1f, textScaleLimit)) : fonts.TextScale);
 
     private void TextChanged()
     {

@@ -21,6 +21,7 @@ public class Node
     private Insets padding;
     private float spacing;
     private float relativeWidth;
+    private float minHeight;
     private bool fitHeight, fitWidth, stretch, grow, fillParent;
     private Placement crossAlign, mainAlign;
     private Vector2 scale = Vector2.One;
@@ -117,6 +118,13 @@ public class Node
 
     /// <summary>When true the height comes from the content (children, text, picture aspect) instead of <see cref="Height"/>.</summary>
     public bool FitHeight { get => fitHeight; set => SetLayout(ref fitHeight, value); }
+
+    /// <summary>
+    /// With <see cref="FitHeight"/>, the least height in layout units: a node shorter than its content would be gets
+    /// this height and places its children in it as a node of that fixed height does (a button whose caption may
+    /// wrap at a large text size keeps its usual height for one line and grows for more). 0, the default, sets none.
+    /// </summary>
+    public float MinHeight { get => minHeight; set => SetLayout(ref minHeight, MathF.Max(0, value)); }
 
     /// <summary>When true the width comes from the content instead of <see cref="Width"/> (unless the parent stretches it).</summary>
     public bool FitWidth { get => fitWidth; set => SetLayout(ref fitWidth, value); }
@@ -337,12 +345,17 @@ public class Node
         };
         contentH = MathF.Max(contentH, ContentHeight(fonts, innerW));
         var h = fixedH >= 0 ? fixedH : contentH + padding.Vertical;
+        // shorter than its least height: laid out again at that height, so its children sit and grow as asked
+        if (fixedH < 0 && h < minHeight) return Arrange(fonts, left, top, w, minHeight);
         Bounds = new LayoutRect(left, top, w, h);
         // a full-parent child with a width of its own is a pane: the parent's height, that width, at its x
         foreach (var c in children)
             if (c.visible && c.fillParent) c.Arrange(fonts, left + c.x, top + c.y, c.width > 0 ? MathF.Min(c.width, MathF.Max(0, w - c.x)) : w, h);
         return h;
     }
+
+    // A wrapping label sized by its text, which a crowded row may narrow.
+    private static bool Shrinks(Node c) => c is Label { Wrap: true } && c.relativeWidth <= 0 && !c.grow && (c.width <= 0 || c.fitWidth);
 
     // Moves an already laid-out subtree; cheaper than laying it out again.
     internal void Shift(float dx, float dy)
@@ -447,6 +460,16 @@ public class Node
         if (count == 0) return 0;
         total += spacing * (count - 1);
         var share = growers > 0 && total < innerW ? (innerW - total) / growers : 0f;
+        // A row too narrow for its children's own widths (large text) narrows its wrapping labels, each by its share
+        // of their widths, so they wrap inside the row instead of pushing the rest past its end.
+        var shrink = 1f;
+        if (growers == 0 && total > innerW)
+        {
+            var wrapping = 0f;
+            foreach (var c in children)
+                if (c.visible && !c.fillParent && Shrinks(c)) wrapping += c.NaturalWidth(fonts);
+            if (wrapping > 0) shrink = MathF.Max(0f, 1f - (total - innerW) / wrapping);
+        }
 
         var cursor = cx;
         var maxH = 0f;
@@ -456,10 +479,11 @@ public class Node
             if (!c.visible || c.fillParent) continue;
             if (!first) cursor += spacing;
             first = false;
-            var cw = c.relativeWidth > 0 ? c.relativeWidth * innerW : c.grow ? share : c.NaturalWidth(fonts);
+            var cw = c.relativeWidth > 0 ? c.relativeWidth * innerW : c.grow ? share : c.NaturalWidth(fonts) * (Shrinks(c) ? shrink : 1f);
             var forced = c.stretch && innerFixed >= 0 ? innerFixed : -1f;
             var ch = c.Arrange(fonts, cursor + c.x, cy + c.y, cw, forced);
-            if (!c.stretch) maxH = MathF.Max(maxH, ch);
+            // a stretched child as tall as its content (a button whose caption wraps) makes the row that tall too
+            if (!c.stretch || c.fitHeight) maxH = MathF.Max(maxH, ch);
             cursor += cw;
         }
         var cross = innerFixed >= 0 ? innerFixed : maxH;

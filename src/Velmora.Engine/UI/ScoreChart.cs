@@ -20,6 +20,8 @@ public sealed record ScoreChartStyle
     public float BarWidth { get; init; }
     /// <summary>Height of the shortest bar, so a score of nothing still shows.</summary>
     public float MinBarHeight { get; init; }
+    /// <summary>The largest text scale the chart's figures and dates follow, so they keep to their columns (0: no limit).</summary>
+    public float TextScaleLimit { get; init; }
     /// <summary>Width of the axis' figures.</summary>
     public float AxisWidth { get; init; }
     /// <summary>Room over the bars for their figures.</summary>
@@ -67,7 +69,7 @@ public sealed class ScoreChart : Node
         var height = style.ValueHeight + style.MaxHeight + style.DateHeight;
         var axis = Add(new Node { Name = "axis", Width = style.AxisWidth, Height = height });
         foreach (var v in style.Ticks)
-            axis.Add(new Label { Name = "tick" + v.ToString(CultureInfo.InvariantCulture), Text = v.ToString(CultureInfo.InvariantCulture), FontSize = style.TextSize, Color = style.Axis, Width = style.AxisWidth, Align = Align.Right, Y = style.ValueHeight + style.MaxHeight * (1f - v / (float)style.Max) - 7f });
+            axis.Add(new Label { Name = "tick" + v.ToString(CultureInfo.InvariantCulture), Text = v.ToString(CultureInfo.InvariantCulture), FontSize = style.TextSize, TextScaleLimit = style.TextScaleLimit, Color = style.Axis, Width = style.AxisWidth, Align = Align.Right, Y = style.ValueHeight + style.MaxHeight * (1f - v / (float)style.Max) - 7f });
         var plot = Add(new Node { Name = "plot", Width = 1, Grow = true, Height = height });
         plot.Add(new RoundRect { Name = "floor", Stretch = true, Height = 1, Y = style.ValueHeight + style.MaxHeight, Fill = style.Floor });
         var lineY = style.ValueHeight + style.MaxHeight * (1f - style.Pass / (float)style.Max);
@@ -80,12 +82,12 @@ public sealed class ScoreChart : Node
         {
             var col = columns.Add(new Node { Name = "run" + i.ToString(CultureInfo.InvariantCulture), Width = 1, Grow = true, Stack = Stack.Vertical, CrossAlign = Placement.Center, Height = height });
             var stand = col.Add(new Node { Name = "stand", Stack = Stack.Vertical, MainAlign = Placement.End, CrossAlign = Placement.Center, Stretch = true, Height = style.ValueHeight + style.MaxHeight });
-            values[i] = stand.Add(new Label { Name = "value", FontSize = style.TextSize, Bold = true, Color = style.Value, Align = Align.Center, Stretch = true, Visible = false });
+            values[i] = stand.Add(new Label { Name = "value", FontSize = style.TextSize, TextScaleLimit = style.TextScaleLimit, Bold = true, Color = style.Value, Align = Align.Center, Stretch = true, Visible = false });
             bars[i] = stand.Add(new RoundRect { Name = "bar", Width = style.BarWidth, Height = style.MinBarHeight, CornerRadius = style.Radius, Visible = false });
-            dates[i] = col.Add(new Label { Name = "date", FontSize = style.TextSize, Color = style.Date, Align = Align.Center, Stretch = true, Y = 2, Visible = false });
+            dates[i] = col.Add(new Label { Name = "date", FontSize = style.TextSize, TextScaleLimit = style.TextScaleLimit, Color = style.Date, Align = Align.Center, Stretch = true, Y = 2, Visible = false });
         }
         var mark = plot.Add(new Node { Name = "passMark", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, Padding = new Insets(0, lineY - 15, 0, 0) });
-        mark.Add(new Label { Name = "value", FontSize = style.TextSize, Bold = true, Color = style.Date, Text = style.Pass.ToString(CultureInfo.InvariantCulture) });
+        mark.Add(new Label { Name = "value", FontSize = style.TextSize, TextScaleLimit = style.TextScaleLimit, Bold = true, Color = style.Date, Text = style.Pass.ToString(CultureInfo.InvariantCulture) });
     }
 
     /// <summary>The style the chart paints its bars with.</summary>

@@ -58,6 +58,14 @@ public class ScrollView : Node
     /// </summary>
     public Action<float>? Scrolled { get; set; }
 
+    /// <summary>
+    /// When true, content shorter than the view is laid out as tall as the view, so its growing children and its
+    /// <see cref="Node.MainAlign"/> place it in the whole view (a page that scrolls only when its text grows large).
+    /// </summary>
+    public bool ContentFillsView { get => contentFillsView; set => SetLayout(ref contentFillsView, value); }
+
+    private bool contentFillsView;
+
     /// <summary>True when the content is taller than the view, or when <see cref="Scrolled"/> takes the gestures.</summary>
     public bool CanScroll => Scrolled != null || MaxOffset > 0;
 
@@ -91,6 +99,7 @@ public class ScrollView : Node
         var viewH = MathF.Max(0, h - p.Vertical);
         var content = Content;
         var contentH = content.Visible ? content.Arrange(fonts, left + p.Left, top + p.Top, innerW, -1) : 0f;
+        if (ContentFillsView && content.Visible && contentH < viewH) contentH = content.Arrange(fonts, left + p.Left, top + p.Top, innerW, viewH);
         var max = MathF.Max(0f, contentH - viewH);
         if (max > 0) content.Shift(0, -position * max);
         foreach (var c in Children)

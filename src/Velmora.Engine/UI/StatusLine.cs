@@ -11,7 +11,9 @@ public class StatusLine : RoundRect
     {
         Style = style ?? throw new ArgumentNullException(nameof(style));
         Stretch = true;
-        Height = style.Height;
+        // as tall as the style says for one line; a long text at a large text size wraps and the line grows
+        FitHeight = true;
+        MinHeight = style.Height;
         CornerRadius = style.Radius;
         Fill = style.NeutralFill;
         Stack = Stack.Horizontal;
@@ -19,7 +21,7 @@ public class StatusLine : RoundRect
         Padding = style.Padding;
         Spacing = style.Spacing;
         Icon = Add(new IconLabel { Name = "icon", Width = style.IconWidth, FontSize = style.IconSize, Color = style.NeutralInk });
-        Text = Add(new Label { Name = "text", FontSize = style.TextSize, Bold = true, Color = style.NeutralInk });
+        Text = Add(new Label { Name = "text", FontSize = style.TextSize, Bold = true, Color = style.NeutralInk, Wrap = true });
     }
 
     /// <summary>The style the line paints its tones with.</summary>

@@ -90,6 +90,16 @@ public sealed class UIRoot
         }
     }
 
+    /// <summary>
+    /// How many times larger than their font sizes labels show their text (1 by default, the learner's text size);
+    /// setting it lays the whole tree out again. Icons and the rest of the layout keep their sizes.
+    /// </summary>
+    public float TextScale
+    {
+        get => Fonts.TextScale;
+        set => Fonts = Fonts.WithTextScale(value);
+    }
+
     /// <summary>The colour behind everything, including the margins beside the column on a wide window.</summary>
     public Color Background
     {

@@ -9,6 +9,9 @@ public static class Glyphs
     /// <summary>An outlined bookmark ribbon.</summary>
     public const string BookmarkOutline = "\uf097";
 
+    /// <summary>A letter with a size mark beside it: the text size.</summary>
+    public const string TextHeight = "\uf034";
+
     /// <summary>A numbered list.</summary>
     public const string ListNumbered = "\uf0cb";
 

@@ -35,6 +35,13 @@ public sealed class Look
     public const float ScoreSize = 36f;
     /// <summary>A figure beside an icon on the results screen.</summary>
     public const float ScoreFigureSize = 30f;
+    /// <summary>
+    /// The largest text scale the big figures follow (the score, the readiness, a ticket's number): they are large
+    /// already, and a figure that must stay on one line in its card stops growing there.
+    /// </summary>
+    public const float FigureTextScaleLimit = 1.5f;
+    /// <summary>The largest text scale the header's title follows: two lines of it fill the header's height at 1.2.</summary>
+    public const float HeaderTextScaleLimit = 1.2f;
     /// <summary>Icons of the header's round buttons.</summary>
     public const float HeaderIconSize = 20f;
     /// <summary>Tiny text: marks on a chart.</summary>
@@ -183,30 +190,59 @@ public sealed class Look
     public RoundRect Card(string name, float padding = 14)
         => new() { Name = name, Fill = Theme.surface, BorderColor = Theme.itemBorder, BorderWidth = 1, CornerRadius = Radius, Stack = Stack.Vertical, Padding = padding, Spacing = NarrowSpacing, FitHeight = true, Stretch = true };
 
-    /// <summary>A filled button with a centred caption (child "label").</summary>
+    /// <summary>Space above and below a button's caption when a large text size makes it wrap, layout units.</summary>
+    public const float ButtonCaptionPadding = 6f;
+
+    /// <summary>
+    /// A filled button with a centred caption (child "label"). It is <see cref="ButtonHeight"/> tall (its
+    /// <see cref="Node.MinHeight"/>; set that for another height) and grows when a large text size wraps the caption.
+    /// </summary>
     public Button PrimaryButton(string name, Action onClick)
     {
-        var b = new Button { Name = name, Fill = Theme.accent, CornerRadius = Radius, Height = ButtonHeight, Stretch = true, Clicked = onClick, Padding = new Insets(ButtonSidePadding, 0) };
-        b.Add(new Label { Name = "label", FillParent = true, FontSize = BodySize, Bold = true, Color = Theme.onAccent, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+        var b = CaptionButton(name, onClick, Theme.accent);
+        b.Add(new Label { Name = "label", Stretch = true, Wrap = true, FontSize = BodySize, Bold = true, Color = Theme.onAccent, Align = Align.Center });
         return b;
     }
 
-    /// <summary>An outlined button with a centred caption (child "label").</summary>
+    /// <summary>An outlined button with a centred caption (child "label"), as tall as <see cref="PrimaryButton"/>.</summary>
     public Button SecondaryButton(string name, Action onClick)
     {
-        var b = new Button { Name = name, Fill = Theme.surface, BorderColor = Theme.itemBorder, BorderWidth = 1, CornerRadius = Radius, Height = ButtonHeight, Stretch = true, Clicked = onClick, Padding = new Insets(ButtonSidePadding, 0) };
-        b.Add(new Label { Name = "label", FillParent = true, FontSize = BodySize, Bold = true, Color = Theme.contentPrimary, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+        var b = CaptionButton(name, onClick, Theme.surface);
+        b.BorderColor = Theme.itemBorder;
+        b.BorderWidth = 1;
+        b.Add(new Label { Name = "label", Stretch = true, Wrap = true, FontSize = BodySize, Bold = true, Color = Theme.contentPrimary, Align = Align.Center });
         return b;
     }
 
-    /// <summary>An outlined button with an icon before its caption (child "label"), the two centred together.</summary>
+    /// <summary>An outlined button with an icon before its caption (child "label"), the two centred together; as tall as <see cref="PrimaryButton"/>.</summary>
     public Button SecondaryButton(string name, Action onClick, string icon, Color iconColor)
     {
-        var b = new Button { Name = name, Fill = Theme.surface, BorderColor = Theme.itemBorder, BorderWidth = 1, CornerRadius = Radius, Height = ButtonHeight, Stretch = true, Clicked = onClick, Padding = new Insets(ButtonSidePadding, 0), Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = SmallSpacing };
+        var b = CaptionButton(name, onClick, Theme.surface);
+        b.BorderColor = Theme.itemBorder;
+        b.BorderWidth = 1;
+        b.Stack = Stack.Horizontal;
+        b.CrossAlign = Placement.Center;
+        b.Spacing = SmallSpacing;
         b.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = StatusIconSize, Color = iconColor, Width = MarkIconSize });
-        b.Add(new Label { Name = "label", FontSize = BodySize, Bold = true, Color = Theme.contentPrimary, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+        b.Add(new Label { Name = "label", Wrap = true, FontSize = BodySize, Bold = true, Color = Theme.contentPrimary, Align = Align.Center });
         return b;
     }
+
+    // a button as tall as its caption needs, at least a full button's height, the caption centred in it
+    private static Button CaptionButton(string name, Action onClick, Color fill) => new()
+    {
+        Name = name,
+        Fill = fill,
+        CornerRadius = Radius,
+        FitHeight = true,
+        MinHeight = ButtonHeight,
+        Stretch = true,
+        Clicked = onClick,
+        Padding = new Insets(ButtonSidePadding, ButtonCaptionPadding),
+        Stack = Stack.Vertical,
+        MainAlign = Placement.Center,
+        CrossAlign = Placement.Center,
+    };
 
     /// <summary>The caption label of a button made here.</summary>
     public static Label Caption(Button button) => button.Require<Label>("label");
@@ -329,6 +365,8 @@ public sealed class Look
         MinBarHeight = 3,
         Spacing = NarrowSpacing,
         TextSize = TinySize,
+        // a date of ten runs across the narrowest window fills its tenth at 1.3 times
+        TextScaleLimit = 1.3f,
         Radius = SmallRadius,
         Axis = Theme.contentTertiary,
         Floor = Theme.itemBorder,

@@ -24,6 +24,8 @@ public static class PrefKeys
     public const string Theme = "theme";
     /// <summary>Int: 1 when animations are cut short (no count-up, no slides or fades).</summary>
     public const string ReducedMotion = "reducedMotion";
+    /// <summary>Int: the text size in percent of the usual one, 100 to 200 (100 when absent).</summary>
+    public const string TextSize = "textSize";
     /// <summary>The exam date aimed at, yyyy-MM-dd.</summary>
     public const string ExamDate = "ExamDate";
     /// <summary>The daily goal in minutes.</summary>

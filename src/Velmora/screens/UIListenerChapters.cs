@@ -130,6 +130,9 @@ public sealed class UIListenerChapters : ListScreen<UIListenerChapters>
     /// <summary>Series buttons on one line of a row; the narrowest window still fits them.</summary>
     public const int SeriesPerLine = 7;
 
+    /// <summary>The largest text scale a series button's number follows: two digits fill its 30 × 26 units at 1.8.</summary>
+    public const float SeriesTextScaleLimit = 1.8f;
+
     /// <summary>Per row: the buttons of the chapter's series (none for a chapter no longer than one series).</summary>
     public Button[][] SeriesButton { get; private set; } = [];
 
@@ -257,11 +260,12 @@ public sealed class UIListenerChapters : ListScreen<UIListenerChapters>
                 var b = line!.Add(look.SecondaryButton("s" + (s + 1).ToString(CultureInfo.InvariantCulture), () => OpenSeries(row, series)));
                 b.Stretch = false;
                 b.Width = 30;
-                b.Height = 26;
+                b.MinHeight = 26;
                 b.CornerRadius = Look.InnerRadius;
                 b.Padding = new Insets(0);
                 var caption = Look.Caption(b);
                 caption.FontSize = Look.CaptionSize;
+                caption.TextScaleLimit = SeriesTextScaleLimit;
                 caption.Text = (s + 1).ToString(CultureInfo.InvariantCulture);
                 SeriesButton[i][s] = b;
             }

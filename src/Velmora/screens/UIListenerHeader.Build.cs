@@ -20,7 +20,7 @@ public sealed partial class UIListenerHeader
         BackButton = row.Add(RoundButton(look, "back", Icons.ChevronLeft, BackClick));
         CloseButton = row.Add(RoundButton(look, "close", Icons.Times, CloseClick));
         Logo = row.Add(look.Icon("logo", Icons.Car, Look.FigureSize, look.Theme.accent));
-        titleTx = row.Add(new Label { Name = "title", FontSize = Look.HeadingSize, Bold = true, Color = t.contentPrimary, Width = 1, Grow = true, Padding = new Insets(4, 0, 0, 0) });
+        titleTx = row.Add(new Label { Name = "title", FontSize = Look.HeadingSize, Bold = true, Color = t.contentPrimary, Width = 1, Grow = true, Wrap = true, TextScaleLimit = Look.HeaderTextScaleLimit, Padding = new Insets(4, 0, 0, 0) });
 
         var counts = row.Add(new Node { Name = "counts", Stack = Stack.Horizontal, FitWidth = true, FitHeight = true, CrossAlign = Placement.Center, Spacing = Look.TightSpacing, Visible = false });
         var tallies = counts.Add(new Node { Name = "tallies", Stack = Stack.Horizontal, FitWidth = true, FitHeight = true, CrossAlign = Placement.Center, Spacing = Look.TightSpacing });

@@ -213,7 +213,7 @@ public sealed partial class UIListenerMain
         var open = weak.Add(look.SecondaryButton("open", OpenWeakChapter));
         open.Stretch = false;
         open.Width = 110;
-        open.Height = Look.SmallButtonHeight;
+        open.MinHeight = Look.SmallButtonHeight;
         Texts.Add(Look.Caption(open), "HomeWeakButton");
         ThemeNameLabel = names;
         ThemeBars = bars;

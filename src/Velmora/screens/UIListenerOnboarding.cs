@@ -235,6 +235,7 @@ public sealed partial class UIListenerOnboarding : ScreenComponent<UIListenerOnb
     {
         Step = 0;
         Array.Fill(chosenByStep, -1);
+        KeepRoom(Runtime.UI.Fonts);
         panel.Show();
         ShowStep();
         AnalyticsLog.Log("Onboarding_start");

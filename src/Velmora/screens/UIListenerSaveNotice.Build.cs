@@ -39,7 +39,7 @@ public sealed partial class UIListenerSaveNotice
         card.Spacing = Look.Gap;
         LostLabel = card.Add(look.Text("text", Look.BodySize, false, look.Theme.contentPrimary));
         var ok = card.Add(look.SecondaryButton("ok", CloseLost));
-        ok.Height = 40;
+        ok.MinHeight = 40;
         LostOkLabel = Look.Caption(ok);
         LostPanel = card;
     }

@@ -39,6 +39,11 @@ public sealed partial class UIListenerSettings
         var theme = Row(look, content, "theme", Glyphs.Adjust, "SettingsTheme", null, NextTheme);
         ThemeHintLabel = theme.Require("text").Add(look.Text("hint", Look.CaptionSize, false, look.Theme.contentSecondary));
         ThemeLabel = theme.Add(look.Tag("value", Look.BodySize, false, look.Theme.contentSecondary));
+        var textSize = Row(look, content, "textSize", Glyphs.TextHeight, "SettingsTextSize", null, () => ChangeTextSize(TextSizeStep));
+        TextSizeLabel = textSize.Require("text").Add(look.Text("value", Look.CaptionSize, false, look.Theme.contentSecondary));
+        TextSizeLess = Stepper(look, textSize, "less", "\u2013", () => ChangeTextSize(-TextSizeStep));
+        TextSizeMore = Stepper(look, textSize, "more", "+", () => ChangeTextSize(TextSizeStep));
+        TextSizeRow = textSize;
         var motion = Row(look, content, "motion", Icons.Refresh, "SettingsMotion", "SettingsMotionHint", ToggleReducedMotion);
         MotionSwitch = AddSwitch(look, motion);
         var contact = Row(look, content, "contact", Glyphs.Envelope, "SettingsContact", "SettingsContactHint", Contact);
@@ -49,7 +54,7 @@ public sealed partial class UIListenerSettings
         CopyButton = contact.Add(look.SecondaryButton("copy", CopyAddress));
         CopyButton.Stretch = false;
         CopyButton.Width = 84;
-        CopyButton.Height = Look.SmallButtonHeight;
+        CopyButton.MinHeight = Look.SmallButtonHeight;
         CopyButton.Padding = new Insets(0);
         Texts.Add(Look.Caption(CopyButton), "SettingsCopy");
         ContactRow = contact;
@@ -84,7 +89,7 @@ public sealed partial class UIListenerSettings
         dataFolderLabel = dataFolder.Require("text").Add(look.Text("path", Look.CaptionSize, false, look.Theme.contentSecondary));
         Texts.Add(dataFolder.Add(look.Tag("open", Look.BodySize, true, look.Theme.accent)), "SettingsOpenFolder");
 
-        Focus = look.Focus([sound, haptic, examDate, goal, language, theme, motion, contact, speechExam, speechAuto, speechRate, export, report, delete, about, dataFolder], scroll);
+        Focus = look.Focus([sound, haptic, examDate, goal, language, theme, textSize, motion, contact, speechExam, speechAuto, speechRate, export, report, delete, about, dataFolder], scroll);
     }
 
     private Label exportStatusLabel = null!;
@@ -106,7 +111,7 @@ public sealed partial class UIListenerSettings
         var b = row.Add(look.SecondaryButton(name, onClick));
         b.Stretch = false;
         b.Width = 40;
-        b.Height = Look.SmallButtonHeight;
+        b.MinHeight = Look.SmallButtonHeight;
         b.Padding = new Insets(0);
         Look.Caption(b).Text = caption;
         return b;

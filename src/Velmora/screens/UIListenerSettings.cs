@@ -65,8 +65,9 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
         Listen(h => UIManager.OnHideSettings += h, h => UIManager.OnHideSettings -= h, Close);
         Listen(h => UIManager.OnLanguageSwitch += h, h => UIManager.OnLanguageSwitch -= h, LoadStrings);
         Listen(h => UIManager.OnResetAll += h, h => UIManager.OnResetAll -= h, ApplyStoredFeedback);
-        // the stored choice holds from the first frame
+        // the stored choices hold from the first frame
         ApplyMotion();
+        ApplyTextSize();
     }
 
     /// <summary>Sets the texts from the current language.</summary>
@@ -162,6 +163,49 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
     }
 
     private void ApplyMotion() => Runtime.Tweens.Instant = ReducedMotion;
+
+    /// <summary>Points of percent the text size moves by per click or key.</summary>
+    public const int TextSizeStep = 10;
+
+    /// <summary>The usual text size, percent.</summary>
+    public const int NormalTextSize = 100;
+
+    /// <summary>The largest text size, percent.</summary>
+    public const int MaxTextSize = 200;
+
+    /// <summary>The text size's row.</summary>
+    public Button TextSizeRow { get; private set; } = null!;
+
+    /// <summary>The text size, in percent.</summary>
+    public Label TextSizeLabel { get; private set; } = null!;
+
+    /// <summary>The button that makes the text smaller.</summary>
+    public Button TextSizeLess { get; private set; } = null!;
+
+    /// <summary>The button that makes the text larger.</summary>
+    public Button TextSizeMore { get; private set; } = null!;
+
+    /// <summary>The stored text size in percent, kept between 100 and 200 (a damaged value reads as the nearest end).</summary>
+    public static int TextSize => Math.Clamp(PrefsStore.GetInt(PrefKeys.TextSize, NormalTextSize), NormalTextSize, MaxTextSize);
+
+    /// <summary>Changes the text size by some points, kept between 100 % and 200 %; every screen follows at once.</summary>
+    public void ChangeTextSize(int points)
+    {
+        UIManager.HapticLight();
+        PrefsStore.SetInt(PrefKeys.TextSize, Math.Clamp(TextSize + points, NormalTextSize, MaxTextSize));
+        ApplyTextSize();
+        ShowTextSize();
+    }
+
+    // every label lays its text out again at the new size; what follows text (rows, buttons that grow) follows it
+    private void ApplyTextSize() => Runtime.UI.TextScale = TextSize / 100f;
+
+    private void ShowTextSize()
+    {
+        TextSizeLabel.Text = localizationSystem.Format("SettingsTextSizeValue", TextSize);
+        TextSizeLess.Interactable = TextSize > NormalTextSize;
+        TextSizeMore.Interactable = TextSize < MaxTextSize;
+    }
 
     /// <summary>The contact row.</summary>
     public Button ContactRow { get; private set; } = null!;
@@ -276,6 +320,11 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
             ChangeGoal(sign * GoalStep);
             return true;
         }
+        if (ReferenceEquals(row, TextSizeRow) && sign != 0)
+        {
+            ChangeTextSize(sign * TextSizeStep);
+            return true;
+        }
         if (ReferenceEquals(row, SpeechRateRow) && sign != 0)
         {
             ChangeSpeechRate(sign * SpeechRateStep);
@@ -320,6 +369,7 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
         HapticSwitch.Set(PrefsStore.GetHaptic() != 0);
         ShowSpeech();
         MotionSwitch.Set(ReducedMotion);
+        ShowTextSize();
     }
 
     // Deleting all data puts the switches back to their defaults; the sound and haptic components keep their
@@ -329,6 +379,7 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
         UIManager.SoundNewState(On(PrefsStore.GetSound()));
         UIManager.HapticNewState(On(PrefsStore.GetHaptic()));
         ApplyMotion();
+        ApplyTextSize();
         ShowSwitches();
         ShowGoals();
     }

@@ -76,7 +76,8 @@ public sealed class OptionCard : RoundRect
 
         var lead = Add(new Node { Name = "lead", FillParent = true, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Padding = new Insets(14, 0, 0, 0) });
         Badge = lead.Add(new RoundRect { Name = "badge", Width = style.BadgeSize, Height = style.BadgeSize, CornerRadius = style.BadgeSize / 2, Fill = style.BadgeFill });
-        Letter = Badge.Add(new Label { Name = "letter", Text = letter.ToString(), FillParent = true, FontSize = style.TextSize, Bold = true, Color = style.Ink, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
+        // the letter grows with the text size only as far as the round badge holds it
+        Letter = Badge.Add(new Label { Name = "letter", Text = letter.ToString(), FillParent = true, FontSize = style.TextSize, Bold = true, Color = style.Ink, Align = Align.Center, VerticalAlign = VerticalAlign.Middle, TextScaleLimit = (style.BadgeSize - 4) / style.TextSize });
 
         var trail = Add(new Node { Name = "trail", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, CrossAlign = Placement.Center, Padding = new Insets(0, 0, 14, 0) });
         Mark = trail.Add(new IconLabel { Name = "mark", Width = style.MarkWidth, FontSize = style.MarkSize, Visible = false });

@@ -27,9 +27,9 @@ public sealed partial class UIListenerQuestion
         BuildVideoLine(look, content);
         qstTx = content.Add(look.Text("text", Look.HeadingSize, true));
         qstTx.LineSpacing = Look.ReadingLineSpacing;
-        var several = content.Add(new Node { Name = "several", Stretch = true, Height = 22, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Visible = false });
+        var several = content.Add(new Node { Name = "several", Stretch = true, FitHeight = true, MinHeight = 22, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Visible = false });
         several.Add(new IconLabel { Name = "icon", Icon = Icons.CheckSquare, FontSize = Look.InlineIconSize, Color = t.accent, Width = Look.BodySize });
-        SeveralLabel = several.Add(new Label { Name = "text", FontSize = Look.CaptionSize, Bold = true, Color = t.accent });
+        SeveralLabel = several.Add(new Label { Name = "text", FontSize = Look.CaptionSize, Bold = true, Color = t.accent, Wrap = true });
         SeveralHint = several;
         var options = content.Add(new Node { Name = "options", Stack = Stack.Vertical, Spacing = Look.Gap, Stretch = true, FitHeight = true });
         // a double question's two parts each have their wording above their two cards
@@ -49,9 +49,9 @@ public sealed partial class UIListenerQuestion
         PartLabel = parts;
 
         // shown while the last answer lies below what the view shows: a click (or the wheel) brings it up
-        MoreCue = canvas.Add(new Button { Name = "more", Stretch = true, Height = 30, Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Clicked = () => scroll.ScrollToBottom(), Visible = false });
+        MoreCue = canvas.Add(new Button { Name = "more", Stretch = true, FitHeight = true, MinHeight = 30, Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Clicked = () => scroll.ScrollToBottom(), Visible = false });
         MoreCue.Add(look.Icon("icon", Glyphs.ChevronDown, Look.InlineIconSize, t.accent));
-        MoreCueLabel = MoreCue.Add(new Label { Name = "text", FontSize = Look.CaptionSize, Bold = true, Color = t.accent });
+        MoreCueLabel = MoreCue.Add(new Label { Name = "text", FontSize = Look.CaptionSize, Bold = true, Color = t.accent, Wrap = true });
         BuildValidate(look, canvas);
         canvas.Add(new RoundRect { Name = "divider", Stretch = true, Height = 1, Fill = t.itemBorder });
         BuildFooter(look, canvas);
@@ -94,7 +94,7 @@ public sealed partial class UIListenerQuestion
         var footer = canvas.Add(new RoundRect { Name = "footer", Stretch = true, FitHeight = true, Fill = t.surface, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, Look.FooterTop, Look.Margin, 16), Spacing = Look.Gap, Visible = false });
         StatusBar = footer.Add(new StatusLine(look.AnswerStatus) { Name = "status" });
 
-        var buttons = footer.Add(new Node { Name = "buttons", Stretch = true, Height = Look.ButtonHeight, Stack = Stack.Horizontal, Spacing = Look.Gap });
+        var buttons = footer.Add(new Node { Name = "buttons", Stretch = true, FitHeight = true, MinHeight = Look.ButtonHeight, Stack = Stack.Horizontal, Spacing = Look.Gap });
         var hint = buttons.Add(look.SecondaryButton("hint", HintBtnClick, Icons.Lightbulb, t.accent));
         hint.Width = 150;
         hint.Visible = false;
@@ -135,9 +135,9 @@ public sealed partial class UIListenerQuestion
         // the question above the sheet stays as it is, readable; a click on it closes the sheet
         var veil = overlay.Add(new Button { Name = "veil", Grow = true, Stretch = true, Fill = Color.Transparent, Clicked = CloseHint });
         var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(Look.DialogPadding, Look.SheetTop, Look.DialogPadding, 22), Spacing = Look.RowSpacing });
-        var head = sheet.Add(new Node { Name = "head", Stretch = true, Height = 28, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.Gap });
+        var head = sheet.Add(new Node { Name = "head", Stretch = true, FitHeight = true, MinHeight = 28, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.Gap });
         head.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = Look.HeaderIconSize, Color = t.accent, Width = Look.FigureSize });
-        ExplanationTitleLabel = head.Add(new Label { Name = "title", FontSize = Look.HeadingSize, Bold = true, Color = t.contentPrimary });
+        ExplanationTitleLabel = head.Add(new Label { Name = "title", FontSize = Look.HeadingSize, Bold = true, Color = t.contentPrimary, Wrap = true });
         ExplanationLabel = sheet.Add(look.Text("text", Look.BodySize));
         ExplanationLabel.LineSpacing = 1.15f;
         var close = sheet.Add(look.SecondaryButton("close", CloseHint));
@@ -162,7 +162,7 @@ public sealed partial class UIListenerQuestion
         var again = strip.Add(look.SecondaryButton("readAgain", ReadAgain));
         again.Stretch = false;
         again.Width = 96;
-        again.Height = 32;
+        again.MinHeight = 32;
         again.Padding = new Insets(0);
         again.Visible = false;
         ReadAgainLabel = Look.Caption(again);
@@ -181,7 +181,7 @@ public sealed partial class UIListenerQuestion
         var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(Look.DialogPadding, Look.SheetTop, Look.DialogPadding, Look.DialogPadding), Spacing = Look.Gap });
         AbandonTitleLabel = sheet.Add(look.Text("title", Look.HeadingSize, true));
         AbandonTextLabel = sheet.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));
-        var buttons = sheet.Add(new Node { Name = "buttons", Stretch = true, Height = Look.ButtonHeight, Stack = Stack.Horizontal, Spacing = Look.Gap, Y = Look.ButtonsTop });
+        var buttons = sheet.Add(new Node { Name = "buttons", Stretch = true, FitHeight = true, MinHeight = Look.ButtonHeight, Stack = Stack.Horizontal, Spacing = Look.Gap, Y = Look.ButtonsTop });
         var quit = buttons.Add(look.SecondaryButton("quit", AbandonRun));
         quit.Width = 1;
         quit.Grow = true;

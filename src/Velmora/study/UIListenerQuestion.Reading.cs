@@ -162,7 +162,8 @@ public sealed partial class UIListenerQuestion
     {
         TimerBar.Visible = !reading;
         TimerLabel.Grow = reading;
-        TimerLabel.Width = reading ? 1 : TimerLabelWidth;
+        // room for "20 s" at the text size in use, the same every second so the bar keeps its length
+        TimerLabel.Width = reading ? 1 : TimerLabelWidth * Runtime.UI.TextScale;
         TimerLabel.Align = reading ? Align.Left : Align.Right;
     }
 }

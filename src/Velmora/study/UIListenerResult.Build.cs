@@ -10,7 +10,7 @@ public sealed partial class UIListenerResult
     /// <summary>Padding inside the answers card, which leaves the bar area its width.</summary>
     public const float CardPadding = 16f;
 
-    // room for a one-line title and a description of up to three lines
+    // room for a one-line title and a description of up to three lines at the usual text size (larger text takes more)
     private const float TitleHeight = 34f;
     private const float DescriptionHeight = 68f;
     private const float FigureCardHeight = 104f;
@@ -36,16 +36,14 @@ public sealed partial class UIListenerResult
         imPassExam = VerdictPicture(look, pictures, "passExam", Icons.Flag, look.Theme.contentPositive, look.Theme.onAccent);
         imFailExam = VerdictPicture(look, pictures, "failExam", Icons.Book, look.Theme.bgNegative, look.Theme.contentNegative);
         titleTx = verdict.Add(look.Text("title", Look.TitleSize, true, align: Align.Center));
-        titleTx.FitHeight = false;
-        titleTx.Height = TitleHeight;
+        titleTx.MinHeight = TitleHeight;
         descriptionTx = verdict.Add(look.Text("description", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
         descriptionTx.LineSpacing = Look.ReadingLineSpacing;
-        descriptionTx.FitHeight = false;
-        descriptionTx.Height = DescriptionHeight;
+        descriptionTx.MinHeight = DescriptionHeight;
         ExamNoteLabel = verdict.Add(look.Text("realNote", Look.CaptionSize, true, look.Theme.contentNegative, Align.Center));
         ExamNoteLabel.Visible = false;
 
-        var row = content.Add(new Node { Name = "figures", Stretch = true, Height = FigureCardHeight, Stack = Stack.Horizontal, Spacing = Look.RowSpacing });
+        var row = content.Add(new Node { Name = "figures", Stretch = true, FitHeight = true, MinHeight = FigureCardHeight, Stack = Stack.Horizontal, Spacing = Look.RowSpacing });
         percentageCG = Figure(look, row, "score", out var percentage, out var scoreCaption, null);
         percentageTx = percentage;
         ScoreCaptionLabel = scoreCaption;
@@ -63,7 +61,7 @@ public sealed partial class UIListenerResult
         var right = bars.Add(new Node { Name = "right", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End });
         incorrectAnsBar = right.Add(new RoundRect { Name = "incorrect", Height = BarHeight, Fill = t.contentNegative, CornerRadius = BarHeight / 2 });
 
-        var counters = answers.Add(new Node { Name = "counters", Stretch = true, Height = 26, Stack = Stack.Horizontal });
+        var counters = answers.Add(new Node { Name = "counters", Stretch = true, FitHeight = true, MinHeight = 26, Stack = Stack.Horizontal });
         correctAnsCG = Counter(look, counters, "correct", Icons.Check, look.Theme.contentPositive, Placement.Start, out var correctTitle, out var correctDigit);
         correctTitleTx = correctTitle;
         correctDigitTx = correctDigit;
@@ -72,7 +70,7 @@ public sealed partial class UIListenerResult
         incorrectDigitTx = incorrectDigit;
 
         // the buttons keep their place while hidden, so nothing jumps when they appear
-        var footer = canvas.Add(new Node { Name = "footer", Stretch = true, Height = Look.ButtonHeight + Look.FooterTop + Look.FooterBottom, Padding = new Insets(Look.Margin, Look.FooterTop, Look.Margin, Look.FooterBottom), Stack = Stack.Horizontal, Spacing = Look.Gap });
+        var footer = canvas.Add(new Node { Name = "footer", Stretch = true, FitHeight = true, MinHeight = Look.ButtonHeight + Look.FooterTop + Look.FooterBottom, Padding = new Insets(Look.Margin, Look.FooterTop, Look.Margin, Look.FooterBottom), Stack = Stack.Horizontal, Spacing = Look.Gap });
         var correction = footer.Add(look.SecondaryButton("correction", OpenCorrection));
         correction.Stretch = true;
         correction.Width = 1;
@@ -99,14 +97,13 @@ public sealed partial class UIListenerResult
     {
         var card = row.Add(look.Card(name, Look.FigureCardPadding));
         card.Stretch = false;
-        card.FitHeight = false;
-        card.Height = FigureCardHeight;
+        card.MinHeight = FigureCardHeight;
         card.Grow = true;
         card.MainAlign = Placement.Center;
         card.Spacing = Look.TightSpacing;
-        var line = card.Add(new Node { Name = "line", Stretch = true, Height = 44, Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing });
+        var line = card.Add(new Node { Name = "line", Stretch = true, FitHeight = true, MinHeight = 44, Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing });
         if (icon != null) line.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = Look.FigureSize, Width = Look.FigureSize + 2, Color = look.Theme.accent });
-        figure = line.Add(new Label { Name = "value", FontSize = icon == null ? Look.ScoreSize : Look.ScoreFigureSize, Bold = true, Color = icon == null ? look.Theme.accent : look.Theme.contentPrimary });
+        figure = line.Add(new Label { Name = "value", FontSize = icon == null ? Look.ScoreSize : Look.ScoreFigureSize, Bold = true, Color = icon == null ? look.Theme.accent : look.Theme.contentPrimary, TextScaleLimit = Look.FigureTextScaleLimit });
         caption = card.Add(look.Text("caption", Look.CaptionSize, false, look.Theme.contentSecondary, Align.Center));
         return card;
     }
@@ -114,9 +111,9 @@ public sealed partial class UIListenerResult
     // An icon, a caption and a count, at one end of the counters row; the group is the fade group.
     private static Node Counter(Look look, Node row, string name, string icon, Color color, Placement side, out Label title, out Label digit)
     {
-        var group = row.Add(new Node { Name = name, Grow = true, Stretch = true, Stack = Stack.Horizontal, MainAlign = side, CrossAlign = Placement.Center, Spacing = Look.NarrowSpacing });
+        var group = row.Add(new Node { Name = name, Grow = true, Stretch = true, FitHeight = true, Stack = Stack.Horizontal, MainAlign = side, CrossAlign = Placement.Center, Spacing = Look.NarrowSpacing });
         group.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = Look.BodySize, Width = Look.BodySize * 1.125f, Color = color });
-        title = group.Add(new Label { Name = "title", FontSize = Look.BodySize, Color = look.Theme.contentSecondary });
+        title = group.Add(new Label { Name = "title", FontSize = Look.BodySize, Color = look.Theme.contentSecondary, Wrap = true });
         digit = group.Add(new Label { Name = "digit", FontSize = Look.HeadingSize, Bold = true, Color = color });
         return group;
     }

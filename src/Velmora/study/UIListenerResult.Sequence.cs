@@ -89,6 +89,9 @@ public sealed partial class UIListenerResult
         openCount++;
         titleTx.Text = "";
         descriptionTx.Text = "";
+        // the verdict's room, kept from the start so nothing below moves when it arrives, follows the text size
+        titleTx.MinHeight = TitleHeight * Runtime.UI.TextScale;
+        descriptionTx.MinHeight = DescriptionHeight * Runtime.UI.TextScale;
         ExamNoteLabel.Text = "";
         ExamNoteLabel.Hide();
         ended = false;

@@ -54,7 +54,7 @@ public sealed class StartupTests
     {
         using var first = TestApp.Start();
         first.Frames(2);
-        first.UI.Click("onboarding/canvas/body/start");
+        first.UI.Click("onboarding/canvas/body/Content/start");
         Assert.True(first.Visible("home"));
         using var app = first.Restart(holdServices: true);
         Assert.False(app.Visible("home"));

@@ -14,7 +14,7 @@ public sealed class ProgressTrackerTests
     {
         var app = TestApp.Start(bank, today: today ?? monday);
         app.Frames(2);
-        app.UI.Click("onboarding/canvas/body/start");
+        app.UI.Click("onboarding/canvas/body/Content/start");
         app.Frames(1);
         return app;
     }

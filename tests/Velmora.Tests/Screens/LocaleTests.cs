@@ -65,7 +65,7 @@ public sealed class LocaleTests
     {
         using var app = TestApp.Start();
         app.Frames(2);
-        app.UI.Click("onboarding/canvas/body/start");
+        app.UI.Click("onboarding/canvas/body/Content/start");
         Dictionary<string, string> Visited()
         {
             // the language picker marks the language in use as it opens

@@ -17,17 +17,17 @@ public sealed class OnboardingTests
         app.Frames(2);
         Assert.True(app.Visible("onboarding"));
         // an unanswered question cannot be left
-        app.UI.Click("onboarding/canvas/body/next");
+        app.UI.Click("onboarding/canvas/body/Content/next");
         Assert.False(Onboarding.StartButton.Interactable);
         Assert.Equal(1, Onboarding.Step);
-        Assert.Throws<InvalidOperationException>(() => app.UI.Click("onboarding/canvas/body/next"));
+        Assert.Throws<InvalidOperationException>(() => app.UI.Click("onboarding/canvas/body/Content/next"));
 
-        app.UI.Click("onboarding/canvas/body/middle/options/option2");
-        app.UI.Click("onboarding/canvas/body/middle/options/option1");
-        app.UI.Click("onboarding/canvas/body/next");
+        app.UI.Click("onboarding/canvas/body/Content/middle/options/option2");
+        app.UI.Click("onboarding/canvas/body/Content/middle/options/option1");
+        app.UI.Click("onboarding/canvas/body/Content/next");
         Assert.False(PrefsStore.HasKey("onb"));
-        app.UI.Click("onboarding/canvas/body/middle/options/option2");
-        app.UI.Click("onboarding/canvas/body/next");
+        app.UI.Click("onboarding/canvas/body/Content/middle/options/option2");
+        app.UI.Click("onboarding/canvas/body/Content/next");
 
         Assert.Equal(
             ["Onboarding_start", "Show_0_Onboarding", "Onb_1_2", "Onb_1_1", "Show_1_Onboarding", "Onb_2_2", "Show_2_Onboarding", "Finish_Onboarding", "View_Profile"],
@@ -71,7 +71,7 @@ public sealed class OnboardingTests
     {
         using var app = TestApp.Start();
         app.Frames(2);
-        app.UI.Click("onboarding/canvas/body/start");
+        app.UI.Click("onboarding/canvas/body/Content/start");
         Assert.True(app.Visible("home"));
         Assert.Equal(1, PrefsStore.GetInt("onb"));
         Assert.Equal(["Onboarding_start", "Finish_Onboarding", "View_Profile"], app.EventNames);
@@ -83,12 +83,12 @@ public sealed class OnboardingTests
         using var app = TestApp.Start();
         app.Frames(2);
         Assert.Equal(("Bienvenue dans Velmora", "English"), (Onboarding.titleTx.Text, Onboarding.LanguageLabel.Text));
-        app.UI.Click("onboarding/canvas/body/language");
+        app.UI.Click("onboarding/canvas/body/Content/language");
         Assert.Equal(("Welcome to Velmora", "Français"), (Onboarding.titleTx.Text, Onboarding.LanguageLabel.Text));
         Assert.Equal("en", PrefsStore.GetString("lang"));
         Assert.DoesNotContain("View_Settings_Lang", app.EventNames);
-        app.UI.Click("onboarding/canvas/body/next");
-        Assert.False(app.Visible("onboarding/canvas/body/language"));
+        app.UI.Click("onboarding/canvas/body/Content/next");
+        Assert.False(app.Visible("onboarding/canvas/body/Content/language"));
         Assert.Equal("When is your exam?", Onboarding.titleTx.Text);
         // the questionnaire stays on top and takes the keys until it ends
         app.UI.Key(Keys.Escape);
@@ -106,15 +106,15 @@ public sealed class OnboardingTests
         using var app = TestApp.Start(today: today);
         app.Frames(2);
         var title = Onboarding.titleTx;
-        app.UI.Click("onboarding/canvas/body/next");
+        app.UI.Click("onboarding/canvas/body/Content/next");
         app.UI.Layout();
         var titleAt = title.Bounds;
-        app.UI.Click($"onboarding/canvas/body/middle/options/option{exam}");
-        app.UI.Click("onboarding/canvas/body/next");
+        app.UI.Click($"onboarding/canvas/body/Content/middle/options/option{exam}");
+        app.UI.Click("onboarding/canvas/body/Content/next");
         // the title keeps its place from step to step
         app.UI.Layout();
         Assert.Equal(titleAt, title.Bounds);
-        app.UI.Click($"onboarding/canvas/body/middle/options/option{goal}");
+        app.UI.Click($"onboarding/canvas/body/Content/middle/options/option{goal}");
         var theme = Velmora.Core.Controller.Instance!.theme;
         // the chosen option is marked in the accent colour, not greyed out
         Assert.Equal(theme.accent, Onboarding.OptionButtons[goal].BorderColor);
@@ -125,7 +125,7 @@ public sealed class OnboardingTests
         Assert.Equal((1, exam), (Onboarding.Step, Onboarding.Chosen));
         app.UI.Key(Keys.Enter);
         Assert.Equal((2, goal), (Onboarding.Step, Onboarding.Chosen));
-        app.UI.Click("onboarding/canvas/body/next");
+        app.UI.Click("onboarding/canvas/body/Content/next");
         app.Frames(2);
 
         var home = UIListenerMain.Instance!;

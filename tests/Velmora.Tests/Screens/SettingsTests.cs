@@ -180,6 +180,44 @@ public sealed class SettingsTests
         Assert.False(next.App.Runtime.Tweens.Instant);
     }
 
+    // the text size: − and + (or Left and Right on its row) move it by 10 % between 100 % and 200 %, every screen
+    // follows at once, it holds after a restart, and deleting all data resets it
+    [Fact]
+    public void TheTextSizeAppliesAtOnceAndIsKept()
+    {
+        using var app = Stored.Home();
+        UIManager.ShowSettings();
+        app.Frames(1);
+        var s = UIListenerSettings.Instance!;
+        var title = app.Node("settings/canvas/scroll/Content/textSize/text/title") as Velmora.Engine.UI.Label;
+        var usual = title!.TextSize.Y;
+        Assert.Equal("100\u202f%", s.TextSizeLabel.Text);
+        Assert.False(s.TextSizeLess.Interactable);
+
+        app.UI.Click(s.TextSizeMore);
+        app.UI.Click(s.TextSizeMore);
+        Assert.Equal(120, PrefsStore.GetInt(PrefKeys.TextSize));
+        Assert.Equal("120\u202f%", s.TextSizeLabel.Text);
+        Assert.Equal(1.2f, app.UI.TextScale, 3);
+        app.UI.Layout();
+        Assert.Equal(1.2f * usual, title.TextSize.Y, 1);
+
+        while (s.Focus.Index < 0 || s.Focus.Rows[s.Focus.Index] != s.TextSizeRow) app.UI.Key(Keys.Down);
+        for (var i = 0; i < 12; i++) app.UI.Key(Keys.Right);
+        Assert.Equal(UIListenerSettings.MaxTextSize, PrefsStore.GetInt(PrefKeys.TextSize));
+        Assert.False(s.TextSizeMore.Interactable);
+        app.UI.Key(Keys.Left);
+        Assert.Equal(190, PrefsStore.GetInt(PrefKeys.TextSize));
+
+        using var next = app.Restart();
+        next.Frames(3);
+        Assert.Equal(1.9f, next.UI.TextScale, 3);
+
+        UIManager.Cleaning();
+        next.Frames(1);
+        Assert.Equal(1f, next.UI.TextScale);
+    }
+
     // the contact row copies its address (a click on Copy, or C on the row) and says so
     [Fact]
     public void TheContactAddressCanBeCopied()

@@ -244,7 +244,7 @@ public sealed class WideQuestionnaireTests
         app.UI.SetViewport(w, h);
         app.Frames(2);
         Assert.True(app.Visible("onboarding"));
-        var next = app.Node("onboarding/canvas/body/next").Bounds;
+        var next = app.Node("onboarding/canvas/body/Content/next").Bounds;
         Assert.True(next.Width <= UIRoot.DesignWidth, $"the button is {next.Width} wide");
         Assert.Equal(app.UI.RootWidth / 2f, next.Center.X, 1);
     }

@@ -19,7 +19,7 @@ internal static class StudyDriver
     {
         var app = TestApp.Start(bank, dataDir: dataDir, assetsDir: assetsDir, speech: speech);
         app.Frames(2);
-        app.UI.Click("onboarding/canvas/body/start");
+        app.UI.Click("onboarding/canvas/body/Content/start");
         app.Frames(1);
         return app;
     }

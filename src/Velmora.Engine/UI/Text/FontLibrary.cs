@@ -28,14 +28,22 @@ public sealed class FontLibrary
     private static readonly Lazy<FontLibrary> shared = new(() => Load(DefaultFolder));
 
     // Measuring touches FontStashSharp's caches, which are not thread-safe; tests measure from several threads.
-    private readonly object gate = new();
+    private readonly object gate;
     private readonly FontMetrics[] metrics;
     private readonly FontSystem[] systems;
-    private readonly Dictionary<long, float> spaceWidths = new();
-    private readonly StringBuilder prefix = new();
+    private readonly Dictionary<long, float> spaceWidths;
+    private readonly StringBuilder prefix;
+    // the libraries over the same fonts at other text scales, made once each and shared by them all
+    private readonly Dictionary<float, FontLibrary> scaled;
 
     private FontLibrary(byte[] regular, byte[] bold, byte[] icons)
     {
+        gate = new object();
+        spaceWidths = new Dictionary<long, float>();
+        prefix = new StringBuilder();
+        scaled = new Dictionary<float, FontLibrary>();
+        TextScale = 1f;
+        scaled[1f] = this;
         byte[][] data = [regular, bold, icons];
         metrics = [FontMetrics.Read(regular), FontMetrics.Read(bold), FontMetrics.Read(icons)];
         systems = new FontSystem[3];
@@ -47,6 +55,38 @@ public sealed class FontLibrary
             var page = i == 2 ? 256 : 512; // a screen shows a few dozen icons
             systems[i] = new FontSystem(new FontSystemSettings { TextureWidth = page, TextureHeight = page });
             systems[i].AddFont(data[i]);
+        }
+    }
+
+    // the same fonts and caches, read at another text scale
+    private FontLibrary(FontLibrary basis, float textScale)
+    {
+        gate = basis.gate;
+        metrics = basis.metrics;
+        systems = basis.systems;
+        spaceWidths = basis.spaceWidths;
+        prefix = basis.prefix;
+        scaled = basis.scaled;
+        TextScale = textScale;
+    }
+
+    /// <summary>
+    /// How many times larger than its font size a label's text is laid out and drawn (1 by default; the learner's
+    /// text size). Icons keep their size. Measuring here takes sizes as given: the labels apply the scale.
+    /// </summary>
+    public float TextScale { get; }
+
+    /// <summary>
+    /// The same fonts with another <see cref="TextScale"/>: a library of its own, so every label measured with the
+    /// other one lays its text out again. Made once per scale; glyph caches are shared.
+    /// </summary>
+    public FontLibrary WithTextScale(float textScale)
+    {
+        if (!float.IsFinite(textScale) || textScale <= 0) throw new ArgumentOutOfRangeException(nameof(textScale), textScale, "a text scale is a positive number");
+        lock (gate)
+        {
+            if (!scaled.TryGetValue(textScale, out var library)) scaled[textScale] = library = new FontLibrary(this, textScale);
+            return library;
         }
     }
 

@@ -1,0 +1,103 @@
+using Microsoft.Xna.Framework.Input;
+using Velmora.Core;
+using Velmora.Screens;
+using Velmora.Study;
+using Velmora.Tests.App;
+using Velmora.Tests.Study;
+
+namespace Velmora.Tests.Screens;
+
+[Collection(AppCollection.Name)]
+public sealed class TextSizeTests
+{
+    // double questions (two right options of four) beside ordinary ones, three themes, a picture on the first
+    private static readonly FixtureBank bank = new(Questions: 24, Chapters: 3, Tickets: 3, TicketSize: 8, Options: 4, Right: 2, Mixed: true, Themes: 3, Double: true);
+
+    // Opens a screen as a learner would reach it and lets its animations end.
+    private static void Open(TestApp app, string screen)
+    {
+        switch (screen)
+        {
+            case "chapters": UIManager.ShowSubjects(); break;
+            case "exams": UIManager.ShowLearn(); break;
+            case "question": UIManager.ShowQuestions(UIManager.QstModeChapters, 0); break;
+            case "answered":
+            case "explanation":
+                UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+                app.Frames(2);
+                StudyDriver.Answer(app, right: false);
+                app.Seconds(1f);
+                if (screen == "explanation") UIManager.ShowQuestionTip();
+                break;
+            case "double":
+                UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+                app.Frames(2);
+                // the first double question of the chapter
+                for (var i = 0; i < 10 && !StudyDriver.Question.currentQuestion.twoParts; i++) StudyDriver.Question.NextQuestion();
+                break;
+            case "ticket": UIManager.ShowQuestions(UIManager.QstModeExams, 0); break;
+            case "realExam": UIManager.ShowRealExam(fromList: false); break;
+            case "abandon":
+                UIManager.ShowRealExam(fromList: false);
+                app.Frames(2);
+                app.UI.Key(Keys.B);
+                app.UI.Key(Keys.Escape);
+                break;
+            case "results":
+            case "correction":
+                UIManager.ShowResults(UIManager.chaptersList, "1", 754, 17, 3, 85);
+                app.Frames(2);
+                app.UI.Key(Keys.Enter);
+                app.Seconds(0.5f);
+                if (screen == "correction") app.UI.Key(Keys.C);
+                break;
+            case "ticketResult":
+                UIManager.ShowResults(UIManager.examList, "1", 1234, 32, 8, 80);
+                app.Frames(2);
+                app.UI.Key(Keys.Enter);
+                break;
+            case "realResult":
+                UIManager.ShowResults(UIManager.RealExamList, UIManager.QstModeRealExam, 1234, 33, 7, 82);
+                app.Frames(2);
+                app.UI.Key(Keys.Enter);
+                break;
+            case "pastExams": UIManager.ShowPastExams(); break;
+            case "settings": UIManager.ShowSettings(); break;
+            case "language": UIManager.ShowSettings(); UIManager.ShowLanguageSettings(); break;
+            case "confirm": UIManager.ShowSettings(); UIManager.ConfirmClean(); break;
+            case "onboarding": UIManager.ShowOnBoarding(); break;
+            case "empty": UIManager.ShowMistakeListQuestions(); break;
+            case "help": app.Frames(2); app.UI.Key(Keys.F1); break;
+            case "pictureView":
+                UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+                app.Frames(2);
+                app.UI.Key(Keys.Z);
+                break;
+        }
+        app.Seconds(2f);
+    }
+
+    public static TheoryData<string, string> Screens()
+    {
+        var data = new TheoryData<string, string>();
+        string[] screens = ["home", "chapters", "exams", "question", "answered", "explanation", "double", "ticket", "realExam", "abandon", "results", "correction", "ticketResult", "realResult", "pastExams", "settings", "language", "confirm", "onboarding", "empty", "help", "pictureView"];
+        foreach (var lang in new[] { "fr", "en" })
+            foreach (var s in screens) data.Add(s, lang);
+        return data;
+    }
+
+    // At twice the text size in the narrowest window, every screen still shows all its text inside its nodes, no
+    // node sticks out of its parent (past the window, or cut off) and nothing placed freely lies over something else.
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void EveryScreenHoldsTwiceTheTextInTheNarrowestWindow(string screen, string lang)
+    {
+        using var app = Stored.Home(new() { ["lang"] = lang, ["textSize"] = 200 }, bank: bank);
+        app.UI.SetViewport(360, 640);
+        app.Frames(2);
+        Assert.Equal(2f, app.UI.TextScale);
+        Open(app, screen);
+        var faults = LayoutAudit.Faults(app.UI);
+        Assert.True(faults.Count == 0, $"{screen} ({lang}) at 200 %, 360×640:\n" + string.Join('\n', faults.Take(40)));
+    }
+}
