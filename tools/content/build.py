@@ -39,6 +39,9 @@ FIGURES = ROOT / "content-src" / "legal-figures.json"
 ORDER = ROOT / "content-src" / "question-order.txt"
 DISTINCT = ROOT / "content-src" / "distinct-pairs.txt"
 ASSETS = ROOT / "src" / "Velmora" / "assets"
+QSTIM = ASSETS / "Resources_moved" / "qstim"
+# every video's frames together (v_<scene>/NNN.jpg under QSTIM), in bytes
+VIDEO_BUDGET = 60_000_000
 LANGS = ["fr", "en"]
 TICKET_SIZE = 40
 MIN_TICKETS = 25
@@ -51,6 +54,49 @@ QUOTA = {"1": 10, "2": 5, "3": 6, "4": 5, "5": 3, "6": 2, "7": 2, "8": 3, "9": 2
 
 def fail(where, message):
     sys.exit(f"{where}: {message}")
+
+
+def video_scenes():
+    """{scene name: (seconds, fps)} of every scene that moves (content-src/scenes/README.md, "Videos")."""
+    videos = {}
+    for path in sorted(SCENES.glob("*.json")):
+        try:
+            scenes = json.loads(path.read_text(encoding="utf-8")).get("scenes", [])
+        except (json.JSONDecodeError, AttributeError):
+            continue  # picture_names() names the file
+        for s in scenes:
+            if isinstance(s, dict) and isinstance(s.get("name"), str) and isinstance(s.get("video"), dict):
+                videos[s["name"]] = (s["video"].get("seconds"), s["video"].get("fps"))
+    return videos
+
+
+def video_field(where, q, videos, folder=QSTIM):
+    """(the bank's "video" entry or None, a "file, entry: problem" or None) for one question."""
+    if "video" not in q:
+        return None, None
+    if q["video"] is not True:
+        return None, f'{where}: "video" is true, or left out'
+    image = q.get("image", "")
+    if image not in videos:
+        return None, f'{where}: "video" needs a scene that moves as its picture; "{image}" has no "video" in content-src/scenes'
+    seconds, fps = videos[image]
+    if not isinstance(fps, int) or isinstance(seconds, bool) or not isinstance(seconds, (int, float)):
+        return None, f"{where}: the scene {image} has no valid video (python3 tools/pictures/scenes3d.py --check)"
+    frames = round(seconds * fps)
+    drawn = folder / f"v_{image}"
+    missing = [f"{i:03d}.jpg" for i in range(frames) if not (drawn / f"{i:03d}.jpg").is_file()]
+    extra = sorted(p.name for p in drawn.glob("*") if p.name >= f"{frames:03d}.jpg") if drawn.is_dir() else []
+    if missing or extra:
+        what = (f"{len(missing)} of its {frames} frames are not drawn (first: {missing[0]})" if missing
+                else f"{drawn.name} holds frames beyond its {frames} ({extra[0]})")
+        shown = drawn.relative_to(ROOT) if ROOT in drawn.parents else drawn
+        return None, f"{where}: {what} in {shown}: run python3 tools/pictures/scenes3d.py {image}"
+    return {"frames": frames, "fps": fps}, None
+
+
+def video_bytes(folder=QSTIM):
+    """Bytes of every video's frames together."""
+    return sum(p.stat().st_size for d in folder.glob("v_*") if d.is_dir() for p in d.iterdir() if p.is_file())
 
 
 def picture_names():
@@ -70,6 +116,7 @@ def picture_names():
 
 def load_chapters():
     pictures = picture_names()
+    videos = video_scenes()
     drawn = PictureElements()
     problems = []
     chapters = []
@@ -119,6 +166,11 @@ def load_chapters():
             if "viewpoint" in q and q["viewpoint"] not in VIEWPOINTS:
                 fail(where, f'"viewpoint" is one of {", ".join(sorted(VIEWPOINTS))}, or left out')
             problems += drawn.missing(where, q)
+            video, problem = video_field(where, q, videos)
+            if problem:
+                sys.exit(problem)
+            if video:
+                q["_video"] = video
             check_source(where, q)
             check_typography(where, q)
         if not data.get("questions"):
@@ -472,6 +524,8 @@ def build(chapters, number):
                 item["right"] = q["right"]
             if q.get("double"):
                 item["double"] = True
+            if q.get("_video"):
+                item["video"] = q["_video"]
             qst[n] = item
             for lang in LANGS:
                 t = q[lang]
@@ -542,6 +596,12 @@ def main():
     print(f"right option longest: {longest} ({100 * longest / total:.1f} %); several right answers: {several} "
           f"({100 * several / total:.1f} %); with a picture: {pictures} ({100 * pictures / total:.1f} %)")
     print(f"where most options are right, a wrong option longest: {wrong} of {most} ({100 * wrong / max(1, most):.1f} %)")
+    videos = sum(1 for _, _, qs in chapters for q in qs if q.get("_video"))
+    weight = video_bytes()
+    print(f"video questions: {videos}; their frames weigh {weight / 1e6:.1f} MB of {VIDEO_BUDGET / 1e6:.0f} MB")
+    if weight > VIDEO_BUDGET:
+        fail(QSTIM.relative_to(ROOT), f"the videos' frames weigh {weight / 1e6:.1f} MB, more than {VIDEO_BUDGET / 1e6:.0f} MB: "
+             "lower VIDEO_QUALITY in tools/pictures/render_view.py, or shorten videos")
     two, doubles, viewpoint = forms(chapters)
     print(f"two options: {two} ({100 * two / total:.1f} %); double questions: {doubles} ({100 * doubles / total:.1f} %); "
           f"asked as another road user: {viewpoint} ({100 * viewpoint / total:.1f} %)")

@@ -1,8 +1,11 @@
 """Checks of the content build's own rules: python3 -m unittest discover -s tools/content"""
 import contextlib
 import io
+import shutil
 import sys
+import tempfile
 import unittest
+from pathlib import Path
 
 import build
 
@@ -143,6 +146,60 @@ class PictureShowsWhatTheTextNeeds(unittest.TestCase):
                 found = drawn.missing("x.json, questions[0] (ROU-900)", q)
                 self.assertEqual(problems, len(found), found)
                 self.assertTrue(all(p.startswith("x.json, questions[0] (ROU-900): ") for p in found))
+
+
+class VideoQuestions(unittest.TestCase):
+    WHERE = "content-src/chapters/04-video.json, questions[0] (USA-900)"
+
+    def setUp(self):
+        self.folder = Path(tempfile.mkdtemp())
+        self.addCleanup(shutil.rmtree, self.folder)
+        self.videos = {"view_vid_x": (4, 8), "view_vid_odd": (4.5, 6)}
+
+    def frames(self, name, count):
+        (self.folder / f"v_{name}").mkdir()
+        for i in range(count):
+            (self.folder / f"v_{name}" / f"{i:03d}.jpg").write_bytes(b"\xff\xd8" + bytes(100))
+
+    def field(self, **q):
+        return build.video_field(self.WHERE, q, self.videos, self.folder)
+
+    def test_a_video_question_gets_its_frames_and_rate_in_the_bank(self):
+        self.frames("view_vid_x", 32)
+        self.frames("view_vid_odd", 27)
+        self.assertEqual(({"frames": 32, "fps": 8}, None), self.field(image="view_vid_x", video=True))
+        self.assertEqual(({"frames": 27, "fps": 6}, None), self.field(image="view_vid_odd", video=True))
+        # a still question, even on a video scene's last moment, has no video
+        self.assertEqual((None, None), self.field(image="view_vid_x"))
+        self.assertEqual(32 * 102 + 27 * 102, build.video_bytes(self.folder))
+
+    def test_a_video_question_without_its_frames_is_named(self):
+        self.frames("view_vid_x", 31)
+        cases = [
+            ({"image": "view_vid_x", "video": True}, "1 of its 32 frames are not drawn (first: 031.jpg)"),
+            ({"image": "view_vid_odd", "video": True}, "27 of its 27 frames are not drawn (first: 000.jpg)"),
+            ({"image": "view_cir_501", "video": True}, '"video" needs a scene that moves as its picture; "view_cir_501"'),
+            ({"video": True}, '"video" needs a scene that moves as its picture; ""'),
+            ({"image": "view_vid_x", "video": "yes"}, '"video" is true, or left out'),
+        ]
+        for q, message in cases:
+            with self.subTest(q=q):
+                field, problem = self.field(**q)
+                self.assertIsNone(field)
+                self.assertTrue(problem.startswith(self.WHERE + ": "), problem)
+                self.assertIn(message, problem)
+
+    def test_the_bank_carries_video_only_for_video_questions(self):
+        text = {"question": "?", "feedback": "!", "options": ["Oui", "Non"]}
+        questions = [{"id": "USA-900", "image": "view_vid_x", "fr": text, "en": text, "_video": {"frames": 32, "fps": 8}},
+                     {"id": "USA-901", "image": "view_vid_x", "fr": text, "en": text}]
+        bank, _, _, _ = build.build([(None, {"id": "4"}, questions)], {"USA-900": 0, "USA-901": 1})
+        self.assertEqual([{"frames": 32, "fps": 8}, None], [item.get("video") for item in bank["qst"]])
+
+    def test_frames_left_from_a_longer_video_are_named(self):
+        self.frames("view_vid_x", 40)
+        _, problem = self.field(image="view_vid_x", video=True)
+        self.assertIn("v_view_vid_x holds frames beyond its 32 (032.jpg)", problem)
 
 
 if __name__ == "__main__":

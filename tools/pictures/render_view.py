@@ -1594,13 +1594,20 @@ def roundabout(wd):
 
 def parked_rows(wd):
     r, rng = wd.road, wd.rng
+    # in a video a car of the scene may leave its bay: no other car is parked in it (the still pictures keep
+    # their rows as they were drawn)
+    taken = [(1 if u["pos"] == "parked_right" else -1, u["at"]) for u in wd.sc["users"]
+             if u["pos"] in ("parked_right", "parked_left")] if "t" in wd.sc else []
     s = 5.25
     while s < 80 + wd.reach:
         for side in (-1, 1):
             if rng.random() < 0.3:
                 continue
+            colour = rng.choice(CAR_COLOURS)
+            if any(side == k and abs(s - at) < 2.3 for k, at in taken):
+                continue
             # parked cars are empty: no lamps lit, even at night
-            vehicle(wd, "car", side * 8.5, s, math.pi / 2 * side, rng.choice(CAR_COLOURS), {"headlights": False})
+            vehicle(wd, "car", side * 8.5, s, math.pi / 2 * side, colour, {"headlights": False})
         s += 2.5
 
 
@@ -2032,13 +2039,88 @@ def render(sc, jpg_path, work, svg_dir=None):
                     "-interlace", "none", "-quality", str(QUALITY), jpg_path], check=True)
 
 
-def render_all(scenes, out, svg_dir=None):
+VIDEO_W, VIDEO_H = 640, 360
+VIDEO_QUALITY = 70
+VIDEO_BUDGET = 60_000_000  # bytes, every video's frames together
+
+
+def frame_folder(out, name):
+    return os.path.join(out, f"v_{name}")
+
+
+def _draw(task):
+    """One picture: a still at 1280x720 or a video frame at 640x360 (run in a worker process)."""
+    kind, sc, path, svg_dir = task
+    if kind == "still":
+        with tempfile.TemporaryDirectory() as work:
+            render(sc, path, work, svg_dir)
+        return path
+    png = subprocess.run(["rsvg-convert", "-w", str(VIDEO_W), "-h", str(VIDEO_H)], input=scene_svg(sc).encode(),
+                         capture_output=True, check=True).stdout
+    subprocess.run(["convert", "png:-", "-background", "#000000", "-flatten", "-strip", "-sampling-factor", "4:2:0",
+                    "-interlace", "none", "-quality", str(VIDEO_QUALITY), path], input=png, check=True)
+    return path
+
+
+def render_all(scenes, out, svg_dir=None, jobs=None, stills=True):
+    """Draws each scene's still and, for a video scene, every frame, on `jobs` processes. Returns the number
+    of pictures drawn."""
+    import multiprocessing
     os.makedirs(out, exist_ok=True)
     if svg_dir:
         os.makedirs(svg_dir, exist_ok=True)
-    with tempfile.TemporaryDirectory() as work:
+    tasks = []
+    for sc in scenes:
+        plain = {k: v for k, v in sc.items() if k != "frames"}
+        if stills:
+            tasks.append(("still", plain, os.path.join(out, f"d_{sc['name']}.jpg"), svg_dir))
+        if "video" in sc:
+            folder = frame_folder(out, sc["name"])
+            os.makedirs(folder, exist_ok=True)
+            wanted = {f"{i:03d}.jpg" for i in range(len(sc["frames"]))}
+            for old in os.listdir(folder):
+                if old not in wanted:  # frames of a longer version of this video
+                    os.remove(os.path.join(folder, old))
+            tasks += [("frame", fr, os.path.join(folder, f"{i:03d}.jpg"), None) for i, fr in enumerate(sc["frames"])]
+    jobs = jobs or min(8, os.cpu_count() or 1)
+    if jobs == 1 or len(tasks) < 2:
+        for t in tasks:
+            _draw(t)
+    else:
+        # the sign drawings are measured once here, and the workers inherit them
         for sc in scenes:
-            render(sc, os.path.join(out, f"d_{sc['name']}.jpg"), work, svg_dir)
+            for sg in sc["signs"]:
+                for name in [sg["name"]] + sg["also"]:
+                    sign_art(name)
+        with multiprocessing.get_context("fork").Pool(jobs) as pool:
+            for _ in pool.imap_unordered(_draw, tasks, chunksize=4):
+                pass
+    return len(tasks)
+
+
+def video_bytes(out):
+    """{video name: bytes of its frames} for every v_ folder in `out`."""
+    sizes = {}
+    for entry in sorted(os.listdir(out)) if os.path.isdir(out) else []:
+        folder = os.path.join(out, entry)
+        if entry.startswith("v_") and os.path.isdir(folder):
+            sizes[entry[2:]] = sum(os.path.getsize(os.path.join(folder, n)) for n in os.listdir(folder))
+    return sizes
+
+
+def frame_sheet(sc, out, sheet):
+    """Every frame of a video on one sheet, each labelled with its number and its moment."""
+    folder = frame_folder(out, sc["name"])
+    files = [os.path.join(folder, f"{i:03d}.jpg") for i in range(len(sc["frames"]))]
+    missing = [p for p in files if not os.path.exists(p)]
+    if missing:
+        raise SystemExit(f"{sc['name']}: {len(missing)} frames not drawn yet (first: {missing[0]})")
+    labelled = []
+    for i, (p, fr) in enumerate(zip(files, sc["frames"])):
+        labelled += ["-label", f"{i:03d}  {fr['t']:.2f} s  {fr['travel']:.1f} m", p]
+    subprocess.run(["montage", *labelled, "-tile", "6x", "-geometry", "320x180+3+3", "-pointsize", "13",
+                    "-title", f"{sc['name']}  ({sc['video']['seconds']:g} s, {sc['video']['fps']} fps)",
+                    "-strip", "-quality", "85", sheet], check=True)
 
 
 def contact_sheet(scenes, out, sheet, seed, count=40):

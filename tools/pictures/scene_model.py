@@ -135,7 +135,7 @@ def check_road(where, road):
         "kind": kind,
         "lanes": lanes,
         "lane": lane,
-        "width": _number(w, road.get("width", 2.6 if kind == "narrow" else 3.5), "width", 2, 5),
+        "width": _number(w, road.get("width", 2.6 if kind == "narrow" else 3.5), "width", 2, 6),
         "at": _number(w, road.get("at", 30), "at", 5, 300),
         "centre": _centre(w, road.get("centre", "none" if kind in ("narrow", "car_park") or lanes[1] == 0
                                        else "broken")),

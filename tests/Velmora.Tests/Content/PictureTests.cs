@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Velmora.Content;
 using Velmora.Engine.Assets;
 using Velmora.Engine.Logging;
@@ -12,6 +13,9 @@ public sealed class PictureTests
     private const int PictureHeight = 720;
     private const string Folder = "Resources_moved/qstim";
     private const long MaxSetBytes = 100L * 1024 * 1024;
+    private const int FrameWidth = 640;
+    private const int FrameHeight = 360;
+    private const long MaxVideoBytes = 60_000_000;
 
     // The sign colours (red, blue, yellow, green, white, black and the greys of the end-of signs), the lamps of the
     // traffic-lights-ahead sign, and the neutral ground and rim every sign picture sits on.
@@ -69,6 +73,47 @@ public sealed class PictureTests
         Assert.True(unused.Count == 0, $"{Folder}: pictures no question uses (remove them or use them): " + string.Join(", ", unused));
         var bytes = Directory.GetFiles(PictureFolder).Sum(p => new FileInfo(p).Length);
         Assert.True(bytes < MaxSetBytes, $"{Folder} holds {bytes / 1024 / 1024} MB of pictures, the limit is {MaxSetBytes / 1024 / 1024} MB");
+    }
+
+    // {picture name: frames} of every video question in the shipped bank, read from the file itself
+    private static Dictionary<string, int> VideoQuestions()
+    {
+        var bank = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "content", "bank.json")))!;
+        var videos = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var q in bank["qst"]!.AsArray())
+            if (q?["video"] is JsonObject video)
+                videos[(string)q["image"]!] = (int)video["frames"]!;
+        return videos;
+    }
+
+    [Fact]
+    public void EveryVideoFolderIsUsedAndHoldsItsFramesAtTheVideoSize()
+    {
+        Log.EchoToStderr = false;
+        var assets = shipped.Value.Assets;
+        var videos = VideoQuestions();
+        var folders = Directory.GetDirectories(PictureFolder, "v_*").Select(d => Path.GetFileName(d)[2..]).ToHashSet(StringComparer.Ordinal);
+        var bad = new System.Collections.Concurrent.ConcurrentBag<string>();
+        foreach (var name in folders.Where(n => !videos.ContainsKey(n)))
+            bad.Add($"{Folder}/v_{name}: frames no video question uses (remove them or use them)");
+        foreach (var (name, frames) in videos)
+        {
+            var folder = Path.Combine(PictureFolder, "v_" + name);
+            var files = Directory.Exists(folder) ? Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList() : [];
+            var expected = Enumerable.Range(0, frames).Select(i => $"{i:000}.jpg").ToList();
+            if (!files.SequenceEqual(expected))
+                bad.Add($"{Folder}/v_{name} holds {files.Count} files, not the frames 000.jpg to {frames - 1:000}.jpg the bank names");
+        }
+        Parallel.ForEach(videos.SelectMany(v => Enumerable.Range(0, v.Value).Select(i => $"Assets/{Folder}/v_{v.Key}/{i:000}.jpg")), address =>
+        {
+            var frame = assets.LoadImage(address);
+            if (frame == null) bad.Add($"{address} is missing or does not decode");
+            else if (frame.Width != FrameWidth || frame.Height != FrameHeight)
+                bad.Add($"{address} is {frame.Width}x{frame.Height}, not {FrameWidth}x{FrameHeight}");
+        });
+        Assert.True(bad.IsEmpty, string.Join("\n", bad.Order(StringComparer.Ordinal)));
+        var bytes = Directory.GetDirectories(PictureFolder, "v_*").SelectMany(Directory.GetFiles).Sum(p => new FileInfo(p).Length);
+        Assert.True(bytes <= MaxVideoBytes, $"the videos' frames weigh {bytes / 1e6:0.0} MB, the limit is {MaxVideoBytes / 1e6:0} MB");
     }
 
     [Fact]
