@@ -34,6 +34,15 @@ public sealed class AssetLoader
     /// </summary>
     public const long PictureCacheBytes = 12L * 1024 * 1024;
 
+    /// <summary>True while a picture asked for is still being decoded (its callers not yet handed it).</summary>
+    internal bool Decoding
+    {
+        get
+        {
+            lock (pendingGate) return pending.Count > 0;
+        }
+    }
+
     /// <summary>The decoded pictures kept by file and size, so that showing a file again decodes nothing.</summary>
     public PictureCache Pictures { get; } = new(PictureCacheBytes);
 

@@ -149,15 +149,19 @@ public sealed class CorrectionTests
         Assert.InRange(thumb.Width, 1, (int)(card.Thumb.Width * scale) + 32);
         Assert.InRange(thumb.Height, 1, (int)(card.Thumb.Height * scale) + 32);
 
-        var decoded = app.App.Runtime.Services.Assets.Pictures.Count;
+        // the question's own picture, asked for during the run, may still be decoding on a busy machine: let every
+        // decode end before counting, and again after the switches, so only a decode they asked for changes the count
+        var assets = app.App.Runtime.Services.Assets;
+        Assert.True(Delivered(app, () => !assets.Decoding), "a picture never finished decoding");
+        var decoded = assets.Pictures.Count;
         for (var i = 0; i < 4; i++)
         {
             app.UI.Key(UIListenerCorrection.MistakesKey);
             app.Frames(1);
+            Assert.True(Delivered(app, () => !assets.Decoding), "a picture never finished decoding");
             Assert.Same(thumb, card.Picture.Picture);
         }
-        app.Frames(3);
-        Assert.Equal(decoded, app.App.Runtime.Services.Assets.Pictures.Count);
+        Assert.Equal(decoded, assets.Pictures.Count);
     }
 
     // the record starts afresh with each run: an abandoned run leaves no old answers behind

@@ -65,19 +65,20 @@ public sealed class SpeechBackendTests
         var results = new List<bool>();
         var speech = new ProcessSpeech("sleep", _ => { var i = new System.Diagnostics.ProcessStartInfo("sleep"); i.ArgumentList.Add("30"); return i; }, _ => "", main);
         speech.Speak(new Utterance("x", "fr"), results.Add);
+        // each wait is for a thing to happen, bounded only so that a real fault ends the test
         int? pid = null;
-        for (var i = 0; i < 2000 && pid == null; i++)
-        {
-            Thread.Sleep(10);
-            pid = speech.SpeakingProcess;
-        }
-        using var sleeping = System.Diagnostics.Process.GetProcessById(pid ?? throw new InvalidOperationException("sleep never started"));
+        Assert.True(SpinWait.SpinUntil(() => (pid = speech.SpeakingProcess) != null, patience), "sleep never started");
+        using var sleeping = System.Diagnostics.Process.GetProcessById(pid!.Value);
         speech.Stop();
-        Assert.True(sleeping.WaitForExit(20000), "the stopped program still runs");
-        Thread.Sleep(100);
+        Assert.True(sleeping.WaitForExit(patience), "the stopped program still runs");
+        // the utterance's task posts its end whatever happened; once posted, running it must report nothing
+        Assert.True(SpinWait.SpinUntil(() => main.Pending > 0, patience), "the stopped utterance's task never ended");
         main.Drain();
         Assert.Empty(results);
     }
+
+    // how long a busy machine may take to start or end a program
+    private static readonly TimeSpan patience = TimeSpan.FromSeconds(60);
 
     [Fact]
     public void SpeechDispatcherGetsTheUtteranceAndItsEndComesBack()
