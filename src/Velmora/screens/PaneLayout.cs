@@ -196,8 +196,9 @@ public sealed class PaneLayout : Component
                 wide = false;
                 UpdateBusy();
                 UIListenerMain.Instance?.SetDocked(false);
-                // the list shown beside home goes with the side pane
+                // the list shown beside home goes with the side pane, and the header names home again
                 if (UIListenerMain.Instance?.IsCurrent == true) UIListenerChapters.Instance?.panel.Hide();
+                UIListenerHeader.Instance?.RefreshHomeTitle();
             }
             return;
         }
@@ -213,6 +214,7 @@ public sealed class PaneLayout : Component
             wide = true;
             UIListenerMain.Instance?.SetDocked(true);
             ShowListBeside();
+            UIListenerHeader.Instance?.RefreshHomeTitle();
             UpdateBusy();
         }
     }

@@ -170,7 +170,16 @@ public sealed partial class UIListenerHeader : ScreenComponent<UIListenerHeader>
 
     private void HomeHeader()
     {
-        Open("AppName", null, showLogo: true);
+        // a wide window shows the chapters list beside home: the header spans both and names what the side shows
+        if (PaneLayout.Instance?.IsWide == true) Open("Chapters", null);
+        else Open("AppName", null, showLogo: true);
+        atHome = true;
+    }
+
+    /// <summary>Names home's header again after the window went wide or narrow while home is the screen in use.</summary>
+    public void RefreshHomeTitle()
+    {
+        if (atHome && panel.Visible) HomeHeader();
     }
 
     // Only the home header's title goes: the screens that open while home closes (settings, a run) set their

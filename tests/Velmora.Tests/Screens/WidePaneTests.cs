@@ -109,6 +109,7 @@ public sealed class WidePaneOpenTests
         UIManager.ShowProfile();
         app.Frames(3);
         Assert.Equal(["chapters"], PaneLayout.SideScreens.Where(app.Visible).ToArray());
+        Assert.Equal("Chapitres", UIListenerHeader.Instance!.titleTx.Text);
         var focus = UIListenerMain.Instance!.Focus;
         var at = FocusSteps.IndexOf(focus, entry);
         // moving the focus there scrolls the entry into sight
@@ -119,6 +120,46 @@ public sealed class WidePaneOpenTests
         app.Frames(3);
         Assert.Equal([side], PaneLayout.SideScreens.Where(app.Visible).ToArray());
         Assert.StartsWith(title, UIListenerHeader.Instance!.titleTx.Text);
+    }
+}
+
+// The header over a wide window names what its side pane shows: the chapters list beside home too, and home
+// alone again once the window narrows.
+[Collection(AppCollection.Name)]
+public sealed class WideHeaderTests
+{
+    [Fact]
+    public void TheHeaderNamesTheChaptersListBesideHome()
+    {
+        using var app = Velmora.Tests.Study.StudyDriver.Start(new FixtureBank(Questions: 60, Chapters: 3, Tickets: 3, TicketSize: 40, Themes: 3));
+        var header = UIListenerHeader.Instance!;
+        app.Frames(2);
+        Assert.Equal("Velmora", header.titleTx.Text);
+
+        app.UI.SetViewport(1280, 800);
+        app.Frames(2);
+        Assert.True(app.Visible("chapters"));
+        Assert.Equal("Chapitres", header.titleTx.Text);
+        Assert.False(header.Logo.Visible || header.BackButton.Visible);
+
+        // back from another side screen, the list is beside home again and named
+        UIManager.ShowLearn();
+        app.Frames(2);
+        Assert.Equal("Examens blancs", header.titleTx.Text);
+        app.UI.Key(Keys.Escape);
+        app.Frames(3);
+        Assert.True(app.Visible("chapters"));
+        Assert.Equal("Chapitres", header.titleTx.Text);
+
+        // narrowed, home is alone and the header is home's; widened again, the list and its name come back
+        app.UI.SetViewport(480, 860);
+        app.Frames(2);
+        Assert.False(app.Visible("chapters"));
+        Assert.Equal("Velmora", header.titleTx.Text);
+        Assert.True(header.Logo.Visible);
+        app.UI.SetViewport(1600, 1000);
+        app.Frames(2);
+        Assert.Equal("Chapitres", header.titleTx.Text);
     }
 }
 
