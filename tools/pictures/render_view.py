@@ -2040,7 +2040,7 @@ def render(sc, jpg_path, work, svg_dir=None):
 
 
 VIDEO_W, VIDEO_H = 640, 360
-VIDEO_QUALITY = 70
+VIDEO_QUALITY = 65
 VIDEO_BUDGET = 60_000_000  # bytes, every video's frames together
 
 
