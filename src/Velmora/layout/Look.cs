@@ -317,6 +317,68 @@ public sealed class Look
     /// <summary>A section caption above a group of cards.</summary>
     public Label Section(string name) => Text(name, CaptionSize, true, Theme.contentSecondary);
 
+    /// <summary>A dialog over the window: a card of the dialogs' width on the veil, its title in the heading size.</summary>
+    public DialogStyle Dialog => new()
+    {
+        Veil = Theme.scrim,
+        Surface = Theme.surface,
+        Border = Theme.itemBorder,
+        Radius = Radius,
+        Width = DialogWidth,
+        Padding = DialogPadding,
+        Spacing = RowSpacing,
+        HeadSpacing = Gap,
+        TitleSize = HeadingSize,
+        Title = Theme.contentPrimary,
+    };
+
+    /// <summary>One of today's figures on home: a small icon and the figure on a line, the caption under them, all to the left.</summary>
+    public FigureCardStyle TodayFigure => new()
+    {
+        Surface = Theme.surface,
+        Border = Theme.itemBorder,
+        Radius = Radius,
+        Padding = FigureCardPadding,
+        Spacing = HairSpacing,
+        Width = 1,
+        LineName = "top",
+        LineAlign = Placement.Start,
+        LineSpacing = TightSpacing,
+        IconSize = SmallIconSize,
+        IconWidth = SmallIconSize * 1.25f,
+        IconAlign = VerticalAlign.Middle,
+        Icon = Theme.accent,
+        ValueSize = FigureSize,
+        Value = Theme.contentPrimary,
+        CaptionSize = CaptionSize,
+        Caption = Theme.contentSecondary,
+        CaptionAlign = Align.Left,
+    };
+
+    /// <summary>A figure of a finished run (its time; its score with the accent and no icon): centred, the figure large.</summary>
+    public FigureCardStyle RunFigure => new()
+    {
+        Surface = Theme.surface,
+        Border = Theme.itemBorder,
+        Radius = Radius,
+        Padding = FigureCardPadding,
+        Spacing = TightSpacing,
+        MainAlign = Placement.Center,
+        LineMinHeight = 44,
+        LineAlign = Placement.Center,
+        LineSpacing = SmallSpacing,
+        IconSize = FigureSize,
+        IconWidth = FigureSize + 2,
+        IconAlign = VerticalAlign.Top,
+        Icon = Theme.accent,
+        ValueSize = ScoreFigureSize,
+        Value = Theme.contentPrimary,
+        ValueScaleLimit = FigureTextScaleLimit,
+        CaptionSize = CaptionSize,
+        Caption = Theme.contentSecondary,
+        CaptionAlign = Align.Center,
+    };
+
     /// <summary>An on/off switch in the theme's colours.</summary>
     public Switch Switch(string name) => new(SwitchStyle) { Name = name };
 

@@ -9,16 +9,10 @@ public sealed partial class UIListenerHelp
     public void Build(Look look)
     {
         var t = look.Theme;
-        panel = look.UI.Root.Add(new Node { Name = ScreenNames.Help, FillParent = true, Visible = false, BlocksInput = true });
-        panel.Add(new Button { Name = "veil", FillParent = true, Fill = t.scrim, Clicked = Close });
-        var middle = panel.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center });
-        var card = middle.Add(look.Card("card", Look.NoticePadding));
-        card.Stretch = false;
-        card.Width = Look.DialogWidth;
-        card.Spacing = Look.Gap;
-        var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.Gap, Stretch = true, FitHeight = true });
-        top.Add(look.IconTile("icon", Glyphs.Keyboard, t.accent, Look.SmallTileSize));
-        Texts.Add(top.Add(look.GrowText("title", Look.HeadingSize, true)), "HelpTitle");
+        var dialog = look.UI.Root.Add(new Dialog(look.Dialog with { Padding = Look.NoticePadding, Spacing = Look.Gap }, Close) { Name = ScreenNames.Help });
+        panel = dialog;
+        var card = dialog.Card;
+        Texts.Add(dialog.AddTitle(look.IconTile("icon", Glyphs.Keyboard, t.accent, Look.SmallTileSize)), "HelpTitle");
         // the lines scroll when the window is short; the screen's own first, then those of every screen
         scroll = card.Add(new ScrollView { Name = "lines", Stretch = true, Height = 1 });
         var content = scroll.Content;

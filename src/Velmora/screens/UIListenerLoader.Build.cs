@@ -18,17 +18,9 @@ public sealed partial class UIListenerLoader
         Indicator = badge;
         LoadingLabel = middle.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary, Align.Center));
 
-        var bubble = ui.Root.Add(new Node { Name = ScreenNames.Bubble, FillParent = true, Visible = false, BlocksInput = true });
-        bubble.Add(new RoundRect { Name = "veil", FillParent = true, Fill = look.Theme.scrim });
-        var center = bubble.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center });
-        var card = center.Add(look.Card("card", Look.DialogPadding));
-        // as wide as in the column, also on a wide window
-        card.Stretch = false;
-        card.Width = Look.DialogWidth;
-        card.Spacing = Look.RowSpacing;
-        var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.Gap, Stretch = true, FitHeight = true });
-        top.Add(look.IconTile("icon", Glyphs.Trash, look.Theme.contentNegative, Look.SmallTileSize));
-        BubbleTitleLabel = top.Add(look.GrowText("title", Look.HeadingSize, true));
+        var bubble = ui.Root.Add(new Dialog(look.Dialog) { Name = ScreenNames.Bubble });
+        var card = bubble.Card;
+        BubbleTitleLabel = bubble.AddTitle(look.IconTile("icon", Glyphs.Trash, look.Theme.contentNegative, Look.SmallTileSize));
         BubbleLabel = card.Add(look.Text("text", Look.BodySize, false, look.Theme.contentSecondary));
         var yes = card.Add(look.PrimaryButton("confirm", Confirm));
         yes.Fill = look.Theme.contentNegative;

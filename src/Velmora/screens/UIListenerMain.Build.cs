@@ -131,17 +131,9 @@ public sealed partial class UIListenerMain
 
     private Label Figure(Look look, Node parent, string name, string icon, Color color, string key)
     {
-        var card = parent.Add(look.Card(name, Look.FigureCardPadding));
-        card.Stretch = false;
-        card.Width = 1;
-        card.Grow = true;
-        card.Spacing = Look.HairSpacing;
-        card.CrossAlign = Placement.Start;
-        var top = card.Add(new Node { Name = "top", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.TightSpacing, Stretch = true, FitHeight = true });
-        top.Add(look.Icon("icon", icon, Look.SmallIconSize, color));
-        var value = top.Add(look.Tag("value", Look.FigureSize, true, look.Theme.contentPrimary));
-        Texts.Add(card.Add(look.Text("caption", Look.CaptionSize, false, look.Theme.contentSecondary)), key);
-        return value;
+        var card = parent.Add(new FigureCard(look.TodayFigure, icon, color) { Name = name });
+        Texts.Add(card.Caption, key);
+        return card.Value;
     }
 
     private const int RingDots = 24;

@@ -112,14 +112,9 @@ public sealed partial class UIListenerQuestion
     private void BuildLeave(Look look, Node panel)
     {
         var t = look.Theme;
-        var overlay = panel.Add(new Node { Name = "leave", FillParent = true, BlocksInput = true, Visible = false });
-        overlay.Add(new Button { Name = "veil", FillParent = true, Fill = t.scrim, Clicked = StayInRun });
-        var middle = overlay.Add(new Node { Name = "middle", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, CrossAlign = Placement.Center });
-        var card = middle.Add(look.Card("card", Look.DialogPadding));
-        card.Stretch = false;
-        card.Width = Look.DialogWidth;
-        card.Spacing = Look.RowSpacing;
-        LeaveTitleLabel = card.Add(look.Text("title", Look.HeadingSize, true));
+        var overlay = panel.Add(new Dialog(look.Dialog, StayInRun) { Name = "leave" });
+        var card = overlay.Card;
+        LeaveTitleLabel = overlay.AddTitle();
         LeaveLabel = card.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));
         var stay = card.Add(look.PrimaryButton("stay", StayInRun));
         LeaveStayLabel = Look.Caption(stay);

@@ -44,12 +44,16 @@ public sealed partial class UIListenerResult
         ExamNoteLabel.Visible = false;
 
         var row = content.Add(new Node { Name = "figures", Stretch = true, FitHeight = true, MinHeight = FigureCardHeight, Stack = Stack.Horizontal, Spacing = Look.RowSpacing });
-        percentageCG = Figure(look, row, "score", out var percentage, out var scoreCaption, null);
-        percentageTx = percentage;
-        ScoreCaptionLabel = scoreCaption;
-        timeSpentCG = Figure(look, row, "time", out var time, out var timeCaption, Icons.Clock);
-        timeSpentTx = time;
-        TimeCaptionLabel = timeCaption;
+        // each card is its own fade group
+        var figure = look.RunFigure with { MinHeight = FigureCardHeight };
+        var score = row.Add(new FigureCard(figure with { ValueSize = Look.ScoreSize, Value = t.accent }) { Name = "score" });
+        percentageCG = score;
+        percentageTx = score.Value;
+        ScoreCaptionLabel = score.Caption;
+        var time = row.Add(new FigureCard(figure, Icons.Clock) { Name = "time" });
+        timeSpentCG = time;
+        timeSpentTx = time.Value;
+        TimeCaptionLabel = time.Caption;
 
         var answers = content.Add(look.Card("answers", CardPadding));
         answers.Spacing = Look.RowSpacing;
@@ -90,22 +94,6 @@ public sealed partial class UIListenerResult
 
         BarArea = bars;
         panelCanvas = canvas;
-    }
-
-    // A card with a big figure and its caption; the card itself is the fade group.
-    private static Node Figure(Look look, Node row, string name, out Label figure, out Label caption, string? icon)
-    {
-        var card = row.Add(look.Card(name, Look.FigureCardPadding));
-        card.Stretch = false;
-        card.MinHeight = FigureCardHeight;
-        card.Grow = true;
-        card.MainAlign = Placement.Center;
-        card.Spacing = Look.TightSpacing;
-        var line = card.Add(new Node { Name = "line", Stretch = true, FitHeight = true, MinHeight = 44, Stack = Stack.Horizontal, MainAlign = Placement.Center, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing });
-        if (icon != null) line.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = Look.FigureSize, Width = Look.FigureSize + 2, Color = look.Theme.accent });
-        figure = line.Add(new Label { Name = "value", FontSize = icon == null ? Look.ScoreSize : Look.ScoreFigureSize, Bold = true, Color = icon == null ? look.Theme.accent : look.Theme.contentPrimary, TextScaleLimit = Look.FigureTextScaleLimit });
-        caption = card.Add(look.Text("caption", Look.CaptionSize, false, look.Theme.contentSecondary, Align.Center));
-        return card;
     }
 
     // An icon, a caption and a count, at one end of the counters row; the group is the fade group.
