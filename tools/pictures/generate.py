@@ -3,8 +3,10 @@
 
 Each picture is built as an SVG by our own drawing code, rasterised with
 rsvg-convert and saved where the app expects it as a 1280x720 JPEG: the
-640x420 drawing scaled to the full height, centred on its background colour,
-so every question picture has the same 16:9 frame as the driver's-view scenes.
+640x420 drawing scaled to the full height and centred, so every question picture
+has the same 16:9 frame as the driver's-view scenes. Beside it, the frame takes
+the drawing's own edge colour, or, where the drawing runs off its edges (roads,
+grass, buildings), the drawing itself blurred and dimmed: never a light strip.
 
     python3 tools/pictures/generate.py            # all pictures
     python3 tools/pictures/generate.py sign_b1 scene_fog   # just these
@@ -38,6 +40,9 @@ LIST = os.path.join(REPO, "content-src", "pictures.md")
 OUT = os.path.join(REPO, "src", "Velmora", "assets", "Resources_moved", "qstim")
 QUALITY = 88
 OUT_W, OUT_H = 1280, 720
+BAND_FLAT = 3  # how far apart (per channel, of 255) an edge's colours may be and still count as one flat colour
+BAND_BLUR = 24  # the blur (sigma, in pixels) and dimming (%) of the drawing shown in the bands beside it
+BAND_DIM = 30
 
 
 def all_pictures():
@@ -61,6 +66,30 @@ def listed_names(path=LIST):
     return names
 
 
+def edge_colours(png_path, height):
+    """The colours of the drawing's leftmost and rightmost pixel columns, as sets of (r, g, b)."""
+    sides = []
+    for gravity in ("West", "East"):
+        out = subprocess.run(["convert", png_path, "-alpha", "off", "-gravity", gravity, "-crop", f"1x{height}+0+0",
+                              "+repage", "-depth", "8", "txt:-"], check=True, capture_output=True, text=True).stdout
+        sides.append({tuple(int(v) for v in m) for m in re.findall(r"\((\d+),(\d+),(\d+)", out)})
+    return sides
+
+
+def band_fill(png_path, height):
+    """What fills the frame left and right of the drawing: the drawing's own colour where both its side edges
+    are one flat colour (the light background of signs, the dark panel of dashboard lights), else None: the
+    drawing reaches its edges with roads, grass or buildings, and a flat band of any colour would cut it off
+    (a light one glares in the dark theme), so the bands then show the drawing itself, blurred and dimmed."""
+    left, right = edge_colours(png_path, height)
+    colours = left | right
+    lo = [min(c[i] for c in colours) for i in range(3)]
+    hi = [max(c[i] for c in colours) for i in range(3)]
+    if all(h - l <= BAND_FLAT for l, h in zip(lo, hi)):
+        return "#%02X%02X%02X" % tuple((l + h) // 2 for l, h in zip(lo, hi))
+    return None
+
+
 def render(svg_text, jpg_path, work):
     svg_path = os.path.join(work, "p.svg")
     png_path = os.path.join(work, "p.png")
@@ -71,9 +100,20 @@ def render(svg_text, jpg_path, work):
                     svg_path], check=True)
     # -strip keeps the files byte-identical between runs (no timestamps in metadata);
     # 4:4:4 sampling keeps thin red sign borders from bleeding into white.
-    subprocess.run(["convert", png_path, "-background", BG, "-flatten", "-gravity", "center",
-                    "-extent", f"{OUT_W}x{OUT_H}", "-strip", "-sampling-factor", "4:4:4", "-quality",
-                    str(QUALITY), jpg_path], check=True)
+    save = ["-strip", "-sampling-factor", "4:4:4", "-quality", str(QUALITY), jpg_path]
+    flat = band_fill(png_path, OUT_H)
+    if flat == BG.upper():
+        subprocess.run(["convert", png_path, "-background", BG, "-flatten", "-gravity", "center",
+                        "-extent", f"{OUT_W}x{OUT_H}", *save], check=True)
+    elif flat:
+        subprocess.run(["convert", png_path, "-background", flat, "-flatten", "-gravity", "center",
+                        "-extent", f"{OUT_W}x{OUT_H}", *save], check=True)
+    else:
+        subprocess.run(["convert", png_path, "-background", BG, "-flatten",
+                        "(", "+clone", "-resize", f"{OUT_W}x{OUT_H}^", "-gravity", "center",
+                        "-extent", f"{OUT_W}x{OUT_H}", "-blur", f"0x{BAND_BLUR}",
+                        "-fill", "black", "-colorize", f"{BAND_DIM}%", ")",
+                        "+swap", "-gravity", "center", "-composite", *save], check=True)
 
 
 def main(argv=None):
