@@ -1187,7 +1187,8 @@ def place_user(wd, u, behind=False):
     """(u, s) of a road user from its named place."""
     r = wd.road
     pos, at = u["pos"], u["at"]
-    s = -at if behind else at
+    # in a video, a road user seen in the mirrors keeps its distance behind our car as we drive
+    s = wd.travel - at if behind else at
     kind = u["kind"]
     small = kind in ("pedestrian", "child", "bicycle", "motorbike", "moped", "cow", "deer", "warning_triangle")
     if pos.startswith("lane:"):

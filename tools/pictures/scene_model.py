@@ -390,9 +390,13 @@ def _move_value(where, field, kind, value, span):
     return value  # checked with the rest of the scene at every frame
 
 
-def check_moves(where, moves, users, lights, seconds):
-    """The moves, checked against each other: [(target, field, start, end, value)] where target is
-    ("user", i), ("light", i) or ("ours", 0), start == end for an instant and value is [a, b] for a span."""
+LISTS = {"user": "users", "behind": "behind", "light": "lights"}
+
+
+def check_moves(where, moves, things, seconds):
+    """The moves, checked against each other: [(target, field, start, end, value, move index)] where target is
+    ("user", i), ("behind", i), ("light", i) or ("ours", 0), start == end for an instant and value is [a, b] for a
+    span. `things` holds the scene's lists by kind: {"user": [...], "behind": [...], "light": [...]}."""
     if not isinstance(moves, list):
         raise SceneError(f"{where}: moves must be a list")
     out = []
@@ -400,11 +404,11 @@ def check_moves(where, moves, users, lights, seconds):
         w = f"{where}, moves[{i}]"
         if not isinstance(m, dict):
             raise SceneError(f"{w}: must be an object")
-        targets = [k for k in ("user", "light", "ours") if k in m]
+        targets = [k for k in ("user", "behind", "light", "ours") if k in m]
         if len(targets) != 1:
-            raise SceneError(f'{w}: names one thing: "user", "light" or "ours"')
+            raise SceneError(f'{w}: names one thing: "user", "behind", "light" or "ours"')
         kind = targets[0]
-        allowed = {"user": USER_MOVES, "light": LIGHT_MOVES, "ours": OURS_MOVES}[kind]
+        allowed = {"user": USER_MOVES, "behind": USER_MOVES, "light": LIGHT_MOVES, "ours": OURS_MOVES}[kind]
         _fields(w, m, set(allowed) | {kind, "at_time", "from", "to"})
         if kind == "ours":
             if m["ours"] is not True:
@@ -412,10 +416,10 @@ def check_moves(where, moves, users, lights, seconds):
             index = 0
         else:
             index = m[kind]
-            count = len(users if kind == "user" else lights)
+            count = len(things[kind])
             if isinstance(index, bool) or not isinstance(index, int) or not 0 <= index < count:
-                raise SceneError(f"{w}: {kind} {index} is not a {kind} of the scene "
-                                 + (f"(0 to {count - 1})" if count else f"(it has no {kind}s)"))
+                raise SceneError(f"{w}: {kind} {index} is not one of the scene's {LISTS[kind]} "
+                                 + (f"(0 to {count - 1})" if count else f"(it has no {LISTS[kind]})"))
         span = "from" in m or "to" in m
         if span == ("at_time" in m) or span and not ("from" in m and "to" in m):
             raise SceneError(f"{w}: give either at_time, or from and to")
@@ -443,7 +447,7 @@ def check_moves(where, moves, users, lights, seconds):
                                  f"moves[{a[5]}] at that time")
         for mv in items:
             if mv[2] != mv[3]:
-                before = _value_at(_base(target, field, users), items, mv[2], before=mv)
+                before = _value_at(_base(target, field, things), items, mv[2], before=mv)
                 if before is not None and abs(before - mv[4][0]) > 0.01:
                     raise SceneError(f"{where}, moves[{mv[5]}]: {_thing(target)} {field} starts at {mv[4][0]:g} "
                                      f"but is {before:g} at {mv[2]:g} s: it would jump")
@@ -452,16 +456,16 @@ def check_moves(where, moves, users, lights, seconds):
 
 def _thing(target):
     kind, i = target
-    return "ours" if kind == "ours" else f"{kind}s[{i}]"
+    return "ours" if kind == "ours" else f"{LISTS[kind]}[{i}]"
 
 
-def _base(target, field, users, lights=(), ours=None):
+def _base(target, field, things, ours=None):
     kind, i = target
-    if kind == "user":
-        u = users[i] if isinstance(users[i], dict) else {}
+    if kind in ("user", "behind"):
+        u = things[kind][i] if isinstance(things[kind][i], dict) else {}
         return u.get(field, USER_DEFAULTS.get(field))
     if kind == "light":
-        li = lights[i] if isinstance(lights[i], dict) else {}
+        li = things["light"][i] if isinstance(things["light"][i], dict) else {}
         return li.get(field, {"state": "red", "barriers": "up"}[field])
     if field == "speed_ms":
         return 0.0
@@ -515,18 +519,17 @@ def check_video(where, s, sign_names):
         raise SceneError(f"{w}, video: fps must be {' or '.join(map(str, VIDEO_FPS))}")
     if abs(seconds * fps - round(seconds * fps)) > 1e-9:
         raise SceneError(f"{w}, video: seconds × fps must be a whole number of frames")
-    users = s.get("users", [])
-    lights = s.get("lights", [])
-    if not isinstance(users, list) or not isinstance(lights, list):
-        raise SceneError(f"{w}: users and lights must be lists")
-    moves = check_moves(w, s.get("moves", []), users, lights, seconds)
+    things = {kind: s.get(field, []) for kind, field in LISTS.items()}
+    if not all(isinstance(v, list) for v in things.values()):
+        raise SceneError(f"{w}: users, behind and lights must be lists")
+    moves = check_moves(w, s.get("moves", []), things, seconds)
     by_field = {}
     for mv in sorted(moves, key=lambda mv: (mv[2], mv[3])):
         by_field.setdefault((mv[0], mv[1]), []).append(mv)
     ours_raw = s.get("ours", {}) if isinstance(s.get("ours", {}), dict) else {}
 
     def value(target, field, t):
-        base = _base(target, field, users, lights, ours_raw)
+        base = _base(target, field, things, ours_raw)
         return _value_at(base, by_field.get((target, field), []), t)
 
     # the distance we have driven by each moment (our speed integrated in steps of a millisecond)
@@ -558,10 +561,8 @@ def check_video(where, s, sign_names):
             v = value(target, field, t)
             if field == "indicator":
                 v = _blink(v, t, seconds)
-            if kind == "user":
-                thing = raw["users"][i]
-            elif kind == "light":
-                thing = raw["lights"][i]
+            if kind in LISTS:
+                thing = raw[LISTS[kind]][i]
             elif field == "speed_ms":
                 if "speed" in raw.get("ours", {}):
                     raw["ours"]["speed"] = round(v * 3.6)  # the speedometer follows our speed
@@ -575,10 +576,11 @@ def check_video(where, s, sign_names):
             else:
                 thing[field] = round(v, 4) if isinstance(v, float) else v
         # an indicator the scene lights from the start flashes too
-        for i, u in enumerate(raw.get("users", [])):
-            if isinstance(u, dict) and "indicator" in u and (("user", i), "indicator") not in by_field:
-                if _blink(u["indicator"], t, seconds) is None:
-                    del u["indicator"]
+        for kind in ("user", "behind"):
+            for i, u in enumerate(raw.get(LISTS[kind], [])):
+                if isinstance(u, dict) and "indicator" in u and ((kind, i), "indicator") not in by_field:
+                    if _blink(u["indicator"], t, seconds) is None:
+                        del u["indicator"]
         ours = raw.get("ours")
         if isinstance(ours, dict) and "indicator" in ours and (("ours", 0), "indicator") not in by_field:
             if _blink(ours["indicator"], t, seconds) is None:

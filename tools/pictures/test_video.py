@@ -59,6 +59,16 @@ class Moves(unittest.TestCase):
         self.assertIn(False, lit[9:])  # and flashing after it came on
         self.assertGreater(sum(lit[8:]), len(lit[8:]) / 3)
 
+    def test_a_road_user_in_the_mirrors_keeps_its_distance_behind_us_as_we_drive(self):
+        sc = checked(video(mirrors="interior", behind=[{"kind": "car", "at": 20, "indicator": "left"}],
+                           moves=[{"ours": True, "at_time": 0, "speed_ms": 8.0},
+                                  {"behind": 0, "from": 0, "to": 4, "at": [20, 10]}]))
+        first, last = sc["frames"][0], sc["frames"][-1]
+        self.assertEqual((0.0, -20.0), (first["travel"], rv.place_user(rv.World(first), first["behind"][0], behind=True)[1]))
+        self.assertEqual((32.0, 22.0), (last["travel"], rv.place_user(rv.World(last), last["behind"][0], behind=True)[1]))
+        # its indicator, lit in the scene, flashes
+        self.assertEqual({"left", None}, {f["behind"][0]["indicator"] for f in sc["frames"]})
+
     BAD = [
         # (what is wrong, the scene's changes, the message's end)
         ("moves without video", {"video": None}, 'moves need "video": {"seconds": S, "fps": F}'),
@@ -66,10 +76,12 @@ class Moves(unittest.TestCase):
         ("odd rate", {"video": {"seconds": 4, "fps": 25}}, "video: fps must be 6 or 8"),
         ("part of a frame", {"video": {"seconds": 4.1, "fps": 8}}, "video: seconds × fps must be a whole number of frames"),
         ("unknown field", {"moves": [{"user": 1, "at_time": 1, "speed": 3}]}, "moves[0]: unknown field speed"),
-        ("no such user", {"moves": [{"user": 2, "at_time": 1, "brake": True}]}, "moves[0]: user 2 is not a user of the scene (0 to 1)"),
+        ("no such user", {"moves": [{"user": 2, "at_time": 1, "brake": True}]}, "moves[0]: user 2 is not one of the scene's users (0 to 1)"),
         ("no light", {"lights": [], "moves": [{"light": 0, "at_time": 1, "state": "red"}]},
-         "moves[0]: light 0 is not a light of the scene (it has no lights)"),
-        ("two things", {"moves": [{"user": 0, "light": 0, "at_time": 1, "brake": True}]}, 'moves[0]: names one thing: "user", "light" or "ours"'),
+         "moves[0]: light 0 is not one of the scene's lights (it has no lights)"),
+        ("no one behind", {"moves": [{"behind": 0, "at_time": 1, "brake": True}]},
+         "moves[0]: behind 0 is not one of the scene's behind (it has no behind)"),
+        ("two things", {"moves": [{"user": 0, "light": 0, "at_time": 1, "brake": True}]}, 'moves[0]: names one thing: "user", "behind", "light" or "ours"'),
         ("after the end", {"moves": [{"user": 0, "at_time": 4.5, "brake": True}]}, "moves[0]: at_time must be a number from 0 to 4.0"),
         ("backwards span", {"moves": [{"user": 1, "from": 3, "to": 1, "x": [0, -2]}]}, "moves[0]: from must come before to"),
         ("no time", {"moves": [{"user": 0, "brake": True}]}, "moves[0]: give either at_time, or from and to"),
