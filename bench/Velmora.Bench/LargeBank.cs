@@ -76,7 +76,7 @@ internal static class LargeBank
 
     private static void Save(JsonNode node, string path) => File.WriteAllText(path, node.ToJsonString());
 
-    private static void CopyFolder(string from, string to)
+    internal static void CopyFolder(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));

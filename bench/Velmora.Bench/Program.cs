@@ -56,6 +56,25 @@ public static class Program
             }
             var appFolder = Path.GetDirectoryName(appDll)!;
             var fontFolder = Path.Combine(appFolder, "assets", "fonts");
+            var (videoFolder, videoName) = VideoBank.Prepare(appFolder, Path.Combine(work, "app-video"));
+            var videoDll = Path.Combine(videoFolder, "Velmora.dll");
+            if (args.Contains("--video"))
+            {
+                // a video question only: its playback in the window, as many times as --runs says
+                Console.WriteLine($"video playback of {videoName}{(videoFolder == appFolder ? "" : " (made a video of 48 frames for the benchmark)")}, {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, {Environment.ProcessorCount} CPUs, {Load()}, {Renderer()}");
+                var videoData = Returning(Path.Combine(work, "data-video"), videoFolder, LargePrefsKeys / Times);
+                var all = new List<Dictionary<string, double>>();
+                for (var r = 0; r < runs; r++)
+                {
+                    var f = Report(videoDll, "--data-dir", videoData, "--report-video");
+                    PrintVideo(f);
+                    if (args.Contains("--raw")) Console.WriteLine("  " + string.Join(", ", f.Select(kv => $"{kv.Key}={kv.Value.ToString("G4", CultureInfo.InvariantCulture)}")));
+                    all.Add(f);
+                }
+                var worst = all.Max(f => f.GetValueOrDefault("video_longest_frame_ms", double.NaN));
+                Goal($"longest frame while a video plays, over {runs} runs: {worst:F1} ms", worst <= 40, "<= 40 ms");
+                return 0;
+            }
             var largeDll = Path.Combine(work, "app-20x", "Velmora.dll");
             var questions = LargeBank.Write(appFolder, Path.GetDirectoryName(largeDll)!, Times);
             var data = Returning(Path.Combine(work, "data-1x"), appFolder, LargePrefsKeys / Times);
@@ -103,6 +122,7 @@ public static class Program
             var frames20 = Report(largeDll, "--data-dir", largeData, "--report-frames");
             var emptyFrames = Report(floorDll, "--floor", "empty", "--frames");
             var textFrames = Report(floorDll, "--floor", "text", "--frames", "--fonts", fontFolder);
+            var video = Report(videoDll, "--data-dir", Returning(Path.Combine(work, "data-video"), videoFolder, LargePrefsKeys / Times), "--report-video");
             Console.WriteLine();
             Console.WriteLine("in the window                      home   question   results   | 20x: home   question   results");
             foreach (var (label, key, format) in new[]
@@ -122,6 +142,7 @@ public static class Program
             Console.WriteLine($"results' count-up: {F(frames, "countup_cpu_pct")} % of a core, {F(frames, "countup_frames_drawn_per_s")} frames a second ({F(frames, "countup_frames_drawn_in_part", "F0")} only the changed area)");
             Console.WriteLine($"longest frame (ms): loading {F(frames, "loading_longest_frame_ms")}, scrolling {F(frames, "scrolling_longest_frame_ms")}, saving {F(frames, "saving_longest_frame_ms")}   | 20x: loading {F(frames20, "loading_longest_frame_ms")}, scrolling {F(frames20, "scrolling_longest_frame_ms")}, saving {F(frames20, "saving_longest_frame_ms")}");
             Console.WriteLine($"a save on the main thread (ms): {F(frames, "save_main_thread_ms", "F2")} (the run's first: {F(frames, "first_save_main_thread_ms", "F2")})   | 20x, {LargePrefsKeys} keys: {F(frames20, "save_main_thread_ms", "F2")} (first: {F(frames20, "first_save_main_thread_ms", "F2")})");
+            PrintVideo(video);
             Console.WriteLine($"floors: empty window still {F(emptyFrames, "idle_cpu_pct")} % (drawing suppressed), {F(emptyFrames, "frame_cpu_ms", "F2")} ms per frame; text floor still {F(textFrames, "idle_cpu_pct")} %, {F(textFrames, "frame_cpu_ms", "F2")} ms per frame, {F(textFrames, "frame_bytes", "F0")} bytes per frame");
 
             Console.WriteLine();
@@ -150,6 +171,8 @@ public static class Program
             var longest = longestKeys.Max(k => Math.Max(frames20.GetValueOrDefault($"{k}_longest_frame_ms", double.NaN), frames.GetValueOrDefault($"{k}_longest_frame_ms", double.NaN)));
             if (memory != null) longest = Math.Max(longest, memory.GetValueOrDefault("correction_scrolling_longest_frame_ms", double.NaN));
             Goal($"longest frame while loading, scrolling (lists, the correction of 40) or saving, 1x and 20x: {longest:F1} ms", longest <= 25, "<= 25 ms");
+            var videoLongest = video.GetValueOrDefault("video_longest_frame_ms", double.NaN);
+            Goal($"longest frame while a video question plays (three plays): {videoLongest:F1} ms", videoLongest <= 40, "<= 40 ms");
             var save = frames20.GetValueOrDefault("save_main_thread_ms", double.NaN);
             Goal($"20x bank: a {LargePrefsKeys}-key save costs the main thread {save:F2} ms", save < 2, "< 2 ms");
             if (memory != null)
@@ -167,6 +190,15 @@ public static class Program
             try { Directory.Delete(work, true); }
             catch (IOException) { }
         }
+    }
+
+    // the figures of --report-video
+    private static void PrintVideo(Dictionary<string, double> f)
+    {
+        string F(string key, string format = "F1") => f.TryGetValue(key, out var v) ? v.ToString(format, CultureInfo.InvariantCulture) : "-";
+        Console.WriteLine($"video question ({F("video_frames", "F0")} frames at {F("video_fps", "F0")} a second; {F("video_questions", "F0")} in the bank): frame busy time median {F("video_frame_median_ms")} ms, 95th percentile {F("video_frame_p95_ms")}, longest {F("video_longest_frame_ms")}, {F("video_frames_over_40ms", "F0")} frames over 40 ms of {F("video_samples", "F0")}; opening the question before its first picture: {F("video_opening_frames", "F0")} frames, longest {F("video_opening_longest_frame_ms")} ms");
+        Console.WriteLine($"  frames that showed a new picture: median {F("video_new_frame_median_ms")} ms, 95th percentile {F("video_new_frame_p95_ms")}, longest {F("video_new_frame_longest_ms")}; {F("video_frames_shown", "F0")} shown, {F("video_late", "F0")} times a frame was late");
+        Console.WriteLine($"  replays: {F("video_cpu_pct")} % of a core (decoding included), {F("video_frames_drawn_per_s")} frames drawn a second; held last frame {F("video_end_still_cpu_pct")} %; main thread {F("video_bytes_per_shown_frame", "F0")} bytes allocated per shown frame, collections gen0 {F("video_collections_gen0", "F0")} gen2 {F("video_collections_gen2", "F0")}; resident memory {F("video_rss_before_mb", "F0")} MB before, {F("video_rss_peak_mb", "F0")} while playing, {F("video_rss_after_mb", "F0")} after leaving");
     }
 
     // the figures of --report-memory, with the goals beside them

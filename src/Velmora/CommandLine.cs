@@ -8,6 +8,9 @@ public sealed record CommandLine(AppOptions App, bool ReportStartup, string? Err
     /// <summary>True when the benchmark asked for the per-frame figures of the running app (--report-frames).</summary>
     public bool ReportFrames { get; init; }
 
+    /// <summary>True when the benchmark asked for the figures of a video question playing in the window (--report-video).</summary>
+    public bool ReportVideo { get; init; }
+
     /// <summary>Answers of the memory soak the benchmark asked for (--report-memory N), or 0 when it did not.</summary>
     public int ReportMemory { get; init; }
 
@@ -17,6 +20,7 @@ public sealed record CommandLine(AppOptions App, bool ReportStartup, string? Err
         var debug = false;
         var report = false;
         var frames = false;
+        var video = false;
         var memory = 0;
         string? theme = null;
         for (var i = 0; i < args.Length; i++)
@@ -27,6 +31,7 @@ public sealed record CommandLine(AppOptions App, bool ReportStartup, string? Err
                 case "--debug": debug = true; break;
                 case "--report-startup": report = true; break;
                 case "--report-frames": frames = true; break;
+                case "--report-video": video = true; break;
                 case "--report-memory":
                     if (i + 1 >= args.Length || !int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out memory) || memory <= 0)
                         return Fail("--report-memory takes a number of answers");
@@ -56,7 +61,7 @@ public sealed record CommandLine(AppOptions App, bool ReportStartup, string? Err
             && env(DataFolder.EnvironmentVariable) is { } fromEnv && string.IsNullOrWhiteSpace(fromEnv))
             return Fail($"{DataFolder.EnvironmentVariable} takes a folder");
         var dataDir = DataFolder.Resolve(args, env);
-        return new CommandLine(new AppOptions { DataDir = dataDir, Debug = debug, ThemeName = theme }, report, null) { ReportFrames = frames, ReportMemory = memory };
+        return new CommandLine(new AppOptions { DataDir = dataDir, Debug = debug, ThemeName = theme }, report, null) { ReportFrames = frames, ReportVideo = video, ReportMemory = memory };
     }
 
     private static CommandLine Fail(string error) => new(new AppOptions { DataDir = "" }, false, error);

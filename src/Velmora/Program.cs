@@ -81,6 +81,7 @@ public static class Program
                 signals.Attach(app);
                 if (options.ReportStartup) StartupReport.Watch(app, jitList);
                 if (options.ReportFrames) FrameReport.Watch(app);
+                if (options.ReportVideo) VideoReport.Watch(app, Environment.GetEnvironmentVariable(VideoReport.ShotsVariable));
                 if (options.ReportMemory > 0) MemoryReport.Watch(app, options.ReportMemory);
                 ScreenTour.StartIfAsked(app, Environment.GetEnvironmentVariable);
                 SpeechCheck.StartIfAsked(app, Environment.GetEnvironmentVariable);

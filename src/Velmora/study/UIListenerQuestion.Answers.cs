@@ -164,7 +164,8 @@ public sealed partial class UIListenerQuestion
             // a card takes clicks from the moment it starts to appear, so a quick key press is not lost
             reveals.Add(Runtime.Tweens.Value(0f, 1f, RevealSeconds, v =>
             {
-                card.Opacity = v;
+                // a video question's cards stay faded until its video has played, when they open
+                card.Opacity = videoLocked ? v * LockedOpacity : v;
                 if (token == questionToken && !answered && !videoLocked) button.Interactable = true;
             }, Ease.OutQuad).SetDelay(delay));
         }

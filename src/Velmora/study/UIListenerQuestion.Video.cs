@@ -22,6 +22,11 @@ public sealed partial class UIListenerQuestion
     // the longest the player waits between two looks at the clock, so a dialog opened over the video holds it within this
     private const float VideoPoll = 0.05f;
 
+    // how faded a video question's cards stay while its video plays: readable, plainly not yet for answering
+    private const float LockedOpacity = 0.55f;
+
+    private const float ReplayHeight = 32f;
+
     private FramePlayer? video;
     private TaskHandle? videoTask;
     private bool videoLocked;
@@ -73,13 +78,15 @@ public sealed partial class UIListenerQuestion
     private void BuildVideoLine(Look look, Node content)
     {
         var t = look.Theme;
-        var line = content.Add(new Node { Name = "video", Stretch = true, FitHeight = true, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Visible = false });
+        // as tall as its button whether the button shows or not, so the question below does not move at the video's end
+        var line = content.Add(new Node { Name = "video", Stretch = true, Height = ReplayHeight, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Visible = false });
         line.Add(look.Icon("icon", Icons.Play, Look.InlineIconSize, t.accent));
         VideoLabel = line.Add(look.GrowText("text", Look.CaptionSize, true, t.contentSecondary));
+        VideoLabel.Wrap = false;
         var replay = line.Add(look.SecondaryButton("replay", ReplayVideo, Icons.Repeat, t.accent));
         replay.Stretch = false;
         replay.Width = 120;
-        replay.Height = 32;
+        replay.Height = ReplayHeight;
         replay.Padding = new Insets(0);
         replay.Visible = false;
         ReplayLabel = Look.Caption(replay);
@@ -180,7 +187,11 @@ public sealed partial class UIListenerQuestion
         // the cards faded in while the video played; they take clicks from now on
         if (answered) return;
         foreach (var s in slots)
-            if (s.Card.Visible) s.Button.Interactable = true;
+        {
+            if (!s.Card.Visible) continue;
+            s.Button.Interactable = true;
+            s.Card.Opacity = 1f;
+        }
     }
 
     // the first playing holds the question's arrival (reading, countdown); in the exam in real conditions the

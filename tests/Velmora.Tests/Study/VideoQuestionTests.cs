@@ -126,6 +126,7 @@ public sealed class VideoQuestionTests(ITestOutputHelper output) : IDisposable
         app.Seconds(RevealWait);
         Assert.True(Question.OptionsLocked, "a 0.75 s video ended within the cards' fading");
         Assert.All(Question.optionsBt.Where(b => b.VisibleInTree), b => Assert.False(b.Interactable));
+        Assert.All(Question.OptionSlots.Where(s => s.Card.Visible), s => Assert.True(s.Card.Opacity < 0.6f, "a locked card shows as an open one"));
         Assert.False(app.UI.TryClick(Question.optionsBt[RightSlot()]));
         Question.CheckAnswerAt(RightSlot());
         app.UI.Key(Keys.D1);
@@ -138,7 +139,8 @@ public sealed class VideoQuestionTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(FixtureBank.VideoFrames - 1, FramePlayerTests.FrameShown(picture));
         Assert.Same(picture, Question.qstRawImage.Picture);
         Assert.All(Question.optionsBt.Where(b => b.VisibleInTree), b => Assert.True(b.Interactable));
-        Assert.Equal("Vidéo terminée\u00a0: la question porte sur sa dernière image", Question.VideoLabel.Text);
+        Assert.All(Question.OptionSlots.Where(s => s.Card.Visible), s => Assert.Equal(1f, s.Card.Opacity));
+        Assert.Equal("Vidéo terminée", Question.VideoLabel.Text);
         Assert.Equal(replays, Question.ReplayButton.VisibleInTree);
 
         // R plays it again where that is allowed, the answers staying open; elsewhere it does nothing
