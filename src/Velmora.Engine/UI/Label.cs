@@ -155,9 +155,15 @@ public class Label : Node
     }
 
     /// <inheritdoc />
-    protected internal override float NaturalWidth(FontLibrary fonts)
+    protected internal override float NaturalWidth(FontLibrary fonts) => Width > 0 && !FitWidth ? Width : MathF.Max(MinWidth, TextWidth(fonts));
+
+    /// <inheritdoc />
+    protected internal override float OneLineWidth(FontLibrary fonts) =>
+        Width > 0 && !FitWidth && !Grow && RelativeWidth <= 0 ? Width : MathF.Max(MinWidth, TextWidth(fonts));
+
+    // the text's width on one line, with the padding
+    private float TextWidth(FontLibrary fonts)
     {
-        if (Width > 0 && !FitWidth) return Width;
         if (measuredWith != fonts)
         {
             var scratch = new List<PlacedRun>();

@@ -21,7 +21,8 @@ public class Node
     private Insets padding;
     private float spacing;
     private float relativeWidth;
-    private float minHeight;
+    private float minHeight, minWidth;
+    private bool verticalWhenCrowded;
     private bool fitHeight, fitWidth, stretch, grow, fillParent;
     private Placement crossAlign, mainAlign;
     private Vector2 scale = Vector2.One;
@@ -125,6 +126,16 @@ public class Node
     /// wrap at a large text size keeps its usual height for one line and grows for more). 0, the default, sets none.
     /// </summary>
     public float MinHeight { get => minHeight; set => SetLayout(ref minHeight, MathF.Max(0, value)); }
+
+    /// <summary>With <see cref="FitWidth"/>, the least width in layout units (a button as wide as its caption, never narrower than this); 0 sets none.</summary>
+    public float MinWidth { get => minWidth; set => SetLayout(ref minWidth, MathF.Max(0, value)); }
+
+    /// <summary>
+    /// In a horizontal stack: when the children do not fit side by side at their one-line widths (a fixed width, or
+    /// their text on one line), they stack one under the other instead, each as wide as the node. A row of buttons
+    /// whose captions a large text size would otherwise break inside a word.
+    /// </summary>
+    public bool VerticalWhenCrowded { get => verticalWhenCrowded; set => SetLayout(ref verticalWhenCrowded, value); }
 
     /// <summary>When true the width comes from the content instead of <see cref="Width"/> (unless the parent stretches it).</summary>
     public bool FitWidth { get => fitWidth; set => SetLayout(ref fitWidth, value); }
@@ -303,15 +314,24 @@ public class Node
     }
 
     /// <summary>The width the node wants when its parent does not impose one, in layout units.</summary>
-    protected internal virtual float NaturalWidth(FontLibrary fonts)
+    protected internal virtual float NaturalWidth(FontLibrary fonts) => fitWidth ? MathF.Max(minWidth, ChildrenWidth(fonts, oneLine: false)) : width;
+
+    /// <summary>
+    /// The width the node needs to show its content without wrapping, in layout units: its own width when that is
+    /// fixed, else what its children need (text on one line); <see cref="VerticalWhenCrowded"/> compares it.
+    /// </summary>
+    protected internal virtual float OneLineWidth(FontLibrary fonts) =>
+        width > 0 && !fitWidth && !grow && relativeWidth <= 0 ? width : MathF.Max(minWidth, ChildrenWidth(fonts, oneLine: true));
+
+    // what the children take side by side (a row), or the widest of them, with the padding
+    private float ChildrenWidth(FontLibrary fonts, bool oneLine)
     {
-        if (!fitWidth) return width;
         var w = 0f;
         var count = 0;
         foreach (var c in children)
         {
             if (!c.visible || c.fillParent) continue;
-            var cw = c.NaturalWidth(fonts);
+            var cw = oneLine ? c.OneLineWidth(fonts) : c.NaturalWidth(fonts);
             if (stack == Stack.Horizontal) w += cw;
             else if (stack == Stack.Vertical) w = MathF.Max(w, cw);
             else w = MathF.Max(w, c.x + cw);
@@ -337,7 +357,9 @@ public class Node
         var fixedH = forcedHeight >= 0 ? forcedHeight : fitHeight ? -1f : height;
         var innerFixed = fixedH >= 0 ? MathF.Max(0, fixedH - padding.Vertical) : -1f;
 
-        var contentH = stack switch
+        // a crowded row stacks its children, each across the whole width
+        var crowded = stack == Stack.Horizontal && verticalWhenCrowded && ChildrenWidth(fonts, oneLine: true) - padding.Horizontal > innerW + 0.01f;
+        var contentH = crowded ? ArrangeVertical(fonts, cx, cy, innerW, innerFixed, stretchAll: true) : stack switch
         {
             Stack.Vertical => ArrangeVertical(fonts, cx, cy, innerW, innerFixed),
             Stack.Horizontal => ArrangeHorizontal(fonts, cx, cy, innerW, innerFixed),
@@ -390,7 +412,7 @@ public class Node
         return bottom;
     }
 
-    private float ArrangeVertical(FontLibrary fonts, float cx, float cy, float innerW, float innerFixed)
+    private float ArrangeVertical(FontLibrary fonts, float cx, float cy, float innerW, float innerFixed, bool stretchAll = false)
     {
         var cursor = cy;
         var count = 0;
@@ -399,8 +421,8 @@ public class Node
         {
             if (!c.visible || c.fillParent) continue;
             if (count > 0) cursor += spacing;
-            var cw = ChildWidth(fonts, c, innerW);
-            var ox = crossAlign switch
+            var cw = stretchAll ? innerW : ChildWidth(fonts, c, innerW);
+            var ox = stretchAll ? 0f : crossAlign switch
             {
                 Placement.Center => (innerW - cw) / 2f,
                 Placement.End => innerW - cw,

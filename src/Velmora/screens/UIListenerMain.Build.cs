@@ -19,7 +19,7 @@ public sealed partial class UIListenerMain
         resume.Visible = false;
         Texts.Add(resume.Add(look.Text("title", Look.BodySize, true)), "HomeResumeTitle");
         ResumeLabel = resume.Add(look.Text("info", Look.CaptionSize, false, look.Theme.contentSecondary));
-        var resumeButtons = resume.Add(new Node { Name = "buttons", Stack = Stack.Horizontal, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true, Y = Look.ExtraTop });
+        var resumeButtons = resume.Add(new Node { Name = "buttons", Stack = Stack.Horizontal, VerticalWhenCrowded = true, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true, Y = Look.ExtraTop });
         var resumeYes = resumeButtons.Add(look.PrimaryButton("yes", ResumeRun));
         resumeYes.Stretch = false;
         resumeYes.Width = 1;

@@ -48,6 +48,8 @@ public sealed partial class UIListenerSettings
         MotionSwitch = AddSwitch(look, motion);
         var contact = Row(look, content, "contact", Glyphs.Envelope, "SettingsContact", "SettingsContactHint", Contact);
         emailLabel = contact.Require("text").Add(look.Text("address", Look.BodySize, true, look.Theme.accent));
+        // an address is one word: it stays on one line beside the Copy button in the narrowest window
+        emailLabel.TextScaleLimit = AddressTextScaleLimit;
         // when no mail program opens, the address can be copied (C on the row does the same)
         CopiedLabel = contact.Require("text").Add(look.Text("copied", Look.CaptionSize, true, look.Theme.contentPositive));
         CopiedLabel.Visible = false;

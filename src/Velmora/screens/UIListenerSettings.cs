@@ -164,6 +164,9 @@ public sealed partial class UIListenerSettings : ScreenComponent<UIListenerSetti
 
     private void ApplyMotion() => Runtime.Tweens.Instant = ReducedMotion;
 
+    /// <summary>The largest text scale the support address follows (it fills its column at 360 pixels wide at 1.4).</summary>
+    public const float AddressTextScaleLimit = 1.4f;
+
     /// <summary>Points of percent the text size moves by per click or key.</summary>
     public const int TextSizeStep = 10;
 

@@ -94,9 +94,11 @@ public sealed partial class UIListenerQuestion
         var footer = canvas.Add(new RoundRect { Name = "footer", Stretch = true, FitHeight = true, Fill = t.surface, Stack = Stack.Vertical, Padding = new Insets(Look.Margin, Look.FooterTop, Look.Margin, 16), Spacing = Look.Gap, Visible = false });
         StatusBar = footer.Add(new StatusLine(look.AnswerStatus) { Name = "status" });
 
-        var buttons = footer.Add(new Node { Name = "buttons", Stretch = true, FitHeight = true, MinHeight = Look.ButtonHeight, Stack = Stack.Horizontal, Spacing = Look.Gap });
+        var buttons = footer.Add(new Node { Name = "buttons", Stretch = true, FitHeight = true, MinHeight = Look.ButtonHeight, Stack = Stack.Horizontal, VerticalWhenCrowded = true, Spacing = Look.Gap });
         var hint = buttons.Add(look.SecondaryButton("hint", HintBtnClick, Icons.Lightbulb, t.accent));
-        hint.Width = 150;
+        // as wide as its caption, at least 150 units
+        hint.FitWidth = true;
+        hint.MinWidth = 150;
         hint.Visible = false;
         HintLabel = Look.Caption(hint);
         this.hint = hint;
@@ -176,7 +178,7 @@ public sealed partial class UIListenerQuestion
         var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(Look.DialogPadding, Look.SheetTop, Look.DialogPadding, Look.DialogPadding), Spacing = Look.Gap });
         AbandonTitleLabel = sheet.Add(look.Text("title", Look.HeadingSize, true));
         AbandonTextLabel = sheet.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));
-        var buttons = sheet.Add(new Node { Name = "buttons", Stretch = true, FitHeight = true, MinHeight = Look.ButtonHeight, Stack = Stack.Horizontal, Spacing = Look.Gap, Y = Look.ButtonsTop });
+        var buttons = sheet.Add(new Node { Name = "buttons", Stretch = true, FitHeight = true, MinHeight = Look.ButtonHeight, Stack = Stack.Horizontal, VerticalWhenCrowded = true, Spacing = Look.Gap, Y = Look.ButtonsTop });
         var quit = buttons.Add(look.SecondaryButton("quit", AbandonRun));
         quit.Width = 1;
         quit.Grow = true;

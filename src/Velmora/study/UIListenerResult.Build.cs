@@ -74,7 +74,7 @@ public sealed partial class UIListenerResult
         incorrectDigitTx = incorrectDigit;
 
         // the buttons keep their place while hidden, so nothing jumps when they appear
-        var footer = canvas.Add(new Node { Name = "footer", Stretch = true, FitHeight = true, MinHeight = Look.ButtonHeight + Look.FooterTop + Look.FooterBottom, Padding = new Insets(Look.Margin, Look.FooterTop, Look.Margin, Look.FooterBottom), Stack = Stack.Horizontal, Spacing = Look.Gap });
+        var footer = canvas.Add(new Node { Name = "footer", Stretch = true, FitHeight = true, MinHeight = Look.ButtonHeight + Look.FooterTop + Look.FooterBottom, Padding = new Insets(Look.Margin, Look.FooterTop, Look.Margin, Look.FooterBottom), Stack = Stack.Horizontal, VerticalWhenCrowded = true, Spacing = Look.Gap });
         var correction = footer.Add(look.SecondaryButton("correction", OpenCorrection));
         correction.Stretch = true;
         correction.Width = 1;

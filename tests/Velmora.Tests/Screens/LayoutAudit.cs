@@ -4,7 +4,7 @@ namespace Velmora.Tests.Screens;
 
 /// <summary>
 /// A walk over the shown part of the node tree that lists what a person would see as broken: text running past its
-/// label, a node sticking out of its parent (cut off, or off the window: the root is the window, so whatever is not
+/// label or a word cut across two lines, a node sticking out of its parent (cut off, or off the window: the root is the window, so whatever is not
 /// inside a scroll view's content must fit in it) and nodes placed freely over one another.
 /// </summary>
 public static class LayoutAudit
@@ -34,6 +34,14 @@ public static class LayoutAudit
                 faults.Add($"{label.PathName}: text {label.TextSize.X:0.#} wide in {innerW:0.#} (\"{Short(label.PlainText)}\")");
             if (label.TextSize.Y > innerH + Slack)
                 faults.Add($"{label.PathName}: text {label.TextSize.Y:0.#} tall in {innerH:0.#} (\"{Short(label.PlainText)}\")");
+            // a word too wide for its line is cut inside (a path may be: it breaks after its slashes, a long folder name anywhere)
+            var words = label.PlainText.Split([' ', '\n', '\t', '\u00a0', '\u202f'], StringSplitOptions.RemoveEmptyEntries);
+            for (var i = 0; i + 1 < label.Runs.Count; i++)
+            {
+                var (end, start) = (label.Runs[i], label.Runs[i + 1]);
+                if (end.Baseline != start.Baseline && !words.Contains(end.Text) && end.Text[^1] is not ('/' or '\\') && words.Any(w => w.IndexOfAny(['/', '\\']) < 0 && w.Contains(end.Text + start.Text, StringComparison.Ordinal)))
+                    faults.Add($"{label.PathName}: \"{end.Text + start.Text}\" cut between two lines");
+            }
         }
 
         var shown = node.Children.Where(Shown).ToList();

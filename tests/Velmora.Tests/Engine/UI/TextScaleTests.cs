@@ -70,6 +70,40 @@ public sealed class TextScaleTests
     }
 
     [Fact]
+    public void ARowOfButtonsStacksThemWhenTheirCaptionsNoLongerFitSideBySide()
+    {
+        var row = ui.Root.Add(new Node { Stack = Stack.Horizontal, Width = 380, FitHeight = true, Spacing = 10, VerticalWhenCrowded = true });
+        Button Add(string caption, bool grow)
+        {
+            var b = row.Add(new Button { FitHeight = true, MinHeight = 50, FitWidth = !grow, MinWidth = grow ? 0 : 150, Width = grow ? 1 : 0, Grow = grow, Stack = Stack.Vertical, Padding = new Insets(12, 6) });
+            b.Add(new Label { Text = caption, FontSize = 16, Bold = true, Wrap = true, Stretch = true });
+            return b;
+        }
+        var hint = Add("Explication", grow: false);
+        var next = Add("Question suivante", grow: true);
+        ui.Layout();
+        // side by side, the first at its least width, the second taking the rest
+        Assert.Equal(150, hint.Bounds.Width);
+        Assert.Equal(hint.Bounds.Y, next.Bounds.Y);
+        Assert.Equal(380 - 150 - 10, next.Bounds.Width, 1);
+
+        // twice the text: one under the other, each across the row, no caption cut inside a word
+        ui.TextScale = 2f;
+        ui.Layout();
+        Assert.Equal(380, hint.Bounds.Width);
+        Assert.Equal(380, next.Bounds.Width);
+        Assert.Equal(hint.Bounds.Bottom + 10, next.Bounds.Y, 1);
+        Assert.Equal(1, ((Label)hint.Children[0]).LineCount);
+
+        // at one and a half times they still fit side by side, the first caption on one line
+        ui.TextScale = 1.5f;
+        ui.Layout();
+        Assert.Equal(hint.Bounds.Y, next.Bounds.Y);
+        Assert.True(hint.Bounds.Width >= 150);
+        Assert.Equal(1, ((Label)hint.Children[0]).LineCount);
+    }
+
+    [Fact]
     public void APageThatFillsItsViewScrollsOnlyWhenItsContentGrowsPastIt()
     {
         var page = ui.Root.Add(new ScrollView { FillParent = true, ContentFillsView = true });
