@@ -1,6 +1,7 @@
 using Velmora.Core;
 using Velmora.Progress;
 using Velmora.Screens;
+using Velmora.Tests.Navigation;
 
 namespace Velmora.Tests.App;
 
@@ -189,18 +190,11 @@ public sealed class StartupProgressTests
         if (installed != null) values["DateInitialized"] = installed;
         if (readiness is { } r) values["MainQst"] = r;
         var reports = new List<int>();
-        UIManager.OnSetReadiness += reports.Add;
-        try
-        {
-            using var app = Velmora.Tests.Screens.Stored.Home(values, today: today);
-            app.Seconds(1);
-            Assert.Equal(installed ?? "2026-06-01 12:30:00", PrefsStore.GetString("DateInitialized"));
-            Assert.Equal(reported, string.Join(' ', reports));
-        }
-        finally
-        {
-            UIManager.OnSetReadiness -= reports.Add;
-        }
+        using var listening = new Listening().On(nameof(UIManager.OnSetReadiness), reports.Add);
+        using var app = Velmora.Tests.Screens.Stored.Home(values, today: today);
+        app.Seconds(1);
+        Assert.Equal(installed ?? "2026-06-01 12:30:00", PrefsStore.GetString("DateInitialized"));
+        Assert.Equal(reported, string.Join(' ', reports));
     }
 
     [Fact]

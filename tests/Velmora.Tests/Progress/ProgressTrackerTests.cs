@@ -2,6 +2,7 @@ using Velmora.Core;
 using Velmora.Progress;
 using Velmora.Screens;
 using Velmora.Tests.App;
+using Velmora.Tests.Navigation;
 
 namespace Velmora.Tests.Progress;
 
@@ -32,24 +33,17 @@ public sealed class ProgressTrackerTests
         using var app = Home(new FixtureBank(Questions: 1000, TicketSize: 40));
         var reported = new List<int>();
         Action<int> record = reported.Add;
-        UIManager.OnSetReadiness += record;
-        try
-        {
-            for (var n = 0; n < 250; n++) PrefsStore.SetInt("Qst" + FixtureBank.Id(n), 1);
-            Answer(app, 250, false);
-            Assert.Empty(reported);
-            PrefsStore.DeleteKey("Qst" + FixtureBank.Id(0));
-            Answer(app, 0, true);
-            Assert.Equal([250], reported);
-            Assert.Equal(0.25f, PrefsStore.GetFloat("MainQst"));
-            Answer(app, 0, true);
-            Assert.Equal([250], reported);
-            Assert.Equal(250, UIListenerMain.Instance!.Readiness);
-        }
-        finally
-        {
-            UIManager.OnSetReadiness -= record;
-        }
+        using var listening = new Listening().On(nameof(UIManager.OnSetReadiness), record);
+        for (var n = 0; n < 250; n++) PrefsStore.SetInt("Qst" + FixtureBank.Id(n), 1);
+        Answer(app, 250, false);
+        Assert.Empty(reported);
+        PrefsStore.DeleteKey("Qst" + FixtureBank.Id(0));
+        Answer(app, 0, true);
+        Assert.Equal([250], reported);
+        Assert.Equal(0.25f, PrefsStore.GetFloat("MainQst"));
+        Answer(app, 0, true);
+        Assert.Equal([250], reported);
+        Assert.Equal(250, UIListenerMain.Instance!.Readiness);
     }
 
     [Fact]
@@ -58,19 +52,12 @@ public sealed class ProgressTrackerTests
         using var app = Home();
         var reported = 0;
         Action<int> record = _ => reported++;
-        UIManager.OnSetReadiness += record;
-        try
-        {
-            Answer(app, 1, false);
-            Answer(app, 2, false);
-            app.Frames(5);
-            Assert.Equal(0, reported);
-            Assert.False(PrefsStore.HasKey("MainQst"));
-        }
-        finally
-        {
-            UIManager.OnSetReadiness -= record;
-        }
+        using var listening = new Listening().On(nameof(UIManager.OnSetReadiness), record);
+        Answer(app, 1, false);
+        Answer(app, 2, false);
+        app.Frames(5);
+        Assert.Equal(0, reported);
+        Assert.False(PrefsStore.HasKey("MainQst"));
     }
 
     [Fact]
@@ -133,23 +120,16 @@ public sealed class ProgressTrackerTests
         var seen = new List<string>();
         Action on = () => seen.Add("on");
         Action off = () => seen.Add("off");
-        UIManager.OnBookmarked += on;
-        UIManager.OnUnBookmarked += off;
+        using var listening = new Listening()
+            .On(nameof(UIManager.OnBookmarked), on)
+            .On(nameof(UIManager.OnUnBookmarked), off);
         var c = Controller.Instance!;
-        try
-        {
-            c.ToggleBookmarks(7);
-            c.ToggleBookmarks(2);
-            c.ToggleBookmarks(9);
-            c.ToggleBookmarks(2);
-            c.IsBookmarked(7);
-            c.IsBookmarked(2);
-        }
-        finally
-        {
-            UIManager.OnBookmarked -= on;
-            UIManager.OnUnBookmarked -= off;
-        }
+        c.ToggleBookmarks(7);
+        c.ToggleBookmarks(2);
+        c.ToggleBookmarks(9);
+        c.ToggleBookmarks(2);
+        c.IsBookmarked(7);
+        c.IsBookmarked(2);
         Assert.Equal(["on", "on", "on", "off", "on", "off"], seen);
         var marks = app.Analytics.Events.Where(e => e.Name is "BookMark" or "UnBookMark").Select(e => $"{e.Name}:{e["num"]}");
         Assert.Equal(["BookMark:7", "BookMark:2", "BookMark:9", "UnBookMark:2"], marks);

@@ -28,24 +28,15 @@ public sealed class SettingsTests
         UIManager.ShowSettings();
         var storedWhenAnnounced = new List<int>();
         Action<int> seen = _ => storedWhenAnnounced.Add(PrefsStore.GetInt(key, 1));
-        if (key == "sound") UIManager.OnSoundNewState += seen;
-        else UIManager.OnHapticNewState += seen;
-        try
-        {
-            recorder.Clear();
-            app.UI.Click($"settings/canvas/scroll/Content/{key}");
+        using var listening = new Listening().On(key == "sound" ? nameof(UIManager.OnSoundNewState) : nameof(UIManager.OnHapticNewState), seen);
+        recorder.Clear();
+        app.UI.Click($"settings/canvas/scroll/Content/{key}");
 
-            Assert.Equal(events, string.Join(' ', recorder.TopLevel));
-            Assert.Equal([stored >= 0 ? stored : 1], storedWhenAnnounced);
-            Assert.Equal(after, PrefsStore.GetInt(key, 1));
-            var view = key == "sound" ? UIListenerSettings.Instance!.SoundSwitch : UIListenerSettings.Instance!.HapticSwitch;
-            Assert.Equal(after == 1, view.IsOn);
-        }
-        finally
-        {
-            UIManager.OnSoundNewState -= seen;
-            UIManager.OnHapticNewState -= seen;
-        }
+        Assert.Equal(events, string.Join(' ', recorder.TopLevel));
+        Assert.Equal([stored >= 0 ? stored : 1], storedWhenAnnounced);
+        Assert.Equal(after, PrefsStore.GetInt(key, 1));
+        var view = key == "sound" ? UIListenerSettings.Instance!.SoundSwitch : UIListenerSettings.Instance!.HapticSwitch;
+        Assert.Equal(after == 1, view.IsOn);
     }
 
     [Fact]

@@ -47,22 +47,15 @@ public sealed class QuestionSessionTests
     {
         using var app = Start();
         var steps = new List<int>();
-        UIManager.OnHeaderProgressInc += steps.Add;
-        try
-        {
-            Controller.Instance!.ToggleBookmarks(5);
-            UIManager.ShowListBookmarks("");
-            Play(app, [true]);
+        using var listening = new Listening().On(nameof(UIManager.OnHeaderProgressInc), steps.Add);
+        Controller.Instance!.ToggleBookmarks(5);
+        UIManager.ShowListBookmarks("");
+        Play(app, [true]);
 
-            Assert.Empty(steps);
-            Assert.True(app.Visible("results"));
-            Assert.Equal(UIManager.bookmarksList, Result.resultSource);
-            Assert.Equal((1, 0, 100f), (Result.correctCount, Result.incorrectCount, Result.scorePercent));
-        }
-        finally
-        {
-            UIManager.OnHeaderProgressInc -= steps.Add;
-        }
+        Assert.Empty(steps);
+        Assert.True(app.Visible("results"));
+        Assert.Equal(UIManager.bookmarksList, Result.resultSource);
+        Assert.Equal((1, 0, 100f), (Result.correctCount, Result.incorrectCount, Result.scorePercent));
     }
 
     [Fact]
@@ -72,45 +65,37 @@ public sealed class QuestionSessionTests
         var steps = new List<int>();
         var feedback = 0;
         Action count = () => feedback++;
-        UIManager.OnHeaderProgressInc += steps.Add;
-        UIManager.OnCorrectAnswer += count;
-        UIManager.OnIncorrectAnswer += count;
-        try
-        {
-            // a chapter run left its next button enabled; the exam after it must not inherit it
-            UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
-            Answer(app, true);
-            // Esc asks before leaving an answered chapter run; Enter leaves
-            app.UI.Key(Keys.Escape);
-            app.UI.Key(Keys.Enter);
-            app.Audio.Clear();
-            feedback = 0;
+        using var listening = new Listening()
+            .On(nameof(UIManager.OnHeaderProgressInc), steps.Add)
+            .On(nameof(UIManager.OnCorrectAnswer), count)
+            .On(nameof(UIManager.OnIncorrectAnswer), count);
+        // a chapter run left its next button enabled; the exam after it must not inherit it
+        UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
+        Answer(app, true);
+        // Esc asks before leaving an answered chapter run; Enter leaves
+        app.UI.Key(Keys.Escape);
+        app.UI.Key(Keys.Enter);
+        app.Audio.Clear();
+        feedback = 0;
 
-            UIManager.ShowQuestions(UIManager.QstModeExams, 0);
-            Assert.False(app.Visible("question/canvas/footer"));
-            var chosen = WrongSlot();
-            Answer(app, false);
-            Assert.All(Question.OptionSlots, s => Assert.False(s.Mark.Visible));
-            Assert.Equal(Controller.Instance!.theme.accent, Question.OptionSlots[chosen].Card.BorderColor);
-            app.UI.Swipe(1);
-            app.UI.Key(Keys.Enter);
-            app.Seconds(1.0f);
-            Assert.Equal(0, Question.position);
-            app.Seconds(0.25f);
-            Assert.Equal(1, Question.position);
+        UIManager.ShowQuestions(UIManager.QstModeExams, 0);
+        Assert.False(app.Visible("question/canvas/footer"));
+        var chosen = WrongSlot();
+        Answer(app, false);
+        Assert.All(Question.OptionSlots, s => Assert.False(s.Mark.Visible));
+        Assert.Equal(Controller.Instance!.theme.accent, Question.OptionSlots[chosen].Card.BorderColor);
+        app.UI.Swipe(1);
+        app.UI.Key(Keys.Enter);
+        app.Seconds(1.0f);
+        Assert.Equal(0, Question.position);
+        app.Seconds(0.25f);
+        Assert.Equal(1, Question.position);
 
-            Play(app, [true, true, false]);
-            Assert.Equal([0, 0, 0], steps);
-            Assert.Equal(0, feedback);
-            Assert.Empty(app.Audio.Played);
-            Assert.Equal(50f, Result.scorePercent);
-        }
-        finally
-        {
-            UIManager.OnHeaderProgressInc -= steps.Add;
-            UIManager.OnCorrectAnswer -= count;
-            UIManager.OnIncorrectAnswer -= count;
-        }
+        Play(app, [true, true, false]);
+        Assert.Equal([0, 0, 0], steps);
+        Assert.Equal(0, feedback);
+        Assert.Empty(app.Audio.Played);
+        Assert.Equal(50f, Result.scorePercent);
     }
 
     [Fact]
@@ -119,27 +104,20 @@ public sealed class QuestionSessionTests
         using var app = Start(new FixtureBank(TicketSize: 1));
         var reports = 0;
         Action<float> count = _ => reports++;
-        UIManager.OnShowResults += count;
-        try
-        {
-            UIManager.ShowQuestions(UIManager.QstModeExams, 0);
-            Answer(app, true);
-            // the question before leaving holds the pause: the last answer does not open the results under it
-            app.UI.Key(Keys.Escape);
-            app.Seconds(2f);
-            Assert.True(Question.LeaveOpen);
-            Assert.Equal(0, reports);
-            app.UI.Key(Keys.Enter);
-            app.Seconds(2f);
+        using var listening = new Listening().On(nameof(UIManager.OnShowResults), count);
+        UIManager.ShowQuestions(UIManager.QstModeExams, 0);
+        Answer(app, true);
+        // the question before leaving holds the pause: the last answer does not open the results under it
+        app.UI.Key(Keys.Escape);
+        app.Seconds(2f);
+        Assert.True(Question.LeaveOpen);
+        Assert.Equal(0, reports);
+        app.UI.Key(Keys.Enter);
+        app.Seconds(2f);
 
-            Assert.Equal(0, reports);
-            Assert.False(app.Visible("results"));
-            Assert.False(app.Visible("question"));
-        }
-        finally
-        {
-            UIManager.OnShowResults -= count;
-        }
+        Assert.Equal(0, reports);
+        Assert.False(app.Visible("results"));
+        Assert.False(app.Visible("question"));
     }
 
     // whatever arrives after the first answer (second click, other key, key repeat) records nothing more

@@ -3,6 +3,7 @@ using Velmora.Core;
 using Velmora.Progress;
 using Velmora.Study;
 using Velmora.Tests.App;
+using Velmora.Tests.Navigation;
 using Xunit.Abstractions;
 using static Velmora.Tests.Study.StudyDriver;
 
@@ -28,31 +29,23 @@ public sealed class ResultsScreenTests(ITestOutputHelper output)
         using var app = Start();
         var shown = new List<string>();
         Action chapters = () => shown.Add("OnShowChapters"), exams = () => shown.Add("OnShowExams"), main = () => shown.Add("OnShowMain");
-        UIManager.OnShowChapters += chapters;
-        UIManager.OnShowExams += exams;
-        UIManager.OnShowMain += main;
-        try
-        {
-            UIManager.ShowResults(source, "1", 30f, (int)percent, 100 - (int)percent, percent);
-            WaitForContinue(app);
+        using var listening = new Listening()
+            .On(nameof(UIManager.OnShowChapters), chapters)
+            .On(nameof(UIManager.OnShowExams), exams)
+            .On(nameof(UIManager.OnShowMain), main);
+        UIManager.ShowResults(source, "1", 30f, (int)percent, 100 - (int)percent, percent);
+        WaitForContinue(app);
 
-            Assert.Equal([picture], new[] { Result.imCup, Result.imPassChapters, Result.imFailChapters, Result.imPassExam, Result.imFailExam }.Where(p => p.Visible).Select(p => p.Name));
-            var l = UIManager.Instance!.localizationSystem;
-            Assert.Contains(Result.titleTx.Text, Enumerable.Range(1, 3).Select(k => l.GetText(string.Format(keys, "Title") + k)));
-            Assert.Contains(Result.descriptionTx.Text, Enumerable.Range(1, 3).Select(k => l.GetText(string.Format(keys, "Desc") + k)));
-            Assert.True(UIManager.resultPanelIsOpen);
+        Assert.Equal([picture], new[] { Result.imCup, Result.imPassChapters, Result.imFailChapters, Result.imPassExam, Result.imFailExam }.Where(p => p.Visible).Select(p => p.Name));
+        var l = UIManager.Instance!.localizationSystem;
+        Assert.Contains(Result.titleTx.Text, Enumerable.Range(1, 3).Select(k => l.GetText(string.Format(keys, "Title") + k)));
+        Assert.Contains(Result.descriptionTx.Text, Enumerable.Range(1, 3).Select(k => l.GetText(string.Format(keys, "Desc") + k)));
+        Assert.True(UIManager.resultPanelIsOpen);
 
-            app.UI.Key(Keys.Enter);
-            Assert.False(app.Visible("results"));
-            Assert.False(UIManager.resultPanelIsOpen);
-            Assert.Equal([leadsTo], shown);
-        }
-        finally
-        {
-            UIManager.OnShowChapters -= chapters;
-            UIManager.OnShowExams -= exams;
-            UIManager.OnShowMain -= main;
-        }
+        app.UI.Key(Keys.Enter);
+        Assert.False(app.Visible("results"));
+        Assert.False(UIManager.resultPanelIsOpen);
+        Assert.Equal([leadsTo], shown);
     }
 
     // a best score is written only when the new whole percent beats the stored one; other runs store nothing
@@ -71,27 +64,20 @@ public sealed class ResultsScreenTests(ITestOutputHelper output)
     {
         using var app = Start();
         var updates = new List<string>();
-        UIManager.OnChapterProgressUpdate += updates.Add;
-        UIManager.OnExamProgressUpdate += updates.Add;
-        try
+        using var listening = new Listening()
+            .On(nameof(UIManager.OnChapterProgressUpdate), updates.Add)
+            .On(nameof(UIManager.OnExamProgressUpdate), updates.Add);
+        if (stored is { } s)
         {
-            if (stored is { } s)
-            {
-                PrefsStore.SetFloat("Topic1", s);
-                PrefsStore.SetFloat("Bilet1", s);
-            }
-            UIManager.ShowResults(source, "1", 10f, 1, 1, percent);
-            app.Frames(2);
+            PrefsStore.SetFloat("Topic1", s);
+            PrefsStore.SetFloat("Bilet1", s);
+        }
+        UIManager.ShowResults(source, "1", 10f, 1, 1, percent);
+        app.Frames(2);
 
-            var key = source == UIManager.examList ? "Bilet1" : "Topic1";
-            Assert.Equal(after, PrefsStore.HasKey(key) ? PrefsStore.GetFloat(key) : null);
-            Assert.Equal(updated ? ["1"] : [], updates);
-        }
-        finally
-        {
-            UIManager.OnChapterProgressUpdate -= updates.Add;
-            UIManager.OnExamProgressUpdate -= updates.Add;
-        }
+        var key = source == UIManager.examList ? "Bilet1" : "Topic1";
+        Assert.Equal(after, PrefsStore.HasKey(key) ? PrefsStore.GetFloat(key) : null);
+        Assert.Equal(updated ? ["1"] : [], updates);
     }
 
     // the count-up ends on whole figures, the bars split the area with a 4-unit gap, and Continue comes last;

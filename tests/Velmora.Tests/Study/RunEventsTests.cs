@@ -48,47 +48,35 @@ public sealed class RunEventsTests
         Action right = () => counted.Add($"right +{Frame() - answeredAt}");
         Action mistake = () => counted.Add($"mistake +{Frame() - answeredAt}");
         Action<int> readiness = r => counted.Add($"readiness {r} +{Frame() - answeredAt}");
-        UIManager.OnHeaderProgressInc += header.Add;
-        UIManager.OnIncHoursCnt += answered;
-        UIManager.OnIncQuestionsCnt += right;
-        UIManager.OnIncMistakesCnt += mistake;
-        UIManager.OnSetReadiness += readiness;
-        UIManager.OnBookmarked += ask;
-        UIManager.OnUnBookmarked += ask;
-        try
+        using var listening = new Listening()
+            .On(nameof(UIManager.OnHeaderProgressInc), header.Add)
+            .On(nameof(UIManager.OnIncHoursCnt), answered)
+            .On(nameof(UIManager.OnIncQuestionsCnt), right)
+            .On(nameof(UIManager.OnIncMistakesCnt), mistake)
+            .On(nameof(UIManager.OnSetReadiness), readiness)
+            .On(nameof(UIManager.OnBookmarked), ask)
+            .On(nameof(UIManager.OnUnBookmarked), ask);
+        var before = app.Analytics.Events.Count;
+        // the second chapter and the third ticket, so a row addressed by the wrong number shows
+        var index = mode == UIManager.QstModeChapters ? 1 : mode == UIManager.QstModeExams ? 2 : 0;
+        UIManager.ShowQuestions(mode, index);
+        var ids = new List<string>();
+        foreach (var answer in new[] { true, false, true })
         {
-            var before = app.Analytics.Events.Count;
-            // the second chapter and the third ticket, so a row addressed by the wrong number shows
-            var index = mode == UIManager.QstModeChapters ? 1 : mode == UIManager.QstModeExams ? 2 : 0;
-            UIManager.ShowQuestions(mode, index);
-            var ids = new List<string>();
-            foreach (var answer in new[] { true, false, true })
-            {
-                app.Seconds(0.2f);
-                ids.Add(Question.currentQuestion.ID);
-                Play(app, [answer]);
-            }
-            WaitForContinue(app);
+            app.Seconds(0.2f);
+            ids.Add(Question.currentQuestion.ID);
+            Play(app, [answer]);
+        }
+        WaitForContinue(app);
 
-            var events = app.Analytics.Events.Skip(before).Where(e => !e.Name.StartsWith("Start", StringComparison.Ordinal))
-                .Select(e => e.Name + string.Concat(e.Parameters.Select(p => $" {p.Key}={p.Value}"))).ToList();
-            string Answer(string name, int i) => $"{name} source={mode} sourceID={sourceId} qstID={ids[i]}";
-            Assert.Equal([view, Answer("right_answer", 0), Answer("wrong_answer", 1), Answer("right_answer", 2), $"View_Results source={resultsSource}"], events);
-            Assert.Equal(steps, string.Join(' ', header));
-            Assert.Equal(bookmarkAsks, asks);
-            Assert.Equal([1, 1, 1], seconds);
-            Assert.Equal(Counted, string.Join(", ", counted));
-        }
-        finally
-        {
-            UIManager.OnHeaderProgressInc -= header.Add;
-            UIManager.OnIncHoursCnt -= answered;
-            UIManager.OnIncQuestionsCnt -= right;
-            UIManager.OnIncMistakesCnt -= mistake;
-            UIManager.OnSetReadiness -= readiness;
-            UIManager.OnBookmarked -= ask;
-            UIManager.OnUnBookmarked -= ask;
-        }
+        var events = app.Analytics.Events.Skip(before).Where(e => !e.Name.StartsWith("Start", StringComparison.Ordinal))
+            .Select(e => e.Name + string.Concat(e.Parameters.Select(p => $" {p.Key}={p.Value}"))).ToList();
+        string Answer(string name, int i) => $"{name} source={mode} sourceID={sourceId} qstID={ids[i]}";
+        Assert.Equal([view, Answer("right_answer", 0), Answer("wrong_answer", 1), Answer("right_answer", 2), $"View_Results source={resultsSource}"], events);
+        Assert.Equal(steps, string.Join(' ', header));
+        Assert.Equal(bookmarkAsks, asks);
+        Assert.Equal([1, 1, 1], seconds);
+        Assert.Equal(Counted, string.Join(", ", counted));
     }
 
     // the results of one ticket fill that ticket's tile, not the first one's

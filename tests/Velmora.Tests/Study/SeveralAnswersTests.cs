@@ -4,6 +4,7 @@ using Velmora.Engine.UI;
 using Velmora.Progress;
 using Velmora.Study;
 using Velmora.Tests.App;
+using Velmora.Tests.Navigation;
 using static Velmora.Tests.Study.StudyDriver;
 
 namespace Velmora.Tests.Study;
@@ -229,56 +230,48 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
         var steps = new List<int>();
         var feedback = 0;
         Action count = () => feedback++;
-        UIManager.OnHeaderProgressInc += steps.Add;
-        UIManager.OnCorrectAnswer += count;
-        UIManager.OnIncorrectAnswer += count;
-        try
+        using var listening = new Listening()
+            .On(nameof(UIManager.OnHeaderProgressInc), steps.Add)
+            .On(nameof(UIManager.OnCorrectAnswer), count)
+            .On(nameof(UIManager.OnIncorrectAnswer), count);
+        UIManager.ShowQuestions(mode, 0);
+        var pattern = Enumerable.Range(0, 8).Select(_ => random.Next(2) == 1).ToArray();
+        var several = 0;
+        foreach (var right in pattern)
         {
-            UIManager.ShowQuestions(mode, 0);
-            var pattern = Enumerable.Range(0, 8).Select(_ => random.Next(2) == 1).ToArray();
-            var several = 0;
-            foreach (var right in pattern)
+            app.Seconds(RevealWait);
+            var two = Question.currentQuestion.right == 2;
+            several += two ? 1 : 0;
+            Assert.Equal(two, Question.NeedsValidation);
+            Assert.Equal(two, app.Visible("question/canvas/validate"));
+            Assert.Equal(two, app.Visible("question/canvas/scroll/Content/several"));
+            Answer(app, right);
+            if (exam)
             {
-                app.Seconds(RevealWait);
-                var two = Question.currentQuestion.right == 2;
-                several += two ? 1 : 0;
-                Assert.Equal(two, Question.NeedsValidation);
-                Assert.Equal(two, app.Visible("question/canvas/validate"));
-                Assert.Equal(two, app.Visible("question/canvas/scroll/Content/several"));
-                Answer(app, right);
-                if (exam)
-                {
-                    // recorded without right or wrong: ticked cards stay ticked, no mark, no words
-                    Assert.All(Question.OptionSlots, s => Assert.False(s.Note.Visible));
-                    Assert.DoesNotContain(Question.OptionSlots, s => s.Mark.Visible && (s.Mark.Icon == Icons.Check || s.Mark.Icon == Icons.Times));
-                    app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.05f);
-                }
-                else
-                {
-                    Assert.Equal(Text(right ? "QstRight" : "QstWrong"), Question.StatusLabel.Text);
-                    app.UI.Click(Question.nextQstBt);
-                }
+                // recorded without right or wrong: ticked cards stay ticked, no mark, no words
+                Assert.All(Question.OptionSlots, s => Assert.False(s.Note.Visible));
+                Assert.DoesNotContain(Question.OptionSlots, s => s.Mark.Visible && (s.Mark.Icon == Icons.Check || s.Mark.Icon == Icons.Times));
+                app.Seconds(UIListenerQuestion.ExamStepSeconds + 0.05f);
             }
+            else
+            {
+                Assert.Equal(Text(right ? "QstRight" : "QstWrong"), Question.StatusLabel.Text);
+                app.UI.Click(Question.nextQstBt);
+            }
+        }
 
-            Assert.Equal(4, several);
-            Assert.True(app.Visible("results"));
-            var rights = pattern.Count(r => r);
-            Assert.Equal((rights, 8 - rights, (float)(rights * 100 / 8)), (Result.correctCount, Result.incorrectCount, Result.scorePercent));
-            var answers = app.Analytics.Events.Where(e => e.Name.EndsWith("_answer", StringComparison.Ordinal)).ToList();
-            Assert.Equal(pattern.Select(r => r ? "right_answer" : "wrong_answer"), answers.Select(e => e.Name));
-            Assert.All(answers, e => Assert.Equal(mode, e["source"]));
-            Assert.Equal(pattern.Count(r => !r), Controller.Instance!.mistakes.Items().Count());
-            Assert.Equal(exam ? 0 : 8, feedback);
-            Assert.Equal(7, steps.Count);
-            if (exam) Assert.All(steps, s => Assert.Equal(0, s));
-            else Assert.Equal(pattern.Take(7).Select(r => r ? 1 : 2), steps);
-        }
-        finally
-        {
-            UIManager.OnHeaderProgressInc -= steps.Add;
-            UIManager.OnCorrectAnswer -= count;
-            UIManager.OnIncorrectAnswer -= count;
-        }
+        Assert.Equal(4, several);
+        Assert.True(app.Visible("results"));
+        var rights = pattern.Count(r => r);
+        Assert.Equal((rights, 8 - rights, (float)(rights * 100 / 8)), (Result.correctCount, Result.incorrectCount, Result.scorePercent));
+        var answers = app.Analytics.Events.Where(e => e.Name.EndsWith("_answer", StringComparison.Ordinal)).ToList();
+        Assert.Equal(pattern.Select(r => r ? "right_answer" : "wrong_answer"), answers.Select(e => e.Name));
+        Assert.All(answers, e => Assert.Equal(mode, e["source"]));
+        Assert.Equal(pattern.Count(r => !r), Controller.Instance!.mistakes.Items().Count());
+        Assert.Equal(exam ? 0 : 8, feedback);
+        Assert.Equal(7, steps.Count);
+        if (exam) Assert.All(steps, s => Assert.Equal(0, s));
+        else Assert.Equal(pattern.Take(7).Select(r => r ? 1 : 2), steps);
     }
 
     // a run may ask every question, one-answer ones too, by ticking then validating; only that run does
