@@ -202,8 +202,8 @@ class PictureElements:
             return [] if shows is None else [f'{where}: "shows" without a picture']
         if not isinstance(shows, list) or any(not isinstance(e, str) or not e.strip() for e in shows):
             return [f'{where}: no "shows": list what its picture must show for the text to hold (docs/content-format.md)']
-        if not shows and image in self.elements:
-            return [f'{where}: "shows" is empty: name at least one thing the scene {image} must show']
+        if not shows and (image in self.elements or image in self.lines):
+            return [f'{where}: "shows" is empty: name at least one thing the picture {image} must show']
         return [f'{where}: picture {image} does not show "{e}"' for e in shows
                 if not self.describe.shows(image, e, self.elements, self.lines)]
 
@@ -612,8 +612,7 @@ def main():
         fail("content-src/chapters", f"where most options are right, a wrong option is the longest in {100 * wrong / most:.1f} % "
              f"(at most {CUE_LIMIT} %): make wrong options shorter or right ones fuller")
     held = [q for _, _, qs in chapters for q in qs if q.get("image")]
-    print(f"pictures held to their text: {sum(len(q['shows']) for q in held)} elements over {len(held)} questions; "
-          f"{sum(1 for q in held if not q['shows'])} list none (pictures of content-src/pictures.md)")
+    print(f"pictures held to their text: {sum(len(q['shows']) for q in held)} elements over {len(held)} questions")
     pairs = near_duplicates(chapters, load_distinct())
     print(f"near-duplicate questions (similarity {SIMILAR}, {SIMILAR_SAME_PICTURE} on the same picture): {len(pairs)}")
     for s, a, b in pairs:

@@ -135,6 +135,7 @@ class PictureShowsWhatTheTextNeeds(unittest.TestCase):
             ("view_x", None, 1),
             ("sign_a1a", ["virage à droite", "panneau"], 0),
             ("sign_a1a", ["virage à gauche"], 1),
+            ("sign_a1a", [], 1),  # a picture of pictures.md must be held to something too
             ("", ["nuit"], 1),  # nothing to show it on
             ("", None, 0),
         ]
