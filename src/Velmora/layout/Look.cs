@@ -120,6 +120,9 @@ public sealed class Look
     /// <summary>Side margin of a centred message (an empty screen, the busy note over home), layout units.</summary>
     public const float MessageMargin = 32f;
 
+    /// <summary>Padding inside a card, layout units.</summary>
+    public const float CardPadding = 14f;
+
     /// <summary>Space between tiles of a grid and cards side by side, layout units.</summary>
     public const float Gap = 10f;
     /// <summary>Padding inside a list row, layout units (sides, then top and bottom).</summary>
@@ -187,7 +190,7 @@ public sealed class Look
         => new() { Name = name, FontSize = size, Bold = bold, Color = color ?? Theme.contentPrimary, Wrap = true, Align = align, Stretch = true };
 
     /// <summary>A white card with a border: a vertical stack with padding.</summary>
-    public RoundRect Card(string name, float padding = 14)
+    public RoundRect Card(string name, float padding = CardPadding)
         => new() { Name = name, Fill = Theme.surface, BorderColor = Theme.itemBorder, BorderWidth = 1, CornerRadius = Radius, Stack = Stack.Vertical, Padding = padding, Spacing = NarrowSpacing, FitHeight = true, Stretch = true };
 
     /// <summary>Space above and below a button's caption when a large text size makes it wrap, layout units.</summary>

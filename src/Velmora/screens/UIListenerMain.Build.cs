@@ -91,7 +91,7 @@ public sealed partial class UIListenerMain
         var legend = week.Add(new Node { Name = "legend", Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.NarrowSpacing, Stretch = true, FitHeight = true, Y = Look.ExtraTop });
         legend.Add(look.Icon("rightIcon", Icons.Check, Look.SmallSize, look.Theme.contentPositive));
         Texts.Add(legend.Add(look.Tag("right", Look.SmallSize)), "HomeLegendRight");
-        legend.Add(look.Icon("wrongIcon", Icons.Times, Look.SmallSize, look.Theme.contentNegative)).Padding = new Insets(8, 0, 0, 0);
+        legend.Add(look.Icon("wrongIcon", Icons.Times, Look.SmallSize, look.Theme.contentNegative)).Padding = new Insets(Look.SmallSpacing, 0, 0, 0);
         Texts.Add(legend.Add(look.Tag("wrong", Look.SmallSize)), "HomeLegendWrong");
 
         // by theme, then by kind of trap

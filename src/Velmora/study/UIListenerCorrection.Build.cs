@@ -55,7 +55,7 @@ public sealed partial class UIListenerCorrection
             BorderWidth = 1,
             CornerRadius = Look.Radius,
             Stack = Stack.Vertical,
-            Padding = 14,
+            Padding = Look.CardPadding,
             Spacing = Look.SmallSpacing,
             Stretch = true,
             FitHeight = true,

@@ -18,6 +18,8 @@ public sealed partial class UIListenerQuestion
     private const float ViewNotch = 1.25f;
     // the close button's fill: the view's ink, faded
     private const float CloseFade = 0.18f;
+    // the round close button's diameter, layout units
+    private const float CloseSize = 44f;
 
     // an arrow moves the zoomed picture by this share of it
     private const float PanStep = 0.1f;
@@ -90,10 +92,10 @@ public sealed partial class UIListenerQuestion
         var frame = view.Add(new ScrollView { Name = "frame", FillParent = true, Scrolled = units => ZoomPictureView(MathF.Pow(ViewNotch, -units / UIRoot.WheelStep)) });
         LargeImage = frame.Add(new ImageNode { Name = "image", FillParent = true, Fit = Fit.Contain });
         frame.Add(new Button { Name = "zoom", FillParent = true, Clicked = () => ZoomPictureView(LargeImage!.Zoom > 1f ? 1f / LargeImage.Zoom : ClickZoom) });
-        var top = view.Add(new Node { Name = "top", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, Padding = 16 });
-        var close = top.Add(new Button { Name = "close", Width = 44, Height = 44, CornerRadius = 22, Clicked = ClosePictureView });
+        var top = view.Add(new Node { Name = "top", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End, Padding = Look.Margin });
+        var close = top.Add(new Button { Name = "close", Width = CloseSize, Height = CloseSize, CornerRadius = CloseSize / 2, Clicked = ClosePictureView });
         viewCloseIcon = close.Add(new IconLabel { Name = "icon", Icon = Icons.Times, FontSize = Look.HeadingSize, FillParent = true, Align = Align.Center, VerticalAlign = VerticalAlign.Middle });
-        var bottom = view.Add(new Node { Name = "bottom", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.End, CrossAlign = Placement.Center, Padding = new Insets(16, 0, 16, 18) });
+        var bottom = view.Add(new Node { Name = "bottom", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.End, CrossAlign = Placement.Center, Padding = new Insets(Look.Margin, 0, Look.Margin, 18) });
         // on a dark pill, so it reads over any picture
         viewPill = bottom.Add(new RoundRect { Name = "pill", FitHeight = true, Stretch = true, CornerRadius = 14, Padding = new Insets(14, 6, 14, 6) });
         PictureViewHint = viewPill.Add(new Label { Name = "hint", FontSize = Look.CaptionSize, Align = Align.Center, Stretch = true, Wrap = true });
