@@ -186,7 +186,28 @@ public sealed class VideoReport : Component
         UIManager.HideQuestions();
         yield return Wait.Realtime(1.5f);
         Print("video_rss_after_mb", Environment.WorkingSet / 1048576.0);
+        if (shots != null)
+            foreach (var step in ExamShots(window, q, shots)) yield return step;
         Runtime.Quit();
+    }
+
+    // an exam in real conditions drawn to open on a video question: the window while it plays and once it has ended
+    private static IEnumerable<object?> ExamShots(IHostWindow window, UIListenerQuestion q, string shots)
+    {
+        var c = Controller.Instance!;
+        var seed = Enumerable.Range(1, 10_000).FirstOrDefault(s => c._questions.qst[RealExamDraw.Draw(c._questions, c._bilety, RealExamDraw.Size, new Random(s))[0]].Video != null);
+        if (seed == 0) yield break;
+        var before = UIListenerQuestion.RealExamSeed;
+        UIListenerQuestion.RealExamSeed = () => seed;
+        UIManager.ShowRealExam(false);
+        UIListenerQuestion.RealExamSeed = before;
+        yield return Wait.Until(() => q.Video is { Shown: >= 0 } v && v.Time >= v.Duration / 2);
+        window.CaptureNextFrame(Path.Combine(shots, "exam-mid.png"));
+        yield return Wait.Until(() => !q.OptionsLocked);
+        yield return Wait.Realtime(1.5f);
+        window.CaptureNextFrame(Path.Combine(shots, "exam-end.png"));
+        yield return Wait.Realtime(0.5f);
+        q.AbandonRun();
     }
 
     private static double Percentile(double[] values, double p)

@@ -79,14 +79,14 @@ public sealed partial class UIListenerQuestion
     {
         var t = look.Theme;
         // as tall as its button whether the button shows or not, so the question below does not move at the video's end
-        var line = content.Add(new Node { Name = "video", Stretch = true, Height = ReplayHeight, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Visible = false });
+        var line = content.Add(new Node { Name = "video", Stretch = true, FitHeight = true, MinHeight = ReplayHeight, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Visible = false });
         line.Add(look.Icon("icon", Icons.Play, Look.InlineIconSize, t.accent));
         VideoLabel = line.Add(look.GrowText("text", Look.CaptionSize, true, t.contentSecondary));
         VideoLabel.Wrap = false;
         var replay = line.Add(look.SecondaryButton("replay", ReplayVideo, Icons.Repeat, t.accent));
         replay.Stretch = false;
         replay.Width = 120;
-        replay.Height = ReplayHeight;
+        replay.MinHeight = ReplayHeight;
         replay.Padding = new Insets(0);
         replay.Visible = false;
         ReplayLabel = Look.Caption(replay);
