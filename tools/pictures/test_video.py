@@ -1,5 +1,8 @@
 """Checks of the scenes that move (videos): python3 -m unittest discover -s tools/pictures"""
 import copy
+import json
+import os
+import re
 import unittest
 
 import render_view as rv
@@ -111,6 +114,17 @@ class Moves(unittest.TestCase):
                     checked(scene)
                 self.assertTrue(str(e.exception).startswith(WHERE + " (view_test_video)"), str(e.exception))
                 self.assertIn(message, str(e.exception))
+
+
+class Documented(unittest.TestCase):
+    def test_the_readme_example_is_a_valid_video(self):
+        readme = os.path.join(scene_model.SCENES, "README.md")
+        with open(readme, encoding="utf-8") as fh:
+            text = fh.read()
+        example = re.search(r"```json\n(.*?)```", text[text.index("## Videos"):], re.S).group(1)
+        sc = checked(json.loads(example))
+        self.assertEqual(40, sc["video"]["frames"])
+        self.assertGreater(sc["users"][1]["at"] - sc["travel"], 5)  # the child is still ahead, past the bonnet
 
 
 class Frames(unittest.TestCase):
