@@ -161,6 +161,16 @@ def scene_roundabout_exit_cyclist():
     return doc(body)
 
 
+
+def scene_roundabout_on_ring():
+    """We drive on the ring; a blue car waits at the next entry, on our right, to come in."""
+    body = roundabout_ground()
+    x, y, hd = on_ring(150)
+    body += veh.place(veh.car(veh.OUR_RED), x, y, hd)
+    body += veh.place(veh.car(veh.OTHER_BLUE), 355, 372)
+    return doc(body)
+
+
 # --- open road -----------------------------------------------------------------
 
 def country_road(centre="dashed", left=150, right=490, trees=True):
@@ -829,6 +839,7 @@ PICTURES = {
     "scene_roundabout": scene_roundabout,
     "scene_roundabout_exit": scene_roundabout_exit,
     "scene_roundabout_exit_cyclist": scene_roundabout_exit_cyclist,
+    "scene_roundabout_on_ring": scene_roundabout_on_ring,
     "scene_overtake_continuous": scene_overtake_continuous,
     "scene_overtake_cyclist": scene_overtake_cyclist,
     "scene_pedestrian_crossing": scene_pedestrian_crossing,
