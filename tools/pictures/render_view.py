@@ -1274,7 +1274,8 @@ def build_users(wd, users, behind=False):
         opts = {"indicator": u["indicator"], "brake": u["brake"], "beacon": u["beacon"],
                 "headlights": u["headlights"], "reversing": u["reversing"], "door": u["door"]}
         if kind == "broken_down":
-            opts["indicator"] = "hazard"
+            # its hazard lamps are lit in a still; in a video each frame says whether they are (they flash)
+            opts["indicator"] = "hazard" if "t" not in wd.sc or u["indicator"] else None
             kind_v = "car"
         else:
             kind_v = kind

@@ -362,6 +362,7 @@ def check_scene(where, s, sign_names):
 VIDEO_SECONDS = (4, 8)
 VIDEO_FPS = (6, 8)
 BLINK = 2 / 3  # an indicator's period: 90 flashes a minute
+BEACON = 0.5  # a blue beacon's period: two flashes a second
 MAX_SPEED_MS = 40.0
 MAX_TRAVEL = 300.0
 # what a move may change, and how: "span" values glide from one figure to another between from and to,
@@ -489,11 +490,11 @@ def _value_at(value, items, t, before=None):
     return value
 
 
-def _blink(value, t, seconds):
+def _blink(value, t, seconds, period=BLINK):
     """An indicator flashes; the phase is set so that it is lit on the last frame, where the question is asked."""
     if value is None:
         return None
-    half = BLINK / 2
+    half = period / 2
     return value if int((seconds - t) / half + 1e-6) % 2 == 0 else None
 
 
@@ -578,9 +579,16 @@ def check_video(where, s, sign_names):
         # an indicator the scene lights from the start flashes too
         for kind in ("user", "behind"):
             for i, u in enumerate(raw.get(LISTS[kind], [])):
-                if isinstance(u, dict) and "indicator" in u and ((kind, i), "indicator") not in by_field:
+                if not isinstance(u, dict):
+                    continue
+                if u.get("kind") == "broken_down" and "indicator" not in u and ((kind, i), "indicator") not in by_field:
+                    u["indicator"] = "hazard"  # its hazard lamps, drawn lit in a still, flash in a video
+                if "indicator" in u and ((kind, i), "indicator") not in by_field:
                     if _blink(u["indicator"], t, seconds) is None:
                         del u["indicator"]
+                if u.get("kind") in EMERGENCY and u.get("beacon", True) is True:
+                    if _blink(True, t, seconds, BEACON) is None:
+                        u["beacon"] = False
         ours = raw.get("ours")
         if isinstance(ours, dict) and "indicator" in ours and (("ours", 0), "indicator") not in by_field:
             if _blink(ours["indicator"], t, seconds) is None:

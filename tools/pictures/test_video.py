@@ -62,6 +62,19 @@ class Moves(unittest.TestCase):
         self.assertIn(False, lit[9:])  # and flashing after it came on
         self.assertGreater(sum(lit[8:]), len(lit[8:]) / 3)
 
+    def test_hazard_lamps_and_blue_beacons_flash_too(self):
+        sc = checked(video(users=[{"kind": "broken_down", "at": 30, "pos": "right_edge"},
+                                  {"kind": "ambulance", "at": 60, "pos": "oncoming"}],
+                           moves=[{"user": 1, "from": 0, "to": 4, "at": [60, 40]}]))
+        hazard = [f["users"][0]["indicator"] for f in sc["frames"]]
+        beacon = [f["users"][1]["beacon"] for f in sc["frames"]]
+        self.assertEqual(({"hazard", None}, {True, False}), (set(hazard), set(beacon)))
+        self.assertEqual(("hazard", True), (hazard[-1], beacon[-1]))
+        # the renderer draws the frame's state, and a still keeps its lamps lit
+        off = next(f for f in sc["frames"] if f["users"][0]["indicator"] is None)
+        lit = dict(off, users=[dict(off["users"][0], indicator="hazard"), off["users"][1]])
+        self.assertTrue(rv.scene_svg(off) != rv.scene_svg(lit), "the hazard lamps do not go off")
+
     def test_a_road_user_in_the_mirrors_keeps_its_distance_behind_us_as_we_drive(self):
         sc = checked(video(mirrors="interior", behind=[{"kind": "car", "at": 20, "indicator": "left"}],
                            moves=[{"ours": True, "at_time": 0, "speed_ms": 8.0},
