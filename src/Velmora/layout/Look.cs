@@ -335,13 +335,22 @@ public sealed class Look
         Title = Theme.contentPrimary,
     };
 
-    /// <summary>One of today's figures on home: a small icon and the figure on a line, the caption under them, all to the left.</summary>
-    public FigureCardStyle TodayFigure => new()
+    // what every figure card shares: a plain card, the figure in the main text colour, a quiet caption
+    private FigureCardStyle Figure => new()
     {
         Surface = Theme.surface,
         Border = Theme.itemBorder,
         Radius = Radius,
         Padding = FigureCardPadding,
+        Icon = Theme.accent,
+        Value = Theme.contentPrimary,
+        CaptionSize = CaptionSize,
+        Caption = Theme.contentSecondary,
+    };
+
+    /// <summary>One of today's figures on home: a small icon and the figure on a line, the caption under them, all to the left.</summary>
+    public FigureCardStyle TodayFigure => Figure with
+    {
         Spacing = HairSpacing,
         Width = 1,
         LineName = "top",
@@ -350,21 +359,13 @@ public sealed class Look
         IconSize = SmallIconSize,
         IconWidth = SmallIconSize * 1.25f,
         IconAlign = VerticalAlign.Middle,
-        Icon = Theme.accent,
         ValueSize = FigureSize,
-        Value = Theme.contentPrimary,
-        CaptionSize = CaptionSize,
-        Caption = Theme.contentSecondary,
         CaptionAlign = Align.Left,
     };
 
     /// <summary>A figure of a finished run (its time; its score with the accent and no icon): centred, the figure large.</summary>
-    public FigureCardStyle RunFigure => new()
+    public FigureCardStyle RunFigure => Figure with
     {
-        Surface = Theme.surface,
-        Border = Theme.itemBorder,
-        Radius = Radius,
-        Padding = FigureCardPadding,
         Spacing = TightSpacing,
         MainAlign = Placement.Center,
         LineMinHeight = 44,
@@ -373,12 +374,8 @@ public sealed class Look
         IconSize = FigureSize,
         IconWidth = FigureSize + 2,
         IconAlign = VerticalAlign.Top,
-        Icon = Theme.accent,
         ValueSize = ScoreFigureSize,
-        Value = Theme.contentPrimary,
         ValueScaleLimit = FigureTextScaleLimit,
-        CaptionSize = CaptionSize,
-        Caption = Theme.contentSecondary,
         CaptionAlign = Align.Center,
     };
 
