@@ -99,6 +99,30 @@ def scene_turn_left():
     return doc(body)
 
 
+
+def scene_turn_left_child_crossing():
+    """We turn left into the road on the left; on its pedestrian crossing a child on a bicycle crosses beside
+    their mother."""
+    body = crossroads()
+    for y in range(HY0 + 8, HY1 - 10, 32):
+        body += rect(176, y, 46, 18, fill=rd.PAINT)
+    body += veh.place(veh.car(veh.OUR_RED, indicator="left"), 336, 214, -18)
+    body += path_arrow("M322 178 Q300 152 262 160", (246, 162), 176)
+    body += veh.place(veh.walker_top("#7A4FB0"), 186, 184, scale=1.3)
+    body += veh.place(veh.cyclist("#E84F8A"), 212, 190)
+    return doc(body)
+
+
+def scene_narrow_passing_place():
+    """A narrow road with a passing place just ahead on our right; a car comes the other way."""
+    body = rd.ground() + rd.vroad(268, 372)
+    body += poly([(372, 150), (420, 178), (420, 252), (372, 280)], fill=rd.ASPHALT)
+    for x, y in ((120, 70), (160, 300), (90, 200), (540, 80), (560, 330), (500, 210)):
+        body += g(veh.tree(26), x, y)
+    body += veh.place(veh.car(veh.OTHER_BLUE), 300, 70, 180)
+    body += veh.place(veh.car(veh.OUR_RED), 342, 352)
+    return doc(body)
+
 # --- roundabouts -------------------------------------------------------------
 
 RCX, RCY = 320, 178
@@ -170,6 +194,18 @@ def scene_roundabout_on_ring():
     body += veh.place(veh.car(veh.OTHER_BLUE), 355, 372)
     return doc(body)
 
+
+
+def scene_roundabout_two_lanes():
+    """A two-lane ring: we drive on the inner lane, right indicator on for the next exit; a blue car drives
+    beside us on the outer lane, on our right."""
+    body = roundabout_ground()
+    body += circle(RCX, RCY, (R_IN + 6 + R_OUT) / 2, fill="none", stroke=rd.PAINT, sw=5, stroke_dasharray="22 16")
+    x, y, hd = on_ring(56, R_IN + 22)
+    body += veh.place(veh.car(veh.OUR_RED, indicator="right"), x, y, hd, scale=0.6)
+    x, y, hd = on_ring(68, R_OUT - 17)
+    body += veh.place(veh.car(veh.OTHER_BLUE), x, y, hd, scale=0.6)
+    return doc(body)
 
 # --- open road -----------------------------------------------------------------
 
@@ -840,6 +876,9 @@ PICTURES = {
     "scene_roundabout_exit": scene_roundabout_exit,
     "scene_roundabout_exit_cyclist": scene_roundabout_exit_cyclist,
     "scene_roundabout_on_ring": scene_roundabout_on_ring,
+    "scene_roundabout_two_lanes": scene_roundabout_two_lanes,
+    "scene_turn_left_child_crossing": scene_turn_left_child_crossing,
+    "scene_narrow_passing_place": scene_narrow_passing_place,
     "scene_overtake_continuous": scene_overtake_continuous,
     "scene_overtake_cyclist": scene_overtake_cyclist,
     "scene_pedestrian_crossing": scene_pedestrian_crossing,
