@@ -132,8 +132,9 @@ public class Node
 
     /// <summary>
     /// In a horizontal stack: when the children do not fit side by side at their one-line widths (a fixed width, or
-    /// their text on one line), they stack one under the other instead, each as wide as the node. A row of buttons
-    /// whose captions a large text size would otherwise break inside a word.
+    /// their text on one line; growers each at the widest grower's, as they share the row equally), they stack one
+    /// under the other instead, each as wide as the node. A row of buttons whose captions a large text size would
+    /// otherwise wrap or break inside a word.
     /// </summary>
     public bool VerticalWhenCrowded { get => verticalWhenCrowded; set => SetLayout(ref verticalWhenCrowded, value); }
 
@@ -323,6 +324,28 @@ public class Node
     protected internal virtual float OneLineWidth(FontLibrary fonts) =>
         width > 0 && !fitWidth && !grow && relativeWidth <= 0 ? width : MathF.Max(minWidth, ChildrenWidth(fonts, oneLine: true));
 
+    // What a row's children need side by side at their one-line widths; growers share the row equally, so each
+    // needs a share as wide as the widest of them.
+    private float SideBySideWidth(FontLibrary fonts)
+    {
+        var w = 0f;
+        var widestGrower = 0f;
+        var growers = 0;
+        var count = 0;
+        foreach (var c in children)
+        {
+            if (!c.visible || c.fillParent) continue;
+            count++;
+            if (c.grow && c.relativeWidth <= 0)
+            {
+                growers++;
+                widestGrower = MathF.Max(widestGrower, c.OneLineWidth(fonts));
+            }
+            else w += c.OneLineWidth(fonts);
+        }
+        return w + growers * widestGrower + (count > 1 ? spacing * (count - 1) : 0f);
+    }
+
     // what the children take side by side (a row), or the widest of them, with the padding
     private float ChildrenWidth(FontLibrary fonts, bool oneLine)
     {
@@ -358,7 +381,7 @@ public class Node
         var innerFixed = fixedH >= 0 ? MathF.Max(0, fixedH - padding.Vertical) : -1f;
 
         // a crowded row stacks its children, each across the whole width
-        var crowded = stack == Stack.Horizontal && verticalWhenCrowded && ChildrenWidth(fonts, oneLine: true) - padding.Horizontal > innerW + 0.01f;
+        var crowded = stack == Stack.Horizontal && verticalWhenCrowded && SideBySideWidth(fonts) > innerW + 0.01f;
         var contentH = crowded ? ArrangeVertical(fonts, cx, cy, innerW, innerFixed, stretchAll: true) : stack switch
         {
             Stack.Vertical => ArrangeVertical(fonts, cx, cy, innerW, innerFixed),

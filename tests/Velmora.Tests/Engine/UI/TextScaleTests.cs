@@ -101,6 +101,20 @@ public sealed class TextScaleTests
         Assert.Equal(hint.Bounds.Y, next.Bounds.Y);
         Assert.True(hint.Bounds.Width >= 150);
         Assert.Equal(1, ((Label)hint.Children[0]).LineCount);
+
+        // two buttons sharing the row equally stack as soon as the longer caption no longer fits its half
+        hint.Grow = true;
+        hint.FitWidth = false;
+        hint.Width = 1;
+        ((Label)hint.Children[0]).Text = "Voir la correction";
+        ((Label)next.Children[0]).Text = "Continuer";
+        ui.TextScale = 1f;
+        ui.Layout();
+        Assert.Equal(hint.Bounds.Y, next.Bounds.Y);
+        ui.TextScale = 2f;
+        ui.Layout();
+        Assert.Equal(hint.Bounds.Bottom + 10, next.Bounds.Y, 1);
+        Assert.Equal(1, ((Label)hint.Children[0]).LineCount);
     }
 
     [Fact]
