@@ -204,7 +204,9 @@ public sealed partial class UIListenerMain
         WeakLabel = weak.Add(look.GrowText("text", Look.CaptionSize, true, t.contentPrimary));
         var open = weak.Add(look.SecondaryButton("open", OpenWeakChapter));
         open.Stretch = false;
-        open.Width = 110;
+        // as wide as its caption, at least 110 units
+        open.FitWidth = true;
+        open.MinWidth = 110;
         open.MinHeight = Look.SmallButtonHeight;
         Texts.Add(Look.Caption(open), "HomeWeakButton");
         ThemeNameLabel = names;

@@ -77,12 +77,24 @@ public sealed class TextSizeTests
         app.Seconds(2f);
     }
 
+    private static readonly string[] screens = ["home", "chapters", "exams", "question", "answered", "explanation", "double", "ticket", "realExam", "abandon", "results", "correction", "ticketResult", "realResult", "pastExams", "settings", "language", "confirm", "onboarding", "empty", "help", "pictureView"];
+
     public static TheoryData<string, string> Screens()
     {
         var data = new TheoryData<string, string>();
-        string[] screens = ["home", "chapters", "exams", "question", "answered", "explanation", "double", "ticket", "realExam", "abandon", "results", "correction", "ticketResult", "realResult", "pastExams", "settings", "language", "confirm", "onboarding", "empty", "help", "pictureView"];
         foreach (var lang in new[] { "fr", "en" })
             foreach (var s in screens) data.Add(s, lang);
+        return data;
+    }
+
+    public static TheoryData<string, int, int, int> ScreensAtEverySize()
+    {
+        var data = new TheoryData<string, int, int, int>();
+        foreach (var (w, h) in new[] { (360, 640), (480, 860), (1280, 800), (1600, 1000) })
+            foreach (var size in new[] { 100, 150, 200 })
+                foreach (var s in screens)
+                    // twice the text at 360 wide is the table above, in both languages
+                    if (w > 360 || size < 200) data.Add(s, w, h, size);
         return data;
     }
 
@@ -90,14 +102,21 @@ public sealed class TextSizeTests
     // node sticks out of its parent (past the window, or cut off) and nothing placed freely lies over something else.
     [Theory]
     [MemberData(nameof(Screens))]
-    public void EveryScreenHoldsTwiceTheTextInTheNarrowestWindow(string screen, string lang)
+    public void EveryScreenHoldsTwiceTheTextInTheNarrowestWindow(string screen, string lang) => Audit(screen, lang, 360, 640, 200);
+
+    // the same at the other window sizes (a wide one lays home and a side pane out together), from the usual text size up
+    [Theory]
+    [MemberData(nameof(ScreensAtEverySize))]
+    public void EveryScreenHoldsItsTextAtEveryWindowSize(string screen, int w, int h, int textSize) => Audit(screen, "fr", w, h, textSize);
+
+    private static void Audit(string screen, string lang, int w, int h, int textSize)
     {
-        using var app = Stored.Home(new() { ["lang"] = lang, ["textSize"] = 200 }, bank: bank);
-        app.UI.SetViewport(360, 640);
+        using var app = Stored.Home(new() { ["lang"] = lang, ["textSize"] = textSize }, bank: bank);
+        app.UI.SetViewport(w, h);
         app.Frames(2);
-        Assert.Equal(2f, app.UI.TextScale);
+        Assert.Equal(textSize / 100f, app.UI.TextScale);
         Open(app, screen);
         var faults = LayoutAudit.Faults(app.UI);
-        Assert.True(faults.Count == 0, $"{screen} ({lang}) at 200 %, 360×640:\n" + string.Join('\n', faults.Take(40)));
+        Assert.True(faults.Count == 0, $"{screen} ({lang}) at {textSize} %, {w}×{h}:\n" + string.Join('\n', faults.Take(40)));
     }
 }
