@@ -394,6 +394,24 @@ def town_street(x0=140, x1=500, centre=True):
     return body
 
 
+
+def scene_bus_lane_turn_right():
+    """A town street: our car in its lane, right indicator on, a bus lane marked BUS along the right-hand kerb
+    beyond a broken line, and a side street to the right further up."""
+    body = rd.ground("#D9D4C8")
+    body += rd.pavement_v(60, 160, kerb_side="right")
+    body += rd.pavement_v(480, 580, 0, 96, kerb_side="left") + rd.pavement_v(480, 580, 196, H, kerb_side="left")
+    body += rd.vroad(160, 480) + rd.hroad(100, 192, 476, W)
+    body += rd.vdash(270, 0, H, 36, 60, width=7, phase=10)  # centre line
+    body += rd.vdash(382, 0, 100, 22, 18, width=10) + rd.vdash(382, 192, H, 22, 18, width=10)  # bus lane line
+    for y in (250, 40):
+        body += text(431, y, "BUS", size=26, fill=rd.PAINT)
+    for y, c in ((10, "#B5563C"), (150, "#C7A25A"), (290, "#8E6A9A")):
+        body += rect(0, y, 56, 120, fill=c)
+    body += rect(584, 0, 56, 90, fill="#B5563C") + rect(584, 210, 56, 200, fill="#8E6A9A")
+    body += veh.place(veh.car(veh.OUR_RED, indicator="right"), 326, 318)
+    return doc(body)
+
 def scene_pedestrian_crossing():
     body = town_street()
     body += rd.zebra_h(146, 494, 120, 190, 22, 18)
@@ -879,6 +897,7 @@ PICTURES = {
     "scene_roundabout_two_lanes": scene_roundabout_two_lanes,
     "scene_turn_left_child_crossing": scene_turn_left_child_crossing,
     "scene_narrow_passing_place": scene_narrow_passing_place,
+    "scene_bus_lane_turn_right": scene_bus_lane_turn_right,
     "scene_overtake_continuous": scene_overtake_continuous,
     "scene_overtake_cyclist": scene_overtake_cyclist,
     "scene_pedestrian_crossing": scene_pedestrian_crossing,
