@@ -365,3 +365,20 @@ PICTURES.update({
     "tyre_bulge": tyre_bulge,
     "spare_wheel": spare_wheel,
 })
+
+
+def gear_selector():
+    """The selector of an automatic gearbox on the centre console: P, R, N and D beside its slot, the lever in D."""
+    body = rect(0, 0, 640, 420, fill="#D5D9DE")
+    body += rect(170, 30, 300, 360, fill="#2E3338", rx=28) + rect(186, 46, 268, 328, fill="#3A4047", rx=20)
+    body += rect(340, 80, 22, 250, fill="#15181B", rx=11)
+    for k, letter in enumerate("PRND"):
+        y = 110 + k * 66
+        body += text(282, y + 14, letter, 40, "#FFFFFF" if letter == "D" else "#9AA3AC")
+    body += crect(351, 308, 64, 80, fill="#24292E", rx=22) + crect(351, 290, 40, 12, fill="#6B737B", rx=6)
+    return doc(body)
+
+
+PICTURES.update({
+    "gear_selector": gear_selector,
+})
