@@ -379,6 +379,16 @@ public sealed class Look
         CaptionAlign = Align.Center,
     };
 
+    /// <summary>A run's right answers or mistakes under its bar: the icon and the words in the body size, the count larger.</summary>
+    public TallyStyle RunTally => new()
+    {
+        TextSize = BodySize,
+        IconWidth = BodySize * 1.125f,
+        CountSize = HeadingSize,
+        Spacing = NarrowSpacing,
+        Words = Theme.contentSecondary,
+    };
+
     /// <summary>An on/off switch in the theme's colours.</summary>
     public Switch Switch(string name) => new(SwitchStyle) { Name = name };
 

@@ -66,12 +66,15 @@ public sealed partial class UIListenerResult
         incorrectAnsBar = right.Add(new RoundRect { Name = "incorrect", Height = BarHeight, Fill = t.contentNegative, CornerRadius = BarHeight / 2 });
 
         var counters = answers.Add(new Node { Name = "counters", Stretch = true, FitHeight = true, MinHeight = 26, Stack = Stack.Horizontal });
-        correctAnsCG = Counter(look, counters, "correct", Icons.Check, look.Theme.contentPositive, Placement.Start, out var correctTitle, out var correctDigit);
-        correctTitleTx = correctTitle;
-        correctDigitTx = correctDigit;
-        incorrectAnsCG = Counter(look, counters, "incorrect", Icons.Times, look.Theme.contentNegative, Placement.End, out var incorrectTitle, out var incorrectDigit);
-        incorrectTitleTx = incorrectTitle;
-        incorrectDigitTx = incorrectDigit;
+        // each tally is its own fade group
+        var correct = counters.Add(new Tally(look.RunTally, Icons.Check, t.contentPositive, Placement.Start) { Name = "correct" });
+        correctAnsCG = correct;
+        correctTitleTx = correct.Words;
+        correctDigitTx = correct.Count;
+        var incorrect = counters.Add(new Tally(look.RunTally, Icons.Times, t.contentNegative, Placement.End) { Name = "incorrect" });
+        incorrectAnsCG = incorrect;
+        incorrectTitleTx = incorrect.Words;
+        incorrectDigitTx = incorrect.Count;
 
         // the buttons keep their place while hidden, so nothing jumps when they appear
         var footer = canvas.Add(new Node { Name = "footer", Stretch = true, FitHeight = true, MinHeight = Look.ButtonHeight + Look.FooterTop + Look.FooterBottom, Padding = new Insets(Look.Margin, Look.FooterTop, Look.Margin, Look.FooterBottom), Stack = Stack.Horizontal, VerticalWhenCrowded = true, Spacing = Look.Gap });
@@ -94,16 +97,6 @@ public sealed partial class UIListenerResult
 
         BarArea = bars;
         panelCanvas = canvas;
-    }
-
-    // An icon, a caption and a count, at one end of the counters row; the group is the fade group.
-    private static Node Counter(Look look, Node row, string name, string icon, Color color, Placement side, out Label title, out Label digit)
-    {
-        var group = row.Add(new Node { Name = name, Grow = true, Stretch = true, FitHeight = true, Stack = Stack.Horizontal, MainAlign = side, CrossAlign = Placement.Center, Spacing = Look.NarrowSpacing });
-        group.Add(new IconLabel { Name = "icon", Icon = icon, FontSize = Look.BodySize, Width = Look.BodySize * 1.125f, Color = color });
-        title = group.Add(new Label { Name = "title", FontSize = Look.BodySize, Color = look.Theme.contentSecondary, Wrap = true });
-        digit = group.Add(new Label { Name = "digit", FontSize = Look.HeadingSize, Bold = true, Color = color });
-        return group;
     }
 
     // diameter of a verdict picture's halo
