@@ -537,10 +537,17 @@ def build(chapters, number):
         lessons.append({"questions": numbers, "stringID": ch["id"], "index": index})
         by_chapter[ch["id"]] = numbers
     bank = {"qst": qst, "bookMarks": [f"B_{n}" for n in range(len(qst))], "errors": [f"E_{n}" for n in range(len(qst))]}
-    return bank, {"les": lessons}, texts, tickets(by_chapter)
+    videos = {item["index"] for item in qst if item and "video" in item}
+    return bank, {"les": lessons}, texts, tickets(by_chapter, videos)
 
 
-def tickets(by_chapter):
+VIDEOS_PER_TICKET = 4  # as at the exam, 4 of a ticket's 40 questions are videos (when the bank has that many)
+
+
+def tickets(by_chapter, videos=frozenset()):
+    """Mock exams of TICKET_SIZE questions, each chapter giving its quota to every ticket. Of those, up to
+    VIDEOS_PER_TICKET are video questions, each counted in its own chapter's quota; together the tickets hold
+    every question of the bank at least once."""
     quota = {c: QUOTA.get(c, 0) for c in by_chapter}
     # chapters missing from the sources give their share to the largest ones
     missing = TICKET_SIZE - sum(min(quota[c], len(by_chapter[c])) for c in by_chapter)
@@ -550,19 +557,50 @@ def tickets(by_chapter):
             missing -= 1
     if sum(min(quota[c], len(by_chapter[c])) for c in by_chapter) < TICKET_SIZE:
         return {"les": []}
-    count = max([MIN_TICKETS] + [math.ceil(len(by_chapter[c]) / quota[c]) for c in by_chapter if quota[c]])
     rng = random.Random(SEED)
     order = {c: rng.sample(by_chapter[c], len(by_chapter[c])) for c in sorted(by_chapter, key=int)}
-    result = []
+    chapters = sorted(by_chapter, key=int)
+    # the videos taken chapter by chapter in turn, so that a ticket's videos come from different themes
+    pools = [[n for n in order[c] if n in videos] for c in chapters]
+    video_order = [pool[i] for i in range(max(map(len, pools), default=0)) for pool in pools if i < len(pool)]
+    still = {c: [n for n in order[c] if n not in videos] for c in chapters}
+    chapter_of = {n: c for c in chapters for n in by_chapter[c]}
+    per_ticket = min(VIDEOS_PER_TICKET, len(video_order))
+    count = max([MIN_TICKETS] + [math.ceil(len(by_chapter[c]) / quota[c]) for c in by_chapter if quota[c]])
+    # as many tickets as it takes for every question to be in one (a video skipped for want of room in a
+    # ticket comes round again later)
+    for count in range(count, count + len(chapter_of) + 1):
+        result = draw_tickets(count, chapters, quota, still, video_order, chapter_of, per_ticket, random.Random(SEED + count))
+        if {n for t in result for n in t["questions"]} == set(chapter_of):
+            return {"les": result}
+    fail("tickets", "no number of tickets holds every question")
+
+
+def draw_tickets(count, chapters, quota, still, video_order, chapter_of, per_ticket, rng):
+    """count tickets: each takes the next per_ticket videos in turn (skipping one whose chapter has no room
+    left in that ticket) and fills the rest of every chapter's quota from that chapter's other questions in turn."""
+    result, queue, taken = [], list(video_order), {c: 0 for c in chapters}
     for t in range(count):
-        picked = []
-        for c in sorted(by_chapter, key=int):
-            pool = order[c]
-            for k in range(min(quota[c], len(pool))):
-                picked.append(pool[(t * quota[c] + k) % len(pool)])
+        shown, share = [], {c: 0 for c in chapters}
+        for n in list(queue):  # a video skipped stays ahead in the queue for the next ticket
+            if len(shown) == per_ticket:
+                break
+            c = chapter_of[n]
+            if share[c] < quota[c]:
+                shown.append(n)
+                share[c] += 1
+        for n in shown:
+            queue.remove(n)
+            queue.append(n)
+        picked = list(shown)
+        for c in chapters:
+            pool = still[c]
+            for _ in range(min(quota[c], len(pool) + share[c]) - share[c]):
+                picked.append(pool[taken[c] % len(pool)])
+                taken[c] += 1
         rng.shuffle(picked)
         result.append({"questions": picked, "stringID": str(t + 1), "index": t})
-    return {"les": result}
+    return result
 
 
 def forms(chapters):

@@ -203,5 +203,43 @@ class VideoQuestions(unittest.TestCase):
         self.assertIn("v_view_vid_x holds frames beyond its 32 (032.jpg)", problem)
 
 
+class Tickets(unittest.TestCase):
+    """Every ticket: 40 different questions, each chapter's quota, four of them videos when the bank has four."""
+
+    def bank(self, videos_by_chapter):
+        by_chapter, videos, n = {}, set(), 0
+        sizes = {"1": 120, "2": 60, "3": 70, "4": 60, "5": 35, "6": 25, "7": 25, "8": 35, "9": 25, "10": 25}
+        for c, size in sizes.items():
+            by_chapter[c] = list(range(n, n + size))
+            videos |= set(by_chapter[c][:videos_by_chapter.get(c, 0)])
+            n += size
+        return by_chapter, videos
+
+    def check(self, by_chapter, videos, per_ticket):
+        chapter_of = {n: c for c, ns in by_chapter.items() for n in ns}
+        drawn = build.tickets(by_chapter, videos)["les"]
+        self.assertGreaterEqual(len(drawn), build.MIN_TICKETS)
+        self.assertEqual([str(i + 1) for i in range(len(drawn))], [t["stringID"] for t in drawn])
+        for t in drawn:
+            qs = t["questions"]
+            self.assertEqual(build.TICKET_SIZE, len(set(qs)), t["stringID"])
+            shares = {c: sum(chapter_of[n] == c for n in qs) for c in by_chapter}
+            self.assertEqual(build.QUOTA, shares, t["stringID"])
+            self.assertEqual(per_ticket, sum(n in videos for n in qs), t["stringID"])
+        self.assertEqual(set(chapter_of), {n for t in drawn for n in t["questions"]})
+
+    def test_tickets_take_four_videos_within_the_quotas_and_cover_the_bank(self):
+        cases = [
+            ({}, 0),                                   # no video: as before
+            ({"4": 2}, 2),                             # fewer than four: all of them in every ticket
+            ({"1": 3, "6": 3, "7": 4}, 4),             # a small chapter (quota 2) with more videos than its quota
+            ({"1": 14, "2": 8, "3": 10, "4": 12, "5": 4, "6": 3, "7": 3, "8": 4, "9": 3, "10": 3}, 4),
+            ({"6": 25}, 2),                            # a chapter made only of videos gives at most its quota
+        ]
+        for videos_by_chapter, per_ticket in cases:
+            with self.subTest(videos=videos_by_chapter):
+                self.check(*self.bank(videos_by_chapter), per_ticket)
+
+
 if __name__ == "__main__":
     unittest.main()
