@@ -55,6 +55,9 @@ public sealed partial class UIListenerExamTrend : Component
     /// <summary>Each run's day and month, under its bar.</summary>
     public IReadOnlyList<Label> BarDates => Chart.Dates;
 
+    /// <summary>The mark after the score of an adapted session in the chart.</summary>
+    public const string AdaptedMark = "*";
+
     /// <summary>The start button: an exam in real conditions from home.</summary>
     public void StartExam() => UIManager.ShowRealExam(fromList: false);
 
@@ -73,15 +76,17 @@ public sealed partial class UIListenerExamTrend : Component
         // every run keeps its tenth of the width, the oldest on the left, so few runs still read as a timeline
         Chart.Set(Recent.Select(e => (
             Share: (40f * e.Right / Math.Max(1, e.Total) - ChartFloor) / (40f - ChartFloor),
-            Value: ((int)MathF.Round(40f * e.Right / Math.Max(1, e.Total))).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            // an adapted session's score carries a mark, which the line under the chart explains
+            Value: ((int)MathF.Round(40f * e.Right / Math.Max(1, e.Total))).ToString(System.Globalization.CultureInfo.InvariantCulture) + (e.Adapted ? AdaptedMark : ""),
             Date: e.Date.ToString("dd/MM", System.Globalization.CultureInfo.InvariantCulture),
             e.Passed)).ToArray());
         Chart.Visible = Recent.Count > 0;
-        TrendLabel.Text = Recent.Count == 0
+        var trend = Recent.Count == 0
             ? localizationSystem.GetText("RealTrendNone")
             : Recent.Count == 1 ? localizationSystem.GetText(Recent[0].Passed ? "RealTrendOnePassed" : "RealTrendOneFailed")
             // French puts 0 and 1 in the singular
             : localizationSystem.Format(Recent.Count(e => e.Passed) <= 1 ? "RealTrendFew" : "RealTrend", Recent.Count(e => e.Passed), Recent.Count);
+        TrendLabel.Text = Recent.Any(e => e.Adapted) ? localizationSystem.Format("RealTrendAdapted", trend, AdaptedMark) : trend;
     }
 
     /// <inheritdoc />

@@ -82,6 +82,24 @@ public sealed class ExamHistoryTests
         }
     }
 
+    // an adapted session's bar carries a mark that the line under the chart explains; plain runs carry none
+    [Fact]
+    public void HomeMarksAdaptedSessions()
+    {
+        using var app = Start();
+        ExamHistory.Add(new ExamHistoryEntry(day, 36, 40, 4, 500));
+        ExamHistory.Add(new ExamHistoryEntry(day, 30, 40, 10, 1400) { Adapted = true });
+        UIManager.ShowProfile();
+        app.Frames(1);
+        var trend = UIListenerExamTrend.Instance!;
+        Assert.Equal(["36", "30*"], trend.BarValues.Take(2).Select(l => l.Text));
+        Assert.Equal("1 réussi sur les 2 derniers (*\u00a0: session adaptée)", trend.TrendLabel.Text);
+
+        ExamHistory.Add(new ExamHistoryEntry(day, 38, 40, 2, 500));
+        for (var i = 0; i < UIListenerExamTrend.Shown; i++) ExamHistory.Add(new ExamHistoryEntry(day, 38, 40, 2, 500));
+        Assert.Equal("10 réussis sur les 10 derniers", trend.TrendLabel.Text);
+    }
+
     // a damaged entry is left out, the others still read
     [Theory]
     [InlineData("")]
