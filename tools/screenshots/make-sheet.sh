@@ -2,7 +2,8 @@
 # Screenshots of every screen at 360×640, 480×860, 1280×800 and 1600×1000, in the light and dark themes and
 # in French and English, and one contact sheet per theme and language under docs/screenshots/.
 # Needs Xvfb, openbox and ImageMagick (montage). Usage: tools/screenshots/make-sheet.sh [OUT_DIR]
-# (THEMES="dark" makes one theme's sheets only; KEEP_SHOTS=DIR also keeps the single screenshots)
+# (THEMES="dark" makes one theme's sheets only; KEEP_SHOTS=DIR also keeps the single screenshots; TEXT_SIZE=200
+# takes them at that text size, in sheets named sheet-THEME-LANG-200.png)
 set -euo pipefail
 root=$(cd "$(dirname "$0")/../.." && pwd)
 out=${1:-$root/docs/screenshots}
@@ -21,7 +22,7 @@ sleep 0.5
 mkdir -p "$out" "$work/shots"
 for theme in ${THEMES:-light dark}; do
     mkdir -p "$work/data-$theme"
-    python3 "$root/tools/screenshots/seed.py" "$work/data-$theme" "$theme" "$root/src/Velmora/assets/content/bank.json"
+    python3 "$root/tools/screenshots/seed.py" "$work/data-$theme" "$theme" "$root/src/Velmora/assets/content/bank.json" ${TEXT_SIZE:+"$TEXT_SIZE"}
     VELMORA_SCREEN_TOUR="$work/shots" timeout 600 dotnet "$app" --data-dir "$work/data-$theme" >"$work/app-$theme.log" 2>&1 \
         || { echo "the tour in the $theme theme failed"; tail -n 20 "$work/app-$theme.log"; exit 1; }
 done
@@ -39,7 +40,7 @@ for theme in ${THEMES:-light dark}; do
                 [ -s "$f" ] && files+=("$f") || { echo "missing: $(basename "$f")"; files+=("null:"); }
             done
         done
-        montage "${files[@]}" -tile 4x -geometry 360x360+8+8 -background '#888888' -depth 8 "$out/sheet-$theme-$lang.png"
-        echo "wrote $out/sheet-$theme-$lang.png"
+        montage "${files[@]}" -tile 4x -geometry 360x360+8+8 -background '#888888' -depth 8 "$out/sheet-$theme-$lang${TEXT_SIZE:+-$TEXT_SIZE}.png"
+        echo "wrote $out/sheet-$theme-$lang${TEXT_SIZE:+-$TEXT_SIZE}.png"
     done
 done

@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Writes the preference file of a returning learner (some chapters and mock exams done, a week of study)
-into a data folder, so every screen of the screenshot sheet shows real figures."""
+into a data folder, so every screen of the screenshot sheet shows real figures. Usage:
+seed.py FOLDER THEME [BANK_JSON [TEXT_SIZE]] (the text size in percent, 100 when left out)."""
 import datetime
 import json
 import sys
@@ -39,5 +40,7 @@ for back, (right, wrong, seconds) in enumerate([(12, 3, 600), (0, 0, 0), (25, 6,
         values["SCorrect%d" % day] = {"int": right}
         values["SWrong%d" % day] = {"int": wrong}
         values["Seconds%d" % day] = {"int": seconds}
+if len(sys.argv) > 4:
+    values["textSize"] = {"int": int(sys.argv[4])}
 with open(folder + "/prefs.json", "w", encoding="utf-8") as f:
     json.dump({"format": 1, "values": values}, f)
