@@ -371,6 +371,21 @@ def scene_emergency_lane():
     return doc(body)
 
 
+
+def scene_works_van_arrow():
+    """A two-lane motorway: a works van stopped in the right-hand lane, amber lamps lit, a large yellow lit arrow
+    on its back pointing left; our car comes up behind it in the same lane."""
+    body, x1 = motorway_ground(2, 180, 120, 100)
+    vx = x1 - 60
+    body += veh.place(veh.truck("#F2F2F2", "#F29100", length=120, width=52), vx, 150)
+    body += rect(vx - 34, 214, 68, 40, fill="#1E1E1E", rx=4)
+    body += poly([(vx - 26, 234), (vx - 6, 218), (vx - 6, 228), (vx + 26, 228), (vx + 26, 240), (vx - 6, 240),
+                  (vx - 6, 250)], fill="#FFD21F")
+    for dx in (-20, 20):
+        body += circle(vx + dx, 96, 9, fill="#FFB000") + circle(vx + dx, 96, 16, fill="#FFB000", opacity=0.35)
+    body += veh.place(veh.car(veh.OUR_RED), vx, 356)
+    return doc(body)
+
 def scene_blind_spot():
     body, _ = motorway_ground(2, 180, 140, 60)
     body += poly([(364, 216), (190, 372), (190, 420), (330, 420), (330, 250)], fill="#1A1A1A",
@@ -898,6 +913,7 @@ PICTURES = {
     "scene_turn_left_child_crossing": scene_turn_left_child_crossing,
     "scene_narrow_passing_place": scene_narrow_passing_place,
     "scene_bus_lane_turn_right": scene_bus_lane_turn_right,
+    "scene_works_van_arrow": scene_works_van_arrow,
     "scene_overtake_continuous": scene_overtake_continuous,
     "scene_overtake_cyclist": scene_overtake_cyclist,
     "scene_pedestrian_crossing": scene_pedestrian_crossing,
