@@ -10,6 +10,9 @@ namespace Velmora.Engine.Hosts;
 /// <summary>
 /// Runs a <see cref="GameRuntime"/> in a resizable desktop window: each update feeds input then runs one frame,
 /// each draw renders the node tree. Closing the window (or <see cref="GameRuntime.Quit"/>) tells the runtime it is quitting, then ends.
+/// The host paces frames itself (MonoGame's fixed time step is off: it spins for the last 2 ms of every frame): a
+/// frame starts no sooner than one frame time (<see cref="Time.GameClock.TargetFrameRate"/>) after the one before, and when
+/// nothing moves the host sleeps until the next timed task is due, input arrives or work is posted.
 /// </summary>
 public sealed class DesktopHost : Game, IHostWindow
 {
@@ -22,6 +25,9 @@ public sealed class DesktopHost : Game, IHostWindow
     /// <summary>Longest sleep between frames while nothing moves, in seconds (components' Update still runs this often).</summary>
     public const double MaxIdleSeconds = 0.5;
 
+    // the most a single frame moves the clock on (a process stopped for a while resumes where it was)
+    private const double MaxFrameSeconds = 1.0;
+
     // frames drawn after the window opens or changes, whatever the tree says (half a second at 60 per second)
     private const int SettleFrames = 30;
 
@@ -30,16 +36,15 @@ public sealed class DesktopHost : Game, IHostWindow
     private const int MostHeldFrames = 30;
 
     private readonly GraphicsDeviceManager graphics;
-    private readonly System.Diagnostics.Stopwatch idleClock = new();
     private readonly Func<DesktopHost, GameRuntime>? build;
     private readonly FontLibrary? fonts;
     private GameRuntime? runtime;
     private UiRenderer? renderer;
     private MonoGameInputAdapter? input;
-    private int appliedFrameRate = int.MinValue;
+    private double frameSeconds;
     private bool quitNotified;
     private IdleWait? idle;
-    private double slept;
+    private long lastFrameStart;
     private bool wasActive;
     private Point drawnSize;
     private int settleFrames = SettleFrames;
@@ -47,6 +52,18 @@ public sealed class DesktopHost : Game, IHostWindow
     private long frameStart;
     private double sleptThisFrame;
     private int heldFrames;
+    private GlxSubPresent? subPresent;
+    private int partPresentsInARow;
+
+    // whole presents come back at least this often while frames are shown in part (MonoGame's present also frees
+    // GL objects released on other threads)
+    private const int MostPartPresentsInARow = 120;
+
+    // Mesa's software OpenGL (llvmpipe) wakes one rasterizer thread per processor for every draw, however small:
+    // for a countdown's strip those wake-ups cost more than the drawing. Two threads draw a whole frame of this UI
+    // about as fast. Set before the window opens (SDL loads the driver with it); a value the user set is kept;
+    // other drivers never read it.
+    static DesktopHost() => Platform.Posix.SetNativeDefault("LP_NUM_THREADS", "2");
 
     /// <summary>Hosts a ready runtime; text is measured and drawn with the given fonts, or the runtime's own.</summary>
     public DesktopHost(GameRuntime runtime, FontLibrary? fonts = null) : this(fonts) => this.runtime = runtime;
@@ -64,6 +81,8 @@ public sealed class DesktopHost : Game, IHostWindow
             SynchronizeWithVerticalRetrace = true,
         };
         IsMouseVisible = true;
+        // the host paces frames (PaceFrame, SleepUntilBusy); MonoGame would spin for the end of each frame
+        IsFixedTimeStep = false;
         Window.Title = "Velmora";
         Window.AllowUserResizing = true;
     }
@@ -127,6 +146,7 @@ public sealed class DesktopHost : Game, IHostWindow
         // the screen at the top of a black window. An empty frame goes first, while the app is still being built.
         GraphicsDevice.Clear(Color.Black);
         GraphicsDevice.Present();
+        subPresent = GlxSubPresent.TryCreate();
         runtime ??= build!(this);
         if (fonts != null) runtime.UI.Fonts = fonts;
         runtime.Window = this;
@@ -144,13 +164,14 @@ public sealed class DesktopHost : Game, IHostWindow
     protected override void Update(GameTime gameTime)
     {
         var rt = Runtime;
+        ApplyFrameRate();
+        PaceFrame();
         frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         sleptThisFrame = 0;
-        ApplyFrameRate();
         var pp = GraphicsDevice.PresentationParameters;
-        // the time slept while idle belongs to this frame: tasks and tweens stay on the clock
-        var dt = (float)(gameTime.ElapsedGameTime.TotalSeconds + slept);
-        slept = 0;
+        // the real time since the last frame began, sleeps included: tasks and tweens stay on the clock
+        var dt = lastFrameStart == 0 ? 0f : (float)Math.Min(MaxFrameSeconds, System.Diagnostics.Stopwatch.GetElapsedTime(lastFrameStart, frameStart).TotalSeconds);
+        lastFrameStart = frameStart;
         input!.Poll(pp.BackBufferWidth, pp.BackBufferHeight, IsActive, dt);
         rt.Frame(dt);
         FramesRun++;
@@ -175,20 +196,25 @@ public sealed class DesktopHost : Game, IHostWindow
         base.Update(gameTime);
     }
 
-    // Nothing changed on screen: sleep until the next timed task is due, input arrives or work is posted,
-    // so a still screen costs next to nothing; the frame after the sleep is woken one frame early to be on time.
+    // Nothing changed on screen: sleep until the next timed task is due, input arrives or work is posted
+    // (MainThread.Post wakes the host), so a still screen or a countdown between its moves costs next to nothing.
     private void SleepUntilBusy(GameRuntime rt)
     {
         if (!SleepWhenIdle || input!.Holding) return;
-        var frame = TargetElapsedTime.TotalSeconds;
         var busyIn = rt.SecondsUntilBusy();
-        if (busyIn < 2 * frame) return;
-        idleClock.Restart();
-        idle!.Sleep(Math.Min(busyIn - frame, MaxIdleSeconds));
-        slept += idleClock.Elapsed.TotalSeconds;
-        sleptThisFrame += idleClock.Elapsed.TotalSeconds;
-        // MonoGame would otherwise run the slept time as a burst of catch-up updates
-        ResetElapsedTime();
+        if (busyIn <= 0) return;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        idle!.Sleep(Math.Min(busyIn, MaxIdleSeconds));
+        sleptThisFrame += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds;
+    }
+
+    // A frame starts at least one frame time after the one before (60 a second): the rest of that time is slept
+    // (the frame in between may have slept already, until a task was due or input came), never spun.
+    private void PaceFrame()
+    {
+        if (frameSeconds <= 0 || lastFrameStart == 0 || !SleepWhenIdle) return;
+        var left = frameSeconds - System.Diagnostics.Stopwatch.GetElapsedTime(lastFrameStart).TotalSeconds;
+        if (left >= 0.001) Thread.Sleep((int)(left * 1000));
     }
 
     /// <inheritdoc />
@@ -249,10 +275,27 @@ public sealed class DesktopHost : Game, IHostWindow
     /// <inheritdoc />
     protected override void EndDraw()
     {
-        base.EndDraw();
+        // a frame drawn only where it changed is shown only there, when the window has nothing else to catch up on
+        var part = renderer!.LastRegion;
+        if (subPresent != null && part.Width > 0 && part.Height > 0 && settleFrames == 0 && partPresentsInARow < MostPartPresentsInARow
+            && subPresent.Present(part.X, part.Y, part.Width, part.Height, GraphicsDevice.PresentationParameters.BackBufferHeight))
+        {
+            partPresentsInARow++;
+            FramesPresentedInPart++;
+            renderer.BackBufferHoldsLastFrame = true;
+        }
+        else
+        {
+            partPresentsInARow = 0;
+            base.EndDraw();
+            renderer.BackBufferHoldsLastFrame = false;
+        }
         NoteFrameTime();
         FramePresented?.Invoke();
     }
+
+    /// <summary>Frames shown in the window only where they changed (the rest of the window kept), since start.</summary>
+    public long FramesPresentedInPart { get; private set; }
 
     private void NoteFrameTime()
     {
@@ -359,9 +402,6 @@ public sealed class DesktopHost : Game, IHostWindow
     private void ApplyFrameRate()
     {
         var rate = Runtime.Clock.TargetFrameRate;
-        if (rate == appliedFrameRate) return;
-        appliedFrameRate = rate;
-        IsFixedTimeStep = rate > 0;
-        if (rate > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / rate);
+        frameSeconds = rate > 0 ? 1.0 / rate : 0;
     }
 }

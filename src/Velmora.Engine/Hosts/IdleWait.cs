@@ -60,7 +60,8 @@ internal sealed class IdleWait : IDisposable
     /// <summary>Sleeps until a window event arrives or the time is up; the event stays queued for MonoGame.</summary>
     public void Sleep(double seconds)
     {
-        var ms = (int)Math.Clamp(seconds * 1000.0, 0, int.MaxValue);
+        // rounded up: waking a little early would only run a frame with nothing due yet
+        var ms = (int)Math.Clamp(Math.Ceiling(seconds * 1000.0), 0, int.MaxValue);
         if (ms <= 0) return;
         if (Interlocked.Exchange(ref wakePending, 0) != 0) return;
         if (waitTimeout == null)

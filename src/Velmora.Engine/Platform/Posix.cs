@@ -206,6 +206,15 @@ internal static partial class Posix
     /// <summary>Sends a signal to a process (tests use it to hang up or quit a child); false when it failed.</summary>
     public static bool Signal(int pid, int signal) => (Linux || Mac) && kill(pid, signal) == 0;
 
+    /// <summary>
+    /// Sets an environment variable for the native libraries of this process (.NET keeps its own copy, which they
+    /// never see), unless it is set already; false where there is no libc to ask.
+    /// </summary>
+    public static bool SetNativeDefault(string name, string value) => (Linux || Mac) && setenv(name, value, 0) == 0;
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+
     [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int open(string path, int flags, int mode);
 

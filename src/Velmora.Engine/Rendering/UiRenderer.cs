@@ -106,6 +106,12 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public bool KeepsFrames { get; set; } = true;
 
+    /// <summary>
+    /// Set by the host when the window's back buffer still holds the last frame drawn (it was shown in part, not
+    /// swapped): a frame drawn in part is then copied into it only where it changed.
+    /// </summary>
+    public bool BackBufferHoldsLastFrame { get; set; }
+
     /// <summary>Frames drawn whole since start.</summary>
     public long FullFrames { get; private set; }
 
@@ -166,7 +172,9 @@ public sealed class UiRenderer : IDisposable
             device.SetRenderTarget(null);
             targetValid = true;
             batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-            batch.Draw(target, Vector2.Zero, Color.White);
+            // the window's buffer still holds the last frame: only the changed area is copied into it
+            if (!whole && BackBufferHoldsLastFrame) batch.Draw(target, region.Location.ToVector2(), region, Color.White);
+            else batch.Draw(target, Vector2.Zero, Color.White);
             batch.End();
         }
         if (frame % 10 == 0 || imageBytes > ImageTextureBytes) EvictIdleImages();
