@@ -53,7 +53,7 @@ public sealed class VideoQuestionTests(ITestOutputHelper output) : IDisposable
     }
 
     // opens a run of the mode and brings its first video question on screen
-    private TestApp ToVideoQuestion(string mode, RecordingSpeech? speech = null)
+    private TestApp ToVideoQuestion(string mode, RecordingSpeech? speech = null, bool adapted = false)
     {
         var app = Start(bank, speech: speech);
         switch (mode)
@@ -89,7 +89,7 @@ public sealed class VideoQuestionTests(ITestOutputHelper output) : IDisposable
                 var s = SeedWhoseFirstIs(video: true);
                 output.WriteLine($"seed {s}");
                 UIListenerQuestion.RealExamSeed = () => s;
-                UIManager.ShowRealExam(false);
+                UIManager.ShowRealExam(false, adapted);
                 app.Frames(2);
                 break;
         }
@@ -167,15 +167,21 @@ public sealed class VideoQuestionTests(ITestOutputHelper output) : IDisposable
         Assert.Null(Question.qstRawImage.Picture);
     }
 
-    // in the exam in real conditions the reading and then the 20 seconds start at the video's end, and the time-out
-    // comes 20 s after that: the question's time counts from the question, not from the video's start
-    [Fact]
-    public void TheExamReadsAndCountsFromTheVideosEnd()
+    // in the exam in real conditions (and the adapted session) the reading and then the 20 seconds (40) start at the
+    // video's end, and the time-out comes that long after it: the question's time counts from the question, not from
+    // the video's start
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheExamReadsAndCountsFromTheVideosEnd(bool adapted)
     {
         var voice = new RecordingSpeech();
-        using var app = ToVideoQuestion(UIManager.QstModeRealExam, voice);
+        using var app = ToVideoQuestion(UIManager.QstModeRealExam, voice, adapted);
+        var seconds = adapted ? UIListenerQuestion.AdaptedQuestionSeconds : UIListenerQuestion.RealExamQuestionSeconds;
+        Assert.Equal(adapted, Question.Adapted);
         Assert.Empty(voice.Said);
         Assert.False(Question.CountdownStarted);
+        Assert.False(Question.CanReadAgain);
         Assert.True(Question.TimerStrip.VisibleInTree);
         Assert.Equal("Vidéo en cours…", Question.TimerLabel.Text);
 
@@ -186,9 +192,11 @@ public sealed class VideoQuestionTests(ITestOutputHelper output) : IDisposable
         Assert.False(Question.CountdownStarted);
         voice.Finish();
         Assert.True(Question.CountdownStarted);
-        Assert.Equal(UIListenerQuestion.RealExamQuestionSeconds, Question.TimeLeft);
+        Assert.Equal(seconds, Question.TimeLeft);
+        // an adapted session's one reading again comes only now, once the question has been asked
+        Assert.Equal(adapted, Question.CanReadAgain);
 
-        app.Seconds(UIListenerQuestion.RealExamQuestionSeconds - 0.3f);
+        app.Seconds(seconds - 0.3f);
         Assert.Equal(-1, Question.answers[0]);
         Assert.Equal(0, Question.position);
         app.Seconds(0.4f);
