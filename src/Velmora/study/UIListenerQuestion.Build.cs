@@ -128,10 +128,12 @@ public sealed partial class UIListenerQuestion
     private void BuildExplanation(Look look, Node panel)
     {
         var t = look.Theme;
-        var overlay = panel.Add(new Node { Name = "explanation", FillParent = true, Stack = Stack.Vertical, Padding = new Insets(0, Look.HeaderHeight, 0, 0), ClipChildren = true, BlocksInput = true, Visible = false });
+        // a page that scrolls only when a long explanation at a large text size is taller than the window
+        var overlay = panel.Add(new ScrollView { Name = "explanation", FillParent = true, Padding = new Insets(0, Look.HeaderHeight, 0, 0), ContentFillsView = true, BlocksInput = true, Visible = false });
+        var page = overlay.Content;
         // the question above the sheet stays as it is, readable; a click on it closes the sheet
-        var veil = overlay.Add(new Button { Name = "veil", Grow = true, Stretch = true, Fill = Color.Transparent, Clicked = CloseHint });
-        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(Look.DialogPadding, Look.SheetTop, Look.DialogPadding, 22), Spacing = Look.RowSpacing });
+        var veil = page.Add(new Button { Name = "veil", Grow = true, Stretch = true, Fill = Color.Transparent, Clicked = CloseHint });
+        var sheet = page.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(Look.DialogPadding, Look.SheetTop, Look.DialogPadding, 22), Spacing = Look.RowSpacing });
         var head = sheet.Add(new Node { Name = "head", Stretch = true, FitHeight = true, MinHeight = 28, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.Gap });
         head.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = Look.HeaderIconSize, Color = t.accent, Width = Look.FigureSize });
         ExplanationTitleLabel = head.Add(new Label { Name = "title", FontSize = Look.HeadingSize, Bold = true, Color = t.contentPrimary, Wrap = true });

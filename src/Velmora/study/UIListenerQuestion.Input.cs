@@ -144,6 +144,8 @@ public sealed partial class UIListenerQuestion
     {
         if (!panel.Visible || !answered || UIManager.IsExamMode(mode) || HintOpen) return;
         ExplanationPanel.Show();
+        // a long explanation at a large text size scrolls: it opens at its heading
+        ExplanationPanel.ScrollToTop();
         MoreCue.Hide();
         KeepAnswersAboveSheet();
         ExplanationVeil.Opacity = 0f;

@@ -82,10 +82,11 @@ public sealed partial class UIListenerQuestion
         var line = content.Add(new Node { Name = "video", Stretch = true, FitHeight = true, MinHeight = ReplayHeight, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Visible = false });
         line.Add(look.Icon("icon", Icons.Play, Look.InlineIconSize, t.accent));
         VideoLabel = line.Add(look.GrowText("text", Look.CaptionSize, true, t.contentSecondary));
-        VideoLabel.Wrap = false;
         var replay = line.Add(look.SecondaryButton("replay", ReplayVideo, Icons.Repeat, t.accent));
         replay.Stretch = false;
-        replay.Width = 120;
+        // as wide as its caption, at least 120 units
+        replay.FitWidth = true;
+        replay.MinWidth = 120;
         replay.MinHeight = ReplayHeight;
         replay.Padding = new Insets(0);
         replay.Visible = false;

@@ -82,7 +82,7 @@ public sealed partial class UIListenerQuestion : ScreenComponent<UIListenerQuest
     public Label NextLabel { get; private set; } = null!;
 
     /// <summary>The explanation slider over the screen.</summary>
-    public Node ExplanationPanel { get; private set; } = null!;
+    public ScrollView ExplanationPanel { get; private set; } = null!;
 
     /// <summary>The dimmed backdrop of the slider; clicking it closes the slider.</summary>
     public Node ExplanationVeil { get; private set; } = null!;

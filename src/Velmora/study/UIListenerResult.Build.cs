@@ -65,7 +65,8 @@ public sealed partial class UIListenerResult
         var right = bars.Add(new Node { Name = "right", FillParent = true, Stack = Stack.Horizontal, MainAlign = Placement.End });
         incorrectAnsBar = right.Add(new RoundRect { Name = "incorrect", Height = BarHeight, Fill = t.contentNegative, CornerRadius = BarHeight / 2 });
 
-        var counters = answers.Add(new Node { Name = "counters", Stretch = true, FitHeight = true, MinHeight = 26, Stack = Stack.Horizontal });
+        // at a large text size the two tallies go one under the other rather than cut "Incorrect:" inside the word
+        var counters = answers.Add(new Node { Name = "counters", Stretch = true, FitHeight = true, MinHeight = 26, Stack = Stack.Horizontal, VerticalWhenCrowded = true });
         // each tally is its own fade group
         var correct = counters.Add(new Tally(look.RunTally, Icons.Check, t.contentPositive, Placement.Start) { Name = "correct" });
         correctAnsCG = correct;

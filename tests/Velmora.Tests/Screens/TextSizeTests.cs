@@ -51,6 +51,12 @@ public sealed class TextSizeTests
                 app.Seconds(0.5f);
                 if (screen == "correction") app.UI.Key(Keys.C);
                 break;
+            case "longRunResults":
+                // a whole chapter's run: three-digit counts beside their words
+                UIManager.ShowResults(UIManager.chaptersList, "1", 4754, 187, 143, 57);
+                app.Frames(2);
+                app.UI.Key(Keys.Enter);
+                break;
             case "ticketResult":
                 UIManager.ShowResults(UIManager.examList, "1", 1234, 32, 8, 80);
                 app.Frames(2);
@@ -77,7 +83,7 @@ public sealed class TextSizeTests
         app.Seconds(2f);
     }
 
-    private static readonly string[] screens = ["home", "chapters", "exams", "question", "answered", "explanation", "double", "ticket", "realExam", "abandon", "results", "correction", "ticketResult", "realResult", "pastExams", "settings", "language", "confirm", "onboarding", "empty", "help", "pictureView"];
+    private static readonly string[] screens = ["home", "chapters", "exams", "question", "answered", "explanation", "double", "ticket", "realExam", "abandon", "results", "longRunResults", "correction", "ticketResult", "realResult", "pastExams", "settings", "language", "confirm", "onboarding", "empty", "help", "pictureView"];
 
     public static TheoryData<string, string> Screens()
     {
@@ -108,6 +114,50 @@ public sealed class TextSizeTests
     [Theory]
     [MemberData(nameof(ScreensAtEverySize))]
     public void EveryScreenHoldsItsTextAtEveryWindowSize(string screen, int w, int h, int textSize) => Audit(screen, "fr", w, h, textSize);
+
+    // The shipped bank's own texts at twice the size in the narrowest window: every question of every chapter,
+    // answered, with its explanation open over it (the question stays laid out underneath), in both languages.
+    [Theory]
+    [InlineData("fr")]
+    [InlineData("en")]
+    public void EveryQuestionOfTheBankHoldsTwiceItsText(string lang)
+    {
+        // no slides: the sheet is where it ends at once
+        var values = new Dictionary<string, object> { ["lang"] = lang, ["textSize"] = 200, [Velmora.Progress.PrefKeys.ReducedMotion] = 1 };
+        using var app = TestApp.Start(dataDir: Stored.Folder(values), assetsDir: FixtureAssets.Shipped);
+        app.Frames(3);
+        app.UI.SetViewport(360, 640);
+        var faults = new List<string>();
+        var seen = 0;
+        for (var c = 0; c < Controller.Instance!._chapters.les.Length; c++)
+        {
+            UIManager.ShowQuestions(UIManager.QstModeChapters, c);
+            app.Frames(2);
+            var q = UIListenerQuestion.Instance!;
+            for (var i = 0; i < q.lesson.questions.Length && q.panel.Visible && !UIManager.resultPanelIsOpen; i++, seen++)
+            {
+                app.Seconds(StudyDriver.RevealWait);
+                app.UI.Key(Keys.D1);
+                if (q.NeedsValidation)
+                {
+                    // the second part of a double question is C or D
+                    app.UI.Key(q.currentQuestion.twoParts ? Keys.D3 : Keys.D2);
+                    if (q.ValidateButton.Interactable) app.UI.Click(q.ValidateButton);
+                }
+                app.Frames(2);
+                UIManager.ShowQuestionTip();
+                app.Frames(2);
+                faults.AddRange(LayoutAudit.Faults(app.UI).Select(f => $"{q.currentQuestion.ID}: {f}"));
+                q.NextQuestion();
+            }
+            UIManager.HideResults();
+            UIManager.HideQuestions();
+            app.Frames(1);
+        }
+        Console.WriteLine($"{lang}: {seen} questions walked");
+        Assert.True(seen > 1000, $"only {seen} questions walked");
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct().Take(40)));
+    }
 
     private static void Audit(string screen, string lang, int w, int h, int textSize)
     {
