@@ -111,7 +111,7 @@ public sealed class VideoQuestionTests(ITestOutputHelper output) : IDisposable
         Assert.StartsWith("Question ", Question.qstTx.Text, StringComparison.Ordinal);
         Assert.True(Question.OptionsLocked);
         Assert.True(Question.VideoLine.VisibleInTree);
-        Assert.Equal("Regardez la vidéo\u00a0: les réponses s’ouvrent à la fin", Question.VideoLabel.Text);
+        Assert.Equal("Réponses à la fin de la vidéo", Question.VideoLabel.Text);
         Assert.False(Question.ReplayButton.Visible);
 
         // the first frame, in the picture node, at the picture's shape
