@@ -490,19 +490,21 @@ def _value_at(value, items, t, before=None):
     return value
 
 
-def _blink(value, t, seconds, period=BLINK):
-    """An indicator flashes; the phase is set so that it is lit on the last frame, where the question is asked."""
+def _blink(value, t, last, period=BLINK):
+    """An indicator flashes; the phase is set so that it is lit on the last frame (the moment `last`), where the
+    question is asked."""
     if value is None:
         return None
     half = period / 2
-    return value if int((seconds - t) / half + 1e-6) % 2 == 0 else None
+    return value if int((last - t) / half + 1e-6) % 2 == 0 else None
 
 
 def frame_times(seconds, fps):
-    """Frame i shows the moment i × seconds / (frames − 1): the first frame is the scene as written and the
-    last is the moment the question is asked."""
+    """Frame i shows the moment i / fps, the moment the player puts it on screen: the first frame is the scene
+    as written, the last (seconds − 1 / fps) is held for its own 1 / fps, so the video plays exactly `seconds`.
+    The last frame is the moment the question is asked."""
     n = round(seconds * fps)
-    return [i * seconds / (n - 1) for i in range(n)]
+    return [i / fps for i in range(n)]
 
 
 def check_video(where, s, sign_names):
@@ -524,6 +526,12 @@ def check_video(where, s, sign_names):
     if not all(isinstance(v, list) for v in things.values()):
         raise SceneError(f"{w}: users, behind and lights must be lists")
     moves = check_moves(w, s.get("moves", []), things, seconds)
+    times = frame_times(seconds, fps)
+    last_t = times[-1]
+    for mv in moves:
+        if mv[2] == mv[3] and mv[2] > last_t + 1e-9:
+            raise SceneError(f"{w}, moves[{mv[5]}]: at {mv[2]:g} s it comes after the last frame "
+                             f"({last_t:g} s) and would never show")
     by_field = {}
     for mv in sorted(moves, key=lambda mv: (mv[2], mv[3])):
         by_field.setdefault((mv[0], mv[1]), []).append(mv)
@@ -555,13 +563,13 @@ def check_video(where, s, sign_names):
 
     frames = []
     still = {k: v for k, v in s.items() if k not in ("video", "moves")}
-    for t in frame_times(seconds, fps):
+    for t in times:
         raw = json.loads(json.dumps(still))
         for (target, field) in by_field:
             kind, i = target
             v = value(target, field, t)
             if field == "indicator":
-                v = _blink(v, t, seconds)
+                v = _blink(v, t, last_t)
             if kind in LISTS:
                 thing = raw[LISTS[kind]][i]
             elif field == "speed_ms":
@@ -584,14 +592,14 @@ def check_video(where, s, sign_names):
                 if u.get("kind") == "broken_down" and "indicator" not in u and ((kind, i), "indicator") not in by_field:
                     u["indicator"] = "hazard"  # its hazard lamps, drawn lit in a still, flash in a video
                 if "indicator" in u and ((kind, i), "indicator") not in by_field:
-                    if _blink(u["indicator"], t, seconds) is None:
+                    if _blink(u["indicator"], t, last_t) is None:
                         del u["indicator"]
                 if u.get("kind") in EMERGENCY and u.get("beacon", True) is True:
-                    if _blink(True, t, seconds, BEACON) is None:
+                    if _blink(True, t, last_t, BEACON) is None:
                         u["beacon"] = False
         ours = raw.get("ours")
         if isinstance(ours, dict) and "indicator" in ours and (("ours", 0), "indicator") not in by_field:
-            if _blink(ours["indicator"], t, seconds) is None:
+            if _blink(ours["indicator"], t, last_t) is None:
                 del ours["indicator"]
         try:
             sc = check_scene(where, raw, sign_names)

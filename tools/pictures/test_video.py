@@ -37,8 +37,9 @@ class Moves(unittest.TestCase):
         self.assertEqual(32, len(frames))
         first, last = frames[0], frames[-1]
         self.assertEqual((0.0, 0.0, 0.0, "green"), (first["t"], first["travel"], first["users"][1]["x"], first["lights"][0]["state"]))
-        # the last frame is the still: the end of every move, 4 s at 8 m/s driven
-        self.assertEqual((4.0, 32.0, -2.2, "amber"), (last["t"], last["travel"], last["users"][1]["x"], last["lights"][0]["state"]))
+        # frame i is the moment i / 8, the moment it is played: the last (the still) is 3.875 s, 31 m at 8 m/s
+        self.assertEqual([i / 8 for i in range(32)], [f["t"] for f in frames])
+        self.assertEqual((3.875, 31.0, -2.2, "amber"), (last["t"], last["travel"], last["users"][1]["x"], last["lights"][0]["state"]))
         self.assertEqual((last["users"], last["travel"]), (sc["users"], sc["travel"]))
         # the child glides out between 1 s and 3 s, never back, never in one jump
         xs = [f["users"][1]["x"] for f in frames]
@@ -48,10 +49,10 @@ class Moves(unittest.TestCase):
 
     def test_a_speed_that_changes_over_a_span_is_driven_smoothly(self):
         sc = checked(video(moves=[{"ours": True, "at_time": 0, "speed_ms": 10},
-                                  {"ours": True, "from": 2, "to": 4, "speed_ms": [10, 0]}],
+                                  {"ours": True, "from": 2, "to": 3.5, "speed_ms": [10, 0]}],
                            ours={"speed": 36}))
-        # 2 s at 10 m/s, then braking to a stop over 2 s: 20 m + 10 m
-        self.assertAlmostEqual(30.0, sc["travel"], places=2)
+        # 2 s at 10 m/s, then braking to a stop over 1.5 s: 20 m + 7.5 m
+        self.assertAlmostEqual(27.5, sc["travel"], places=2)
         self.assertEqual([36, 0], [sc["frames"][0]["ours"]["speed"], sc["ours"]["speed"]])  # the speedometer follows
 
     def test_an_indicator_flashes_and_is_lit_on_the_last_frame(self):
@@ -78,10 +79,10 @@ class Moves(unittest.TestCase):
     def test_a_road_user_in_the_mirrors_keeps_its_distance_behind_us_as_we_drive(self):
         sc = checked(video(mirrors="interior", behind=[{"kind": "car", "at": 20, "indicator": "left"}],
                            moves=[{"ours": True, "at_time": 0, "speed_ms": 8.0},
-                                  {"behind": 0, "from": 0, "to": 4, "at": [20, 10]}]))
+                                  {"behind": 0, "from": 0, "to": 3.5, "at": [20, 10]}]))
         first, last = sc["frames"][0], sc["frames"][-1]
         self.assertEqual((0.0, -20.0), (first["travel"], rv.place_user(rv.World(first), first["behind"][0], behind=True)[1]))
-        self.assertEqual((32.0, 22.0), (last["travel"], rv.place_user(rv.World(last), last["behind"][0], behind=True)[1]))
+        self.assertEqual((31.0, 21.0), (last["travel"], rv.place_user(rv.World(last), last["behind"][0], behind=True)[1]))
         # its indicator, lit in the scene, flashes
         self.assertEqual({"left", None}, {f["behind"][0]["indicator"] for f in sc["frames"]})
 
@@ -99,6 +100,8 @@ class Moves(unittest.TestCase):
          "moves[0]: behind 0 is not one of the scene's behind (it has no behind)"),
         ("two things", {"moves": [{"user": 0, "light": 0, "at_time": 1, "brake": True}]}, 'moves[0]: names one thing: "user", "behind", "light" or "ours"'),
         ("after the end", {"moves": [{"user": 0, "at_time": 4.5, "brake": True}]}, "moves[0]: at_time must be a number from 0 to 4.0"),
+        ("after the last frame", {"moves": [{"user": 0, "at_time": 3.9, "brake": True}]},
+         "moves[0]: at 3.9 s it comes after the last frame (3.875 s) and would never show"),
         ("backwards span", {"moves": [{"user": 1, "from": 3, "to": 1, "x": [0, -2]}]}, "moves[0]: from must come before to"),
         ("no time", {"moves": [{"user": 0, "brake": True}]}, "moves[0]: give either at_time, or from and to"),
         ("changes nothing", {"moves": [{"user": 0, "at_time": 1}]}, "moves[0]: changes nothing: give one of"),
@@ -110,9 +113,9 @@ class Moves(unittest.TestCase):
         ("an instant given as a span", {"moves": [{"user": 0, "from": 1, "to": 2, "brake": [False, True]}]},
          "moves[0]: brake changes at an instant: give at_time, not from and to"),
         ("a state the still scene refuses", {"moves": [{"light": 0, "at_time": 2, "state": "blue"}]},
-         'lights[0]: state "blue" is not one of amber, amber_flashing, green, off, red (at 2.06 s of the video)'),
+         'lights[0]: state "blue" is not one of amber, amber_flashing, green, off, red (at 2.00 s of the video)'),
         ("reversing lamps on a walker", {"moves": [{"user": 1, "at_time": 2, "reversing": True}]},
-         "users[1]: only a vehicle shows reversing lamps (at 2.06 s of the video)"),
+         "users[1]: only a vehicle shows reversing lamps (at 2.00 s of the video)"),
         ("driving off the end of the road", {"road": {"kind": "junction_t", "at": 25}, "moves": [{"ours": True, "at_time": 0, "speed_ms": 8}]},
          "moves: we would drive past the end of the road (32 m, the road ends at 25 m)"),
     ]
@@ -160,8 +163,8 @@ class Frames(unittest.TestCase):
         still = copy.deepcopy(video(moves=[]))
         moving = checked(video(moves=[{"ours": True, "at_time": 0, "speed_ms": 5}]))
         parked = checked(still)
-        # 20 m driven: the view from the last frame is the view of a camera 20 m further on
-        self.assertEqual(20.0, moving["travel"])
+        # 19.375 m driven by the last frame (3.875 s): the view from it is the view of a camera that far on
+        self.assertEqual(19.375, moving["travel"])
         self.assertTrue(rv.scene_svg(parked) != rv.scene_svg(moving), "the last frame looks as the first")
         self.assertEqual(rv.scene_svg(moving["frames"][0]), rv.scene_svg(dict(parked, t=0.0, travel=0.0, reach=20.0)))
 
