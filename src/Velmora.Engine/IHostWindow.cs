@@ -35,4 +35,7 @@ public interface IHostWindow
 
     /// <summary>Frames of <see cref="FramesDrawn"/> where only the changed area was drawn again.</summary>
     long FramesDrawnInPart { get; }
+
+    /// <summary>Pictures' pixels sent to the graphics device since start: a new texture, or a video's next frame.</summary>
+    long PictureUploads { get; }
 }

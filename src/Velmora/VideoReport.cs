@@ -91,7 +91,7 @@ public sealed class VideoReport : Component
 
         var process = Process.GetCurrentProcess();
         double cpuSeconds = 0, wallSeconds = 0;
-        long drawn = 0, late = 0, shown = 0, bytes = 0;
+        long drawn = 0, late = 0, shown = 0, bytes = 0, uploads = 0;
         int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         long rssPeak = 0;
         for (var play = 0; play < Plays; play++)
@@ -105,6 +105,7 @@ public sealed class VideoReport : Component
             process.Refresh();
             var cpu = process.TotalProcessorTime;
             var frames = window.FramesDrawn;
+            var uploadsAt = window.PictureUploads;
             long lateAt = player.Late, copiedAt = player.Copied;
             var allocated = GC.GetAllocatedBytesForCurrentThread();
             var wall = Stopwatch.StartNew();
@@ -132,6 +133,7 @@ public sealed class VideoReport : Component
             wallSeconds += play == 0 ? 0 : wall.Elapsed.TotalSeconds;
             drawn += play == 0 ? 0 : window.FramesDrawn - frames;
             late += player.Late - lateAt;
+            uploads += window.PictureUploads - uploadsAt;
             shown += player.Copied - copiedAt;
             var longest = 0.0;
             var at = 0;
@@ -177,6 +179,7 @@ public sealed class VideoReport : Component
         Print("video_frames_drawn_per_s", drawn / Math.Max(1e-6, wallSeconds));
         Print("video_frames_shown", shown);
         Print("video_late", late);
+        Print("video_uploads_per_shown_frame", (double)uploads / Math.Max(1, shown));
         Print("video_bytes_per_shown_frame", (double)bytes / Math.Max(1, shown));
         Print("video_all_threads_bytes_per_shown_frame", (double)(GC.GetTotalAllocatedBytes(precise: true) - allBytes) / Math.Max(1, shown));
         Print("video_collections_gen0", GC.CollectionCount(0) - gen0);

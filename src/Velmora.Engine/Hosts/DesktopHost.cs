@@ -224,6 +224,9 @@ public sealed class DesktopHost : Game, IHostWindow
     public long FramesDrawnInPart => renderer?.PartialFrames ?? 0;
 
     /// <inheritdoc />
+    public long PictureUploads => renderer?.Uploads ?? 0;
+
+    /// <inheritdoc />
     public bool HashFrames { get; set; }
 
     /// <inheritdoc />
