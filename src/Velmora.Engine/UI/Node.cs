@@ -178,7 +178,67 @@ public class Node
     public virtual bool ClipChildren { get => clipChildren; set => SetLook(ref clipChildren, value); }
 
     /// <summary>The absolute rectangle in layout units that the last layout pass gave the node (before <see cref="Scale"/>).</summary>
-    public LayoutRect Bounds { get; internal set; }
+    public LayoutRect Bounds
+    {
+        get => bounds;
+        internal set
+        {
+            if (bounds == value) return;
+            // a pass may arrange a node more than once (measuring, then placing): what counts is where it ends
+            if (inLayoutPass && touchedInPass != passNumber)
+            {
+                touchedInPass = passNumber;
+                boundsBeforePass = bounds;
+                passTouched!.Add(this);
+            }
+            bounds = value;
+        }
+    }
+
+    private LayoutRect bounds;
+    private LayoutRect boundsBeforePass;
+    private int touchedInPass;
+
+    // The nodes whose bounds the layout pass running on this thread set (see UIRoot.NeedsFullDraw: a pass that moved
+    // nothing leaves only the nodes it was run for to be drawn again). Bounds set outside a pass (a scroll's shift,
+    // a bar's fill moved in place) come with a redraw of their own.
+    [ThreadStatic]
+    private static List<Node>? passTouched;
+
+    [ThreadStatic]
+    private static bool inLayoutPass;
+
+    [ThreadStatic]
+    private static int passNumber;
+
+    // numbers passes across threads, so a node laid out by two threads in turn is never taken as already seen
+    private static int passCount;
+
+    internal static void BeginLayoutPass()
+    {
+        passTouched ??= new List<Node>();
+        passTouched.Clear();
+        passNumber = Interlocked.Increment(ref passCount);
+        inLayoutPass = true;
+    }
+
+    // true when the pass left some node with other bounds than it found
+    internal static bool EndLayoutPass()
+    {
+        inLayoutPass = false;
+        var touched = passTouched!;
+        var moved = false;
+        foreach (var n in touched)
+        {
+            if (n.bounds != n.boundsBeforePass)
+            {
+                moved = true;
+                break;
+            }
+        }
+        touched.Clear();
+        return moved;
+    }
 
     /// <summary>Adds a child on top of the others and returns it; a child with another parent moves here.</summary>
     public T Add<T>(T child) where T : Node
@@ -272,6 +332,9 @@ public class Node
         for (var n = this; n != null && !n.LayoutDirty; n = n.Parent) n.LayoutDirty = true;
         // A dirty node may still have clean ancestors when it was hidden or detached; showing or adding it
         // invalidates the parent, so the walk can stop here.
+        // Its area is drawn again as well: when the layout pass moves nothing, that area is all that changed
+        // (a child shown, hidden, added or taken away invalidates the parent, whose area holds it).
+        Redraw();
     }
 
     /// <summary>

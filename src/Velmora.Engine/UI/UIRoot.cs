@@ -118,8 +118,15 @@ public sealed class UIRoot
     /// </summary>
     public bool NeedsDraw => drawAsked || Root.DrawDirty || LayoutPasses != drawnLayoutPasses;
 
-    /// <summary>True when the next frame must be drawn whole: something moved or was laid out, or a redraw was asked for.</summary>
-    internal bool NeedsFullDraw => drawAsked || LayoutPasses != drawnLayoutPasses;
+    /// <summary>
+    /// True when the next frame must be drawn whole: a layout pass moved or sized a node (or the viewport changed),
+    /// or a redraw was asked for. A pass that moved nothing (a figure's text changed within its box) leaves the
+    /// frame to be drawn only where the nodes it was run for lie.
+    /// </summary>
+    internal bool NeedsFullDraw => drawAsked || layoutMoved;
+
+    // a layout pass since the last drawn frame gave some node other bounds, or ran for a new viewport
+    private bool layoutMoved = true;
 
     /// <summary>Asks for the next frame to be drawn even though no node changed (the window was uncovered or regained focus).</summary>
     public void RequestDraw() => drawAsked = true;
@@ -128,6 +135,7 @@ public sealed class UIRoot
     public void MarkDrawn()
     {
         drawAsked = false;
+        layoutMoved = false;
         drawnLayoutPasses = LayoutPasses;
         Root.MarkDrawn();
     }
@@ -196,9 +204,18 @@ public sealed class UIRoot
     public void Layout()
     {
         if (!viewportChanged && !Root.LayoutDirty) return;
+        if (viewportChanged) layoutMoved = true;
         viewportChanged = false;
         LayoutPasses++;
-        Root.Arrange(Fonts, 0, 0, RootWidth, RootHeight);
+        Node.BeginLayoutPass();
+        try
+        {
+            Root.Arrange(Fonts, 0, 0, RootWidth, RootHeight);
+        }
+        finally
+        {
+            if (Node.EndLayoutPass()) layoutMoved = true;
+        }
     }
 
     /// <summary>The topmost interactable button at a layout point, or null (also when something else blocks the point).</summary>

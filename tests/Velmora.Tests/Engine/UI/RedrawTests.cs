@@ -222,6 +222,44 @@ public sealed class RedrawTests
         Assert.False(Velmora.Engine.Rendering.UiRenderer.ChangedRegion(ui, full).Intersects(px), "the row is drawn again with a change beside it");
     }
 
+    // a layout pass that leaves every node where it was (a figure's text changed within its box, a child hidden in
+    // place) draws only the area of the nodes it ran for; one that moves or sizes a node draws the frame whole
+    [Theory]
+    [InlineData("same box", false)]
+    [InlineData("hidden in place", false)]
+    [InlineData("wider text", true)]
+    public void ALayoutPassThatMovesNothingDrawsOnlyWhatChanged(string change, bool whole)
+    {
+        var ui = new UIRoot();
+        ui.SetViewport(480, 860);
+        var column = ui.Root.Add(new Node { Stack = Stack.Vertical, Spacing = 20, Stretch = true, FitHeight = true });
+        var row = column.Add(new RoundRect { Name = "row", Stack = Stack.Horizontal, Stretch = true, Height = 40 });
+        var figure = row.Add(new Label { Text = "12", Width = 60, Height = 30 });
+        var grows = row.Add(new Label { Text = "ab", FitWidth = true });
+        var after = row.Add(new Label { Text = "z", FitWidth = true });
+        var other = column.Add(new Label { Text = "y" });
+        ui.Layout();
+        ui.MarkDrawn();
+        var passes = ui.LayoutPasses;
+        var before = (figure.Bounds, grows.Bounds, after.Bounds, other.Bounds);
+        switch (change)
+        {
+            case "same box": figure.Text = "13"; break;
+            case "hidden in place": after.Visible = false; break;
+            case "wider text": grows.Text = "abcdefgh"; break;
+        }
+        ui.Layout();
+        Assert.Equal(passes + 1, ui.LayoutPasses);
+        Assert.True(ui.NeedsDraw);
+        Assert.Equal(whole, ui.NeedsFullDraw);
+        if (whole) return;
+        Assert.Equal(before, (figure.Bounds, grows.Bounds, after.Bounds, other.Bounds));
+        var region = Velmora.Engine.Rendering.UiRenderer.ChangedRegion(ui, new Rectangle(0, 0, 480, 860));
+        var changed = ToPixels(change == "same box" ? figure : after, ui);
+        Assert.True(region.Contains(changed), $"{region} leaves out the change at {changed}");
+        Assert.False(region.Intersects(ToPixels(other, ui)), "a label below, untouched, is drawn again");
+    }
+
     private static Rectangle ToPixels(Node n, UIRoot ui) =>
         new((int)(n.Bounds.X * ui.Scale + ui.OffsetX), (int)(n.Bounds.Y * ui.Scale), Math.Max(1, (int)(n.Bounds.Width * ui.Scale)), Math.Max(1, (int)(n.Bounds.Height * ui.Scale)));
 }
