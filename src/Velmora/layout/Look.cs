@@ -189,6 +189,10 @@ public sealed class Look
     public Label Text(string name, float size = BodySize, bool bold = false, Color? color = null, Align align = Align.Left)
         => new() { Name = name, FontSize = size, Bold = bold, Color = color ?? Theme.contentPrimary, Wrap = true, Align = align, Stretch = true };
 
+    /// <summary>A sheet over a screen (the explanation, the abandon question): a borderless surface across its parent with the sheets' radius, a vertical stack padded as the dialogs are but at the top.</summary>
+    public RoundRect Sheet(string name, float bottom, float spacing)
+        => new() { Name = name, Stretch = true, FitHeight = true, Fill = Theme.surface, CornerRadius = SheetRadius, Stack = Stack.Vertical, Padding = new Insets(DialogPadding, SheetTop, DialogPadding, bottom), Spacing = spacing };
+
     /// <summary>A white card with a border: a vertical stack with padding.</summary>
     public RoundRect Card(string name, float padding = CardPadding)
         => new() { Name = name, Fill = Theme.surface, BorderColor = Theme.itemBorder, BorderWidth = 1, CornerRadius = Radius, Stack = Stack.Vertical, Padding = padding, Spacing = NarrowSpacing, FitHeight = true, Stretch = true };

@@ -133,7 +133,7 @@ public sealed partial class UIListenerQuestion
         var page = overlay.Content;
         // the question above the sheet stays as it is, readable; a click on it closes the sheet
         var veil = page.Add(new Button { Name = "veil", Grow = true, Stretch = true, Fill = Color.Transparent, Clicked = CloseHint });
-        var sheet = page.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(Look.DialogPadding, Look.SheetTop, Look.DialogPadding, 22), Spacing = Look.RowSpacing });
+        var sheet = page.Add(look.Sheet("sheet", 22, Look.RowSpacing));
         var head = sheet.Add(new Node { Name = "head", Stretch = true, FitHeight = true, MinHeight = 28, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.Gap });
         head.Add(new IconLabel { Name = "icon", Icon = Icons.Lightbulb, FontSize = Look.HeaderIconSize, Color = t.accent, Width = Look.FigureSize });
         ExplanationTitleLabel = head.Add(new Label { Name = "title", FontSize = Look.HeadingSize, Bold = true, Color = t.contentPrimary, Wrap = true });
@@ -177,7 +177,7 @@ public sealed partial class UIListenerQuestion
         var t = look.Theme;
         var overlay = panel.Add(new Node { Name = "abandon", FillParent = true, Stack = Stack.Vertical, MainAlign = Placement.Center, Padding = new Insets(24, Look.HeaderHeight, 24, 0), BlocksInput = true, Visible = false });
         overlay.Add(new RoundRect { Name = "veil", FillParent = true, Fill = t.scrim });
-        var sheet = overlay.Add(new RoundRect { Name = "sheet", Stretch = true, FitHeight = true, Fill = t.surface, CornerRadius = Look.SheetRadius, Stack = Stack.Vertical, Padding = new Insets(Look.DialogPadding, Look.SheetTop, Look.DialogPadding, Look.DialogPadding), Spacing = Look.Gap });
+        var sheet = overlay.Add(look.Sheet("sheet", Look.DialogPadding, Look.Gap));
         AbandonTitleLabel = sheet.Add(look.Text("title", Look.HeadingSize, true));
         AbandonTextLabel = sheet.Add(look.Text("text", Look.BodySize, false, t.contentSecondary));
         var buttons = sheet.Add(new Node { Name = "buttons", Stretch = true, FitHeight = true, MinHeight = Look.ButtonHeight, Stack = Stack.Horizontal, VerticalWhenCrowded = true, Spacing = Look.Gap, Y = Look.ButtonsTop });
