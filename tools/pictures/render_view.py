@@ -24,6 +24,7 @@ W, H = 1280, 720
 QUALITY = 80
 FOCAL = 1065.0
 EYE_H = 1.25
+CREST_R = 120.0  # radius of a video's hilltop, in metres
 PITCH = -0.035
 S_BACK, S_FAR = -120.0, 260.0
 LAT = 70.0
@@ -93,6 +94,16 @@ class Road:
         slope = self.sc["road"]["slope"]
         if self.kind == "crest":
             g = 0.08
+            if "t" in self.sc:
+                # in a video we drive up to the top: a hump of its own size (8 % up, a 120 m rounded top, 8 %
+                # down), which hides what is just beyond it, wherever it stands along the road
+                a, half = self.at, CREST_R * g
+                if s <= a - half:
+                    return g * s
+                if s <= a + half:
+                    d = s - (a - half)
+                    return g * (a - half) + g * (d - d * d / (2 * half))
+                return g * (a - half) - g * (s - a - half)
             return g * s - g * s * s / (2 * self.at)
         if slope == "up" and s > self.at * 0.5:
             d = s - self.at * 0.5

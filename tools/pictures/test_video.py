@@ -168,6 +168,21 @@ class Frames(unittest.TestCase):
         self.assertTrue(rv.scene_svg(parked) != rv.scene_svg(moving), "the last frame looks as the first")
         self.assertEqual(rv.scene_svg(moving["frames"][0]), rv.scene_svg(dict(parked, t=0.0, travel=0.0, reach=20.0)))
 
+    def test_a_hilltop_we_drive_up_to_hides_what_is_just_beyond_it(self):
+        # a tractor 30 m past the top, seen from 40 m before it: the road at the top stands above the line from
+        # our eye to the top of its cab, so it is hidden; the gentle top of a still would show it
+        def hidden(sc, eye_s, far_s, height=2.8):
+            road = rv.World(sc).road
+            eye, top = road.height(eye_s) + rv.EYE_H, road.height(far_s) + height
+            return any(road.height(s / 10) > eye + (top - eye) * (s / 10 - eye_s) / (far_s - eye_s)
+                       for s in range(eye_s * 10 + 1, far_s * 10))
+        moving = checked(video(road={"kind": "crest", "at": 40}, moves=[{"ours": True, "at_time": 0, "speed_ms": 5}]))
+        still = copy.deepcopy(moving)
+        del still["t"]
+        self.assertTrue(hidden(moving, 0, 70))
+        self.assertFalse(hidden(still, 0, 70))
+        self.assertFalse(hidden(moving, 0, 38))  # and it is a hill: its near side climbs in plain view
+
 
 if __name__ == "__main__":
     unittest.main()
