@@ -68,6 +68,8 @@ public sealed class TextSizeTests
                 app.UI.Key(Keys.Enter);
                 break;
             case "pastExams": UIManager.ShowPastExams(); break;
+            case "lostProgress": UIListenerSaveNotice.Instance!.LostPanel.Show(); break;
+            case "loader": UIManager.ShowLoader(); break;
             case "settings": UIManager.ShowSettings(); break;
             case "language": UIManager.ShowSettings(); UIManager.ShowLanguageSettings(); break;
             case "confirm": UIManager.ShowSettings(); UIManager.ConfirmClean(); break;
@@ -83,7 +85,7 @@ public sealed class TextSizeTests
         app.Seconds(2f);
     }
 
-    private static readonly string[] screens = ["home", "chapters", "exams", "question", "answered", "explanation", "double", "ticket", "realExam", "abandon", "results", "longRunResults", "correction", "ticketResult", "realResult", "pastExams", "settings", "language", "confirm", "onboarding", "empty", "help", "pictureView"];
+    private static readonly string[] screens = ["home", "chapters", "exams", "question", "answered", "explanation", "double", "ticket", "realExam", "abandon", "results", "longRunResults", "correction", "ticketResult", "realResult", "pastExams", "lostProgress", "loader", "settings", "language", "confirm", "onboarding", "empty", "help", "pictureView"];
 
     public static TheoryData<string, string> Screens()
     {
