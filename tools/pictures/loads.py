@@ -170,6 +170,111 @@ def dash_airbag_off():
     return dashboard.panel(airbag_off, "amber", scale=1.3)
 
 
+def passenger_dashboard():
+    """The dashboard in front of the passenger's seat, glovebox below, no wheel."""
+    return (path("M0 150 L150 150 Q176 152 178 176 L170 236 L0 236 Z", fill="#4A4F57")
+            + rect(60, 196, 90, 26, fill="#3E434A", rx=6))
+
+
+def scene_seatbelt_pregnant():
+    """A pregnant woman in the passenger's seat: the diagonal strap over the middle of the
+    shoulder and beside the bump, the lap part low on the hips, under the bump."""
+    body = rect(0, 0, W, H, fill="#E9EEF2")
+    body += passenger_dashboard()
+    body += seat(200, 300)
+    person = ""
+    shirt, trousers = "#B5527A", "#2D3F66"
+    person += path("M352 40 Q392 52 388 112 L378 150 L360 146 Q370 100 352 70 Z", fill=HAIR)  # long hair
+    person += limb([(320, 256), (344, 108)], shirt, 58)
+    person += ellipse(292, 214, 44, 48, fill=shirt)  # the bump
+    person += limb([(320, 256), (214, 252), (200, 330)], trousers, 38)
+    person += path("M180 330 L218 330 L218 346 L176 346 Z", fill="#2A2A2A")
+    person += circle(350, 70, 32, fill=SKIN)
+    person += path("M320 62 A32 32 0 0 1 382 64 Q352 40 320 62 Z", fill=HAIR)
+    person += limb([(340, 130), (322, 196), (296, 250)], shirt, 18)  # arm resting on the lap
+    person += circle(292, 254, 10, fill=SKIN)
+    belt = "#1B1B1B"
+    person += polyline([(380, 104), (346, 118), (334, 168), (340, 250), (352, 262)], belt, 10)
+    person += polyline([(364, 270), (262, 268)], belt, 10)  # lap part under the bump
+    person += rect(352, 260, 24, 18, fill="#9AA0A6", rx=3)
+    body += g(person, 0, 26)
+    return doc(body)
+
+
+def scene_seatbelt_rear():
+    """A passenger on the back seat, behind the front seat's backrest, belt buckled."""
+    body = rect(0, 0, W, H, fill="#E9EEF2")
+    # Roof lining and the rear side window above the seats.
+    body += path("M0 0 L640 0 L640 40 Q420 24 0 52 Z", fill="#C9CED4")
+    body += path("M236 70 L500 62 Q520 64 522 84 L520 150 L250 160 Q232 150 236 130 Z", fill="#B9D3E6")
+    body += seat(20, 320)  # the front seat, ahead of the passenger
+    body += seat(280, 320)  # the back seat
+    person = ""
+    shirt, trousers = "#3E8E5E", "#394452"
+    person += limb([(400, 276), (424, 128)], shirt, 58)
+    person += limb([(400, 276), (294, 272), (282, 350)], trousers, 38)
+    person += path("M262 350 L300 350 L300 366 L258 366 Z", fill="#2A2A2A")
+    person += circle(430, 90, 32, fill=SKIN)
+    person += path("M400 82 A32 32 0 0 1 462 84 Q432 60 400 82 Z", fill=HAIR)
+    person += limb([(416, 150), (392, 214), (350, 258)], shirt, 18)
+    person += circle(346, 260, 10, fill=SKIN)
+    belt = "#1B1B1B"
+    person += polyline([(460, 124), (426, 136), (380, 220), (376, 282)], belt, 10)
+    person += polyline([(444, 282), (350, 278)], belt, 10)
+    person += rect(432, 274, 24, 18, fill="#9AA0A6", rx=3)
+    body += person
+    return doc(body)
+
+
+def scene_seat_reclined():
+    """A front passenger asleep, the backrest tipped far back: the diagonal strap no longer
+    touches the chest and the lap part rides up on the belly."""
+    body = rect(0, 0, W, H, fill="#E9EEF2")
+    body += passenger_dashboard()
+    # Cushion, then the backrest tipped back almost flat, with its head restraint.
+    body += path("M200 300 L350 300 Q366 300 364 320 L360 340 L206 340 Q192 330 200 300 Z", fill="#3B3F46")
+    body += path("M336 306 L552 196 Q566 190 572 204 L576 214 L362 322 Z", fill="#3B3F46")
+    body += rect(560, 168, 52, 40, fill="#3B3F46", rx=12)
+    person = ""
+    shirt, trousers = "#3A66C4", "#2D3F66"
+    person += limb([(330, 290), (500, 206)], shirt, 56)
+    person += limb([(330, 290), (220, 286), (204, 360)], trousers, 38)
+    person += path("M184 360 L222 360 L222 376 L180 376 Z", fill="#2A2A2A")
+    person += circle(548, 178, 32, fill=SKIN)
+    person += path("M520 170 A32 32 0 0 1 580 168 Q552 150 520 170 Z", fill=HAIR)
+    person += limb([(470, 214), (410, 250), (340, 262)], shirt, 18)
+    belt = "#1B1B1B"
+    # From the pillar high up straight down to the buckle: a gap above the chest.
+    person += polyline([(430, 96), (400, 178), (376, 276)], belt, 10)
+    person += polyline([(384, 270), (300, 262)], belt, 10)  # the lap part up on the belly
+    person += rect(372, 270, 24, 18, fill="#9AA0A6", rx=3)
+    person += circle(430, 92, 8, fill="#9AA0A6")  # the belt's upper anchor on the pillar
+    body += person
+    return doc(body)
+
+
+def scene_rear_window_luggage():
+    """The back of a car piled high with luggage that fills its rear window; both door mirrors
+    stand out on either side."""
+    body = rear_of_car("#7A8794")
+    body += plate(320, 307, 150)
+    # Door mirrors, seen from behind: housing on a short arm at each front door.
+    for sx in (-1, 1):
+        x = 320 + sx * 232
+        body += rect(x - (0 if sx > 0 else 46), 150, 46, 30, fill="#5E6A76", rx=8)
+        body += rect(x - (14 if sx > 0 else -2), 168, 14, 8, fill="#2A2D33")
+    # Bags and cases stacked right up to the roof, seen through the rear window.
+    clip = '<clipPath id="rearwin"><path d="M175 129 L465 129 L492 222 L148 222 Z"/></clipPath>'
+    bags = rect(140, 120, 360, 110, fill="#1E2630")
+    for x, y, w, h, col in ((148, 176, 120, 50, "#8A5A34"), (268, 170, 110, 56, "#3F5B7A"),
+                            (378, 178, 116, 48, "#A33B32"), (170, 128, 96, 50, "#C9A45C"),
+                            (266, 124, 88, 48, "#5D6B4A"), (354, 130, 110, 50, "#6E4C7A")):
+        bags += rect(x, y, w, h, fill=col, stroke="#1B1B1B", sw=2, rx=6)
+        bags += rect(x + w / 2 - 12, y + 6, 24, 6, fill="#1B1B1B", rx=2)  # handle
+    body += f'<g clip-path="url(#rearwin)">{bags}</g>'
+    return doc(body, defs=clip)
+
+
 PICTURES = {
     "scene_roof_box": scene_roof_box,
     "scene_roof_load": scene_roof_load,
@@ -178,4 +283,8 @@ PICTURES = {
     "scene_booster_seat": scene_booster_seat,
     "scene_seatbelt_fit": scene_seatbelt_fit,
     "dash_airbag_off": dash_airbag_off,
+    "scene_seatbelt_pregnant": scene_seatbelt_pregnant,
+    "scene_seatbelt_rear": scene_seatbelt_rear,
+    "scene_seat_reclined": scene_seat_reclined,
+    "scene_rear_window_luggage": scene_rear_window_luggage,
 }
