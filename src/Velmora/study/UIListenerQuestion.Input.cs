@@ -24,7 +24,8 @@ public sealed partial class UIListenerQuestion
     /// <summary>
     /// The keys of the screen: 1–5 or A–E choose a slot (or tick it, when the question is answered by validating),
     /// Enter or Space validate the ticked options, or else go on when the next button is enabled,
-    /// T opens or closes the explanation, M toggles the bookmark, Esc closes the explanation or else the run.
+    /// T opens or closes the explanation, M toggles the bookmark, Page Up, Page Down, Home and End scroll, Esc closes
+    /// the explanation or else the run.
     /// Keys take the locks clicks take, except that an option key counts before its card has faded in; a held
     /// key's repeats do nothing.
     /// </summary>
@@ -75,9 +76,24 @@ public sealed partial class UIListenerQuestion
                 if (HintOpen) CloseHint();
                 else RequestClose();
                 return true;
+            case Keys.PageDown or Keys.PageUp or Keys.Home or Keys.End:
+                ScrollByKey(key);
+                return true;
             default:
                 return false;
         }
+    }
+
+    // A question longer than the window (a large text size, a narrow window) scrolls from the keyboard as the
+    // correction does, so every answer can be read before one is chosen; the open explanation scrolls instead.
+    private void ScrollByKey(Keys key)
+    {
+        var view = HintOpen ? ExplanationPanel : scroll;
+        var page = MathF.Max(UIRoot.WheelStep, view.Bounds.Height - 80f);
+        if (key == Keys.PageDown) view.ScrollBy(page);
+        else if (key == Keys.PageUp) view.ScrollBy(-page);
+        else if (key == Keys.Home) view.ScrollToTop();
+        else view.ScrollToBottom();
     }
 
     /// <summary>The tip button: asks the hub to open the explanation.</summary>

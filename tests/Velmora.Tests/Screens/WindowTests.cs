@@ -114,6 +114,41 @@ public sealed class WindowTests
         Assert.True(last.Bounds.Bottom <= q.ValidateBar.Bounds.Y + 0.5f);
     }
 
+    // a question longer than the window at twice the text size: Page Down, End, Page Up and Home scroll it in every
+    // mode, so the answers below the first can be read without a mouse before choosing one
+    [Theory]
+    [InlineData(UIManager.QstModeChapters)]
+    [InlineData(UIManager.QstModeExams)]
+    [InlineData(UIManager.QstModeRealExam)]
+    public void PageKeysScrollALongQuestion(string mode)
+    {
+        using var app = Stored.Home(new() { ["textSize"] = 200 }, bank: new FixtureBank(Questions: 2, Chapters: 1, Tickets: 1, TicketSize: 2, Options: 4, Right: 2, Double: true));
+        app.UI.SetViewport(360, 640);
+        if (mode == UIManager.QstModeRealExam) UIManager.ShowRealExam(fromList: false);
+        else UIManager.ShowQuestions(mode, 0);
+        var q = UIListenerQuestion.Instance!;
+        q.qstTx.Text = string.Concat(Enumerable.Repeat("Une question assez longue pour tenir sur plusieurs lignes. ", 4));
+        app.Seconds(StudyDriver.RevealWait);
+        Assert.True(q.scroll.MaxOffset > 0, "the question fits: nothing to scroll");
+        var answered = q.answers.ToArray();
+
+        app.UI.Key(Microsoft.Xna.Framework.Input.Keys.PageDown);
+        app.Frames(1);
+        Assert.True(q.scroll.Offset > 0, "Page Down left the question at its top");
+        app.UI.Key(Microsoft.Xna.Framework.Input.Keys.End);
+        app.Frames(1);
+        Assert.Equal(1f, q.scroll.Position);
+        Assert.False(q.MoreCue.Visible);
+        app.UI.Key(Microsoft.Xna.Framework.Input.Keys.PageUp);
+        app.Frames(1);
+        Assert.InRange(q.scroll.Position, 0f, 0.999f);
+        app.UI.Key(Microsoft.Xna.Framework.Input.Keys.Home);
+        app.Frames(1);
+        Assert.Equal(0f, q.scroll.Offset);
+        // scrolling answers nothing
+        Assert.Equal(answered, q.answers);
+    }
+
     // per theme, the name is never cut and never runs into its bar or its share, at every size
     [Theory]
     [InlineData(360, 640)]
