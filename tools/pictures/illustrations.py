@@ -184,6 +184,28 @@ def accident_report():
     return doc(body)
 
 
+def ev_cable_damaged():
+    """The charging cable lying unplugged on the ground before the car, its sheath split open on
+    the bare coloured wires, a warning triangle beside the split."""
+    body = rect(0, 0, 640, 420, fill="#E4E8EC") + rect(0, 320, 640, 100, fill="#A9ABAE")
+    body += rect(540, 110, 70, 150, fill="#2E8B3A", rx=10) + rect(552, 130, 46, 30, fill="#CFEBD2", rx=4)
+    body += path("M567 170 l-10 22 h10 l-6 20 l18 -28 h-10 l8 -14 Z", fill=WHITE)
+    car = sc.car_side("#E8E8E8", lamps=True)
+    body += g(car, 30, 118, scale=0.68)
+    body += rect(0, 380, 640, 6, fill="#F1F1EC")
+    # The cable, from the charging point down to the ground and along it, its plug at the end.
+    body += path("M575 260 Q582 398 520 400 L420 402", fill="none", stroke="#222", sw=8)
+    body += path("M360 403 L120 406", fill="none", stroke="#222", sw=8)
+    body += rect(88, 394, 34, 24, fill="#222", rx=4)
+    # The split: torn sheath ends and three bare wires between them.
+    body += path("M420 396 L412 392 L416 402 L408 410 L420 408 Z", fill="#222")
+    body += path("M360 397 L370 392 L366 403 L374 411 L360 409 Z", fill="#222")
+    for dy, col in ((-4, "#B5651D"), (0, "#2F6FD0"), (4, "#E0C020")):
+        body += path(f"M412 {402 + dy} Q390 {394 + 2 * dy} 368 {404 + dy}", fill="none", stroke=col, sw=3)
+    body += poly([(486, 326), (522, 388), (450, 388)], fill="#F2C200", stroke="#222", sw=4)
+    body += text(486, 382, "!", 40, "#222")
+    return doc(body)
+
 PICTURES = {
     "doc_licence": doc_licence,
     "doc_registration": doc_registration,
@@ -193,6 +215,7 @@ PICTURES = {
     "car_trailer": car_trailer,
     "fuel_pump": fuel_pump,
     "ev_charging": ev_charging,
+    "ev_cable_damaged": ev_cable_damaged,
     "phone_alert": phone_alert,
     "car_inspection": car_inspection,
     "accident_report": accident_report,

@@ -539,6 +539,18 @@ def scene_door_opening():
     return doc(body)
 
 
+def scene_children_kerb():
+    """Our car parked along the kerb, its rear door open on the pavement side, two children
+    stepping out onto the pavement, away from the traffic."""
+    body = town_street()
+    body += veh.place(veh.car("#E0E0E0"), 462, 50)
+    body += veh.place(veh.car(veh.OUR_RED, door="right"), 462, 190)
+    body += g(veh.child_top("#E84F8A"), 532, 196, rot=90, scale=1.2)
+    body += g(veh.child_top("#2F6FD0"), 556, 222, rot=60, scale=1.2)
+    body += veh.place(veh.car("#5A6B7D"), 400, 360)
+    return doc(body)
+
+
 # --- from the driver's seat ---------------------------------------------------------
 
 HORIZON = 168
@@ -942,6 +954,7 @@ PICTURES = {
     "scene_aed": scene_aed,
     "scene_warning_triangle": scene_warning_triangle,
     "scene_child_seat": scene_child_seat,
+    "scene_children_kerb": scene_children_kerb,
     "scene_tyre_tread": scene_tyre_tread,
     "scene_eco_gear": scene_eco_gear,
     "scene_blind_spot": scene_blind_spot,
