@@ -372,14 +372,20 @@ def alike_in_meaning(chapters, distinct=frozenset()):
 
 
 def check_alike(chapters, distinct):
-    """Prints the pairs alike in meaning and fails the build on any of them: each must be rewritten or listed
-    in content-src/distinct-pairs.txt as deliberately different."""
-    alike = alike_in_meaning(chapters, distinct)
-    print(f"questions alike in meaning (weighted stems {ALIKE}, {ALIKE_SAME_PICTURE} on the same picture): {len(alike)}")
-    for s, a, b in alike:
+    """Fails the build on every pair alike in meaning: each must be rewritten or listed in
+    content-src/distinct-pairs.txt as deliberately different."""
+    fail_on_pairs(alike_in_meaning(chapters, distinct),
+                  f"questions alike in meaning (weighted stems {ALIKE}, {ALIKE_SAME_PICTURE} on the same picture)",
+                  "ask alike")
+
+
+def fail_on_pairs(pairs, measure, what):
+    """Prints the pairs one measure finds, then fails the build if there are any."""
+    print(f"{measure}: {len(pairs)}")
+    for s, a, b in pairs:
         print(f"  {s:.2f} {a} {b}")
-    if alike:
-        fail("content-src/chapters", f"{len(alike)} pairs of questions ask alike: rewrite one of each, or list the pair "
+    if pairs:
+        fail("content-src/chapters", f"{len(pairs)} pairs of questions {what}: rewrite one of each, or list the pair "
              f"in {DISTINCT.relative_to(ROOT)} with what makes them different")
 
 
@@ -651,13 +657,9 @@ def main():
              f"(at most {CUE_LIMIT} %): make wrong options shorter or right ones fuller")
     held = [q for _, _, qs in chapters for q in qs if q.get("image")]
     print(f"pictures held to their text: {sum(len(q['shows']) for q in held)} elements over {len(held)} questions")
-    pairs = near_duplicates(chapters, load_distinct())
-    print(f"near-duplicate questions (similarity {SIMILAR}, {SIMILAR_SAME_PICTURE} on the same picture): {len(pairs)}")
-    for s, a, b in pairs:
-        print(f"  {s:.2f} {a} {b}")
-    if pairs:
-        fail("content-src/chapters", f"{len(pairs)} pairs of questions ask the same thing: rewrite one of each, or list the pair "
-             f"in {DISTINCT.relative_to(ROOT)} with what makes them different")
+    fail_on_pairs(near_duplicates(chapters, load_distinct()),
+                  f"near-duplicate questions (similarity {SIMILAR}, {SIMILAR_SAME_PICTURE} on the same picture)",
+                  "ask the same thing")
     check_alike(chapters, load_distinct())
     outputs = {ASSETS / "content" / "bank.json": bank, ASSETS / "content" / "chapters.json": lessons,
                ASSETS / "content" / "tickets.json": ticket_list}
