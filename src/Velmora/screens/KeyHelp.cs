@@ -19,7 +19,8 @@ public static class KeyHelp
         ["Exams"] = ["ExamsMove", "ExamsOpen", "ExamsReal", "ExamsAdapted"],
         ["Question"] = ["QAnswer", "QConfirm", "QNext", "QTip", "QBookmark", "QRead", "QReplay", "QPicture", "CScroll", "QBack"],
         ["Ticket"] = ["TAnswer", "TConfirm", "QRead", "QPicture", "CScroll", "TBack"],
-        ["RealExam"] = ["RAnswer", "RConfirm", "RRead", "QPicture", "CScroll", "RBack"],
+        ["RealExam"] = ["RAnswer", "RConfirm", "QPicture", "CScroll", "RBack"],
+        ["Adapted"] = ["RAnswer", "AConfirm", "RRead", "QPicture", "CScroll", "RBack"],
         ["Picture"] = ["PZoom", "PPan", "PClose"],
         ["Results"] = ["ResSkip", "ResContinue", "ResCorrection"],
         ["Correction"] = ["CMove", "CPicture", "CMistakes", "CScroll", "CBack"],
@@ -40,7 +41,7 @@ public static class KeyHelp
         if (q is { IsActive: true })
             return q.GetMode() switch
             {
-                UIManager.QstModeRealExam => "RealExam",
+                UIManager.QstModeRealExam => q.Adapted ? "Adapted" : "RealExam",
                 UIManager.QstModeExams => "Ticket",
                 _ => "Question",
             };

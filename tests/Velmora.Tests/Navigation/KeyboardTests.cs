@@ -144,6 +144,22 @@ public sealed class KeyboardTests
         Assert.Equal(2 * UIRoot.WheelStep, view.Offset, 2);
     }
 
+    // the exam's help gives the time a question really has there, and lists L only where it reads again
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheExamHelpGivesItsOwnTimeAndKeys(bool adapted)
+    {
+        using var app = Stored.Home(bank: bank);
+        UIManager.ShowRealExam(fromList: false, adapted: adapted);
+        app.Frames(2);
+        app.UI.Key(Keys.F1);
+        var lines = UIListenerHelp.Instance!.ShownLines.ToList();
+        var seconds = UIListenerQuestion.Instance!.QuestionSeconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains(lines, l => l.Does.Contains(seconds + " secondes", StringComparison.Ordinal));
+        Assert.Equal(adapted, lines.Any(l => l.Keys == "L"));
+    }
+
     // F1 names the screen under it and lists that screen's keys, then those of every screen, with every text there
     [Theory]
     [InlineData("home", "Home")]
@@ -152,6 +168,7 @@ public sealed class KeyboardTests
     [InlineData("question", "Question")]
     [InlineData("ticket", "Ticket")]
     [InlineData("realExam", "RealExam")]
+    [InlineData("adapted", "Adapted")]
     [InlineData("results", "Results")]
     [InlineData("settings", "Settings")]
     [InlineData("languages", "Languages")]
@@ -172,6 +189,7 @@ public sealed class KeyboardTests
                 case "question": UIManager.ShowQuestions(UIManager.QstModeChapters, 0); break;
                 case "ticket": UIManager.ShowQuestions(UIManager.QstModeExams, 0); break;
                 case "realExam": UIManager.ShowRealExam(fromList: false); break;
+                case "adapted": UIManager.ShowRealExam(fromList: false, adapted: true); break;
                 case "results": UIManager.ShowResults(UIManager.chaptersList, "1", 30f, 3, 1, 75f); break;
                 case "settings": UIManager.ShowSettings(); break;
                 case "languages": UIManager.ShowSettings(); UIManager.ShowLanguageSettings(); break;
