@@ -741,6 +741,32 @@ def scene_cpr():
     return doc(body)
 
 
+def scene_breathing_check():
+    """A casualty on their back, the rescuer kneeling at their head: one hand on the forehead,
+    two fingers lifting the chin to tip the head back, an ear and cheek close above the mouth to
+    feel the breath while watching the chest."""
+    body = floor(y=300)
+    victim = "#3A66C4"
+    body += ellipse(330, 336, 250, 14, fill="#000", opacity=0.12)
+    body += limb([(150, 318), (340, 318)], victim, 44)
+    body += limb([(340, 322), (550, 328)], "#2D3F66", 32)
+    body += polyline([(550, 328), (556, 306)], "#333", 12)
+    # Head tipped back, chin up.
+    body += circle(112, 318, 26, fill=SKIN) + path("M88 330 A26 26 0 0 1 92 300 Q104 312 104 332 Z", fill=HAIR)
+    body += path("M126 296 Q140 292 138 306", fill="none", stroke=SKIN, sw=10)
+    rescuer = "#2E8B57"
+    body += limb([(262, 232), (270, 312), (360, 318)], "#33414F", 30)   # kneeling behind the chest
+    body += limb([(262, 232), (186, 236)], rescuer, 46)                # back bent low towards the head
+    body += limb([(190, 238), (150, 270), (106, 298)], rescuer, 15)    # hand on the forehead
+    body += circle(102, 300, 9, fill=SKIN)
+    body += limb([(196, 250), (176, 290), (142, 308)], rescuer, 15)    # fingers under the chin
+    body += circle(138, 308, 8, fill=SKIN)
+    body += circle(176, 222, 22, fill=SKIN) + path("M158 210 A22 22 0 0 1 196 208 Q176 198 158 210 Z", fill=HAIR)
+    # The breath felt on the cheek, the eyes on the chest.
+    for k in range(3):
+        body += path(f"M{132 + 8 * k} {282 - 12 * k} q7 -6 14 0", fill="none", stroke="#6FA8DC", sw=3)
+    return doc(body)
+
 def scene_aed():
     body = rect(0, 0, W, H, fill="#E6EAEE")
     body += rect(170, 40, 300, 340, fill="#000", opacity=0.15, rx=28, transform="translate(8 10)")
@@ -954,6 +980,7 @@ PICTURES = {
     "scene_aed": scene_aed,
     "scene_warning_triangle": scene_warning_triangle,
     "scene_child_seat": scene_child_seat,
+    "scene_breathing_check": scene_breathing_check,
     "scene_children_kerb": scene_children_kerb,
     "scene_tyre_tread": scene_tyre_tread,
     "scene_eco_gear": scene_eco_gear,
