@@ -175,6 +175,16 @@ def fuel(c):
     )
 
 
+def coffee(c):
+    """The driver-fatigue alert: a steaming coffee cup on its saucer."""
+    return (stroke("M-50 -20 L-42 42 Q-40 54 -28 54 L22 54 Q34 54 36 42 L44 -20 Z", c, 10)
+            + stroke("M44 -6 Q72 -6 70 16 Q68 36 40 32", c, 9)
+            + line(-70, 70, 64, 70, c, 10)
+            + stroke("M-24 -36 Q-34 -50 -24 -62 Q-14 -74 -24 -88", c, 7)
+            + stroke("M0 -36 Q-10 -50 0 -62 Q10 -74 0 -88", c, 7)
+            + stroke("M24 -36 Q14 -50 24 -62 Q34 -74 24 -88", c, 7))
+
+
 PICTURES = {
     "dash_dipped": lambda: panel(dipped, "green"),
     "dash_main_beam": lambda: panel(main_beam, "blue"),
@@ -191,4 +201,5 @@ PICTURES = {
     "dash_seatbelt": lambda: panel(seatbelt, "red"),
     "dash_engine": lambda: panel(engine, "amber"),
     "dash_fuel": lambda: panel(fuel, "amber"),
+    "dash_coffee_break": lambda: panel(coffee, "amber"),
 }
