@@ -54,6 +54,9 @@ public sealed partial class UIListenerQuestion
     /// <summary>The line under a video: that the answers open at its end, or that it has played, with the replay button.</summary>
     public Node VideoLine { get; private set; } = null!;
 
+    /// <summary>The video line's play mark: while the video plays, and once played where it can be played again.</summary>
+    public Node VideoIcon { get; private set; } = null!;
+
     /// <summary>The video line's words.</summary>
     public Label VideoLabel { get; private set; } = null!;
 
@@ -80,7 +83,7 @@ public sealed partial class UIListenerQuestion
         var t = look.Theme;
         // as tall as its button whether the button shows or not, so the question below does not move at the video's end
         var line = content.Add(new Node { Name = "video", Stretch = true, FitHeight = true, MinHeight = ReplayHeight, Stack = Stack.Horizontal, CrossAlign = Placement.Center, Spacing = Look.SmallSpacing, Visible = false });
-        line.Add(look.Icon("icon", Icons.Play, Look.InlineIconSize, t.accent));
+        VideoIcon = line.Add(look.Icon("icon", Icons.Play, Look.InlineIconSize, t.accent));
         VideoLabel = line.Add(look.GrowText("text", Look.CaptionSize, true, t.contentSecondary));
         var replay = line.Add(look.SecondaryButton("replay", ReplayVideo, Icons.Repeat, t.accent));
         replay.Stretch = false;
@@ -217,6 +220,8 @@ public sealed partial class UIListenerQuestion
         VideoLine.Visible = video != null;
         if (video == null || l == null) return;
         VideoLabel.Text = l.GetText(videoLocked ? "VideoPlaying" : videoReplaying ? "VideoReplaying" : "VideoPlayed");
+        // once played, the mark stays only where the video can be played again: in an exam it would read as a dead button
+        VideoIcon.Visible = videoLocked || videoReplaying || ReplayAllowed;
         ReplayButton.Visible = ReplayAllowed && !videoLocked;
         ReplayButton.Interactable = CanReplay;
         ReplayLabel.Text = l.GetText("VideoReplay");

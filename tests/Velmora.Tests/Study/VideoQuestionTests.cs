@@ -112,6 +112,7 @@ public sealed class VideoQuestionTests(ITestOutputHelper output) : IDisposable
         Assert.True(Question.OptionsLocked);
         Assert.True(Question.VideoLine.VisibleInTree);
         Assert.Equal("Réponses à la fin de la vidéo", Question.VideoLabel.Text);
+        Assert.True(Question.VideoIcon.Visible);
         Assert.False(Question.ReplayButton.Visible);
 
         // the first frame, in the picture node, at the picture's shape
@@ -142,6 +143,8 @@ public sealed class VideoQuestionTests(ITestOutputHelper output) : IDisposable
         Assert.All(Question.OptionSlots.Where(s => s.Card.Visible), s => Assert.Equal(1f, s.Card.Opacity));
         Assert.Equal("Vidéo terminée", Question.VideoLabel.Text);
         Assert.Equal(replays, Question.ReplayButton.VisibleInTree);
+        // a play mark beside a video that cannot be played again would read as a button that does nothing
+        Assert.Equal(replays, Question.VideoIcon.Visible);
 
         // R plays it again where that is allowed, the answers staying open; elsewhere it does nothing
         app.UI.Key(UIListenerQuestion.ReplayKey);
