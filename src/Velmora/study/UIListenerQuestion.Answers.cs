@@ -224,6 +224,10 @@ public sealed partial class UIListenerQuestion
             case AnswerOutcome.Wrong:
                 StatusBar.Show(StatusTone.Negative, l.GetText("QstWrong"));
                 break;
+            // a video question's answers wait for its end: the footer says so rather than asking for one
+            case AnswerOutcome.None when videoLocked:
+                StatusBar.Show(StatusTone.Neutral, l.GetText("VideoPlaying"));
+                break;
             default:
                 StatusBar.Show(StatusTone.Neutral, l.GetText(!validating ? "QstChoose" : currentQuestion.twoParts ? "QstChooseDouble" : currentQuestion.right > 1 ? "QstChooseSeveral" : "QstChooseValidate"));
                 break;

@@ -196,6 +196,8 @@ public sealed partial class UIListenerQuestion
             s.Button.Interactable = true;
             s.Card.Opacity = 1f;
         }
+        // the footer (outside the exams) asks for an answer again
+        if (!UIManager.IsExamMode(mode)) ShowStatus(AnswerOutcome.None);
     }
 
     // the first playing holds the question's arrival (reading, countdown); in the exam in real conditions the

@@ -114,6 +114,8 @@ public sealed class VideoQuestionTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("Réponses à la fin de la vidéo", Question.VideoLabel.Text);
         Assert.True(Question.VideoIcon.Visible);
         Assert.False(Question.ReplayButton.Visible);
+        // the footer (shown outside the exams) says the same while the answers wait, not to choose one
+        if (replays) Assert.Equal("Réponses à la fin de la vidéo", Question.StatusLabel.Text);
 
         // the first frame, in the picture node, at the picture's shape
         FirstFrame(app);
@@ -145,6 +147,7 @@ public sealed class VideoQuestionTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(replays, Question.ReplayButton.VisibleInTree);
         // a play mark beside a video that cannot be played again would read as a button that does nothing
         Assert.Equal(replays, Question.VideoIcon.Visible);
+        if (replays) Assert.Equal("Choisissez une réponse", Question.StatusLabel.Text);
 
         // R plays it again where that is allowed, the answers staying open; elsewhere it does nothing
         app.UI.Key(UIListenerQuestion.ReplayKey);
