@@ -123,6 +123,7 @@ public sealed partial class UIListenerQuestion
         var go = card.Add(look.SecondaryButton("go", LeaveRun));
         LeaveGoLabel = Look.Caption(go);
         LeavePanel = overlay;
+        LeaveFocus = look.Focus([stay, go], null);
     }
 
     private void BuildExplanation(Look look, Node panel)

@@ -37,9 +37,10 @@ public sealed partial class UIListenerQuestion
         if (isRepeat) return true;
         if (LeaveOpen)
         {
-            // the leave question takes the keys while it is open: Enter leaves, Esc stays
-            if (key == Keys.Enter) LeaveRun();
-            else if (key.Is(UserAction.Back)) StayInRun();
+            // the leave question takes the keys while it is open: Up, Down and Tab choose, Enter or Space press the
+            // chosen button ("stay" at first), Esc stays
+            if (key.Is(UserAction.Back)) StayInRun();
+            else LeaveFocus.HandleKey(key);
             return true;
         }
         var slot = SlotOfKey(key);

@@ -2,6 +2,7 @@ using Velmora.Content;
 using Velmora.Core;
 using Velmora.Engine.UI;
 using Velmora.Progress;
+using Velmora.Screens;
 
 namespace Velmora.Study;
 
@@ -22,6 +23,9 @@ public sealed partial class UIListenerQuestion
 
     /// <summary>True while the leave question is open.</summary>
     public bool LeaveOpen => LeavePanel.Visible;
+
+    /// <summary>The leave question's two buttons for the keyboard: "stay" first, then "leave".</summary>
+    public RowFocus LeaveFocus { get; private set; } = null!;
 
     /// <summary>Makes the next chapter run a series of the chapter (from 0), or the whole chapter for −1.</summary>
     public void SetSeries(int s) => nextSeries = s;
@@ -57,6 +61,9 @@ public sealed partial class UIListenerQuestion
                 LeaveLabel.Text = l.Format(ticket ? "LeaveTicketText" : Series >= 0 ? "LeaveSeriesText" : "LeaveChapterText", AnsweredCount(), lesson.questions.Length);
             }
             LeavePanel.Show();
+            // the safe answer has the focus, so Enter pressed out of habit keeps the run
+            LeaveFocus.Clear();
+            LeaveFocus.Move(1);
             return;
         }
         UIManager.HideQuestions();
@@ -65,12 +72,17 @@ public sealed partial class UIListenerQuestion
     /// <summary>The leave question's "leave" button: closes the run.</summary>
     public void LeaveRun()
     {
+        LeaveFocus.Clear();
         LeavePanel.Hide();
         UIManager.HideQuestions();
     }
 
     /// <summary>The leave question's "stay" button (and Esc): back to the run where it was.</summary>
-    public void StayInRun() => LeavePanel.Hide();
+    public void StayInRun()
+    {
+        LeaveFocus.Clear();
+        LeavePanel.Hide();
+    }
 
     // the whole chapter, or the series asked for, as the lesson of the run
     private LessonItem ChapterLesson()

@@ -72,8 +72,9 @@ public sealed class QuestionSessionTests
         // a chapter run left its next button enabled; the exam after it must not inherit it
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
         Answer(app, true);
-        // Esc asks before leaving an answered chapter run; Enter leaves
+        // Esc asks before leaving an answered chapter run; Down then Enter leaves
         app.UI.Key(Keys.Escape);
+        app.UI.Key(Keys.Down);
         app.UI.Key(Keys.Enter);
         app.Audio.Clear();
         feedback = 0;
@@ -112,6 +113,7 @@ public sealed class QuestionSessionTests
         app.Seconds(2f);
         Assert.True(Question.LeaveOpen);
         Assert.Equal(0, reports);
+        app.UI.Key(Keys.Down);
         app.UI.Key(Keys.Enter);
         app.Seconds(2f);
 
@@ -241,9 +243,10 @@ public sealed class QuestionSessionTests
         Assert.False(Question.HintOpen);
         Assert.Equal(1, Question.position);
 
-        // Esc asks before leaving an answered chapter run; Enter leaves
+        // Esc asks before leaving an answered chapter run; Down then Enter leaves
         app.UI.Key(Keys.Escape);
         Assert.True(app.Visible("question"));
+        app.UI.Key(Keys.Down);
         app.UI.Key(Keys.Enter);
         Assert.False(app.Visible("question"));
         Assert.Equal(0, Question.position);

@@ -157,6 +157,7 @@ public sealed class ReadAloudTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(2, voice.Said.Count);
         Assert.StartsWith(Question.qstTx.Text, voice.Said[1].Text, StringComparison.Ordinal);
         app.UI.Key(Keys.Escape);
+        app.UI.Key(Keys.Down);
         app.UI.Key(Keys.Enter);
         app.Frames(2);
         Assert.False(Question.panel.Visible);

@@ -164,12 +164,20 @@ public sealed class SeriesAndLeaveTests
             : $"Réponses données\u00a0: {answers} sur 6. En quittant, vous reprendrez ce chapitre depuis le début.", Question.LeaveLabel.Text);
         Assert.Equal(ticket ? "Quitter l’examen blanc\u00a0?" : "Quitter le chapitre\u00a0?", Question.LeaveTitleLabel.Text);
 
-        // Esc answers "stay": the run is where it was; asked again, Enter leaves
+        // Esc answers "stay": the run is where it was
         app.UI.Key(Keys.Escape);
         Assert.False(Question.LeaveOpen);
         Assert.True(app.Visible("question"));
         Assert.Equal(answers, Question.AnsweredCount());
+        // asked again, the safe button has the focus: Enter pressed out of habit stays too
         Leave(app, how);
+        app.UI.Key(Keys.Enter);
+        app.Frames(1);
+        Assert.False(Question.LeaveOpen);
+        Assert.Equal(answers, Question.AnsweredCount());
+        // Down then Enter leaves
+        Leave(app, how);
+        app.UI.Key(Keys.Down);
         app.UI.Key(Keys.Enter);
         app.Frames(2);
         Assert.False(app.Visible("question"));

@@ -305,8 +305,9 @@ public sealed class SeveralAnswersTests(Xunit.Abstractions.ITestOutputHelper out
         Assert.Equal(0, Question.answers[1]);
         Assert.Single(app.EventNames, n => n == "wrong_answer");
 
-        // a mock exam with answers asks before it closes; Enter leaves
+        // a mock exam with answers asks before it closes; Down then Enter leaves
         app.UI.Key(Keys.Escape);
+        app.UI.Key(Keys.Down);
         app.UI.Key(Keys.Enter);
         Assert.False(Question.ValidateAll);
         UIManager.ShowQuestions(UIManager.QstModeChapters, 0);
