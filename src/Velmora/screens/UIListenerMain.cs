@@ -521,6 +521,7 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
         WeakChapter = -1;
         var weakest = 2f;
         var bank = c._questions.qst;
+        var keys = KnownKeys(bank);
         for (var i = 0; i < ThemeBars.Length && i < c._chapters.les.Length; i++)
         {
             var qs = c._chapters.les[i].questions;
@@ -529,7 +530,7 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
             foreach (var n in qs)
             {
                 if (n < 0 || n >= bank.Length) continue;
-                if (PrefsStore.HasKey(PrefKeys.Known(bank[n].ID))) known++;
+                if (PrefsStore.HasKey(keys[n])) known++;
                 if (c.mistakes.Contains(n)) wrong++;
             }
             var share = qs.Length == 0 ? 0f : known / (float)qs.Length;
@@ -548,6 +549,20 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
         if (WeakChapter >= 0)
             WeakLabel.Text = localizationSystem.Format("HomeWeakTheme", localizationSystem.ChapterTitle(WeakChapter), localizationSystem.Format("Percent", (int)(weakest * 100)));
     }
+
+    // Every question's "known" key, made once per bank: the shares look each one up on every refresh, and a new
+    // string per question per refresh (27,000 on a large bank) brought on a collection in the frame home opens.
+    private string[] KnownKeys(QItem[] bank)
+    {
+        if (ReferenceEquals(knownKeysBank, bank)) return knownKeys;
+        var keys = new string[bank.Length];
+        for (var n = 0; n < bank.Length; n++) keys[n] = PrefKeys.Known(bank[n].ID);
+        knownKeysBank = bank;
+        return knownKeys = keys;
+    }
+
+    private string[] knownKeys = [];
+    private QItem[]? knownKeysBank;
 
     private void RefreshWeek()
     {
