@@ -534,6 +534,6 @@ public sealed class Look
     };
 
     /// <summary>Keyboard focus over the given rows, scrolling the view to keep the focused one in sight.</summary>
-    public RowFocus Focus(IReadOnlyList<Button> rows, ScrollView? scroll, int columns = 1)
-        => new(UI, rows, scroll, Theme.accent, Theme.contentPrimary, columns);
+    public RowFocus Focus(IReadOnlyList<Button> rows, ScrollView? scroll, int columns = 1, int lead = 0)
+        => new(UI, rows, scroll, Theme.accent, Theme.contentPrimary, columns, lead);
 }

@@ -81,7 +81,8 @@ public abstract class ListScreen<T> : ScreenComponent<T>, IKeyHandler
         BuildHeading(look, content);
         Rows = BuildRows(look, content, lessons.les.Length);
         done = Rows.Select(r => r.Done).ToArray();
-        Focus = look.Focus(Rows, scroll, Columns);
+        var lead = LeadRows;
+        Focus = look.Focus([.. lead, .. Rows], scroll, Columns, lead.Count);
         BuildParts(lessons);
     }
 
@@ -90,6 +91,9 @@ public abstract class ListScreen<T> : ScreenComponent<T>, IKeyHandler
 
     /// <summary>The score a row shows from its lesson's stored best score; a list may count more than that one score.</summary>
     protected virtual float Score(int index, float stored) => stored;
+
+    /// <summary>Buttons of the heading that the keys reach before the rows, one to a line; none by default.</summary>
+    protected virtual IReadOnlyList<Button> LeadRows => [];
 
     /// <summary>Adds what sits between the title and the rows; nothing by default.</summary>
     protected virtual void BuildHeading(Look look, Node content) { }

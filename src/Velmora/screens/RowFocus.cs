@@ -21,10 +21,11 @@ public sealed class RowFocus
     private readonly float[] borderWidths;
 
     /// <summary>
-    /// Creates focus over the rows (in key order); columns above 1 make Up and Down jump a whole line of a grid.
+    /// Creates focus over the rows (in key order); columns above 1 make Up and Down jump a whole line of a grid,
+    /// whose first lead rows stand one to a line above it (the exams list's entries over its tiles).
     /// A row filled with the focus colour gets the second colour instead, so its border still shows.
     /// </summary>
-    public RowFocus(UIRoot ui, IReadOnlyList<Button> rows, ScrollView? scroll, Color focusColor, Color onFocusColor, int columns = 1)
+    public RowFocus(UIRoot ui, IReadOnlyList<Button> rows, ScrollView? scroll, Color focusColor, Color onFocusColor, int columns = 1, int lead = 0)
     {
         this.ui = ui;
         this.scroll = scroll;
@@ -32,6 +33,7 @@ public sealed class RowFocus
         this.onFocusColor = onFocusColor;
         Rows = rows;
         Columns = Math.Max(1, columns);
+        Lead = Math.Clamp(lead, 0, rows.Count);
         borderColors = rows.Select(r => r.BorderColor).ToArray();
         borderWidths = rows.Select(r => r.BorderWidth).ToArray();
     }
@@ -44,6 +46,9 @@ public sealed class RowFocus
 
     /// <summary>Rows per line of a grid; 1 for a list.</summary>
     public int Columns { get; }
+
+    /// <summary>Rows before the grid, each a line of its own.</summary>
+    public int Lead { get; }
 
     /// <summary>The focused row's position in <see cref="Rows"/>, or −1 when none has focus.</summary>
     public int Index { get; private set; } = -1;
@@ -71,8 +76,8 @@ public sealed class RowFocus
     {
         switch (key)
         {
-            case Keys.Down: return Move(Columns);
-            case Keys.Up: return Move(-Columns);
+            case Keys.Down: return Move(LineStep(1));
+            case Keys.Up: return Move(LineStep(-1));
             // Tab walks every row in reading order, Shift+Tab back; past the last (or first) row it may go on
             // into the other pane of a wide window
             case Keys.Tab:
@@ -104,7 +109,7 @@ public sealed class RowFocus
             var step = Math.Sign(delta);
             var next = target + delta;
             // a grid line that ends early still lets Down reach its last row
-            if (next >= Rows.Count && step > 0 && Columns > 1 && target / Columns < (Rows.Count - 1) / Columns) next = Rows.Count - 1;
+            if (next >= Rows.Count && step > 0 && Columns > 1 && target >= Lead && (target - Lead) / Columns < (Rows.Count - 1 - Lead) / Columns) next = Rows.Count - 1;
             while (next >= 0 && next < Rows.Count && !Usable(Rows[next])) next += step;
             if (next >= 0 && next < Rows.Count) target = next;
         }
@@ -128,6 +133,15 @@ public sealed class RowFocus
         if (Index >= 0 && Index < Rows.Count) Restore(Index);
         Index = -1;
         if (Current == this) Current = null;
+    }
+
+    // the move that Up (−1) or Down (1) makes: a line of the grid, one lead row, or from the grid's first line up
+    // to the last lead row
+    private int LineStep(int dir)
+    {
+        if (Index < Lead) return dir;
+        if (dir < 0 && Index - Lead < Columns) return Lead > 0 ? Lead - 1 - Index : -Columns;
+        return dir * Columns;
     }
 
     private bool Usable(Button row) => row.Interactable && row.VisibleInTree;

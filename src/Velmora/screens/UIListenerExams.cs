@@ -74,6 +74,9 @@ public sealed class UIListenerExams : ListScreen<UIListenerExams>
     protected override int Columns => GridColumns;
 
     /// <inheritdoc />
+    protected override IReadOnlyList<Button> LeadRows => [RealExamButton, AdaptedExamButton];
+
+    /// <inheritdoc />
     protected override string[]? ScoreKeys => Controller.Instance?.biletsIDs;
 
     /// <inheritdoc />

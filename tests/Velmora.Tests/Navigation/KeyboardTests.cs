@@ -20,7 +20,7 @@ public sealed class KeyboardTests
     [InlineData("Down>chapters Enter", "chapters", 1)]
     [InlineData("Down>chapters Enter Down Down Enter", "question", 2)]
     [InlineData("Down>exams Enter", "exams", 1)]
-    [InlineData("Down>exams Enter Down Right Down Enter", "question", 2)]
+    [InlineData("Down>exams Enter Down>tile0 Right Down Enter", "question", 2)]
     [InlineData("Down>mistakes Enter", "empty", 1)]
     [InlineData("Down>bookmarks Enter", "empty", 1)]
     [InlineData("Down>settings Enter", "settings", 1)]
@@ -44,12 +44,16 @@ public sealed class KeyboardTests
         Assert.False(app.Visible(shown));
     }
 
-    // Tab walks the rows in reading order and Shift+Tab back, across the lines of a grid too
+    // Tab walks the rows in reading order and Shift+Tab back: the two real-conditions entries above the tiles,
+    // then across the lines of the grid
     [Theory]
-    [InlineData("Tab Tab Tab Tab", 3)]
-    [InlineData("Tab Tab Tab ShiftTab", 1)]
-    [InlineData("ShiftTab", 6)]
-    public void TabAndShiftTabWalkTheRows(string keys, int focused)
+    [InlineData("Tab", "realExam")]
+    [InlineData("Tab Tab", "adaptedExam")]
+    [InlineData("Tab Tab Tab Tab Tab Tab", "tile3")]
+    [InlineData("Tab Tab Tab ShiftTab", "adaptedExam")]
+    [InlineData("Tab ShiftTab", "realExam")]
+    [InlineData("ShiftTab", "tile6")]
+    public void TabAndShiftTabWalkTheRows(string keys, string focused)
     {
         using var app = Stored.Home(bank: bank);
         UIManager.ShowLearn();
@@ -59,7 +63,33 @@ public sealed class KeyboardTests
             app.UI.Key(Keys.Tab);
         }
         app.UI.ShiftHeld = false;
-        Assert.Equal(focused, UIListenerExams.Instance!.Focus.Index);
+        var focus = UIListenerExams.Instance!.Focus;
+        Assert.Equal(FocusSteps.IndexOf(focus, focused), focus.Index);
+    }
+
+    // the real-conditions entries take the focus like the tiles, in a narrow and a wide window: Up and Down go from
+    // one to the other and on into the grid, Enter opens the one focused
+    [Theory]
+    [InlineData(480, 860, "Down", false)]
+    [InlineData(480, 860, "Down Down", true)]
+    [InlineData(360, 640, "Down Down Down Up", true)]
+    [InlineData(1280, 800, "Tab", false)]
+    [InlineData(1600, 1000, "Tab Down Down Up", true)]
+    public void TheRealExamEntriesAreReachedAndOpenedWithKeys(int w, int h, string keys, bool adapted)
+    {
+        using var app = Stored.Home(bank: bank);
+        app.UI.SetViewport(w, h);
+        app.Frames(2);
+        UIManager.ShowLearn();
+        app.Frames(2);
+        FocusSteps.Play(app, keys);
+        var focus = UIListenerExams.Instance!.Focus;
+        Assert.Equal(FocusSteps.IndexOf(focus, adapted ? "adaptedExam" : "realExam"), focus.Index);
+        app.UI.Key(Keys.Enter);
+        app.Frames(2);
+        Assert.True(app.Visible("question"), $"{keys} then Enter opened no exam");
+        Assert.Equal(UIManager.QstModeRealExam, UIListenerQuestion.Instance!.GetMode());
+        Assert.Equal(adapted, UIListenerQuestion.Instance.Adapted);
     }
 
     // F1, or ? on either keyboard layout, opens the help over any screen; while open it takes the keys
@@ -94,9 +124,11 @@ public sealed class KeyboardTests
     {
         using var app = Stored.Home(bank: bank);
         UIManager.ShowLearn();
-        // tile 0 → right to 1 → down a line of three to 4 → down to the last line, which ends early, at 6
-        foreach (var k in new[] { Keys.Down, Keys.Right, Keys.Down, Keys.Down }) app.UI.Key(k);
-        Assert.Equal(6, UIListenerExams.Instance!.Focus.Index);
+        // the real exam → the adapted session → tile 0 → right to 1 → down a line of three to 4 → down to the
+        // last line, which ends early, at 6
+        foreach (var k in new[] { Keys.Down, Keys.Down, Keys.Down, Keys.Right, Keys.Down, Keys.Down }) app.UI.Key(k);
+        var focus = UIListenerExams.Instance!.Focus;
+        Assert.Equal(FocusSteps.IndexOf(focus, "tile6"), focus.Index);
         app.UI.Key(Keys.Enter);
         Assert.Equal((UIManager.QstModeExams, 6), (UIListenerQuestion.Instance!.GetMode(), UIListenerQuestion.Instance.GetLessonIndex()));
     }

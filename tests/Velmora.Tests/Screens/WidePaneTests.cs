@@ -192,12 +192,15 @@ public sealed class PaneKeysTests
     [InlineData(480, 860, "settings")]
     [InlineData(1280, 800, "home")]
     [InlineData(1600, 1000, "settings")]
+    [InlineData(480, 860, "exams")]
+    [InlineData(1280, 800, "exams")]
     public void TabReachesEveryControlAtEverySize(int w, int h, string start)
     {
         using var app = Stored.Home(new() { ["Topic1"] = 0.5f, ["Qst" + FixtureBank.Id(0)] = 1 }, bank: new FixtureBank(Questions: 30, Chapters: 3));
         app.UI.SetViewport(w, h);
         app.Frames(3);
         if (start == "settings") UIManager.ShowSettings();
+        if (start == "exams") UIManager.ShowLearn();
         app.Frames(2);
         var all = Clickable(app);
         Assert.NotEmpty(all);
