@@ -46,6 +46,8 @@ public sealed record ScoreChartStyle
     public Color Passed { get; init; }
     /// <summary>A bar that failed.</summary>
     public Color Failed { get; init; }
+    /// <summary>The colour the chart stands on: each bar's figure is backed with it, so the pass line stops behind a figure on it.</summary>
+    public Color Behind { get; init; }
 }
 
 /// <summary>
@@ -55,7 +57,7 @@ public sealed record ScoreChartStyle
 /// </summary>
 public sealed class ScoreChart : Node
 {
-    private readonly RoundRect[] bars;
+    private readonly RoundRect[] bars, backs;
     private readonly Label[] values, dates;
 
     /// <summary>Builds the empty chart.</summary>
@@ -77,12 +79,15 @@ public sealed class ScoreChart : Node
         var columns = plot.Add(new Node { Name = "bars", FillParent = true, Stack = Stack.Horizontal, Spacing = style.Spacing });
         bars = new RoundRect[style.Columns];
         values = new Label[style.Columns];
+        backs = new RoundRect[style.Columns];
         dates = new Label[style.Columns];
         for (var i = 0; i < style.Columns; i++)
         {
             var col = columns.Add(new Node { Name = "run" + i.ToString(CultureInfo.InvariantCulture), Width = 1, Grow = true, Stack = Stack.Vertical, CrossAlign = Placement.Center, Height = height });
             var stand = col.Add(new Node { Name = "stand", Stack = Stack.Vertical, MainAlign = Placement.End, CrossAlign = Placement.Center, Stretch = true, Height = style.ValueHeight + style.MaxHeight });
-            values[i] = stand.Add(new Label { Name = "value", FontSize = style.TextSize, TextScaleLimit = style.TextScaleLimit, Bold = true, Color = style.Value, Align = Align.Center, Stretch = true, Visible = false });
+            // drawn after the pass line, the figure's patch breaks the line where a score near the pass mark puts its figure
+            backs[i] = stand.Add(new RoundRect { Name = "valueBack", FitWidth = true, FitHeight = true, Padding = new Insets(2, 0, 2, 0), Fill = style.Behind, Visible = false });
+            values[i] = backs[i].Add(new Label { Name = "value", FontSize = style.TextSize, TextScaleLimit = style.TextScaleLimit, Bold = true, Color = style.Value, Align = Align.Center });
             bars[i] = stand.Add(new RoundRect { Name = "bar", Width = style.BarWidth, Height = style.MinBarHeight, CornerRadius = style.Radius, Visible = false });
             dates[i] = col.Add(new Label { Name = "date", FontSize = style.TextSize, TextScaleLimit = style.TextScaleLimit, Color = style.Date, Align = Align.Center, Stretch = true, Y = 2, Visible = false });
         }
@@ -112,7 +117,7 @@ public sealed class ScoreChart : Node
         for (var i = 0; i < bars.Length; i++)
         {
             var shown = i < runs.Count;
-            bars[i].Visible = values[i].Visible = dates[i].Visible = shown;
+            bars[i].Visible = backs[i].Visible = dates[i].Visible = shown;
             if (!shown) continue;
             var r = runs[i];
             values[i].Text = r.Value;

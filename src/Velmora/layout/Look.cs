@@ -450,6 +450,7 @@ public sealed class Look
         Date = Theme.contentSecondary,
         Passed = Theme.contentPositive,
         Failed = Theme.contentNegative,
+        Behind = Theme.surface,
     };
 
     /// <summary>An answer card under a question: a letter badge, the option's text and a mark.</summary>

@@ -1,4 +1,5 @@
 using Velmora.Core;
+using Velmora.Engine.UI;
 using Velmora.Progress;
 using Velmora.Screens;
 using Velmora.Tests.App;
@@ -98,6 +99,34 @@ public sealed class ExamHistoryTests
         ExamHistory.Add(new ExamHistoryEntry(day, 38, 40, 2, 500));
         for (var i = 0; i < UIListenerExamTrend.Shown; i++) ExamHistory.Add(new ExamHistoryEntry(day, 38, 40, 2, 500));
         Assert.Equal("10 réussis sur les 10 derniers", trend.TrendLabel.Text);
+    }
+
+    // a score just under or at the pass mark puts its figure on the pass line: the line stops behind the figure
+    // (a patch of the card's own colour, drawn over the line), so the figure is not struck through
+    [Fact]
+    public void ThePassLineStopsBehindAFigureOnIt()
+    {
+        using var app = Start();
+        foreach (var right in new[] { 32, 33, 34, 35, 36 })
+            ExamHistory.Add(new ExamHistoryEntry(day, right, 40, 40 - right, 500));
+        UIManager.ShowProfile();
+        app.Frames(2);
+        var chart = UIListenerExamTrend.Instance!.Chart;
+        var card = (RoundRect)chart.Parent!;
+        var line = chart.Find("plot/passLine")!.Bounds;
+        var crossed = 0;
+        foreach (var value in chart.Values.Where(v => v.VisibleInTree))
+        {
+            var b = value.Bounds;
+            if (b.Bottom <= line.Top || b.Top >= line.Bottom) continue;
+            crossed++;
+            // something between the figure and the chart, drawn after the line, hides the line in the card's colour
+            var back = value.Parent;
+            while (back != null && back != chart && !(back is RoundRect { Fill: var f } r && f == card.Fill && r.Bounds.Left <= b.Left && r.Bounds.Right >= b.Right))
+                back = back.Parent;
+            Assert.True(back != null && back != chart, $"the pass line runs through « {value.Text} »");
+        }
+        Assert.True(crossed > 0, "no figure sits on the pass line: the fixture no longer shows the case");
     }
 
     // a damaged entry is left out, the others still read
