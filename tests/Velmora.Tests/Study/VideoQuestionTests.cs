@@ -44,7 +44,7 @@ public sealed class VideoQuestionTests(ITestOutputHelper output) : IDisposable
         Assert.True(Question.Video is { Shown: >= 0 }, "the video's first frame never came");
     }
 
-    // the seed of an exam in real conditions whose first question is a video (or a still)
+    // a draw seed for an exam in real conditions whose first question is a video (or a still)
     private static int SeedWhoseFirstIs(bool video)
     {
         var questions = Controller.Instance!._questions;
