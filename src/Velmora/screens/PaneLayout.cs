@@ -56,6 +56,15 @@ public sealed class PaneLayout : Component
         return true;
     }
 
+    /// <summary>Gives the keys to home in a wide window; false while home is veiled beside a run (a narrow window has only home to give them to).</summary>
+    public bool KeysToHome()
+    {
+        if (!wide) return true;
+        if (HomeBusy) return false;
+        KeysOnHome = true;
+        return true;
+    }
+
     /// <summary>Gives the keys back to the side pane, taking home's focus away.</summary>
     public void KeysToSide()
     {

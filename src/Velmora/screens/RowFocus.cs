@@ -118,6 +118,14 @@ public sealed class RowFocus
         return true;
     }
 
+    /// <summary>Gives the focus to the row at index; false (nothing changed) when there is none or it is hidden or refuses clicks.</summary>
+    public bool FocusRow(int index)
+    {
+        if (index < 0 || index >= Rows.Count || !Usable(Rows[index])) return false;
+        Set(index);
+        return true;
+    }
+
     /// <summary>Clicks the focused row like the pointer would; false when no usable row has focus.</summary>
     public bool Activate()
     {

@@ -342,7 +342,18 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
     public void OpenSettings() => UIManager.ShowSettings();
 
     /// <summary>Up, Down and Enter move through the button and the entries.</summary>
-    public bool HandleKey(Keys key, bool isRepeat) => Focus.HandleKey(key);
+    public bool HandleKey(Keys key, bool isRepeat)
+    {
+        if (!key.Is(UserAction.Confirm) || Focus.Index < 0) return Focus.HandleKey(key);
+        var row = Focus.Index;
+        var used = Focus.HandleKey(key);
+        // a row that took the user away from home is where the focus comes back to
+        returnRow = IsCurrent ? -1 : row;
+        return used;
+    }
+
+    // the row whose Enter opened the screen now in front of home, or −1
+    private int returnRow = -1;
 
     /// <summary>True while the home screen is the screen the user is on (not only docked beside another).</summary>
     public bool IsCurrent { get; private set; }
@@ -365,6 +376,9 @@ public sealed partial class UIListenerMain : ScreenComponent<UIListenerMain>, IK
         RefreshResume();
         RefreshThemes();
         Refresh();
+        // back from the screen a row opened, that row has the focus again (and the keys, beside a wide window's pane)
+        if (returnRow >= 0 && Focus.FocusRow(returnRow) && PaneLayout.Instance?.KeysToHome() == false) Focus.Clear();
+        returnRow = -1;
         AnalyticsLog.Log("View_Profile");
     }
 

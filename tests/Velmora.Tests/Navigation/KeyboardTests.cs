@@ -92,6 +92,41 @@ public sealed class KeyboardTests
         Assert.Equal(adapted, UIListenerQuestion.Instance.Adapted);
     }
 
+    // back on home with Esc, the row that opened the screen has the focus again and stays in sight, so the next
+    // key goes on from there (in a wide window the keys are back on home too)
+    [Theory]
+    [InlineData(360, 640, "settings")]
+    [InlineData(480, 860, "settings")]
+    [InlineData(480, 860, "exams")]
+    [InlineData(1280, 800, "settings")]
+    [InlineData(1600, 1000, "exams")]
+    public void BackOnHomeTheRowThatOpenedTheScreenHasTheFocus(int w, int h, string row)
+    {
+        using var app = Stored.Home(bank: bank);
+        app.UI.SetViewport(w, h);
+        app.Frames(3);
+        var wide = PaneLayout.Instance!.IsWide;
+        if (wide) app.UI.Key(Keys.F6);
+        FocusSteps.KeysTo(app, Keys.Down, row);
+        app.UI.Key(Keys.Enter);
+        app.Frames(2);
+        Assert.True(app.Visible(row), $"Enter on {row} did not open it");
+        app.UI.Key(Keys.Escape);
+        app.Frames(3);
+
+        var home = UIListenerMain.Instance!.Focus;
+        Assert.True(ReferenceEquals(home, RowFocus.Current) && home.Index == FocusSteps.IndexOf(home, row),
+            $"home's focus is on {(home.Index >= 0 ? home.Rows[home.Index].PathName : "no row")}");
+        Assert.Equal(wide, PaneLayout.Instance.KeysOnHome);
+        var view = UIListenerMain.Instance.scroll.Bounds;
+        var at = home.Rows[home.Index].Bounds;
+        Assert.InRange(at.Top, view.Top, view.Bottom);
+        Assert.InRange(at.Bottom, view.Top, view.Bottom);
+        // Up goes on from there
+        app.UI.Key(Keys.Up);
+        Assert.InRange(home.Index, 0, FocusSteps.IndexOf(home, row) - 1);
+    }
+
     // F1, or ? on either keyboard layout, opens the help over any screen; while open it takes the keys
     [Theory]
     [InlineData(Keys.F1, false, "home")]
