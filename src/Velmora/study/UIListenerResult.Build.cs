@@ -22,7 +22,7 @@ public sealed partial class UIListenerResult
         panel = look.Screen(ScreenNames.Results, belowHeader: true);
         var canvas = Look.Canvas(panel);
         canvas.Stack = Stack.Vertical;
-        var scroll = canvas.Add(new ScrollView { Name = "scroll", Grow = true, Stretch = true, Padding = new Insets(Look.Margin, 16, Look.Margin, 16) });
+        var scroll = resultsScroll = canvas.Add(new ScrollView { Name = "scroll", Grow = true, Stretch = true, Padding = new Insets(Look.Margin, 16, Look.Margin, 16) });
         var content = scroll.Content;
         content.Spacing = Look.LooseSpacing;
 
@@ -99,6 +99,9 @@ public sealed partial class UIListenerResult
         BarArea = bars;
         panelCanvas = canvas;
     }
+
+    // the scrolled part, above the buttons
+    private ScrollView resultsScroll = null!;
 
     // diameter of a verdict picture's halo
     private const float VerdictSize = 112f;

@@ -251,6 +251,10 @@ public sealed partial class UIListenerResult
         var note = NeedsRealExamNote(resultSource, correctCount, correctCount + incorrectCount, scorePercent);
         ExamNoteLabel.Text = note ? l.GetText("ResExamRealNote") : "";
         ExamNoteLabel.Visible = note;
+        // where the room kept for the verdict would push the tally under the buttons (a large text size), it gives
+        // way to the texts' own height
+        Runtime.UI.Layout();
+        if (resultsScroll.CanScroll) titleTx.MinHeight = descriptionTx.MinHeight = 0;
     }
 
     /// <summary>True when a ticket passed by its own mark would still fail the real exam (30 to 34 right out of 40).</summary>

@@ -161,6 +161,25 @@ public sealed class TextSizeTests
         Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct().Take(40)));
     }
 
+    // At twice the text size the results' tally (right and wrong answers) shows above the buttons once the count-up
+    // has ended, in every window where the verdict, the figures and the tally can stand together
+    [Theory]
+    [InlineData(1280, 800, 200)]
+    [InlineData(1600, 1000, 200)]
+    [InlineData(480, 860, 150)]
+    [InlineData(1600, 1000, 100)]
+    public void TheResultsTallyShowsAboveTheButtons(int w, int h, int textSize)
+    {
+        using var app = Stored.Home(new() { ["textSize"] = textSize }, bank: bank);
+        app.UI.SetViewport(w, h);
+        app.Frames(2);
+        Open(app, "results");
+        app.UI.Layout();
+        var scroll = (Velmora.Engine.UI.ScrollView)app.Node("results/canvas/scroll");
+        var tally = UIListenerResult.Instance!.incorrectDigitTx.Bounds;
+        Assert.True(tally.Bottom <= scroll.Bounds.Bottom + 0.5f, $"the tally ends at {tally.Bottom}, the view at {scroll.Bounds.Bottom}");
+    }
+
     private static void Audit(string screen, string lang, int w, int h, int textSize)
     {
         using var app = Stored.Home(new() { ["lang"] = lang, ["textSize"] = textSize }, bank: bank);
