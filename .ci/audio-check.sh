@@ -56,12 +56,8 @@ check "the app's program is there" test -f "$dll"
 
 # ---- one X server for both runs ----
 
-Xvfb -displayfd 3 -screen 0 1024x900x24 -nolisten tcp 3>"$work/display" 2>"$work/xvfb.log" &
-xvfb_pid=$!
-for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
-check "Xvfb starts" test -s "$work/display"
+check "Xvfb starts" start_xvfb 1024x900x24
 [ "$failed" -eq 0 ] || finish
-export DISPLAY=":$(cat "$work/display")"
 
 # ---- helpers ----
 

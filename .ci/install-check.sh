@@ -66,10 +66,7 @@ cat "$work/smoke-user.log"
 add "$work/smoke-user.log"
 
 # time to home: the installed program against the Release build, alternated, as a returning learner
-Xvfb -displayfd 3 -screen 0 600x1000x24 -nolisten tcp 3>"$work/display" 2>"$work/xvfb.log" &
-xvfb=$!
-for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
-export DISPLAY=":$(cat "$work/display")"
+start_xvfb 600x1000x24
 for _ in $(seq 50); do xdpyinfo >/dev/null 2>&1 && break; sleep 0.1; done
 release_dll="$root/src/Velmora/bin/Release/net10.0/Velmora.dll"
 startup() { # prints the milliseconds to home of one start, or nothing
@@ -95,7 +92,7 @@ for run in 0 1 2 3 4 5; do
     [ -n "$r" ] && echo "$r" >>"$work/release.ms"
     [ -n "$i" ] && echo "$i" >>"$work/installed.ms"
 done
-kill "$xvfb" 2>/dev/null
+kill "$xvfb_pid" 2>/dev/null
 median() { sort -n "$1" | awk '{ a[NR] = $1 } END { if (NR) print a[int((NR + 1) / 2)] }'; }
 release_ms=$(median "$work/release.ms")
 installed_ms=$(median "$work/installed.ms")

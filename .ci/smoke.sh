@@ -10,11 +10,7 @@ root=$(cd "$(dirname "$0")/.." && pwd)
 app="$root/src/Velmora/bin/Release/net10.0/Velmora.dll"
 work=$(mktemp -d)
 
-# Xvfb picks a free display itself, so a display left over from an earlier run cannot get in the way
-Xvfb -displayfd 3 -screen 0 600x1000x24 -nolisten tcp 3>"$work/display" 2>"$work/xvfb.log" &
-xvfb=$!
-for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
-export DISPLAY=":$(cat "$work/display")"
+start_xvfb 600x1000x24
 for _ in $(seq 50); do xdpyinfo >/dev/null 2>&1 && break; sleep 0.1; done
 openbox >"$work/wm.log" 2>&1 &
 wm=$!
@@ -62,7 +58,7 @@ for _ in $(seq 100); do
     sleep 0.2
 done
 sleep 1
-kill "$wm" "$xvfb" 2>/dev/null
+kill "$wm" "$xvfb_pid" 2>/dev/null
 for _ in $(seq 100); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
 if kill -0 "$pid" 2>/dev/null; then
     check "app quits when the X server goes" false

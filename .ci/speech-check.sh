@@ -52,12 +52,8 @@ fi
 check "the app's program is there" test -f "$dll"
 [ "$failed" -eq 0 ] || finish
 
-Xvfb -displayfd 3 -screen 0 1024x900x24 -nolisten tcp 3>"$work/display" 2>"$work/xvfb.log" &
-xvfb_pid=$!
-for _ in $(seq 50); do [ -s "$work/display" ] && break; sleep 0.1; done
-check "Xvfb starts" test -s "$work/display"
+check "Xvfb starts" start_xvfb 1024x900x24
 [ "$failed" -eq 0 ] || finish
-export DISPLAY=":$(cat "$work/display")"
 
 # ---- helpers ----
 
